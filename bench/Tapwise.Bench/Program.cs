@@ -1,0 +1,1 @@
+namespace Tapwise.Bench; internal static class Program { private static void Main() { } }

@@ -1,0 +1,1 @@
+namespace Tapwise.Desktop; internal static class Program { private static void Main() { } }

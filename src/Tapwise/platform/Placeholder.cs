@@ -1,0 +1,1 @@
+namespace Tapwise.Platform; internal static class Placeholder { }

@@ -1,0 +1,1 @@
+namespace Tapwise.Tests; public class Smoke { [Fact] public void Runs() { } }
