@@ -1,0 +1,50 @@
+using Tapwise.Shell;
+
+namespace Tapwise.Tests;
+
+public class HowToPlayTextsTests
+{
+    // A fragment that only the intended language's quickness text contains.
+    [Theory]
+    [InlineData("English", "WATCH OUT")]
+    [InlineData("French", "disparaîtront")]
+    [InlineData("German", "Seien Sie vorsichtig!")]
+    [InlineData("Greek", "κουμπιά")]
+    [InlineData("Italian", "scompariranno")]
+    [InlineData("Russian", "кнопками")]
+    [InlineData("Spanish", "Cuidado")]
+    [InlineData("Turkish", "kaybolacaklar")]
+    [InlineData("Portuguese", "WATCH OUT")]
+    [InlineData("Chinese", "WATCH OUT")]
+    [InlineData("Unknown", "WATCH OUT")]
+    public void Select_picks_the_set_of_the_system_language_or_English(string language, string fragment)
+    {
+        Assert.Contains(fragment, HowToPlayTexts.Select(language).quickness_how, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("tr", "kaybolacaklar")]
+    [InlineData("el", "κουμπιά")]
+    [InlineData("RU", "кнопками")]
+    [InlineData("de", "Seien Sie vorsichtig!")]
+    [InlineData("pt", "WATCH OUT")]
+    [InlineData("zh", "WATCH OUT")]
+    [InlineData("en", "WATCH OUT")]
+    [InlineData("xx", "WATCH OUT")]
+    public void Iso_codes_reach_the_same_sets(string code, string fragment)
+    {
+        var texts = HowToPlayTexts.Select(HowToPlayTexts.LanguageFromCode(code));
+
+        Assert.Contains(fragment, texts.quickness_how, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Whitespace_that_is_easy_to_lose_is_kept()
+    {
+        Assert.Equal(
+            "Find the color determined beforehand among dozens of colors.  This mode will help you distinguish color tones.",
+            HowToPlayTexts.Select("English").color2_how);
+        Assert.EndsWith("θα δείτε τη διαφορά.\n", HowToPlayTexts.Select("Greek").memory_how, StringComparison.Ordinal);
+        Assert.Equal(48, HowToPlayTexts.All.Distinct().Count());
+    }
+}
