@@ -1,0 +1,88 @@
+namespace Tapwise.Platform;
+
+/// <summary>Fades an image's display alpha, and a label's with it when given.</summary>
+public sealed class FadeClip(Node target, float from, float to, float seconds) : Clip(seconds)
+{
+    public override void Apply(float t)
+    {
+        var alpha = from + (to - from) * t;
+        switch (target)
+        {
+            case Image image:
+                image.DisplayAlpha = alpha;
+                break;
+            case Label label:
+                label.DisplayAlpha = alpha;
+                break;
+            case Button button:
+                button.Image.DisplayAlpha = alpha;
+                button.Label.DisplayAlpha = alpha;
+                break;
+        }
+    }
+}
+
+/// <summary>Moves a node from one rectangle position to another, eased in and out.</summary>
+public sealed class MoveClip(Node target, float fromX, float fromY, float toX, float toY, float seconds) : Clip(seconds)
+{
+    public override void Apply(float t)
+    {
+        var s = t * t * (3f - 2f * t);
+        var r = target.Rect;
+        target.Rect = r with { X = fromX + (toX - fromX) * s, Y = fromY + (toY - fromY) * s };
+    }
+}
+
+/// <summary>Scales a node up to a peak and back: a press or celebration pulse.</summary>
+public sealed class PulseClip(Node target, float peak, float seconds) : Clip(seconds)
+{
+    public override void Apply(float t) => target.Scale = 1f + (peak - 1f) * MathF.Sin(MathF.PI * t);
+}
+
+/// <summary>Shows or hides a node at the start of the clip and keeps it so.</summary>
+public sealed class ShowClip(Node target, bool shown) : Clip(0f)
+{
+    public override void Apply(float t) => target.SetShown(shown);
+}
+
+/// <summary>Runs several clips side by side; it lasts as long as the longest.</summary>
+public sealed class TogetherClip(params Clip[] clips) : Clip(clips.Max(static c => c.Seconds))
+{
+    public override void Apply(float t)
+    {
+        var elapsed = t * Seconds;
+        foreach (var clip in clips)
+        {
+            clip.Apply(clip.Seconds <= 0f ? 1f : Math.Min(1f, elapsed / clip.Seconds));
+        }
+    }
+}
+
+/// <summary>Runs clips one after another.</summary>
+public sealed class SequenceClip(params Clip[] clips) : Clip(clips.Sum(static c => c.Seconds))
+{
+    public override void Apply(float t)
+    {
+        var elapsed = t * Seconds;
+        foreach (var clip in clips)
+        {
+            if (clip.Seconds <= 0f)
+            {
+                if (elapsed >= 0f)
+                {
+                    clip.Apply(1f);
+                }
+
+                continue;
+            }
+
+            if (elapsed <= 0f)
+            {
+                break;
+            }
+
+            clip.Apply(Math.Min(1f, elapsed / clip.Seconds));
+            elapsed -= clip.Seconds;
+        }
+    }
+}

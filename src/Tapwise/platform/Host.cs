@@ -1,0 +1,193 @@
+using System.Collections.Concurrent;
+
+namespace Tapwise.Platform;
+
+/// <summary>
+/// Owns the current scene and steps it once per frame. The same host runs headless in tests and under the
+/// desktop window; only the drawing, input and audio backends differ.
+/// </summary>
+public sealed class Host
+{
+    private readonly ISceneTable scenes;
+    private readonly PointerDispatcher pointer = new();
+    private readonly ConcurrentQueue<Action> posted = new();
+    private readonly List<IOverlay> overlays = new(2);
+    private int? pendingLoad;
+
+    public Host(ISceneTable scenes, SettingsStore settings, Log log, GameRandom random, IAudioBackend audio, PlatformInfo platform, Services.Services services)
+    {
+        this.scenes = scenes;
+        Settings = settings;
+        Log = log;
+        Random = random;
+        Audio = audio;
+        Platform = platform;
+        Services = services;
+    }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public SettingsStore Settings { get; }
+
+    public Log Log { get; }
+
+    public GameRandom Random { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public PlatformInfo Platform { get; }
+
+    public Services.Services Services { get; }
+
+    /// <summary>What the renderer draws: the scene, then any active overlay. Rebuilt at the end of every frame.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public Scene? Scene { get; private set; }
+
+    /// <summary>Scenes loaded so far, the first one included.</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>An overlay that, while active, covers and holds the scene.</summary>
+    public void AddOverlay(IOverlay overlay) => overlays.Add(overlay);
+
+    /// <summary>Hands work from a service to the frame loop: it runs at the start of the next frame.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    /// <summary>Loads the first scene at once.</summary>
+    public void Start(int index)
+    {
+        Replace(index);
+        DrawList.Build(Scene!.Root);
+    }
+
+    /// <summary>
+    /// Asks for scene <paramref name="index"/>; it replaces the current one at the end of this frame and
+    /// no further timed step of the old scene runs. An index the table does not hold is refused.
+    /// </summary>
+    public void LoadScene(int index)
+    {
+        if (!scenes.Holds(index))
+        {
+            Log.Write($"Scene {index} holds nothing; load refused.");
+            return;
+        }
+
+        pendingLoad = index;
+        if (Scene is not null)
+        {
+            Scene.Tasks.Halted = true;
+        }
+    }
+
+    /// <summary>One frame, in the order the game relies on.</summary>
+    public void Frame(float dt)
+    {
+        var scene = Scene ?? throw new InvalidOperationException("Start the host before stepping it.");
+        Input.BeginFrame();
+        var overlay = ActiveOverlay();
+        if (overlay is not null)
+        {
+            DeliverPointer(overlayOnly: true);
+            overlay.OnFrame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
+            DrainPosted();
+            BuildDrawList();
+            return;
+        }
+
+        Time.Advance(dt);
+        DrainPosted();
+        DeliverPointer(overlayOnly: false);
+        scene.FirstFrames();
+        if (!scene.Tasks.Halted)
+        {
+            scene.Frames(Time.Delta);
+        }
+
+        scene.Tasks.Resume();
+        scene.Animate();
+        Audio.Update();
+        if (pendingLoad is { } index)
+        {
+            pendingLoad = null;
+            Replace(index);
+        }
+
+        BuildDrawList();
+    }
+
+    private IOverlay? ActiveOverlay()
+    {
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            if (overlays[i].Active)
+            {
+                return overlays[i];
+            }
+        }
+
+        return null;
+    }
+
+    private void DrainPosted()
+    {
+        while (posted.TryDequeue(out var action))
+        {
+            action();
+        }
+    }
+
+    private void DeliverPointer(bool overlayOnly)
+    {
+        var events = Input.Pointer;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputState.PointerKind.Press:
+                    pointer.Press(DrawList, e.X, e.Y);
+                    break;
+                case InputState.PointerKind.Move:
+                    pointer.Move(e.X, e.Y);
+                    break;
+                default:
+                    pointer.Release(DrawList, e.X, e.Y);
+                    break;
+            }
+
+            // A press on the scene must not complete on a card that appeared meanwhile, nor the reverse.
+            if (!overlayOnly && ActiveOverlay() is not null)
+            {
+                pointer.Cancel();
+                break;
+            }
+        }
+
+        Input.ClearPointer();
+    }
+
+    private void BuildDrawList()
+    {
+        DrawList.Build(Scene!.Root);
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            if (overlays[i].Active)
+            {
+                DrawList.AddOverlay(overlays[i].Root);
+            }
+        }
+    }
+
+    private void Replace(int index)
+    {
+        pointer.Cancel();
+        Scene?.Unload();
+        var scene = new Scene(index, this);
+        Scene = scene;
+        LoadCount++;
+        scenes.Build(scene);
+        scene.Create();
+    }
+}

@@ -1,0 +1,15 @@
+namespace Tapwise.Platform;
+
+/// <summary>
+/// A full-screen card above the scene (a house advertisement). While it is active the scene does not advance
+/// and gets no input; the card gets the input and its own frame step.
+/// </summary>
+public interface IOverlay
+{
+    bool Active { get; }
+
+    /// <summary>The card's nodes, in virtual coordinates.</summary>
+    Node Root { get; }
+
+    void OnFrame(float dt);
+}

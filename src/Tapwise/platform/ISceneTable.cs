@@ -1,0 +1,10 @@
+namespace Tapwise.Platform;
+
+/// <summary>The fixed table of scenes by number: whether an index holds a scene, and how to build it.</summary>
+public interface ISceneTable
+{
+    bool Holds(int index);
+
+    /// <summary>Fills <paramref name="scene"/> with its nodes, clips, sounds and controllers.</summary>
+    void Build(Scene scene);
+}

@@ -1,0 +1,52 @@
+namespace Tapwise.Platform;
+
+/// <summary>Input gathered for the next frame: pointer edges with positions, key presses, the wheel and the held back key.</summary>
+public sealed class InputState
+{
+    internal enum PointerKind
+    {
+        Press,
+        Move,
+        Release,
+    }
+
+    internal readonly record struct PointerEvent(PointerKind Kind, float X, float Y);
+
+    private readonly List<PointerEvent> pointer = new(64);
+    private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] keysThisFrame = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>The back key (Escape, the mouse's back button) is down: true in every frame it is held.</summary>
+    public bool BackKeyDown { get; set; }
+
+    /// <summary>Wheel steps of this frame; positive turns forward.</summary>
+    public int Wheel { get; private set; }
+
+    private int wheelQueued;
+
+    internal IReadOnlyList<PointerEvent> Pointer => pointer;
+
+    public void Press(float x, float y) => pointer.Add(new(PointerKind.Press, x, y));
+
+    public void Move(float x, float y) => pointer.Add(new(PointerKind.Move, x, y));
+
+    public void Release(float x, float y) => pointer.Add(new(PointerKind.Release, x, y));
+
+    public void PressKey(Key key) => keys[(int)key] = true;
+
+    public void Scroll(int steps) => wheelQueued += steps;
+
+    /// <summary>The key went down since the last frame.</summary>
+    public bool WasPressed(Key key) => keysThisFrame[(int)key];
+
+    /// <summary>Moves what was queued into the current frame; the pointer events are consumed by the host.</summary>
+    internal void BeginFrame()
+    {
+        Array.Copy(keys, keysThisFrame, keys.Length);
+        Array.Clear(keys);
+        Wheel = wheelQueued;
+        wheelQueued = 0;
+    }
+
+    internal void ClearPointer() => pointer.Clear();
+}

@@ -1,0 +1,10 @@
+namespace Tapwise.Platform;
+
+/// <summary>Keys a scene may ask about besides the back key, which is a held level, not an event.</summary>
+public enum Key
+{
+    Left,
+    Right,
+    Enter,
+    Space,
+}

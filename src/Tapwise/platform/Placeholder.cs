@@ -1,1 +1,0 @@
-namespace Tapwise.Platform; internal static class Placeholder { }

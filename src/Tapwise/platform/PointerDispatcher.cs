@@ -1,0 +1,97 @@
+namespace Tapwise.Platform;
+
+/// <summary>Turns pointer edges into taps, presses, releases and drags on the topmost node under the pointer.</summary>
+internal sealed class PointerDispatcher
+{
+    /// <summary>Movement, in virtual units, past which a press becomes a drag and is no longer a tap.</summary>
+    public const float DragThreshold = 12f;
+
+    private bool pressed;
+    private bool dragging;
+    private float pressX;
+    private float pressY;
+    private Node? pressTarget;
+    private Node? dragTarget;
+
+    public void Press(DrawList order, float x, float y)
+    {
+        Cancel();
+        pressed = true;
+        pressX = x;
+        pressY = y;
+        var hit = order.HitTest(x, y);
+        pressTarget = ReceiverOf(hit, buttons: true);
+        dragTarget = ReceiverOf(hit, buttons: false);
+        pressTarget?.PointerHandler?.OnPress(new PointerData(x, y, x, y));
+    }
+
+    public void Move(float x, float y)
+    {
+        if (!pressed)
+        {
+            return;
+        }
+
+        if (!dragging && MathF.Abs(x - pressX) + MathF.Abs(y - pressY) > DragThreshold)
+        {
+            dragging = true;
+        }
+
+        if (dragging)
+        {
+            dragTarget?.PointerHandler?.OnDrag(new PointerData(pressX, pressY, x, y));
+        }
+    }
+
+    public void Release(DrawList order, float x, float y)
+    {
+        if (!pressed)
+        {
+            return;
+        }
+
+        Move(x, y);
+        var data = new PointerData(pressX, pressY, x, y);
+        var target = pressTarget;
+        var wasDrag = dragging;
+        var drag = dragTarget;
+        pressed = false;
+        dragging = false;
+        pressTarget = null;
+        dragTarget = null;
+
+        // The release first, then the drag end: a handler can still see that the press was a drag.
+        target?.PointerHandler?.OnRelease(data);
+        if (!wasDrag && target is Button button && button.CanTap && ReceiverOf(order.HitTest(x, y), buttons: true) == button)
+        {
+            button.InvokeTap();
+        }
+
+        if (wasDrag)
+        {
+            drag?.PointerHandler?.OnDragEnd(data);
+        }
+    }
+
+    /// <summary>Forgets a press in progress, as when its scene is replaced.</summary>
+    public void Cancel()
+    {
+        pressed = false;
+        dragging = false;
+        pressTarget = null;
+        dragTarget = null;
+    }
+
+    private static Node? ReceiverOf(Node? hit, bool buttons)
+    {
+        for (var n = hit; n is not null; n = n.Parent)
+        {
+            if ((buttons && n is Button) || n.PointerHandler is not null)
+            {
+                return n;
+            }
+        }
+
+        return null;
+    }
+}

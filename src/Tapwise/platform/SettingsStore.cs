@@ -1,0 +1,157 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Tapwise.Platform;
+
+/// <summary>
+/// The persistent key-value store of ints and floats, one SQLite database in the data folder. Every write
+/// commits on its own, so a crash or a kill loses nothing written and never leaves a broken file.
+/// </summary>
+public sealed class SettingsStore : IDisposable
+{
+    public const string FileName = "tapwise.db";
+
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand readInt;
+    private readonly SqliteCommand readFloat;
+    private readonly SqliteCommand writeInt;
+    private readonly SqliteCommand writeFloat;
+
+    private SettingsStore(SqliteConnection connection)
+    {
+        this.connection = connection;
+        readInt = Prepare("SELECT value FROM ints WHERE key = $key");
+        readFloat = Prepare("SELECT value FROM floats WHERE key = $key");
+        writeInt = Prepare("INSERT INTO ints(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+        writeFloat = Prepare("INSERT INTO floats(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+    }
+
+    /// <summary>The open connection, shared with the services that keep their records in the same file.</summary>
+    public SqliteConnection Connection => connection;
+
+    public string Path { get; private init; } = "";
+
+    /// <summary>
+    /// Opens the store in <paramref name="dataDir"/>. A file that is not a sound database is moved aside
+    /// (<c>*.corrupt-&lt;time&gt;</c>) with a log line, and a fresh store starts from defaults.
+    /// </summary>
+    public static SettingsStore Open(string dataDir, Log log, DateTime now)
+    {
+        var path = System.IO.Path.Combine(dataDir, FileName);
+        if (File.Exists(path) && !IsSound(path))
+        {
+            var aside = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            File.Move(path, aside, overwrite: true);
+            foreach (var side in new[] { "-journal", "-wal", "-shm" })
+            {
+                if (File.Exists(path + side))
+                {
+                    File.Move(path + side, aside + side, overwrite: true);
+                }
+            }
+
+            log.Write($"Settings file {path} could not be read; moved aside to {aside}, starting from defaults.");
+        }
+
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        Execute(connection, "PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL;");
+        Execute(connection, "CREATE TABLE IF NOT EXISTS ints(key TEXT PRIMARY KEY, value INTEGER NOT NULL);"
+            + "CREATE TABLE IF NOT EXISTS floats(key TEXT PRIMARY KEY, value REAL NOT NULL);");
+        return new SettingsStore(connection) { Path = path };
+    }
+
+    public int GetInt(string key, int defaultValue) => GetIntOrNull(key) ?? defaultValue;
+
+    public float GetFloat(string key, float defaultValue) => GetFloatOrNull(key) ?? defaultValue;
+
+    public bool HasKey(string key) => GetIntOrNull(key) is not null || GetFloatOrNull(key) is not null;
+
+    public void SetInt(string key, int value)
+    {
+        writeInt.Parameters["$key"].Value = key;
+        writeInt.Parameters["$value"].Value = value;
+        writeInt.ExecuteNonQuery();
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        writeFloat.Parameters["$key"].Value = key;
+        writeFloat.Parameters["$value"].Value = (double)value;
+        writeFloat.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        readInt.Dispose();
+        readFloat.Dispose();
+        writeInt.Dispose();
+        writeFloat.Dispose();
+        connection.Dispose();
+    }
+
+    private int? GetIntOrNull(string key)
+    {
+        readInt.Parameters["$key"].Value = key;
+        return readInt.ExecuteScalar() is long v ? (int)v : null;
+    }
+
+    private float? GetFloatOrNull(string key)
+    {
+        readFloat.Parameters["$key"].Value = key;
+        return readFloat.ExecuteScalar() is double v ? (float)v : null;
+    }
+
+    /// <summary>Opens the file read-only and checks it, so nothing is written to a file that fails.</summary>
+    private static bool IsSound(string path)
+    {
+        if (new FileInfo(path).Length == 0)
+        {
+            return true;
+        }
+
+        try
+        {
+            using var probe = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+            }.ToString());
+            probe.Open();
+            using var check = probe.CreateCommand();
+            check.CommandText = "PRAGMA quick_check";
+            return check.ExecuteScalar() as string == "ok";
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Prepare(string sql)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.Add("$key", SqliteType.Text);
+        if (sql.Contains("$value", StringComparison.Ordinal))
+        {
+            command.Parameters.Add("$value", sql.Contains("floats", StringComparison.Ordinal) ? SqliteType.Real : SqliteType.Integer);
+        }
+
+        command.Prepare();
+        return command;
+    }
+}

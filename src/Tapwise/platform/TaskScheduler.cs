@@ -1,0 +1,57 @@
+namespace Tapwise.Platform;
+
+/// <summary>Runs a scene's timed tasks against game time; tasks end with the scene that owns them.</summary>
+public sealed class TaskScheduler
+{
+    private readonly GameTime time;
+    private readonly List<TimedTask> running = new(16);
+    private bool ended;
+
+    internal TaskScheduler(GameTime time) => this.time = time;
+
+    internal int RunningCount => running.Count;
+
+    /// <summary>Starts a task: its first step runs now, inside this call.</summary>
+    public TimedTask Start(IEnumerator<Wait> steps)
+    {
+        var task = new TimedTask(steps, time.Frame);
+        if (!ended && task.Step(time.Now, time.Frame))
+        {
+            running.Add(task);
+        }
+
+        return task;
+    }
+
+    /// <summary>Set once the scene is about to be replaced: no further step of this frame runs.</summary>
+    internal bool Halted { get; set; }
+
+    /// <summary>Resumes every task whose wait has elapsed, in the order they were started.</summary>
+    internal void Resume()
+    {
+        // Tasks started while resuming wait for the next frame: only the ones present now are visited.
+        var count = running.Count;
+        for (var i = 0; i < count && !ended && !Halted; i++)
+        {
+            var task = running[i];
+            if (task.IsRunning && task.ResumeFrame <= time.Frame && task.DueTime <= time.Now)
+            {
+                task.Step(time.Now, time.Frame);
+            }
+        }
+
+        running.RemoveAll(static t => !t.IsRunning);
+    }
+
+    /// <summary>Ends every task for good; later starts run nothing.</summary>
+    internal void EndAll()
+    {
+        ended = true;
+        foreach (var task in running)
+        {
+            task.Stop();
+        }
+
+        running.Clear();
+    }
+}

@@ -1,1 +1,0 @@
-namespace Tapwise.Tests; public class Smoke { [Fact] public void Runs() { } }
