@@ -115,6 +115,12 @@ public sealed class SettingsStore : IDisposable
             return true;
         }
 
+        // SQLite takes a file shorter than its header for an empty database and would write over it.
+        if (!HasHeader(path))
+        {
+            return false;
+        }
+
         try
         {
             using var probe = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -132,6 +138,14 @@ public sealed class SettingsStore : IDisposable
         {
             return false;
         }
+    }
+
+    private static bool HasHeader(string path)
+    {
+        ReadOnlySpan<byte> header = "SQLite format 3\0"u8;
+        Span<byte> start = stackalloc byte[16];
+        using var file = File.OpenRead(path);
+        return file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length && start.SequenceEqual(header);
     }
 
     private static void Execute(SqliteConnection connection, string sql)
