@@ -1,0 +1,88 @@
+using Tapwise.Platform;
+
+namespace Tapwise.Tests;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tapwise-store-").FullName;
+    private readonly Log log = new(null, echo: false);
+
+    public void Dispose()
+    {
+        log.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void Values_survive_a_reopen_and_a_missing_key_reads_its_default()
+    {
+        using (var store = SettingsStore.Open(dir, log, DateTime.UtcNow))
+        {
+            store.SetInt("music", 1);
+            store.SetInt("music", 0);
+            store.SetFloat("highscore1", 23.47f);
+        }
+
+        using var reopened = SettingsStore.Open(dir, log, DateTime.UtcNow);
+        Assert.Equal(0, reopened.GetInt("music", 1));
+        Assert.Equal(23.47f, reopened.GetFloat("highscore1", 0f));
+        Assert.Equal(3, reopened.GetInt("hint_hak1", 3));
+        Assert.Equal(-1f, reopened.GetFloat("highscore2", -1f));
+        Assert.Empty(log.Lines);
+    }
+
+    public static TheoryData<string> BadFiles => new() { "random bytes", "half a database", "the header page alone", "100 bytes", "one byte" };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_is_moved_aside_untouched_and_the_store_starts_on_defaults(string kind)
+    {
+        var path = Path.Combine(dir, SettingsStore.FileName);
+        var bad = BadBytes(kind);
+        File.WriteAllBytes(path, bad);
+
+        using (var store = SettingsStore.Open(dir, log, new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc)))
+        {
+            Assert.Equal(7, store.GetInt("key10", 7));
+            store.SetInt("music", 1);
+        }
+
+        var aside = path + ".corrupt-20260304-050607";
+        Assert.Equal(bad, File.ReadAllBytes(aside));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(aside, line, StringComparison.Ordinal);
+        using var reopened = SettingsStore.Open(dir, log, DateTime.UtcNow);
+        Assert.Equal(1, reopened.GetInt("music", 0));
+        Assert.Single(log.Lines);
+    }
+
+    private byte[] BadBytes(string kind)
+    {
+        if (kind == "random bytes")
+        {
+            var bytes = new byte[8192];
+            new Random(5).NextBytes(bytes);
+            return bytes;
+        }
+
+        var source = Path.Combine(dir, "source");
+        Directory.CreateDirectory(source);
+        using (var store = SettingsStore.Open(source, log, DateTime.UtcNow))
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                store.SetInt("key" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), i);
+            }
+        }
+
+        var whole = File.ReadAllBytes(Path.Combine(source, SettingsStore.FileName));
+        var length = kind switch
+        {
+            "half a database" => whole.Length / 2,
+            "the header page alone" => 4096,
+            "100 bytes" => 100,
+            _ => 1,
+        };
+        return whole[..length];
+    }
+}
