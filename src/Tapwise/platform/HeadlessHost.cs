@@ -12,7 +12,7 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool ownsDataDir;
 
-    public HeadlessHost(ISceneTable scenes, int seed = 1, string? dataDir = null, Services.Services? services = null, PlatformInfo? platform = null)
+    public HeadlessHost(ISceneTable scenes, int seed = 1, string? dataDir = null, Services.Services? services = null, PlatformInfo? platform = null, IAdvertising? advertising = null)
     {
         ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("tapwise-test-").FullName;
@@ -27,7 +27,7 @@ public sealed class HeadlessHost : IDisposable
             new GameRandom(seed),
             new SilentAudio(),
             platform ?? new PlatformInfo(),
-            services ?? new Services.Services { GameServices = GameServices, Advertising = new NoAdvertising(), Network = Network });
+            services ?? new Services.Services { GameServices = GameServices, Advertising = advertising ?? new NoAdvertising(), Network = Network });
     }
 
     public Host Host { get; }

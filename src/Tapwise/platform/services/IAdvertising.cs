@@ -3,8 +3,11 @@ namespace Tapwise.Platform.Services;
 /// <summary>The advertising service: interstitial and rewarded advertisements by unit identifier.</summary>
 public interface IAdvertising
 {
-    /// <summary>Starts the service; <paramref name="onComplete"/> runs on the frame loop when it is ready.</summary>
-    void Initialize(Action onComplete);
+    /// <summary>
+    /// Starts the service for a scene; <paramref name="onComplete"/> runs on the frame loop when it is ready,
+    /// unless <paramref name="owner"/> was unloaded by then.
+    /// </summary>
+    void Initialize(Scene owner, Action onComplete);
 
     /// <summary>A new interstitial for a unit; it ends, with its subscriptions, when <paramref name="owner"/> is unloaded.</summary>
     IInterstitialAd CreateInterstitial(string unitId, Scene owner);

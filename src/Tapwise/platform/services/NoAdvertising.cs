@@ -3,7 +3,7 @@ namespace Tapwise.Platform.Services;
 /// <summary>An advertising service with no fill: nothing ever loads, so nothing is ever shown.</summary>
 public sealed class NoAdvertising : IAdvertising
 {
-    public void Initialize(Action onComplete) => onComplete();
+    public void Initialize(Scene owner, Action onComplete) => owner.Host.Post(onComplete);
 
     public IInterstitialAd CreateInterstitial(string unitId, Scene owner) => new Unfilled();
 
