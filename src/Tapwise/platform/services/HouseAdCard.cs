@@ -1,0 +1,194 @@
+using System.Globalization;
+
+namespace Tapwise.Platform.Services;
+
+/// <summary>
+/// The full-screen card of the house advertisements, over the game: a promotion that closes with its button,
+/// or a rewarded countdown that grants the reward at its end. Closing hands the events to the frame loop.
+/// </summary>
+internal sealed class HouseAdCard : IOverlay
+{
+    private const int SwatchCount = 9;
+    private const float BarWidth = 480f;
+
+    private static readonly Colour Backdrop = Colour.FromBytes(14, 17, 30, 245);
+    private static readonly Colour CloseFace = Colour.FromBytes(255, 255, 255, 40);
+    private static readonly Colour RewardAccent = Colour.FromBytes(255, 196, 61);
+    private static readonly Colour BarBack = Colour.FromBytes(255, 255, 255, 36);
+
+    private readonly HouseAdOptions options;
+    private readonly string[] seconds;
+    private readonly Image panel;
+    private readonly Label headline;
+    private readonly Image[] swatches = new Image[SwatchCount];
+    private readonly Node countdownGroup;
+    private readonly Label countdown;
+    private readonly Image bar;
+    private Action? onReward;
+    private Action? onClosed;
+    private float remaining;
+    private int shownSecond;
+    private int nextPromo;
+
+    public HouseAdCard(Host host, HouseAdOptions options)
+    {
+        Host = host;
+        this.options = options;
+        var steps = (int)MathF.Ceiling(options.RewardSeconds);
+        seconds = new string[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            seconds[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        Root = new Node("house_ad", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)) { IsLayer = true, BlocksInput = true };
+        Root.Add(new Image("house_ad_backdrop", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight), Backdrop) { Roundness = 0f });
+
+        panel = Root.Add(new Image("house_ad_panel", new Rect(60f, 230f, 600f, 780f), RewardAccent) { Roundness = 0.08f });
+        headline = panel.Add(new Label("house_ad_headline", new Rect(20f, 50f, 560f, 200f), "", 140f));
+        for (var i = 0; i < SwatchCount; i++)
+        {
+            var x = 55f + (i % 3) * 170f;
+            swatches[i] = panel.Add(new Image("house_ad_swatch" + i.ToString(CultureInfo.InvariantCulture), new Rect(x, 0f, 150f, 140f), Colour.White) { Roundness = 0.2f });
+        }
+
+        countdownGroup = Root.Add(new Node("house_ad_reward", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
+        countdownGroup.Add(new Image("house_ad_reward_ring", new Rect(160f, 340f, 400f, 400f), RewardAccent.WithAlpha(0.18f)) { Roundness = 0.5f });
+        countdown = countdownGroup.Add(new Label("house_ad_countdown", new Rect(160f, 340f, 400f, 400f), "", 280f) { Colour = RewardAccent });
+        countdownGroup.Add(new Image("house_ad_bar_back", new Rect(120f, 840f, BarWidth, 28f), BarBack) { Roundness = 0.5f });
+        bar = countdownGroup.Add(new Image("house_ad_bar", new Rect(120f, 840f, BarWidth, 28f), RewardAccent) { Roundness = 0.5f });
+
+        var close = Root.Add(new Button("house_ad_close", new Rect(596f, 36f, 92f, 92f), CloseFace, "✕", 52f));
+        close.Image.Roundness = 0.5f;
+        close.AddListener(Close);
+    }
+
+    public Host Host { get; }
+
+    public bool Active { get; private set; }
+
+    public Node Root { get; }
+
+    /// <summary>Shows the next promotion; <paramref name="closed"/> is posted when the player closes the card.</summary>
+    public void ShowInterstitial(Action closed)
+    {
+        onReward = null;
+        onClosed = closed;
+        panel.Show();
+        countdownGroup.Hide();
+        ApplyPromo();
+        Active = true;
+    }
+
+    /// <summary>Starts the countdown; at its end both events are posted in the set order, closing early posts only <paramref name="closed"/>.</summary>
+    public void ShowRewarded(Action reward, Action closed)
+    {
+        onReward = reward;
+        onClosed = closed;
+        panel.Hide();
+        countdownGroup.Show();
+        remaining = options.RewardSeconds;
+        shownSecond = seconds.Length - 1;
+        countdown.Text = seconds[shownSecond];
+        bar.Rect = bar.Rect with { W = BarWidth };
+        Active = true;
+    }
+
+    public void OnFrame(float dt)
+    {
+        if (!Active || onReward is null)
+        {
+            return;
+        }
+
+        remaining -= dt;
+        if (remaining <= 0f)
+        {
+            Finish();
+            return;
+        }
+
+        var second = Math.Min((int)MathF.Ceiling(remaining), seconds.Length - 1);
+        if (second != shownSecond)
+        {
+            shownSecond = second;
+            countdown.Text = seconds[second];
+        }
+
+        // Each number starts a little larger and settles, so the count reads as a beat.
+        countdown.Scale = 1f + 0.18f * (remaining - MathF.Floor(remaining));
+        bar.Rect = bar.Rect with { W = BarWidth * remaining / options.RewardSeconds };
+    }
+
+    private void Finish()
+    {
+        var reward = onReward!;
+        var closed = onClosed!;
+        End();
+        if (options.Order == RewardEventOrder.RewardThenClosed)
+        {
+            Host.Post(reward);
+            Host.Post(closed);
+        }
+        else
+        {
+            Host.Post(closed);
+            Host.Post(reward);
+        }
+    }
+
+    private void Close()
+    {
+        var closed = onClosed;
+        End();
+        if (closed is not null)
+        {
+            Host.Post(closed);
+        }
+    }
+
+    private void End()
+    {
+        Active = false;
+        onReward = null;
+        onClosed = null;
+    }
+
+    private void ApplyPromo()
+    {
+        var promos = options.Promos;
+        if (promos.Count == 0)
+        {
+            headline.Text = "";
+            HideSwatchesFrom(0);
+            return;
+        }
+
+        var promo = promos[nextPromo];
+        nextPromo = (nextPromo + 1) % promos.Count;
+        panel.Colour = promo.Accent;
+        headline.Text = promo.Headline;
+        var count = Math.Min(promo.Swatches.Count, SwatchCount);
+
+        // A headline alone sits in the middle of the panel; a grid alone does too.
+        headline.Rect = headline.Rect with { Y = count == 0 ? 290f : 50f };
+        var gridTop = promo.Headline.Length == 0 ? 160f : 280f;
+        for (var i = 0; i < count; i++)
+        {
+            var swatch = swatches[i];
+            swatch.Rect = swatch.Rect with { Y = gridTop + (i / 3) * 160f };
+            swatch.Colour = promo.Swatches[i];
+            swatch.Show();
+        }
+
+        HideSwatchesFrom(count);
+    }
+
+    private void HideSwatchesFrom(int first)
+    {
+        for (var i = first; i < SwatchCount; i++)
+        {
+            swatches[i].Hide();
+        }
+    }
+}
