@@ -1,0 +1,42 @@
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+
+namespace Tapwise.Shell;
+
+/// <summary>What the house interstitials promote: the game's own modes, each drawn without words to translate.</summary>
+public static class HouseAdPromos
+{
+    private static readonly Colour Lit = Colour.FromBytes(255, 255, 255);
+    private static readonly Colour Dim = Colour.FromBytes(255, 255, 255, 127);
+
+    public static IReadOnlyList<HousePromo> All { get; } =
+    [
+        new("1 → 50", Colour.FromBytes(52, 120, 246), []),
+        new("50 → 1", Colour.FromBytes(142, 84, 233), []),
+        new("", Colour.FromBytes(28, 34, 56), DifferentColour()),
+        new("", Colour.FromBytes(28, 34, 56), TargetColours()),
+        new("", Colour.FromBytes(250, 130, 49), [Dim, Lit, Dim, Dim, Dim, Lit, Lit, Dim, Dim]),
+        new("1 · 2 · 3", Colour.FromBytes(38, 166, 154), [Lit, Dim, Dim, Dim, Lit, Dim, Dim, Dim, Lit]),
+    ];
+
+    private static Colour[] DifferentColour()
+    {
+        var swatches = new Colour[9];
+        Array.Fill(swatches, Colour.FromBytes(46, 204, 113));
+        swatches[5] = Colour.FromBytes(46, 204, 113, 170);
+        return swatches;
+    }
+
+    private static Colour[] TargetColours() =>
+    [
+        Colour.FromBytes(231, 76, 60),
+        Colour.FromBytes(241, 196, 15),
+        Colour.FromBytes(46, 204, 113),
+        Colour.FromBytes(52, 152, 219),
+        Colour.FromBytes(155, 89, 182),
+        Colour.FromBytes(230, 126, 34),
+        Colour.FromBytes(26, 188, 156),
+        Colour.FromBytes(236, 112, 160),
+        Colour.FromBytes(149, 165, 166),
+    ];
+}
