@@ -12,7 +12,7 @@ public sealed class SceneTable : ISceneTable
         switch (scene.Index)
         {
             case 0:
-                PlaceholderScene.Build(scene);
+                MenuScene.Build(scene);
                 break;
         }
     }

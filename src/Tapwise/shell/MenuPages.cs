@@ -1,0 +1,238 @@
+using System.Globalization;
+using Tapwise.Platform;
+
+namespace Tapwise.Shell;
+
+/// <summary>One menu page as built: its node on the strip, its animator and its best-result label (page 7 has none).</summary>
+internal sealed record MenuPage(Node Node, Animator Animator, Label? Best);
+
+/// <summary>
+/// The seven menu pages, one screen width apart on the strip. Each shows its mode without words to
+/// translate: a visual title, a preview that plays while the page is shown, and the mode's best result.
+/// </summary>
+internal static class MenuPages
+{
+    public const float CardX = 96f;
+    public const float CardY = 150f;
+    public const float CardW = 528f;
+    public const float CardH = 660f;
+
+    private static readonly Colour[] Accents =
+    [
+        Colour.FromBytes(38, 166, 154),
+        Colour.FromBytes(92, 107, 192),
+        Colour.FromBytes(239, 108, 0),
+        Colour.FromBytes(216, 27, 96),
+        Colour.FromBytes(67, 160, 71),
+        Colour.FromBytes(126, 87, 194),
+        Colour.FromBytes(84, 110, 122),
+    ];
+
+    // Display alpha of a button at rest in the previews that light buttons up.
+    private const float Dim = 0.25f;
+
+    private static readonly Colour Gold = Colour.FromBytes(255, 202, 40);
+    private static readonly Colour Shade = new(0f, 0f, 0f, 0.2f);
+
+    /// <summary>Builds the seven pages on <paramref name="strip"/>; page N's animator is "menuN".</summary>
+    public static MenuPage[] Build(Scene scene, Node strip)
+    {
+        var pages = new MenuPage[7];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            var number = i + 1;
+            var page = strip.Add(new Node("page" + number, new Rect(i * PlatformInfo.VirtualWidth, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
+            var card = page.Add(new Image("card" + number, new Rect(CardX, CardY, CardW, CardH), Accents[i]) { Roundness = 0.12f });
+            var animator = scene.AddAnimator("menu" + number);
+            var trigger = "menu" + number.ToString(CultureInfo.InvariantCulture) + "_trigger";
+            var (play, settle) = number switch
+            {
+                1 => NumberOrder(card, ["1", "50"], [7, 3, 1, 9, 5, 2, 4, 8, 6], 1),
+                2 => NumberOrder(card, ["50", "1"], [44, 48, 50, 42, 46, 49, 43, 47, 45], 50),
+                3 => DifferentColour(card),
+                4 => TargetColour(card),
+                5 => Reflex(card),
+                6 => Memory(card),
+                _ => MoreToCome(card),
+            };
+            animator.Bind(trigger, play);
+            animator.Bind(trigger + "_cancel", settle);
+            Label? best = number == 7 ? null : BestBand(card, number == 6 ? 7 : number);
+            PageDots(page, i);
+            pages[i] = new MenuPage(page, animator, best);
+        }
+
+        return pages;
+    }
+
+    /// <summary>"1 → 50" as large figures around an arrow, over a small board whose first number glows.</summary>
+    private static (Clip Play, Clip Settle) NumberOrder(Image card, string[] ends, int[] board, int first)
+    {
+        var big = ends[0].Length > 1 || ends[1].Length > 1 ? 104f : 120f;
+        card.Add(new Label("title_from", new Rect(20f, 28f, 180f, 140f), ends[0], big));
+        card.Add(new Image("title_arrow", new Rect(206f, 66f, 116f, 64f), Colour.White) { Sprite = "arrow_right" });
+        card.Add(new Label("title_to", new Rect(328f, 28f, 180f, 140f), ends[1], big));
+        var preview = card.Add(new Node("preview", new Rect(87f, 196f, 354f, 290f)));
+        for (var k = 0; k < board.Length; k++)
+        {
+            var lit = board[k] == first;
+            var tile = preview.Add(new Image("tile" + k, new Rect(k % 3 * 122f, k / 3 * 100f, 110f, 88f), lit ? Colour.White : new Colour(1f, 1f, 1f, 0.22f)));
+            var label = tile.Add(new Label("tile_label" + k, new Rect(0f, 0f, 110f, 88f), board[k].ToString(CultureInfo.InvariantCulture), 46f));
+            if (lit)
+            {
+                label.Colour = card.Colour;
+            }
+        }
+
+        return Pulse(preview);
+    }
+
+    /// <summary>A board of one colour with one fainter tile: the different-colour mode.</summary>
+    private static (Clip Play, Clip Settle) DifferentColour(Image card)
+    {
+        var preview = card.Add(new Node("preview", new Rect(94f, 40f, 340f, 340f)));
+        var tone = Colour.FromBytes(255, 224, 178);
+        Image? odd = null;
+        for (var k = 0; k < 16; k++)
+        {
+            var tile = preview.Add(new Image("swatch" + k, new Rect(k % 4 * 88f, k / 4 * 88f, 76f, 76f), k == 9 ? tone.WithAlpha(0.6f) : tone));
+            if (k == 9)
+            {
+                odd = tile;
+            }
+        }
+
+        return Pulse(odd!);
+    }
+
+    /// <summary>A target swatch above a board of many colours, one of which matches it: the target-colour mode.</summary>
+    private static (Clip Play, Clip Settle) TargetColour(Image card)
+    {
+        var target = Colour.FromBytes(3, 169, 244);
+        var ring = card.Add(new Image("target_ring", new Rect(204f, 24f, 120f, 120f), Colour.White) { Roundness = 0.5f });
+        ring.Add(new Image("target", new Rect(10f, 10f, 100f, 100f), target) { Roundness = 0.5f });
+        var preview = card.Add(new Node("preview", new Rect(74f, 170f, 380f, 290f)));
+        Colour[] mix =
+        [
+            Colour.FromBytes(255, 235, 59), Colour.FromBytes(76, 175, 80), Colour.FromBytes(156, 39, 176), Colour.FromBytes(255, 87, 34),
+            Colour.FromBytes(121, 85, 72), target, Colour.FromBytes(233, 30, 99), Colour.FromBytes(0, 150, 136),
+            Colour.FromBytes(63, 81, 181), Colour.FromBytes(205, 220, 57), Colour.FromBytes(255, 152, 0), Colour.FromBytes(96, 125, 139),
+        ];
+        for (var k = 0; k < mix.Length; k++)
+        {
+            preview.Add(new Image("mix" + k, new Rect(k % 4 * 96f, k / 4 * 96f, 86f, 86f), mix[k]));
+        }
+
+        var match = preview.Children[5];
+        var marker = preview.Add(new Image("match_ring", new Rect(match.Rect.X - 6f, match.Rect.Y - 6f, 98f, 98f), Colour.White) { Roundness = 0.3f });
+        marker.Add(new Image("match", new Rect(6f, 6f, 86f, 86f), target));
+        return Pulse(ring, marker);
+    }
+
+    /// <summary>Dim buttons that light up at random places and go dim again: the reflex mode.</summary>
+    private static (Clip Play, Clip Settle) Reflex(Image card)
+    {
+        var preview = card.Add(new Node("preview", new Rect(84f, 40f, 360f, 360f)));
+        var tiles = new Image[9];
+        for (var k = 0; k < tiles.Length; k++)
+        {
+            tiles[k] = preview.Add(new Image("spot" + k, new Rect(k % 3 * 124f, k / 3 * 124f, 112f, 112f), Colour.White) { Roundness = 0.5f, DisplayAlpha = Dim });
+        }
+
+        return Blink(tiles, [4, 0, 7, 2, 6, 5, 1, 8, 3], 0.3f);
+    }
+
+    /// <summary>A 7 x 7 board on which a sequence lights one button after another: the memory mode.</summary>
+    private static (Clip Play, Clip Settle) Memory(Image card)
+    {
+        var preview = card.Add(new Node("preview", new Rect(82f, 30f, 364f, 364f)));
+        var cells = new Image[49];
+        for (var k = 0; k < cells.Length; k++)
+        {
+            cells[k] = preview.Add(new Image("cell" + k, new Rect(k % 7 * 52f, k / 7 * 52f, 44f, 44f), Colour.White) { Roundness = 0.2f, DisplayAlpha = Dim });
+        }
+
+        return Blink(cells, [8, 24, 40, 30, 16, 12], 0.45f);
+    }
+
+    /// <summary>The last page leads to no mode: the six modes' colours gathered round the name, and more to come.</summary>
+    private static (Clip Play, Clip Settle) MoreToCome(Image card)
+    {
+        card.Add(new Label("wordmark", new Rect(0f, 60f, CardW, 120f), "Tapwise", 96f));
+        for (var k = 0; k < 6; k++)
+        {
+            card.Add(new Image("mode_dot" + k, new Rect(64f + k * 70f, 230f, 52f, 52f), Accents[k]) { Roundness = 0.5f });
+        }
+
+        var dots = card.Add(new Node("preview", new Rect(164f, 360f, 200f, 60f)));
+        var row = new Image[3];
+        for (var k = 0; k < row.Length; k++)
+        {
+            row[k] = dots.Add(new Image("more" + k, new Rect(k * 76f, 6f, 48f, 48f), Colour.White) { Roundness = 0.5f, DisplayAlpha = Dim });
+        }
+
+        return Blink(row, [0, 1, 2], 0.4f);
+    }
+
+    private static (Clip Play, Clip Settle) Pulse(params Node[] targets)
+    {
+        var play = new Clip[targets.Length];
+        var settle = new Clip[targets.Length];
+        for (var k = 0; k < targets.Length; k++)
+        {
+            play[k] = new PulseClip(targets[k], 1.08f, 1.2f);
+            // A pulse to scale 1 puts the node back at its rest size at once.
+            settle[k] = new PulseClip(targets[k], 1f, 0f);
+        }
+
+        return (new TogetherClip(play) { Loop = true }, new TogetherClip(settle));
+    }
+
+    /// <summary>Lights the tiles in the order given, each for <paramref name="step"/> seconds, round and round.</summary>
+    private static (Clip Play, Clip Settle) Blink(Image[] tiles, int[] order, float step)
+    {
+        var steps = new Clip[order.Length * 2];
+        for (var k = 0; k < order.Length; k++)
+        {
+            steps[2 * k] = new FadeClip(tiles[order[k]], Dim, 1f, step * 0.4f);
+            steps[2 * k + 1] = new FadeClip(tiles[order[k]], 1f, Dim, step * 0.6f);
+        }
+
+        var settle = new Clip[tiles.Length];
+        for (var k = 0; k < tiles.Length; k++)
+        {
+            settle[k] = new FadeClip(tiles[k], Dim, Dim, 0f);
+        }
+
+        return (new SequenceClip(steps) { Loop = true }, new TogetherClip(settle));
+    }
+
+    /// <summary>The band at the foot of the card: a cup and the best result of scene <paramref name="key"/>'s mode.</summary>
+    private static Label BestBand(Image card, int key)
+    {
+        var band = card.Add(new Image("best_band", new Rect(40f, 520f, CardW - 80f, 108f), Shade) { Roundness = 0.5f });
+        var cup = band.Add(new Image("cup", new Rect(56f, 22f, 56f, 40f), Gold) { Roundness = 0.45f });
+        cup.Add(new Image("cup_stem", new Rect(22f, 38f, 12f, 14f), Gold) { Roundness = 0f });
+        cup.Add(new Image("cup_base", new Rect(8f, 50f, 40f, 12f), Gold) { Roundness = 0.5f });
+        return band.Add(new Label("best_score" + key.ToString(CultureInfo.InvariantCulture), new Rect(136f, 0f, CardW - 80f - 160f, 108f), "", 60f)
+        {
+            Align = TextAlign.Left,
+        });
+    }
+
+    /// <summary>Seven dots under the card; the page's own one is lit, so each page shows where it stands.</summary>
+    private static void PageDots(Node page, int index)
+    {
+        const float size = 16f;
+        const float gap = 30f;
+        var x0 = (PlatformInfo.VirtualWidth - (6f * gap + size)) / 2f;
+        for (var k = 0; k < 7; k++)
+        {
+            var lit = k == index;
+            page.Add(new Image("dot" + k, new Rect(x0 + k * gap - (lit ? 3f : 0f), CardY + CardH + 28f - (lit ? 3f : 0f), lit ? size + 6f : size, lit ? size + 6f : size), lit ? Colour.White : new Colour(1f, 1f, 1f, 0.3f))
+            {
+                Roundness = 0.5f,
+            });
+        }
+    }
+}

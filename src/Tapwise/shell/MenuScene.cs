@@ -1,0 +1,144 @@
+using Tapwise.Platform;
+
+namespace Tapwise.Shell;
+
+/// <summary>
+/// Builds scene 0, the main menu: the page strip with its seven pages, the music switch, the page arrows,
+/// the how-to-play sheet, the no-connection panel, the menu music and the transition, and the
+/// <see cref="panel_slide"/> controller wired to them.
+/// </summary>
+public static class MenuScene
+{
+    public const string MusicOn = "music_on";
+    public const string MusicOff = "music_off";
+
+    private static readonly Colour Backdrop = Colour.FromBytes(24, 28, 44);
+    private static readonly Colour Sheet = Colour.FromBytes(246, 246, 250);
+    private static readonly Colour Ink = Colour.FromBytes(33, 37, 52);
+    private static readonly Colour Soft = new(1f, 1f, 1f, 0.14f);
+
+    public static void Build(Scene scene)
+    {
+        var root = scene.Root;
+        root.Add(new Image("background", new Rect(0f, 0f, 720f, 1280f), Backdrop) { Roundness = 0f });
+        var strip = root.Add(new Node("strip", new Rect(0f, 0f, 7f * PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
+        var pages = MenuPages.Build(scene, strip);
+
+        // No mode writes the sixth best, so its label is kept but not shown on any page.
+        var unusedBest = root.Add(new Label("best_score6", new Rect(0f, 0f, 10f, 10f)));
+        unusedBest.Hide();
+
+        root.Add(new Label("wordmark", new Rect(40f, 36f, 420f, 84f), "Tapwise", 56f) { Align = TextAlign.Left });
+        var volume = root.Add(new Button("volume", new Rect(604f, 32f, 84f, 84f), Colour.White));
+        volume.Image.Sprite = MusicOn;
+        var left = root.Add(new Button("arrow_left", new Rect(12f, 420f, 72f, 120f), Colour.White) { Tag = "slide_left" });
+        left.Image.Sprite = "arrow_left";
+        left.Hide();
+        var right = root.Add(new Button("arrow_right", new Rect(636f, 420f, 72f, 120f), Colour.White) { Tag = "slide_right" });
+        right.Image.Sprite = "arrow_right";
+        var help = root.Add(new Button("howtoplay_button", new Rect(300f, 960f, 120f, 120f), Soft, "?", 72f));
+        help.Image.Roundness = 0.5f;
+
+        var (howAnimator, howText) = HowToPlaySheet(scene);
+        var (gameEnd, retry) = NoConnectionPanel(scene);
+        var transition = FadeTransition.Add(scene);
+
+        var menu = scene.AddController(new panel_slide(scene, strip)
+        {
+            myAnimator1 = pages[0].Animator,
+            myAnimator2 = pages[1].Animator,
+            myAnimator3 = pages[2].Animator,
+            myAnimator4 = pages[3].Animator,
+            myAnimator5 = pages[4].Animator,
+            myAnimator6 = pages[5].Animator,
+            myAnimator7 = pages[6].Animator,
+            transition = transition,
+            best_score1 = pages[0].Best!,
+            best_score2 = pages[1].Best!,
+            best_score3 = pages[2].Best!,
+            best_score4 = pages[3].Best!,
+            best_score5 = pages[4].Best!,
+            best_score6 = unusedBest,
+            best_score7 = pages[5].Best!,
+            volume = volume,
+            loop = scene.AddSound("loop", loop: true),
+            music_on = MusicOn,
+            music_off = MusicOff,
+            how_to_play_animator = howAnimator,
+            how_to_play_text = howText,
+            game_end = gameEnd,
+        });
+        volume.AddListener(menu.music_control);
+        left.AddListener(menu.PreviousPage);
+        right.AddListener(menu.NextPage);
+        help.AddListener(menu.how_to_play);
+        retry.AddListener(menu.repeatBtn);
+    }
+
+    /// <summary>The sheet that slides up with the current page's how-to-play text; it closes with its cross.</summary>
+    private static (Animator Animator, Label Text) HowToPlaySheet(Scene scene)
+    {
+        var sheet = scene.Root.Add(new Image("how_to_play_panel", new Rect(24f, 840f, 672f, 420f), Sheet)
+        {
+            IsLayer = true,
+            BlocksInput = true,
+            Roundness = 0.1f,
+        });
+        sheet.Hide();
+        var text = sheet.Add(new Label("how_to_play_text", new Rect(36f, 64f, 600f, 332f), "", 31f)
+        {
+            Colour = Ink,
+            Align = TextAlign.Left,
+            Wrap = true,
+        });
+        var badge = sheet.Add(new Image("how_to_play_badge", new Rect(36f, 16f, 40f, 40f), Ink) { Roundness = 0.5f });
+        badge.Add(new Label("how_to_play_badge_label", new Rect(0f, 0f, 40f, 40f), "?", 30f) { Colour = Sheet });
+        var close = sheet.Add(new Button("how_to_play_close", new Rect(600f, 8f, 64f, 56f), Colour.Clear, "×", 48f));
+        close.Label.Colour = Ink;
+
+        var animator = scene.AddAnimator("how_to_play");
+        animator.Bind("howtoplay_trigger", new TogetherClip(
+            new ShowClip(sheet, true),
+            new MoveClip(sheet, 24f, PlatformInfo.VirtualHeight, 24f, 840f, 0.3f)));
+        animator.Bind("howtoplay_close", new SequenceClip(
+            new MoveClip(sheet, 24f, 840f, 24f, PlatformInfo.VirtualHeight, 0.25f),
+            new ShowClip(sheet, false)));
+        close.AddListener(() => animator.SetTrigger("howtoplay_close"));
+        return (animator, text);
+    }
+
+    /// <summary>
+    /// The panel shown when the network is unreachable at start: no signal, a retry that reloads the menu,
+    /// and a cross for playing on without a connection.
+    /// </summary>
+    private static (Animator Animator, Button Retry) NoConnectionPanel(Scene scene)
+    {
+        var veil = scene.Root.Add(new Image("no_connection_panel", new Rect(0f, 0f, 720f, 1280f), new Colour(0f, 0f, 0f, 0.72f))
+        {
+            IsLayer = true,
+            BlocksInput = true,
+            Roundness = 0f,
+        });
+        veil.Hide();
+        var card = veil.Add(new Image("no_connection_card", new Rect(110f, 400f, 500f, 460f), Sheet) { Roundness = 0.12f });
+        for (var k = 0; k < 4; k++)
+        {
+            var h = 40f + k * 34f;
+            card.Add(new Image("signal" + k, new Rect(150f + k * 54f, 220f - h, 36f, h), Colour.FromBytes(176, 180, 196)) { Roundness = 0.3f });
+        }
+
+        var alarm = card.Add(new Image("no_signal_badge", new Rect(330f, 40f, 64f, 64f), Colour.FromBytes(229, 57, 53)) { Roundness = 0.5f });
+        alarm.Add(new Label("no_signal_mark", new Rect(0f, 0f, 64f, 64f), "!", 48f));
+        var retry = card.Add(new Button("retry_button", new Rect(150f, 290f, 200f, 120f), Colour.FromBytes(38, 166, 154)));
+        retry.Image.Roundness = 0.5f;
+        retry.Add(new Image("retry_icon", new Rect(64f, 24f, 72f, 72f), Colour.White) { Sprite = "retry" });
+        var close = card.Add(new Button("no_connection_close", new Rect(428f, 8f, 64f, 56f), Colour.Clear, "×", 48f));
+        close.Label.Colour = Ink;
+
+        var animator = scene.AddAnimator("game_end");
+        animator.Bind("gameend_trigger", new TogetherClip(new ShowClip(veil, true), new FadeClip(veil, 0f, 1f, 0.3f)));
+        animator.Bind("gameend_close", new ShowClip(veil, false));
+        close.AddListener(() => animator.SetTrigger("gameend_close"));
+        return (animator, retry);
+    }
+}

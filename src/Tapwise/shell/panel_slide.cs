@@ -1,0 +1,352 @@
+using System.Globalization;
+using System.Numerics;
+using Tapwise.Platform;
+
+namespace Tapwise.Shell;
+
+/// <summary>
+/// The main menu's controller (scene 0). It sits on the page strip, seven pages one screen width apart,
+/// and moves it: a swipe turns one page and eases into place, a tap starts the current page's mode. It
+/// also fills the best results, carries the music switch and the how-to-play panel, and shows the
+/// no-connection panel when the network is unreachable at start.
+/// </summary>
+public sealed class panel_slide : IController, IPointerHandler
+{
+    // Scene loaded by a tap on pages 1 to 7; 0 means the page leads nowhere. Index 6 holds no scene.
+    private static readonly int[] SceneOfPage = [0, 1, 2, 3, 4, 5, 7, 0];
+
+    /// <summary>Resting position of the strip for the current page.</summary>
+    public Vector3 panelLocation;
+
+    /// <summary>Share of the screen width a swipe must cover to turn the page.</summary>
+    public float percentThreshold = 0.2f;
+
+    /// <summary>Seconds the strip takes to ease into place.</summary>
+    public float easing = 0.5f;
+
+    public int totalPages = 7;
+
+    /// <summary>The page shown, 1-based.</summary>
+    public int currentPage = 1;
+
+    public Node? slide_right;
+    public Node? slide_left;
+
+    public required Animator myAnimator1;
+    public required Animator myAnimator2;
+    public required Animator myAnimator3;
+    public required Animator myAnimator4;
+    public required Animator myAnimator5;
+    public required Animator myAnimator6;
+    public required Animator myAnimator7;
+
+    public required Animator transition;
+
+    public float levelHigh1;
+    public float levelHigh2;
+    public float levelHigh3;
+    public float levelHigh4;
+    public float levelHigh5;
+    public float levelHigh6;
+    public float levelHigh7;
+
+    public required Label best_score1;
+    public required Label best_score2;
+    public required Label best_score3;
+    public required Label best_score4;
+    public required Label best_score5;
+    public required Label best_score6;
+    public required Label best_score7;
+
+    /// <summary>A drag of the strip is in progress.</summary>
+    public bool drag_bool;
+
+    /// <summary>The music switch; its image shows <see cref="music_on"/> or <see cref="music_off"/>.</summary>
+    public required Button volume;
+
+    /// <summary>The menu music.</summary>
+    public required AudioPlayer loop;
+
+    public required string music_on;
+    public required string music_off;
+
+    /// <summary>The music setting as read at creation.</summary>
+    public int isMusicOn = 1;
+
+    public required Animator how_to_play_animator;
+    public required Label how_to_play_text;
+
+    /// <summary>Drives the no-connection panel.</summary>
+    public required Animator game_end;
+
+    public string birtoelli_how = "";
+    public string ellitobir_how = "";
+    public string color1_how = "";
+    public string color2_how = "";
+    public string quickness_how = "";
+    public string memory_how = "";
+
+    private readonly Scene scene;
+    private readonly Host host;
+    private readonly Node strip;
+
+    /// <param name="scene">The menu scene.</param>
+    /// <param name="strip">The page strip this controller moves; its pointer events come here.</param>
+    public panel_slide(Scene scene, Node strip)
+    {
+        this.scene = scene;
+        host = scene.Host;
+        this.strip = strip;
+        strip.PointerHandler = this;
+    }
+
+    public void OnCreate()
+    {
+        isMusicOn = host.Settings.GetInt("music", 1);
+        if (isMusicOn == 1)
+        {
+            loop.Play();
+        }
+        else
+        {
+            volume.Image.Sprite = music_off;
+        }
+
+        var texts = HowToPlayTexts.Select(HowToPlayTexts.LanguageFromCode(host.Platform.Language));
+        birtoelli_how = texts.birtoelli_how;
+        ellitobir_how = texts.ellitobir_how;
+        color1_how = texts.color1_how;
+        color2_how = texts.color2_how;
+        quickness_how = texts.quickness_how;
+        memory_how = texts.memory_how;
+    }
+
+    public void OnFirstFrame()
+    {
+        if (!CheckInternetConnection())
+        {
+            game_end.SetTrigger("gameend_trigger");
+        }
+
+        FillBestScores();
+        panelLocation = new Vector3(strip.Rect.X, strip.Rect.Y, 0f);
+        slide_right = scene.FindWithTag("slide_right");
+        slide_left = scene.FindWithTag("slide_left");
+        setAnimsTriggers(currentPage, 1);
+    }
+
+    public void OnFrame(float dt)
+    {
+        if (slide_right is not null && slide_left is not null && currentPage != 1)
+        {
+            slide_right.SetShown(currentPage != totalPages);
+            slide_left.Show();
+        }
+
+        if (host.Platform.HasBackKey && host.Input.BackKeyDown)
+        {
+            host.Log.Write("Back key in the menu: nothing to leave.");
+        }
+
+        // Keyboard and wheel: the same page turns a swipe past the threshold makes, and the tap.
+        if (host.Input.WasPressed(Key.Right) || host.Input.Wheel > 0)
+        {
+            TurnPage(1f);
+        }
+        else if (host.Input.WasPressed(Key.Left) || host.Input.Wheel < 0)
+        {
+            TurnPage(-1f);
+        }
+
+        if (host.Input.WasPressed(Key.Enter) || host.Input.WasPressed(Key.Space))
+        {
+            LoadNewLevel();
+        }
+    }
+
+    public void OnPress(PointerData data)
+    {
+        if (!drag_bool)
+        {
+            host.Log.Write("Menu pressed.");
+        }
+    }
+
+    public void OnRelease(PointerData data)
+    {
+        if (!drag_bool)
+        {
+            LoadNewLevel();
+        }
+    }
+
+    public void OnDrag(PointerData data)
+    {
+        host.Log.Write("Menu dragged.");
+        drag_bool = true;
+        PlaceStrip(panelLocation - new Vector3(data.PressX - data.X, 0f, 0f));
+    }
+
+    public void OnDragEnd(PointerData data)
+    {
+        TurnPage((data.PressX - data.X) / host.Platform.ScreenWidth);
+        drag_bool = false;
+    }
+
+    /// <summary>The arrow to the next page, as a click: a swipe of one page.</summary>
+    public void NextPage() => TurnPage(1f);
+
+    /// <summary>The arrow to the previous page.</summary>
+    public void PreviousPage() => TurnPage(-1f);
+
+    public void music_control()
+    {
+        if (volume.Image.Sprite == music_on)
+        {
+            loop.Stop();
+            volume.Image.Sprite = music_off;
+            host.Settings.SetInt("music", 0);
+        }
+        else
+        {
+            loop.Play();
+            volume.Image.Sprite = music_on;
+            host.Settings.SetInt("music", 1);
+        }
+    }
+
+    public void how_to_play() => how_to_play_animator.SetTrigger("howtoplay_trigger");
+
+    public void repeatBtn() => StartLeave(0);
+
+    public void LoadNewLevel()
+    {
+        if (currentPage >= 1 && currentPage <= 6)
+        {
+            StartLeave(SceneOfPage[currentPage]);
+        }
+    }
+
+    /// <summary>True when the network is reachable by any kind of connection.</summary>
+    public bool CheckInternetConnection() => host.Services.Network.IsReachable;
+
+    /// <summary>
+    /// Enters page <paramref name="currentMenu"/>: its trigger, its text, and the cancel of the page just
+    /// left (<paramref name="rotation"/> 2: entered moving back, from the page after it).
+    /// </summary>
+    public void setAnimsTriggers(int currentMenu, int rotation)
+    {
+        var back = rotation == 2;
+        switch (currentMenu)
+        {
+            case 1:
+                Enter(myAnimator1, "menu1_trigger", birtoelli_how, myAnimator2, "menu2_trigger_cancel");
+                break;
+            case 2:
+                Enter(myAnimator2, "menu2_trigger", ellitobir_how, back ? myAnimator3 : myAnimator1, back ? "menu3_trigger_cancel" : "menu1_trigger_cancel");
+                break;
+            case 3:
+                Enter(myAnimator3, "menu3_trigger", color1_how, back ? myAnimator4 : myAnimator2, back ? "menu4_trigger_cancel" : "menu2_trigger_cancel");
+                break;
+            case 4:
+                Enter(myAnimator4, "menu4_trigger", color2_how, back ? myAnimator5 : myAnimator3, back ? "menu5_trigger_cancel" : "menu3_trigger_cancel");
+                break;
+            case 5:
+                Enter(myAnimator5, "menu5_trigger", quickness_how, back ? myAnimator6 : myAnimator4, back ? "menu6_trigger_cancel" : "menu4_trigger_cancel");
+                break;
+            case 6:
+                Enter(myAnimator6, "menu6_trigger", memory_how, back ? myAnimator7 : myAnimator5, back ? "menu7_trigger_cancel" : "menu5_trigger_cancel");
+                break;
+            case 7:
+                Enter(myAnimator7, "menu7_trigger", "", myAnimator6, "menu6_trigger_cancel");
+                break;
+        }
+    }
+
+    /// <summary>Eases the strip from one position to another with smoothstep, landing exactly on the end.</summary>
+    public IEnumerator<Wait> SmoothMove(Vector3 startpos, Vector3 endpos, float seconds)
+    {
+        var t = 0f;
+        while (true)
+        {
+            t += host.Time.Delta / seconds;
+            var u = Math.Clamp(t, 0f, 1f);
+            var s = u * u * (3f - 2f * u);
+            PlaceStrip(s >= 1f ? endpos : Vector3.Lerp(startpos, endpos, s));
+            yield return Wait.NextFrame;
+            if (t > 1f)
+            {
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Ends a swipe covering <paramref name="ratio"/> screen widths (positive: the finger moved left): past
+    /// the threshold it turns one page if there is one, and the strip eases to its resting place.
+    /// </summary>
+    private void TurnPage(float ratio)
+    {
+        var target = panelLocation;
+        if (Math.Abs(ratio) >= percentThreshold)
+        {
+            var width = host.Platform.ScreenWidth;
+            if (ratio > 0f && currentPage < totalPages)
+            {
+                currentPage++;
+                setAnimsTriggers(currentPage, 1);
+                target = panelLocation + new Vector3(-width, 0f, 0f);
+            }
+            else if (ratio < 0f && currentPage > 1)
+            {
+                currentPage--;
+                setAnimsTriggers(currentPage, 2);
+                target = panelLocation + new Vector3(width, 0f, 0f);
+            }
+
+            panelLocation = target;
+        }
+
+        scene.Tasks.Start(SmoothMove(StripPosition(), target, easing));
+    }
+
+    private void Enter(Animator page, string trigger, string text, Animator left, string cancel)
+    {
+        page.SetTrigger(trigger);
+        how_to_play_text.Text = text;
+        left.SetTrigger(cancel);
+    }
+
+    private void FillBestScores()
+    {
+        var store = host.Settings;
+        levelHigh1 = store.GetFloat("highscore1", 0f);
+        levelHigh2 = store.GetFloat("highscore2", 0f);
+        levelHigh3 = store.GetFloat("highscore3", 0f);
+        levelHigh4 = store.GetFloat("highscore4", 0f);
+        levelHigh5 = store.GetFloat("highscore5", 0f);
+        levelHigh6 = store.GetFloat("highscore6", 0f);
+        levelHigh7 = store.GetFloat("highscore7", 1f);
+        var inv = CultureInfo.InvariantCulture;
+        best_score1.Text = levelHigh1.ToString("0.00", inv);
+        best_score2.Text = levelHigh2.ToString("0.00", inv);
+        best_score3.Text = levelHigh3.ToString("0", inv);
+        best_score4.Text = levelHigh4.ToString("0", inv);
+        best_score5.Text = levelHigh5.ToString("0", inv);
+        best_score6.Text = levelHigh6.ToString(inv);
+        best_score7.Text = "Level " + levelHigh7.ToString(inv);
+    }
+
+    private void StartLeave(int levelIndex) => scene.Tasks.Start(loadLevel(levelIndex));
+
+    private IEnumerator<Wait> loadLevel(int levelIndex)
+    {
+        transition.SetTrigger("Start");
+        yield return Wait.Seconds(0.5f);
+        host.LoadScene(levelIndex);
+    }
+
+    private Vector3 StripPosition() => new(strip.Rect.X, strip.Rect.Y, panelLocation.Z);
+
+    private void PlaceStrip(Vector3 position) => strip.Rect = strip.Rect with { X = position.X, Y = position.Y };
+}

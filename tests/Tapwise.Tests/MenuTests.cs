@@ -1,0 +1,288 @@
+using System.Numerics;
+using Tapwise.Platform;
+using Tapwise.Shell;
+
+namespace Tapwise.Tests;
+
+public class MenuTests
+{
+    private const float Y = 600f;
+
+    /// <summary>The menu at index 0 and an empty scene at every index a page leads to.</summary>
+    private static HeadlessHost Menu(string language = "en", bool backKey = true, Action<SettingsStore>? store = null)
+    {
+        var scenes = new TestScenes().With(0, MenuScene.Build);
+        foreach (var index in new[] { 1, 2, 3, 4, 5, 7 })
+        {
+            scenes.With(index, _ => { });
+        }
+
+        var game = new HeadlessHost(scenes, seed: 7, platform: new PlatformInfo { Language = language, HasBackKey = backKey });
+        store?.Invoke(game.Settings);
+        game.Start(0);
+        game.Step();
+        return game;
+    }
+
+    private static panel_slide Controller(HeadlessHost game) => (panel_slide)game.Scene.Controllers[0];
+
+    /// <summary>A drag of <paramref name="dx"/> units (negative: the finger moves left), then time to settle.</summary>
+    private static void Swipe(HeadlessHost game, float dx)
+    {
+        game.Drag(360f - dx / 2f, Y, 360f + dx / 2f, Y);
+        game.StepSeconds(0.6f);
+    }
+
+    [Theory]
+    [InlineData(-144f, 2)] // exactly 0.2 screen widths
+    [InlineData(-143f, 1)]
+    [InlineData(-13f, 1)] // just past the drag threshold
+    [InlineData(144f, 1)] // towards a page before the first
+    [InlineData(-700f, 2)] // one page at most
+    public void A_swipe_turns_a_page_only_past_the_threshold_and_never_loads_a_scene(float dx, int page)
+    {
+        using var game = Menu();
+
+        Swipe(game, dx);
+
+        Assert.Equal(page, Controller(game).currentPage);
+        Assert.Equal(-(page - 1) * 720f, game.Find<Node>("strip").Rect.X);
+        Assert.False(Controller(game).drag_bool);
+        Assert.Equal(0, game.Animator("transition").TriggerCount("Start"));
+        Assert.Equal(1, game.Host.LoadCount);
+    }
+
+    [Fact]
+    public void On_the_last_page_a_swipe_on_springs_back_and_only_the_left_arrow_shows()
+    {
+        using var game = Menu();
+        var left = game.Scene.FindWithTag("slide_left")!;
+        var right = game.Scene.FindWithTag("slide_right")!;
+        for (var i = 0; i < 6; i++)
+        {
+            Swipe(game, -300f);
+        }
+
+        Swipe(game, -300f);
+
+        Assert.Equal(7, Controller(game).currentPage);
+        Assert.Equal(-6f * 720f, game.Find<Node>("strip").Rect.X);
+        Assert.True(left.Shown);
+        Assert.False(right.Shown);
+
+        Swipe(game, 300f);
+        Assert.Equal(6, Controller(game).currentPage);
+        Assert.True(left.Shown && right.Shown);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(5, 5)]
+    [InlineData(6, 7)]
+    [InlineData(7, 0)]
+    public void A_tap_leaves_to_the_scene_of_its_page_after_the_transition(int page, int scene)
+    {
+        using var game = Menu();
+        for (var i = 1; i < page; i++)
+        {
+            Swipe(game, -300f);
+        }
+
+        game.TapAt(360f, Y);
+        Assert.Equal(0, game.Scene.Index);
+        var transition = game.Animator("transition");
+        game.StepSeconds(0.6f);
+
+        Assert.Equal(scene, game.Scene.Index);
+        Assert.Equal(scene == 0 ? 0 : 1, transition.TriggerCount("Start"));
+        Assert.Equal(scene == 0 ? 1 : 2, game.Host.LoadCount);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    public void Only_a_stored_music_value_of_1_starts_the_loop_and_the_switch_flips_it(int? stored, bool playing)
+    {
+        using var game = Menu(store: s =>
+        {
+            if (stored is { } value)
+            {
+                s.SetInt("music", value);
+            }
+        });
+        var volume = game.Find<Button>("volume");
+        var loop = game.Sound("loop");
+        Assert.Equal(playing, loop.IsPlaying);
+        Assert.Equal(playing ? "music_on" : "music_off", volume.Image.Sprite);
+
+        game.Tap(volume);
+
+        Assert.Equal(!playing, loop.IsPlaying);
+        Assert.Equal(playing ? "music_off" : "music_on", volume.Image.Sprite);
+        Assert.Equal(playing ? 0 : 1, game.Settings.GetInt("music", -5));
+        Assert.Equal(1, game.Host.LoadCount);
+    }
+
+    [Theory]
+    [InlineData(false, "0.00", "0.00", "0", "0", "0", "0", "Level 1")]
+    [InlineData(true, "12.35", "7.00", "18", "3", "41", "2.5", "Level 6")]
+    public void Best_labels_show_the_stored_results_in_their_formats(bool filled, string s1, string s2, string s3, string s4, string s5, string s6, string s7)
+    {
+        using var game = Menu(store: s =>
+        {
+            if (filled)
+            {
+                float[] values = [12.349f, 7f, 17.6f, 3f, 41f, 2.5f, 6f];
+                for (var i = 0; i < values.Length; i++)
+                {
+                    s.SetFloat("highscore" + (i + 1), values[i]);
+                }
+            }
+        });
+
+        string[] expected = [s1, s2, s3, s4, s5, s6, s7];
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], game.Find<Label>("best_score" + (i + 1)).Text);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void No_network_at_start_shows_the_panel_once_and_a_later_connection_changes_nothing(bool reachable, int shown)
+    {
+        var scenes = new TestScenes().With(0, MenuScene.Build);
+        using var game = new HeadlessHost(scenes);
+        game.Network.IsReachable = reachable;
+        game.Start(0);
+        game.Step(10);
+        game.Network.IsReachable = true;
+        game.Step(10);
+
+        Assert.Equal(shown, game.Animator("game_end").TriggerCount("gameend_trigger"));
+        Assert.Equal(!reachable, game.Find<Node>("no_connection_panel").Shown);
+
+        game.Tap(game.Find<Button>("retry_button"));
+        game.StepSeconds(0.6f);
+        Assert.Equal(reachable ? 1 : 2, game.Host.LoadCount);
+        Assert.Equal(0, game.Animator("game_end").TriggerCount("gameend_trigger"));
+    }
+
+    [Theory]
+    [InlineData("pt", "English")]
+    [InlineData("zh", "English")]
+    [InlineData("en", "English")]
+    [InlineData("tr", "Turkish")]
+    [InlineData("el", "Greek")]
+    public void The_label_follows_the_page_in_the_system_language_and_page_7_clears_it(string code, string language)
+    {
+        using var game = Menu(code);
+        var texts = HowToPlayTexts.Select(language);
+        var label = game.Find<Label>("how_to_play_text");
+        Assert.Equal(texts.birtoelli_how, label.Text);
+
+        for (var i = 0; i < 6; i++)
+        {
+            Swipe(game, -300f);
+        }
+
+        Assert.Equal("", label.Text);
+        Swipe(game, 300f);
+        Assert.Equal(texts.memory_how, label.Text);
+    }
+
+    [Fact]
+    public void Pages_entered_and_left_get_their_triggers_and_cancels()
+    {
+        using var game = Menu();
+        Assert.Equal(1, game.Animator("menu1").TriggerCount("menu1_trigger"));
+        Assert.Equal(1, game.Animator("menu2").TriggerCount("menu2_trigger_cancel"));
+
+        Swipe(game, -300f);
+        Swipe(game, -300f);
+        Swipe(game, 300f);
+
+        Assert.Equal(2, game.Animator("menu2").TriggerCount("menu2_trigger"));
+        Assert.Equal(1, game.Animator("menu3").TriggerCount("menu3_trigger_cancel"));
+        Assert.Equal(1, game.Animator("menu1").TriggerCount("menu1_trigger_cancel"));
+    }
+
+    [Fact]
+    public void SmoothMove_follows_smoothstep_and_lands_exactly_on_its_end()
+    {
+        using var game = Menu();
+        var strip = game.Find<Node>("strip");
+        game.Step(dt: 0.125f);
+
+        var start = new Vector3(-137.3f, 0f, 0f);
+        var end = new Vector3(-720f, 0f, 0f);
+        game.Scene.Tasks.Start(Controller(game).SmoothMove(start, end, 0.5f));
+
+        // t = 0.25, 0.5, 0.75, 1 and past 1: s = 3u² - 2u³.
+        float[] shares = [0.15625f, 0.5f, 0.84375f, 1f, 1f];
+        foreach (var s in shares)
+        {
+            Assert.Equal(s == 1f ? end.X : start.X + (end.X - start.X) * s, strip.Rect.X, 3);
+            game.Step(dt: 0.125f);
+        }
+
+        Assert.Equal(end.X, strip.Rect.X);
+    }
+
+    [Fact]
+    public void Keys_and_wheel_turn_pages_and_enter_taps_the_current_one()
+    {
+        using var game = Menu();
+        game.Host.Input.PressKey(Key.Right);
+        game.Step();
+        game.Host.Input.Scroll(1);
+        game.Step();
+        game.Host.Input.PressKey(Key.Left);
+        game.StepSeconds(0.6f);
+        Assert.Equal(2, Controller(game).currentPage);
+        Assert.Equal(-720f, game.Find<Node>("strip").Rect.X);
+
+        game.Host.Input.PressKey(Key.Enter);
+        game.StepSeconds(0.6f);
+        Assert.Equal(2, game.Scene.Index);
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void The_back_key_in_the_menu_only_writes_its_line_while_held(bool backKey, int lines)
+    {
+        using var game = Menu(backKey: backKey);
+        var before = game.Log.Lines.Count;
+
+        game.HoldBack(3);
+        game.Step(40);
+
+        Assert.Equal(lines, game.Log.Lines.Count - before);
+        Assert.Equal(1, game.Host.LoadCount);
+    }
+
+    [Fact]
+    public void The_help_button_opens_the_sheet_and_its_cross_closes_it()
+    {
+        using var game = Menu();
+        var sheet = game.Find<Node>("how_to_play_panel");
+        Assert.False(sheet.Shown);
+
+        game.Tap(game.Find<Button>("howtoplay_button"));
+        game.StepSeconds(0.4f);
+        Assert.True(sheet.IsVisible);
+        Assert.Equal(840f, sheet.Rect.Y);
+        Assert.Equal(1, game.Animator("how_to_play").TriggerCount("howtoplay_trigger"));
+
+        game.Tap(game.Find<Button>("how_to_play_close"));
+        game.StepSeconds(0.4f);
+        Assert.False(sheet.Shown);
+        Assert.Equal(1, game.Host.LoadCount);
+    }
+}
