@@ -107,7 +107,7 @@ public sealed class SettingsStore : IDisposable
         return readFloat.ExecuteScalar() is double v ? (float)v : null;
     }
 
-    /// <summary>Opens the file read-only and checks it, so nothing is written to a file that fails.</summary>
+    /// <summary>Checks the file without writing to it, so nothing is ever written to a file that fails.</summary>
     private static bool IsSound(string path)
     {
         if (new FileInfo(path).Length == 0)
@@ -115,18 +115,35 @@ public sealed class SettingsStore : IDisposable
             return true;
         }
 
-        // SQLite takes a file shorter than its header for an empty database and would write over it.
-        if (!HasHeader(path))
-        {
-            return false;
-        }
+        // A journal left by a write that was cut short has to be rolled back before the file reads
+        // as sound, and a rollback writes: it is tried on a copy first.
+        return File.Exists(path + "-journal") ? IsSoundAfterRollback(path) : HasHeader(path) && PassesCheck(path, SqliteOpenMode.ReadOnly);
+    }
 
+    private static bool IsSoundAfterRollback(string path)
+    {
+        var scratch = Directory.CreateTempSubdirectory("tapwise-check-").FullName;
+        try
+        {
+            var copy = System.IO.Path.Combine(scratch, FileName);
+            File.Copy(path, copy);
+            File.Copy(path + "-journal", copy + "-journal");
+            return PassesCheck(copy, SqliteOpenMode.ReadWrite) && HasHeader(copy);
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static bool PassesCheck(string path, SqliteOpenMode mode)
+    {
         try
         {
             using var probe = new SqliteConnection(new SqliteConnectionStringBuilder
             {
                 DataSource = path,
-                Mode = SqliteOpenMode.ReadOnly,
+                Mode = mode,
                 Pooling = false,
             }.ToString());
             probe.Open();
