@@ -31,7 +31,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
-    public static TheoryData<string> BadFiles => new() { "random bytes", "half a database", "the header page alone", "100 bytes", "one byte" };
+    public static TheoryData<string> BadFiles => new() { "random bytes", "random bytes beside a journal", "half a database", "the header page alone", "100 bytes", "one byte" };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -40,6 +40,11 @@ public sealed class SettingsStoreTests : IDisposable
         var path = Path.Combine(dir, SettingsStore.FileName);
         var bad = BadBytes(kind);
         File.WriteAllBytes(path, bad);
+        var journal = kind.EndsWith("journal", StringComparison.Ordinal) ? bad[..600] : null;
+        if (journal is not null)
+        {
+            File.WriteAllBytes(path + "-journal", journal);
+        }
 
         using (var store = SettingsStore.Open(dir, log, new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc)))
         {
@@ -49,6 +54,11 @@ public sealed class SettingsStoreTests : IDisposable
 
         var aside = path + ".corrupt-20260304-050607";
         Assert.Equal(bad, File.ReadAllBytes(aside));
+        if (journal is not null)
+        {
+            Assert.Equal(journal, File.ReadAllBytes(aside + "-journal"));
+        }
+
         var line = Assert.Single(log.Lines);
         Assert.Contains(aside, line, StringComparison.Ordinal);
         using var reopened = SettingsStore.Open(dir, log, DateTime.UtcNow);
@@ -58,7 +68,7 @@ public sealed class SettingsStoreTests : IDisposable
 
     private byte[] BadBytes(string kind)
     {
-        if (kind == "random bytes")
+        if (kind.StartsWith("random bytes", StringComparison.Ordinal))
         {
             var bytes = new byte[8192];
             new Random(5).NextBytes(bytes);
