@@ -1,1 +1,6 @@
-namespace Tapwise.Desktop; internal static class Program { private static void Main() { } }
+// The executable: reads the command line, then runs the game in its window until it closes.
+using Tapwise.Desktop;
+using Tapwise.Shell;
+
+var options = CommandLine.Parse(args, new SceneTable(), out var exitCode);
+return options is null ? exitCode : DesktopGame.Run(options);

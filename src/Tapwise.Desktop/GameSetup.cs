@@ -1,0 +1,24 @@
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+using Tapwise.Shell;
+
+namespace Tapwise.Desktop;
+
+/// <summary>Puts the game together for the window: its scenes, the platform it runs on and the services it calls.</summary>
+internal static class GameSetup
+{
+    public static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio) =>
+        new(
+            new SceneTable(),
+            settings,
+            log,
+            new GameRandom(options.Seed),
+            audio,
+            new PlatformInfo { Language = options.Language, HasBackKey = true },
+            new Services
+            {
+                GameServices = new RecordingGameServices(),
+                Advertising = new NoAdvertising(),
+                Network = new FixedNetwork(!options.Offline),
+            });
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Tapwise.Platform;
+
+namespace Tapwise.Desktop;
+
+/// <summary>Where the 720 x 1280 virtual screen sits in a window of any size: scaled to fit, centred, bars around it.</summary>
+internal readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)
+{
+    public static Letterbox Fit(int windowWidth, int windowHeight)
+    {
+        var scale = MathF.Min(windowWidth / PlatformInfo.VirtualWidth, windowHeight / PlatformInfo.VirtualHeight);
+        if (scale <= 0f)
+        {
+            return new Letterbox(1f, 0f, 0f);
+        }
+
+        return new Letterbox(
+            scale,
+            (windowWidth - PlatformInfo.VirtualWidth * scale) / 2f,
+            (windowHeight - PlatformInfo.VirtualHeight * scale) / 2f);
+    }
+
+    public float Width => PlatformInfo.VirtualWidth * Scale;
+
+    public float Height => PlatformInfo.VirtualHeight * Scale;
+
+    /// <summary>A window position in virtual units.</summary>
+    public Vector2 ToVirtual(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
+}

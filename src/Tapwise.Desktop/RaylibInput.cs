@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+using Tapwise.Platform;
+
+namespace Tapwise.Desktop;
+
+/// <summary>
+/// Feeds the mouse and keyboard to the host as a phone's input: the left button is the finger, Escape and the
+/// mouse's back button are the back key, the arrows, Enter, Space and the wheel are the menu's keys.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private bool down;
+    private Vector2 last;
+    private float wheel;
+
+    public void Poll(InputState input, Letterbox box)
+    {
+        var p = box.ToVirtual(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.Press(p.X, p.Y);
+            down = true;
+            last = p;
+        }
+        else if (down && p != last)
+        {
+            input.Move(p.X, p.Y);
+            last = p;
+        }
+
+        // A release can also be missed (the button let go outside the window): the finger lifts where it was.
+        if (down && (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            input.Release(p.X, p.Y);
+            down = false;
+        }
+
+        input.BackKeyDown = Raylib.IsKeyDown(KeyboardKey.Escape)
+            || Raylib.IsMouseButtonDown(MouseButton.Side)
+            || Raylib.IsMouseButtonDown(MouseButton.Back);
+
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.Left:
+                    input.PressKey(Key.Left);
+                    break;
+                case KeyboardKey.Right:
+                    input.PressKey(Key.Right);
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                    input.PressKey(Key.Enter);
+                    break;
+                case KeyboardKey.Space:
+                    input.PressKey(Key.Space);
+                    break;
+            }
+        }
+
+        // Touchpads scroll in fractions of a step; whole steps go to the game, the rest waits.
+        wheel += Raylib.GetMouseWheelMove();
+        var steps = (int)wheel;
+        if (steps != 0)
+        {
+            input.Scroll(steps);
+            wheel -= steps;
+        }
+    }
+}
