@@ -26,8 +26,8 @@ internal static class CommandLine
             HelpName = "CODE",
             DefaultValueFactory = _ => SystemLanguage(),
         };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, to replay a game", HelpName = "N" };
-        var scene = new Option<int>("--scene") { Description = "Scene to start in", HelpName = "N" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, to replay a game", HelpName = "N", CustomParser = WholeNumber };
+        var scene = new Option<int>("--scene") { Description = "Scene to start in", HelpName = "N", CustomParser = r => WholeNumber(r) ?? 0 };
         var noAds = new Option<bool>("--no-ads") { Description = "Turn the advertisements off" };
         var offline = new Option<bool>("--offline") { Description = "Play as if there were no network" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Fill the screen" };
@@ -36,16 +36,10 @@ internal static class CommandLine
             Description = "Target frames per second (0 = uncapped)",
             HelpName = "N",
             DefaultValueFactory = _ => DesktopOptions.DefaultFps,
+            CustomParser = r => WholeNumber(r) ?? DesktopOptions.DefaultFps,
         };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames and print frame times", HelpName = "N" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after N frames and print frame times", HelpName = "N", CustomParser = WholeNumber };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (720 x 1280)", HelpName = "FILE" };
-
-        lang.Validators.Add(r => Check(r, IsLanguageCode(r.GetValueOrDefault<string>()), "--lang takes a two-letter language code such as en, tr or el"));
-        scene.Validators.Add(r => Check(r, scenes.Holds(r.GetValueOrDefault<int>()), $"--scene {r.GetValueOrDefault<int>()}: there is no such scene"));
-        fps.Validators.Add(r => Check(r, r.GetValueOrDefault<int>() >= 0, "--fps takes 0 (uncapped) or a positive number"));
-        frames.Validators.Add(r => Check(r, r.GetValueOrDefault<int?>() > 0, "--frames takes a positive number"));
-        dataDir.Validators.Add(r => Check(r, !string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()), "--data-dir takes a folder"));
-        screenshot.Validators.Add(r => Check(r, IsWritablePath(r.GetValueOrDefault<string?>()), "--screenshot takes a file in an existing folder"));
 
         var root = new RootCommand("Tapwise: six short brain-training games in a window.")
         {
@@ -66,28 +60,60 @@ internal static class CommandLine
             return null;
         }
 
+        var language = result.GetValue(lang);
+        var sceneIndex = result.GetValue(scene);
+        var fpsValue = result.GetValue(fps);
+        var frameCount = result.GetValue(frames);
+        var folder = result.GetValue(dataDir);
+        var shot = result.GetValue(screenshot);
+        var refusal =
+            !IsLanguageCode(language) ? "--lang takes a two-letter language code such as en, tr or el" :
+            !scenes.Holds(sceneIndex) ? $"--scene {sceneIndex}: there is no such scene" :
+            fpsValue < 0 ? "--fps takes 0 (uncapped) or a positive number" :
+            frameCount <= 0 ? "--frames takes a positive number" :
+            string.IsNullOrWhiteSpace(folder) || !IsPath(folder) ? "--data-dir takes a folder" :
+            shot is not null && !IsWritablePath(shot) ? "--screenshot takes a file in an existing folder" :
+            null;
+        if (refusal is not null)
+        {
+            Console.Error.WriteLine("tapwise: " + refusal);
+            exitCode = ExitCode.Usage;
+            return null;
+        }
+
         exitCode = ExitCode.Ok;
         return new DesktopOptions
         {
-            DataDir = Path.GetFullPath(result.GetValue(dataDir)!),
-            Language = result.GetValue(lang)!.ToLowerInvariant(),
+            DataDir = Path.GetFullPath(folder!),
+            Language = language!.ToLowerInvariant(),
             Seed = result.GetValue(seed),
-            Scene = result.GetValue(scene),
+            Scene = sceneIndex,
             NoAds = result.GetValue(noAds),
             Offline = result.GetValue(offline),
             Fullscreen = result.GetValue(fullscreen),
-            Fps = result.GetValue(fps),
-            Frames = result.GetValue(frames),
-            Screenshot = result.GetValue(screenshot) is { } file ? Path.GetFullPath(file) : null,
+            Fps = fpsValue,
+            Frames = frameCount,
+            Screenshot = shot is null ? null : Path.GetFullPath(shot),
         };
     }
 
-    private static void Check(OptionResult result, bool ok, string message)
+    /// <summary>An option's value as a whole number, or null with an error that names the option and the value.</summary>
+    private static int? WholeNumber(ArgumentResult result)
     {
-        if (!ok)
+        if (result.Tokens.Count == 0)
         {
-            result.AddError(message);
+            return null;
         }
+
+        var text = result.Tokens[0].Value;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        var option = (result.Parent as OptionResult)?.Option.Name ?? "the option";
+        result.AddError($"{option} takes a whole number, not '{text}'");
+        return null;
     }
 
     private static string SystemLanguage()
@@ -101,7 +127,20 @@ internal static class CommandLine
     private static bool IsLanguageCode(string? code) =>
         code is { Length: 2 } && char.IsAsciiLetter(code[0]) && char.IsAsciiLetter(code[1]);
 
-    private static bool IsWritablePath(string? file)
+    private static bool IsPath(string path)
+    {
+        try
+        {
+            Path.GetFullPath(path);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
+
+    private static bool IsWritablePath(string file)
     {
         if (string.IsNullOrWhiteSpace(file))
         {
