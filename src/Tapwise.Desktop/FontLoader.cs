@@ -27,6 +27,7 @@ internal static class FontLoader
         (0x2030, 0x203A), // per mille, primes, angle quotes
         (0x20AC, 0x20AC), // euro sign
         (0x2190, 0x2199), // arrows
+        (0x2715, 0x2715), // the close cross of full-screen cards
     ];
 
     public static string PathOf(string file) => Path.Combine(AppContext.BaseDirectory, "fonts", file);

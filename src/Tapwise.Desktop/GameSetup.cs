@@ -18,7 +18,12 @@ internal static class GameSetup
             new Services
             {
                 GameServices = new RecordingGameServices(),
-                Advertising = new NoAdvertising(),
+                Advertising = new HouseAds(new HouseAdOptions
+                {
+                    FillRate = options.NoAds ? 0.0 : 1.0,
+                    Seed = options.Seed ?? Random.Shared.Next(),
+                    Promos = HouseAdPromos.All,
+                }),
                 Network = new FixedNetwork(!options.Offline),
             });
 }
