@@ -53,6 +53,9 @@ internal static class SpriteIcons
             case "arrow_right":
                 Chevron(c + new Vector2(0.16f, 0f) * s, s * 0.36f, 1f, s * 0.12f, colour);
                 return true;
+            case "retry":
+                Retry(c, s, colour);
+                return true;
             case "check":
                 Stroke(c + new Vector2(-0.34f, 0.02f) * s, c + new Vector2(-0.1f, 0.27f) * s, s * 0.12f, colour);
                 Stroke(c + new Vector2(-0.1f, 0.27f) * s, c + new Vector2(0.36f, -0.26f) * s, s * 0.12f, colour);
@@ -97,28 +100,32 @@ internal static class SpriteIcons
         var r = s * 0.26f;
         var left = c + new Vector2(-0.23f, -0.14f) * s;
         var right = c + new Vector2(0.23f, -0.14f) * s;
+        var bottom = c + new Vector2(0f, 0.44f) * s;
         Raylib.DrawCircleV(left, r, colour);
         Raylib.DrawCircleV(right, r, colour);
 
-        // The sides touch each lobe where a line from the bottom point meets it at a tangent.
-        var bottom = c + new Vector2(0f, 0.44f) * s;
-        Triangle(Tangent(left, r, bottom, -1f), Tangent(right, r, bottom, 1f), bottom, colour);
+        // The sides run from the bottom point to where they touch each lobe at a tangent.
+        var leftTouch = OuterTangent(left, r, bottom, -1f);
+        var rightTouch = OuterTangent(right, r, bottom, 1f);
+        Triangle(leftTouch, left, bottom, colour);
         Triangle(left, right, bottom, colour);
+        Triangle(right, rightTouch, bottom, colour);
     }
 
-    /// <summary>The point where a line from <paramref name="from"/> touches the circle, on the outer side.</summary>
-    private static Vector2 Tangent(Vector2 centre, float radius, Vector2 from, float side)
+    /// <summary>Where a line from <paramref name="from"/> touches the circle on its left (-1) or right (1) side.</summary>
+    private static Vector2 OuterTangent(Vector2 centre, float radius, Vector2 from, float side)
     {
         var d = centre - from;
         var length = d.Length();
-        var angle = MathF.Asin(radius / length) * side;
-        var direction = Vector2.Normalize(d);
-        var along = MathF.Sqrt(length * length - radius * radius);
-        var rotated = new Vector2(
-            direction.X * MathF.Cos(angle) + direction.Y * MathF.Sin(angle),
-            -direction.X * MathF.Sin(angle) + direction.Y * MathF.Cos(angle));
-        return from + rotated * along;
+        var angle = MathF.Asin(radius / length);
+        var reach = MathF.Sqrt(length * length - radius * radius);
+        var a = from + Rotate(Vector2.Normalize(d), angle) * reach;
+        var b = from + Rotate(Vector2.Normalize(d), -angle) * reach;
+        return (a.X - b.X) * side > 0f ? a : b;
     }
+
+    private static Vector2 Rotate(Vector2 v, float angle) =>
+        new(v.X * MathF.Cos(angle) - v.Y * MathF.Sin(angle), v.X * MathF.Sin(angle) + v.Y * MathF.Cos(angle));
 
     private static void Star(Vector2 c, float s, Color colour)
     {
@@ -182,6 +189,20 @@ internal static class SpriteIcons
             Stroke(fork, fork + (Polar(c, s * 0.14f, angle - 45f) - c), t, colour);
             Stroke(fork, fork + (Polar(c, s * 0.14f, angle + 45f) - c), t, colour);
         }
+    }
+
+    /// <summary>A circular arrow: play again.</summary>
+    private static void Retry(Vector2 c, float s, Color colour)
+    {
+        var outer = s * 0.4f;
+        var thickness = s * 0.11f;
+        Raylib.DrawRing(c, outer - thickness, outer, -60f, 230f, 48, colour);
+        var mid = outer - thickness / 2f;
+        var end = Polar(c, mid, -60f);
+        var along = new Vector2(MathF.Cos(30f * MathF.PI / 180f), MathF.Sin(30f * MathF.PI / 180f));
+        var across = new Vector2(-along.Y, along.X);
+        var head = s * 0.15f;
+        Triangle(end + across * head, end - across * head, end + along * head * 1.3f, colour);
     }
 
     /// <summary>A screen with a play mark: watch an advertisement.</summary>
