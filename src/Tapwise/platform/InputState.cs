@@ -19,18 +19,32 @@ public sealed class InputState
     /// <summary>The back key (Escape, the mouse's back button) is down: true in every frame it is held.</summary>
     public bool BackKeyDown { get; set; }
 
+    /// <summary>The primary pointer is down in this frame: held from before, or pressed since the last frame.</summary>
+    public bool PointerDown { get; private set; }
+
     /// <summary>Wheel steps of this frame; positive turns forward.</summary>
     public int Wheel { get; private set; }
 
     private int wheelQueued;
+    private bool pointerHeld;
+    private bool pressedSinceFrame;
 
     internal IReadOnlyList<PointerEvent> Pointer => pointer;
 
-    public void Press(float x, float y) => pointer.Add(new(PointerKind.Press, x, y));
+    public void Press(float x, float y)
+    {
+        pointer.Add(new(PointerKind.Press, x, y));
+        pointerHeld = true;
+        pressedSinceFrame = true;
+    }
 
     public void Move(float x, float y) => pointer.Add(new(PointerKind.Move, x, y));
 
-    public void Release(float x, float y) => pointer.Add(new(PointerKind.Release, x, y));
+    public void Release(float x, float y)
+    {
+        pointer.Add(new(PointerKind.Release, x, y));
+        pointerHeld = false;
+    }
 
     public void PressKey(Key key) => keys[(int)key] = true;
 
@@ -46,6 +60,8 @@ public sealed class InputState
         Array.Clear(keys);
         Wheel = wheelQueued;
         wheelQueued = 0;
+        PointerDown = pointerHeld || pressedSinceFrame;
+        pressedSinceFrame = false;
     }
 
     internal void ClearPointer() => pointer.Clear();

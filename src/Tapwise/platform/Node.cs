@@ -86,6 +86,13 @@ public class Node
         return child;
     }
 
+    /// <summary>Takes this node, with its subtree, out of its parent: it is no longer drawn or found.</summary>
+    public void Detach()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
     /// <summary>The first node named <paramref name="name"/> in this subtree, depth first, or null.</summary>
     public Node? Find(string name)
     {
