@@ -86,3 +86,11 @@ public sealed class SequenceClip(params Clip[] clips) : Clip(clips.Sum(static c 
         }
     }
 }
+
+/// <summary>Does nothing for a while: a delay inside a sequence.</summary>
+public sealed class DelayClip(float seconds) : Clip(seconds)
+{
+    public override void Apply(float t)
+    {
+    }
+}
