@@ -1,3 +1,4 @@
+using Tapwise.Modes.NumberOrder;
 using Tapwise.Platform;
 
 namespace Tapwise.Shell;
@@ -5,15 +6,19 @@ namespace Tapwise.Shell;
 /// <summary>The fixed table of scenes by number. Index 6 holds nothing: the numbers never move.</summary>
 public sealed class SceneTable : ISceneTable
 {
-    public bool Holds(int index) => index == 0;
+    private static readonly Action<Scene>?[] Builders =
+    [
+        MenuScene.Build,
+        static scene => scene.AddController(new birtoelli_control(scene)),
+        null,
+        null,
+        null,
+        null,
+        null,
+        null,
+    ];
 
-    public void Build(Scene scene)
-    {
-        switch (scene.Index)
-        {
-            case 0:
-                MenuScene.Build(scene);
-                break;
-        }
-    }
+    public bool Holds(int index) => index >= 0 && index < Builders.Length && Builders[index] is not null;
+
+    public void Build(Scene scene) => Builders[scene.Index]!(scene);
 }

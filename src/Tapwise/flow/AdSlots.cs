@@ -1,0 +1,80 @@
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+
+namespace Tapwise.Flow;
+
+/// <summary>
+/// A mode's two advertisements: the interstitial shown by chance at a game end and when leaving, and the
+/// rewarded one whose reward the mode's power-ups (or replay) hand out.
+/// </summary>
+public sealed class AdSlots
+{
+    private readonly Scene scene;
+    private readonly EventHandler closedInterstitial;
+    private readonly EventHandler<Reward> earnedReward;
+    private readonly EventHandler closedRewarded;
+
+    public AdSlots(Scene scene)
+    {
+        this.scene = scene;
+        closedInterstitial = (_, _) => RequestReklam();
+        earnedReward = (_, _) => RewardEarned?.Invoke();
+        closedRewarded = (_, _) =>
+        {
+            RequestRewarded();
+            RewardedClosed?.Invoke();
+        };
+    }
+
+    public IInterstitialAd? interstitial;
+    public string interstitialId = AdUnits.Interstitial;
+    public IRewardedAd? rewardedAd;
+    public string rewardedId = AdUnits.Rewarded;
+
+    /// <summary>The chance, in tenths, that a draw shows a loaded interstitial.</summary>
+    public int reklam_olasılık_onda = 3;
+
+    /// <summary>The mode's answer to an earned reward.</summary>
+    public Action? RewardEarned { get; set; }
+
+    /// <summary>The mode's answer to a closed rewarded advertisement, after the next one is requested.</summary>
+    public Action? RewardedClosed { get; set; }
+
+    private IAdvertising Service => scene.Host.Services.Advertising;
+
+    /// <summary>Starts the service (its completion is ignored) and requests both advertisements.</summary>
+    public void Start(bool withRewarded = true)
+    {
+        Service.Initialize(scene, static () => { });
+        RequestReklam();
+        if (withRewarded)
+        {
+            RequestRewarded();
+        }
+    }
+
+    public void RequestReklam()
+    {
+        interstitial = Service.CreateInterstitial(interstitialId, scene);
+        interstitial.LoadAd(AdRequest.Default);
+        interstitial.OnAdClosed += closedInterstitial;
+    }
+
+    public void RequestRewarded()
+    {
+        rewardedAd = Service.CreateRewarded(rewardedId, scene);
+        rewardedAd.OnUserEarnedReward += earnedReward;
+        rewardedAd.OnAdClosed += closedRewarded;
+        rewardedAd.LoadAd(AdRequest.Default);
+    }
+
+    /// <summary>Draws 1..10 first, always; a draw within the chance shows the interstitial if one is loaded.</summary>
+    public void InterstitialChance()
+    {
+        var draw = scene.Host.Random.Range(1, 11);
+        if (draw <= reklam_olasılık_onda && interstitial is not null && interstitial.IsLoaded())
+        {
+            interstitial.Show();
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Tapwise.Platform;
+
+namespace Tapwise.Flow;
+
+/// <summary>The end panel: it comes in at the game end and while paused, with the result, the best and the new-best celebration.</summary>
+public sealed class EndPanel
+{
+    public const string BestCaption = "Best:";
+
+    /// <summary>"gameend_trigger" brings the panel in, "pause_trigger" takes it away.</summary>
+    public required Animator game_end;
+
+    /// <summary>The result; "pause" while paused.</summary>
+    public required Label game_end_Score;
+
+    /// <summary>The best result; empty while paused.</summary>
+    public required Label best_Score;
+
+    /// <summary>The caption before the best result.</summary>
+    public required Label best_text;
+
+    /// <summary>Plays the new-best celebration on "high_score_trigger".</summary>
+    public required Animator high_Score_animator;
+
+    public void BringIn() => game_end.SetTrigger("gameend_trigger");
+
+    /// <summary>The panel as the pause screen shows it.</summary>
+    public void ShowPaused()
+    {
+        BringIn();
+        best_Score.Text = "";
+        best_text.Text = "";
+        game_end_Score.Text = "pause";
+    }
+
+    /// <summary>Takes the panel away at a continue.</summary>
+    public void TakeAway() => game_end.SetTrigger("pause_trigger");
+
+    public void RestoreCaption() => best_text.Text = BestCaption;
+
+    public void ShowResult(string result, string best)
+    {
+        best_Score.Text = best;
+        game_end_Score.Text = result;
+    }
+
+    public void Celebrate(string best)
+    {
+        best_Score.Text = best;
+        high_Score_animator.SetTrigger("high_score_trigger");
+    }
+}

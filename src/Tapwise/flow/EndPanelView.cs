@@ -1,0 +1,115 @@
+using Tapwise.Platform;
+
+namespace Tapwise.Flow;
+
+/// <summary>The nodes of the end panel and the pause screen, with the clips behind their triggers.</summary>
+public sealed class EndPanelView
+{
+    private const float CardX = 80f;
+    private const float CardY = 300f;
+    private const float CardW = 560f;
+    private const float CardH = 560f;
+    private const float SlideSeconds = 0.45f;
+    private const int Confetti = 8;
+
+    private EndPanelView(EndPanel panel, Button backdrop, Button continueButton, Button repeat, Button home)
+    {
+        Panel = panel;
+        Backdrop = backdrop;
+        Continue = continueButton;
+        Repeat = repeat;
+        Home = home;
+    }
+
+    public EndPanel Panel { get; }
+
+    /// <summary>The pause backdrop, hidden until a pause; a tap on it is the player's way back in.</summary>
+    public Button Backdrop { get; }
+
+    public Button Continue { get; }
+
+    public Button Repeat { get; }
+
+    public Button Home { get; }
+
+    /// <summary>
+    /// Adds the panel to <paramref name="parent"/> as a layer over the game: a veil that keeps taps from the
+    /// screen beneath, the pause backdrop, and the card that slides up from below.
+    /// </summary>
+    public static EndPanelView Add(Scene scene, Node parent)
+    {
+        var screen = new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight);
+        var layer = parent.Add(new Node("end_panel", screen) { IsLayer = true });
+        var veil = layer.Add(new Image("end_panel_veil", screen, Theme.Veil) { Roundness = 0f, BlocksInput = true });
+
+        var backdrop = layer.Add(new Button("onclick_pause_bg", screen, Colour.Clear) { BlocksInput = true });
+        backdrop.Image.Roundness = 0f;
+        backdrop.Hide();
+        var continueButton = backdrop.Add(new Button("continue_btn", new Rect(210f, 920f, 300f, 110f), Theme.Positive, "Continue", 46f));
+        continueButton.Image.Roundness = 0.5f;
+
+        var card = layer.Add(new Image("end_panel_card", new Rect(CardX, CardY, CardW, CardH), Theme.Surface) { Roundness = 0.12f, BlocksInput = true });
+        var result = card.Add(new Label("game_end_Score", new Rect(0f, 70f, CardW, 150f), "", 120f) { Colour = Theme.Text });
+        var caption = card.Add(new Label("best_text", new Rect(0f, 250f, 270f, 70f), EndPanel.BestCaption, 44f) { Colour = Theme.TextMuted, Align = TextAlign.Right });
+        var best = card.Add(new Label("best_Score", new Rect(290f, 250f, 270f, 70f), "", 44f) { Colour = Theme.Accent, Align = TextAlign.Left });
+        var newBest = card.Add(new Label("new_best", new Rect(0f, 20f, CardW, 50f), "New best!", 38f) { Colour = Theme.Star });
+        newBest.Hide();
+        var repeat = card.Add(new Button("repeat_btn", new Rect(50f, 390f, 210f, 120f), Theme.Positive, "Repeat", 44f));
+        var home = card.Add(new Button("home_btn", new Rect(300f, 390f, 210f, 120f), Theme.SurfaceRaised, "Home", 44f));
+
+        var game_end = scene.AddAnimator("game_end");
+        game_end.Bind("gameend_trigger", new TogetherClip(
+            new ShowClip(layer, true),
+            new FadeClip(veil, 0f, 1f, SlideSeconds),
+            new MoveClip(card, CardX, PlatformInfo.VirtualHeight, CardX, CardY, SlideSeconds)));
+        game_end.Bind("pause_trigger", new SequenceClip(
+            new TogetherClip(
+                new FadeClip(veil, 1f, 0f, PauseFlow.ContinueSeconds),
+                new MoveClip(card, CardX, CardY, CardX, PlatformInfo.VirtualHeight, PauseFlow.ContinueSeconds)),
+            new ShowClip(layer, false)));
+        layer.Hide();
+
+        var high_Score_animator = scene.AddAnimator("high_Score_animator");
+        high_Score_animator.Bind("high_score_trigger", Celebration(card, result, best, newBest));
+
+        var panel = new EndPanel
+        {
+            game_end = game_end,
+            game_end_Score = result,
+            best_Score = best,
+            best_text = caption,
+            high_Score_animator = high_Score_animator,
+        };
+        return new EndPanelView(panel, backdrop, continueButton, repeat, home);
+    }
+
+    /// <summary>The result and the best pulse, "New best!" appears, and stars burst out of the card's centre.</summary>
+    private static Clip Celebration(Image card, Label result, Label best, Label newBest)
+    {
+        var clips = new List<Clip>
+        {
+            new ShowClip(newBest, true),
+            new SequenceClip(new DelayClip(SlideSeconds), new PulseClip(result, 1.18f, 0.5f)),
+            new SequenceClip(new DelayClip(SlideSeconds + 0.2f), new PulseClip(best, 1.3f, 0.45f)),
+        };
+        const float size = 44f;
+        var cx = CardW / 2f - size / 2f;
+        var cy = 140f;
+        for (var i = 0; i < Confetti; i++)
+        {
+            var star = card.Add(new Image("confetti" + i, new Rect(cx, cy, size, size), Theme.Star) { Sprite = "star" });
+            star.Hide();
+            var angle = MathF.Tau * i / Confetti + 0.3f;
+            var reach = i % 2 == 0 ? 250f : 190f;
+            clips.Add(new SequenceClip(
+                new DelayClip(SlideSeconds),
+                new ShowClip(star, true),
+                new TogetherClip(
+                    new MoveClip(star, cx, cy, cx + MathF.Cos(angle) * reach, cy + MathF.Sin(angle) * reach * 0.8f, 0.9f),
+                    new SequenceClip(new DelayClip(0.5f), new FadeClip(star, 1f, 0f, 0.4f))),
+                new ShowClip(star, false)));
+        }
+
+        return new TogetherClip([.. clips]);
+    }
+}

@@ -1,0 +1,88 @@
+using Tapwise.Platform;
+
+namespace Tapwise.Flow;
+
+/// <summary>
+/// A mode's five sounds and the music switch that gates them; only a power-up's sound plays whatever the switch.
+/// </summary>
+public sealed class GameSounds
+{
+    public required AudioPlayer correct_audio;
+    public required AudioPlayer wrong_audio;
+
+    /// <summary>The background music, looping.</summary>
+    public required AudioPlayer loop;
+
+    /// <summary>The new-best sound.</summary>
+    public required AudioPlayer highscore_audio;
+
+    /// <summary>The game-over sound: a game end without a new best.</summary>
+    public required AudioPlayer death_audio;
+
+    /// <summary>The music switch: 1 is on, any other value is off.</summary>
+    public int isMusicOn = SettingsKeys.MusicDefault;
+
+    public bool MusicOn => isMusicOn == 1;
+
+    /// <summary>The scene's five players, by the clip names the audio knows.</summary>
+    public static GameSounds AddTo(Scene scene) => new()
+    {
+        correct_audio = scene.AddSound("correct"),
+        wrong_audio = scene.AddSound("wrong"),
+        loop = scene.AddSound("loop", loop: true),
+        highscore_audio = scene.AddSound("highscore"),
+        death_audio = scene.AddSound("death"),
+    };
+
+    /// <summary>Reads the switch and starts the music when it is on (a controller's first creation step).</summary>
+    public void ReadMusicSwitch(SettingsStore settings)
+    {
+        isMusicOn = settings.GetInt(SettingsKeys.Music, SettingsKeys.MusicDefault);
+        StartLoop();
+    }
+
+    public void StartLoop()
+    {
+        if (MusicOn)
+        {
+            loop.Play();
+        }
+    }
+
+    public void StopLoop() => loop.Stop();
+
+    public void Correct()
+    {
+        if (MusicOn)
+        {
+            correct_audio.Play();
+        }
+    }
+
+    public void Wrong()
+    {
+        if (MusicOn)
+        {
+            wrong_audio.Play();
+        }
+    }
+
+    /// <summary>The sound of a power-up used: the correct sound, whatever the switch.</summary>
+    public void PowerUp() => correct_audio.Play();
+
+    /// <summary>The closing sound of a game end: unless it is already playing, a log line and, with music on, the sound.</summary>
+    public void Closing(bool newBest, Log log)
+    {
+        var closing = newBest ? highscore_audio : death_audio;
+        if (closing.IsPlaying)
+        {
+            return;
+        }
+
+        log.Write(newBest ? "Game end: new best." : "Game end: no new best.");
+        if (MusicOn)
+        {
+            closing.Play();
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+
+namespace Tapwise.Flow;
+
+/// <summary>The best-result rule of the stopwatch modes: a lower time is better, and the first time ever is a best.</summary>
+public sealed class StopwatchBest(string key, string leaderboard)
+{
+    /// <summary>The stored best, read when the scene starts and never changed in memory.</summary>
+    public float highScore;
+
+    public void Read(SettingsStore settings) => highScore = settings.GetFloat(key, 0f);
+
+    /// <summary>No best stored yet (not above 0), or a strictly lower time; an equal time is no new best.</summary>
+    public bool IsNewBest(float time) => !(highScore > 0f) || highScore > time;
+
+    /// <summary>Stores the new best and submits it as hundredths of a second.</summary>
+    public void Record(float time, SettingsStore settings, IGameServices services)
+    {
+        settings.SetFloat(key, time);
+        services.SubmitScore(leaderboard, Leaderboards.Hundredths(time));
+    }
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Shell;
+
+namespace Tapwise.Modes.NumberOrder;
+
+/// <summary>
+/// The screen both number-order modes play on: a top bar with back and pause, the clock between two stars,
+/// the target number, a row kept for the power-ups, the 5 x 5 board, the end panel and the transition.
+/// </summary>
+public sealed class NumberOrderScene
+{
+    private const float Width = PlatformInfo.VirtualWidth;
+    private const float BoardTop = 584f;
+    private const float Cell = 116f;
+    private const float Gap = 14f;
+    private const int Columns = 5;
+
+    private NumberOrderScene(Scene scene, NumberOrderValues values)
+    {
+        Canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
+        Canvas.Add(new Image("background", Canvas.Rect, Theme.Ground) { Roundness = 0f });
+
+        Back = Canvas.Add(IconButton("back_btn", "back", 36f));
+        Pause = Canvas.Add(IconButton("pause_btn", "pause", Width - 36f - 96f));
+        Canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), values.Title, 40f) { Colour = Theme.TextMuted });
+
+        Clock = Canvas.Add(new Label("clock", new Rect(140f, 170f, Width - 280f, 130f), "0.00", 112f) { Colour = Theme.Text });
+        Star1 = Canvas.Add(new Image("star1", new Rect(58f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+
+        Canvas.Add(new Label("progress_caption", new Rect(0f, 316f, Width, 40f), "NEXT", 28f) { Colour = Theme.TextMuted });
+        Progress = Canvas.Add(new Label("progress", new Rect(0f, 352f, Width, 76f), Decimal(values.First), 64f) { Colour = Theme.Accent });
+
+        PowerUpRow = Canvas.Add(new Node("power_ups", new Rect(36f, 446f, Width - 72f, 112f)));
+
+        var boardWidth = Columns * Cell + (Columns - 1) * Gap;
+        var left = (Width - boardWidth) / 2f;
+        Board = new Button[NumberOrderValues.BoardSize];
+        for (var i = 0; i < Board.Length; i++)
+        {
+            var x = left + i % Columns * (Cell + Gap);
+            var y = BoardTop + i / Columns * (Cell + Gap);
+            var button = Canvas.Add(new Button("board" + Decimal(i), new Rect(x, y, Cell, Cell), Theme.Surface, "", 58f));
+            button.Image.Roundness = 0.22f;
+            button.Label.Colour = Theme.Text;
+            Board[i] = button;
+        }
+
+        Sounds = GameSounds.AddTo(scene);
+        EndPanel = EndPanelView.Add(scene, Canvas);
+        Transition = FadeTransition.Add(scene);
+    }
+
+    /// <summary>The scene's UI canvas, which holds every node of the screen.</summary>
+    public Node Canvas { get; }
+
+    public Button Back { get; }
+
+    public Button Pause { get; }
+
+    public Label Clock { get; }
+
+    public Image Star1 { get; }
+
+    public Image Star2 { get; }
+
+    /// <summary>The progress label; it shows the first target until the first correct tap.</summary>
+    public Label Progress { get; }
+
+    /// <summary>Where the hint and freeze buttons go, between the target and the board.</summary>
+    public Node PowerUpRow { get; }
+
+    public Button[] Board { get; }
+
+    public GameSounds Sounds { get; }
+
+    public EndPanelView EndPanel { get; }
+
+    public Animator Transition { get; }
+
+    /// <summary>Builds the screen in <paramref name="scene"/>, the game on it, and binds the screen's buttons to the game.</summary>
+    public static NumberOrderGame Build(Scene scene, NumberOrderValues values, out Node canvas)
+    {
+        var view = new NumberOrderScene(scene, values);
+        var game = new NumberOrderGame(scene, values, view);
+        view.Pause.AddListener(game.Pause.pauseBtn);
+        view.EndPanel.Continue.AddListener(game.Pause.disablePause);
+        view.EndPanel.Repeat.AddListener(game.Leave.repeatBtn);
+        view.EndPanel.Home.AddListener(game.Leave.homeBtn);
+        view.Back.AddListener(game.Leave.backBtn);
+        canvas = view.Canvas;
+        return game;
+    }
+
+    private static Button IconButton(string name, string sprite, float x)
+    {
+        var button = new Button(name, new Rect(x, 48f, 96f, 96f), Theme.Surface);
+        button.Image.Roundness = 0.5f;
+        button.Add(new Image(name + "_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = sprite });
+        return button;
+    }
+
+    private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);
+}

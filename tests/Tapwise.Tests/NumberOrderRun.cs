@@ -1,0 +1,73 @@
+using Tapwise.Modes.NumberOrder;
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+using Tapwise.Shell;
+
+namespace Tapwise.Tests;
+
+/// <summary>A number-order scene on the headless host, with the taps a player makes: the button showing n, the next target.</summary>
+internal sealed class NumberOrderRun : IDisposable
+{
+    public NumberOrderRun(int scene, int seed = 7, int? music = null, IAdvertising? advertising = null)
+    {
+        Host = new HeadlessHost(new SceneTable(), seed, advertising: advertising);
+        if (music is { } m)
+        {
+            Host.Settings.SetInt("music", m);
+        }
+
+        Host.Start(scene);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public NumberOrderGame Game => Host.Scene.Controllers[0] switch
+    {
+        birtoelli_control one => one.Game,
+        var other => throw new InvalidOperationException($"Scene {Host.Scene.Index} runs {other.GetType().Name}."),
+    };
+
+    public NumberOrderBoard Board => Game.Board;
+
+    public int Target => Board.currentBtnIndex;
+
+    public Button ButtonShowing(int number)
+    {
+        var text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Array.Find(Board.butonlar, b => b.Label.Text == text)
+            ?? throw new InvalidOperationException($"No button shows {number}.");
+    }
+
+    /// <summary>Taps the button showing <paramref name="number"/>, one frame.</summary>
+    public void TapNumber(int number) => Host.Tap(ButtonShowing(number));
+
+    /// <summary>Taps the target, one tap a frame, until the target is <paramref name="target"/>.</summary>
+    public void PlayUntil(int target)
+    {
+        while (Target != target)
+        {
+            TapNumber(Target);
+        }
+    }
+
+    /// <summary>The numbers the board shows, in ascending order.</summary>
+    public int[] Shown() =>
+        [.. Board.butonlar.Where(b => b.Label.Text.Length > 0).Select(b => int.Parse(b.Label.Text, System.Globalization.CultureInfo.InvariantCulture)).Order()];
+
+    /// <summary>Steps until the pending scene load has happened, then the new scene's first frame.</summary>
+    public void StepIntoNextScene()
+    {
+        var loads = Host.Host.LoadCount;
+        while (Host.Host.LoadCount == loads)
+        {
+            Host.Step();
+        }
+
+        Host.Step();
+    }
+
+    public void Tap(string name) => Host.Tap(Host.Find<Node>(name));
+
+    public void Dispose() => Host.Dispose();
+}
