@@ -50,7 +50,10 @@ internal static class FontLoader
     public static GameFont Load(string file, int[] codepoints)
     {
         var font = Raylib.LoadFontEx(PathOf(file), AtlasSize, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+
+        // Small text samples the atlas far below its size: mipmaps keep it smooth instead of grainy.
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new GameFont(font);
     }
 

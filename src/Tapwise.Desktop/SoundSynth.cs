@@ -107,13 +107,13 @@ internal static class SoundSynth
         {
             if (Melody[i] != 0)
             {
-                Bell(s, i * eighth, Note(Melody[i]), eighth * 2.2f, 0.16f, wrap: true);
+                Bell(s, i * eighth, Note(Melody[i]), eighth * 2.2f, 0.22f, wrap: true);
             }
         }
 
         for (var i = 0; i < Bass.Length; i++)
         {
-            Soft(s, i * eighth * 2f, Note(Bass[i]), eighth * 1.9f, 0.14f);
+            Soft(s, i * eighth * 2f, Note(Bass[i]), eighth * 1.9f, 0.18f);
         }
 
         return s;
