@@ -50,6 +50,8 @@ internal static class DesktopGame
 
     private static int Play(DesktopOptions options, SettingsStore settings, Log log)
     {
+        // A crash still leaves its trace in the log in the data folder, where a player can find it.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Tapwise stopped: " + e.ExceptionObject);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var window = Window.Open(options);
         var codepoints = FontLoader.Codepoints();

@@ -12,6 +12,11 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
         var frames = 0;
         while (!Window.ShouldClose)
         {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+            }
+
             input.Poll(host.Input, Window.Letterbox);
             host.Frame(Raylib.GetFrameTime());
             window.BeginVirtual();
