@@ -59,8 +59,9 @@ internal sealed class RaylibInput
             }
         }
 
+        // Rolling the wheel down (towards the player) moves forward, as it scrolls a page down.
         // Touchpads scroll in fractions of a step; whole steps go to the game, the rest waits.
-        wheel += Raylib.GetMouseWheelMove();
+        wheel -= Raylib.GetMouseWheelMove();
         var steps = (int)wheel;
         if (steps != 0)
         {
