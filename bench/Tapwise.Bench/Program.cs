@@ -2,8 +2,20 @@ using BenchmarkDotNet.Running;
 
 namespace Tapwise.Bench;
 
-/// <summary>Runs the benchmarks picked on the command line (<c>--filter '*'</c> for all).</summary>
+/// <summary>
+/// Runs the benchmarks picked on the command line (<c>--filter '*'</c> for all), or with <c>soak</c> first,
+/// the long random-player soak.
+/// </summary>
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "soak")
+        {
+            return SoakCommand.Run(args[1..]);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

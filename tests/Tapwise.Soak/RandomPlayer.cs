@@ -1,0 +1,186 @@
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+using Tapwise.Shell;
+
+namespace Tapwise.Soak;
+
+/// <summary>
+/// A seeded random player: it taps anywhere and on buttons, presses, drags and releases, holds the back key,
+/// lets time pass in frames of varied length, and meets advertisements that load or not and reward in
+/// either order. After every event the game's invariants are checked; the seed replays a run.
+/// </summary>
+public sealed class RandomPlayer
+{
+    private readonly int seed;
+    private readonly Random random;
+    private readonly List<Button> tappable = new(64);
+    private float x;
+    private float y;
+
+    public RandomPlayer(int seed)
+    {
+        this.seed = seed;
+        random = new Random(seed);
+    }
+
+    /// <summary>Frames stepped so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Plays <paramref name="events"/> events starting in every scene the game's table holds, shared out evenly.</summary>
+    public void PlayEveryScene(long events)
+    {
+        var table = new SceneTable();
+        var starts = new List<int>();
+        for (var index = 0; index <= 7; index++)
+        {
+            if (table.Holds(index))
+            {
+                starts.Add(index);
+            }
+        }
+
+        var done = 0L;
+        for (var i = 0; i < starts.Count; i++)
+        {
+            var share = (events - done) / (starts.Count - i);
+            Play(starts[i], done, share);
+            done += share;
+        }
+    }
+
+    /// <summary>Plays events numbered from <paramref name="firstEvent"/> in a fresh game started in scene <paramref name="start"/>.</summary>
+    public void Play(int start, long firstEvent, long events)
+    {
+        var ads = new HouseAds(new HouseAdOptions
+        {
+            FillRate = 0.5 + random.NextDouble() / 2.0,
+            LoadSeconds = 0.2f + (float)random.NextDouble() * 2f,
+            RewardSeconds = 1f + (float)random.NextDouble() * 4f,
+            Order = random.Next(2) == 0 ? RewardEventOrder.RewardThenClosed : RewardEventOrder.ClosedThenReward,
+            Seed = seed,
+            Promos = HouseAdPromos.All,
+        });
+        var dataDir = DataFolder();
+        try
+        {
+            using var game = new HeadlessHost(new SceneTable(), seed, dataDir, advertising: ads);
+            Play(game, start, firstEvent, events);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    /// <summary>A data folder in memory where there is one: every write of the store syncs, and a soak writes a lot.</summary>
+    private static string DataFolder()
+    {
+        var root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+        return Directory.CreateDirectory(Path.Combine(root, "tapwise-soak-" + Guid.NewGuid().ToString("N"))).FullName;
+    }
+
+    private void Play(HeadlessHost game, int start, long firstEvent, long events)
+    {
+        var index = firstEvent;
+        try
+        {
+            game.Start(start);
+            var loads = game.Host.LoadCount;
+            for (; index < firstEvent + events; index++)
+            {
+                Act(game);
+                var storeChanged = game.Host.LoadCount != loads || index == firstEvent + events - 1;
+                loads = game.Host.LoadCount;
+                if ((GameInvariants.Check(game) ?? (storeChanged ? GameInvariants.CheckStore(game) : null)) is { } broken)
+                {
+                    throw new SoakFailure(seed, index, broken + $" (scene {game.Scene.Index})");
+                }
+            }
+        }
+        catch (Exception e) when (e is not SoakFailure)
+        {
+            throw new SoakFailure(seed, index, e.GetType().Name + ": " + e.Message, e);
+        }
+    }
+
+    private void Act(HeadlessHost game)
+    {
+        var input = game.Host.Input;
+        switch (random.Next(10))
+        {
+            case 0:
+            case 1:
+                PickPoint();
+                input.Press(x, y);
+                input.Release(x, y);
+                Step(game, 1);
+                break;
+            case 2:
+            case 3:
+                TapAButton(game);
+                break;
+            case 4:
+                PickPoint();
+                input.Press(x, y);
+                Step(game, 1);
+                break;
+            case 5:
+                x = Math.Clamp(x + (float)(random.NextDouble() - 0.5) * 300f, 0f, PlatformInfo.VirtualWidth - 1f);
+                y = Math.Clamp(y + (float)(random.NextDouble() - 0.5) * 100f, 0f, PlatformInfo.VirtualHeight - 1f);
+                input.Move(x, y);
+                Step(game, 1);
+                break;
+            case 6:
+                input.Release(x, y);
+                Step(game, 1);
+                break;
+            case 7:
+                input.BackKeyDown = true;
+                Step(game, random.Next(1, 12));
+                input.BackKeyDown = false;
+                break;
+            default:
+                var stall = random.Next(20) == 0;
+                var dt = stall ? 0.2f + (float)random.NextDouble() : 1f / (30 + random.Next(91));
+                Step(game, stall ? 1 : random.Next(1, 12), dt);
+                break;
+        }
+    }
+
+    /// <summary>A press and release on one of the buttons that would take a tap now, if any.</summary>
+    private void TapAButton(HeadlessHost game)
+    {
+        tappable.Clear();
+        var items = game.Host.DrawList.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Node is Button { CanTap: true } button)
+            {
+                tappable.Add(button);
+            }
+        }
+
+        if (tappable.Count > 0)
+        {
+            var r = tappable[random.Next(tappable.Count)].ScreenRect;
+            x = r.CentreX;
+            y = r.CentreY;
+            game.Host.Input.Press(x, y);
+            game.Host.Input.Release(x, y);
+        }
+
+        Step(game, 1);
+    }
+
+    private void PickPoint()
+    {
+        x = (float)random.NextDouble() * PlatformInfo.VirtualWidth;
+        y = (float)random.NextDouble() * PlatformInfo.VirtualHeight;
+    }
+
+    private void Step(HeadlessHost game, int frames, float dt = HeadlessHost.DefaultFrameTime)
+    {
+        game.Step(frames, dt);
+        Frames += frames;
+    }
+}
