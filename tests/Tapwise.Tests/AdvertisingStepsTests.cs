@@ -4,7 +4,7 @@ using Tapwise.Platform.Services;
 namespace Tapwise.Tests;
 
 /// <summary>The advertisement steps the mode controllers share: the interstitial chance and the requests after a close.</summary>
-public sealed class ModeAdsTests
+public sealed class AdvertisingStepsTests
 {
     [Fact]
     public void Exactly_the_draws_one_to_three_show_a_loaded_interstitial()
