@@ -10,6 +10,8 @@ namespace Tapwise.Modes.NumberOrder;
 public sealed class NumberOrderBoard
 {
     private const float RetireSeconds = 0.2f;
+    private const float HintAlpha = 0.8f;
+    private const float HintSeconds = 0.2f;
 
     private readonly int step;
     private readonly Log log;
@@ -89,6 +91,19 @@ public sealed class NumberOrderBoard
         button.Enabled = false;
         button.Label.Text = "";
         button.Image.CrossFadeAlpha(0f, RetireSeconds);
+    }
+
+    /// <summary>The hint: every button showing the target fades to 0.8 and keeps that alpha until it is retired.</summary>
+    public void HintTarget()
+    {
+        var target = TargetText;
+        foreach (var button in butonlar)
+        {
+            if (string.Equals(button.Label.Text, target, StringComparison.Ordinal))
+            {
+                button.Image.CrossFadeAlpha(HintAlpha, HintSeconds);
+            }
+        }
     }
 
     public void HideAll()

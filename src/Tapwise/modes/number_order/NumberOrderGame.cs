@@ -23,6 +23,7 @@ public sealed class NumberOrderGame : IPausedGame
         Best = new StopwatchBest(values.HighScoreKey, values.Leaderboard);
         Ads = new AdSlots(scene);
         Leave = new LeaveTask(scene, view.Transition, Ads.InterstitialChance);
+        Powers = new PowerUps(scene, view.PowerUps, Ads, SettingsKeys.HintCharges(values.Scene), SettingsKeys.FreezeCharges(values.Scene), Sounds.correct_audio, Board.HintTarget, clearFlagsWhenRewardedCloses: true);
         Pause = new PauseFlow(scene, this, Panel, Sounds)
         {
             onclick_pause_bg = view.EndPanel.Backdrop,
@@ -51,8 +52,8 @@ public sealed class NumberOrderGame : IPausedGame
 
     public PauseFlow Pause { get; }
 
-    /// <summary>A time freeze is running: the clock holds.</summary>
-    public bool isFreeze;
+    /// <summary>The hint and the freeze, whose running freeze holds the clock.</summary>
+    public PowerUps Powers { get; }
 
     private Host Host => scene.Host;
 
@@ -60,6 +61,7 @@ public sealed class NumberOrderGame : IPausedGame
     {
         Sounds.ReadMusicSwitch(Host.Settings);
         Best.Read(Host.Settings);
+        Powers.Create();
     }
 
     public void FirstFrame()
@@ -71,7 +73,7 @@ public sealed class NumberOrderGame : IPausedGame
 
     public void Frame(float dt)
     {
-        if (Board.IsUndecided && !Pause.isPause && !isFreeze)
+        if (Board.IsUndecided && !Pause.isPause && !Powers.isFreeze)
         {
             Clock.Advance(dt);
         }
@@ -79,7 +81,10 @@ public sealed class NumberOrderGame : IPausedGame
         if (Leave.BackKeyHeld)
         {
             Leave.loadLevel(0);
+            return;
         }
+
+        Powers.Frame();
     }
 
     /// <summary>The tap rule: the target relabels its button or retires it; any other number only sounds wrong.</summary>
@@ -134,6 +139,7 @@ public sealed class NumberOrderGame : IPausedGame
         var time = Clock.timeLeft;
         var result = TimeText.Of(time);
         Panel.ShowResult(result, TimeText.Of(Best.highScore));
+        Powers.Store();
         var newBest = Best.IsNewBest(time);
         if (newBest)
         {

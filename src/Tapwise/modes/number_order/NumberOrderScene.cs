@@ -7,7 +7,7 @@ namespace Tapwise.Modes.NumberOrder;
 
 /// <summary>
 /// The screen both number-order modes play on: a top bar with back and pause, the clock between two stars,
-/// the target number, a row kept for the power-ups, the 5 x 5 board, the end panel and the transition.
+/// the target number, the hint and freeze buttons, the 5 x 5 board, the end panel and the transition.
 /// </summary>
 public sealed class NumberOrderScene
 {
@@ -34,6 +34,7 @@ public sealed class NumberOrderScene
         Progress = Canvas.Add(new Label("progress", new Rect(0f, 352f, Width, 76f), Decimal(values.First), 64f) { Colour = Theme.Accent });
 
         PowerUpRow = Canvas.Add(new Node("power_ups", new Rect(36f, 446f, Width - 72f, 112f)));
+        PowerUps = PowerUpBarBuilder.Build(scene, PowerUpRow, Clock);
 
         var boardWidth = Columns * Cell + (Columns - 1) * Gap;
         var left = (Width - boardWidth) / 2f;
@@ -72,6 +73,9 @@ public sealed class NumberOrderScene
     /// <summary>Where the hint and freeze buttons go, between the target and the board.</summary>
     public Node PowerUpRow { get; }
 
+    /// <summary>The hint and freeze buttons in the power-up row, and the frost over the clock.</summary>
+    public PowerUpBar PowerUps { get; }
+
     public Button[] Board { get; }
 
     public GameSounds Sounds { get; }
@@ -90,6 +94,8 @@ public sealed class NumberOrderScene
         view.EndPanel.Repeat.AddListener(game.Leave.repeatBtn);
         view.EndPanel.Home.AddListener(game.Leave.homeBtn);
         view.Back.AddListener(game.Leave.backBtn);
+        view.PowerUps.hint_btn.AddListener(game.Powers.Hint);
+        view.PowerUps.freeze_btn.AddListener(game.Powers.FreezeTime);
         canvas = view.Canvas;
         return game;
     }

@@ -1,0 +1,96 @@
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+
+namespace Tapwise.Tests;
+
+/// <summary>The hint and freeze in one to fifty: their effect on the board and the clock, their sounds, storage and refills.</summary>
+public sealed class OneToFiftyPowerUpTests
+{
+    [Fact]
+    public void A_hint_dims_the_target_which_keeps_its_alpha_after_the_relabel()
+    {
+        using var run = new NumberOrderRun(1);
+        var one = run.ButtonShowing(1);
+        run.Tap("hint_btn");
+        run.Host.StepSeconds(0.25f);
+        Assert.Equal(0.8f, one.Image.DisplayAlpha, 3);
+        Assert.Equal(1f, run.ButtonShowing(2).Image.DisplayAlpha);
+
+        run.TapNumber(1);
+        run.Host.StepSeconds(0.25f);
+        Assert.Equal("26", one.Label.Text);
+        Assert.Equal(0.8f, one.Image.DisplayAlpha, 3);
+    }
+
+    [Fact]
+    public void With_the_music_off_the_hint_and_the_freeze_still_play_the_correct_sound()
+    {
+        using var run = new NumberOrderRun(1, music: 0);
+        run.Tap("hint_btn");
+        run.Tap("freeze_btn");
+        run.TapNumber(1);
+        Assert.Equal(2, run.Host.Sound("correct").PlayCount);
+        Assert.Equal(0, run.Host.Sound("loop").PlayCount);
+    }
+
+    [Fact]
+    public void A_freeze_holds_the_clock_five_seconds_and_is_not_stored_while_it_runs_at_the_game_end()
+    {
+        using var run = new NumberOrderRun(1);
+        run.Tap("freeze_btn");
+        var held = run.Game.Clock.timeLeft;
+        Assert.True(run.Host.Find<Image>("time_freeze").IsVisible);
+        run.Host.StepSeconds(4.9f);
+        Assert.Equal(held, run.Game.Clock.timeLeft);
+        Assert.Equal(20, run.Game.Powers.freeze_hak);
+        run.Host.StepSeconds(0.2f);
+        Assert.Equal(19, run.Game.Powers.freeze_hak);
+        Assert.True(run.Game.Clock.timeLeft > held);
+
+        // The second freeze is still running when the last number is tapped.
+        run.Tap("freeze_btn");
+        run.Tap("hint_btn");
+        run.PlayUntil(51);
+        Assert.True(run.Game.Powers.isFreeze);
+        Assert.Equal((19, 19), (run.Host.Settings.GetInt("freeze_hak1", 0), run.Host.Settings.GetInt("hint_hak1", 0)));
+    }
+
+    [Fact]
+    public void Power_ups_used_in_a_game_left_early_are_there_again_next_time()
+    {
+        using var run = new NumberOrderRun(1);
+        run.Tap("hint_btn");
+        run.Tap("hint_btn");
+        run.Tap("freeze_btn");
+        run.Tap("back_btn");
+        run.StepIntoNextScene();
+        run.Host.Host.LoadScene(1);
+        run.StepIntoNextScene();
+        Assert.Equal((20, 20), (run.Game.Powers.hint_hak, run.Game.Powers.freeze_hak));
+        Assert.Equal("20", run.Host.Find<Label>("hint_btn_txt").Text);
+    }
+
+    [Theory]
+    [InlineData(RewardEventOrder.RewardThenClosed, 10, "10", "")]
+    [InlineData(RewardEventOrder.ClosedThenReward, 0, "", "+10")]
+    public void The_last_hint_offers_an_ad_whose_reward_refills_ten_unless_it_closed_first(RewardEventOrder order, int hints, string count, string offer)
+    {
+        var ads = new HouseAds(new HouseAdOptions { Order = order });
+        using var run = new NumberOrderRun(1, advertising: ads);
+        run.Host.Settings.SetInt("hint_hak1", 1);
+        run.Host.Host.LoadScene(1);
+        run.StepIntoNextScene();
+        run.Tap("hint_btn");
+        run.Host.StepSeconds(1.1f);
+        Assert.Equal("+10", run.Host.Find<Label>("hint_watchad_txt").Text);
+
+        run.Tap("hint_btn");
+        Assert.True(run.Game.Powers.isWatchedHint);
+        run.Host.Step(5 * 60 + 10);
+        Assert.False(ads.Card!.Active);
+        Assert.Equal(hints, run.Game.Powers.hint_hak);
+        Assert.Equal((count, offer), (run.Host.Find<Label>("hint_btn_txt").Text, run.Host.Find<Label>("hint_watchad_txt").Text));
+        Assert.False(run.Game.Powers.isWatchedHint);
+        Assert.False(run.Game.Powers.isWatchedFreeze);
+    }
+}
