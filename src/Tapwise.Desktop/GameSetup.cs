@@ -7,8 +7,10 @@ namespace Tapwise.Desktop;
 /// <summary>Puts the game together for the window: its scenes, the platform it runs on and the services it calls.</summary>
 internal static class GameSetup
 {
-    public static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio) =>
-        new(
+    public static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio)
+    {
+        var clock = new SystemClock();
+        return new(
             new SceneTable(),
             settings,
             log,
@@ -17,13 +19,19 @@ internal static class GameSetup
             new PlatformInfo { Language = options.Language, HasBackKey = true },
             new Services
             {
-                GameServices = new RecordingGameServices(),
+                GameServices = new LocalLeaderboards(settings.Connection, LeaderboardIds.Platform, clock, log),
                 Advertising = new HouseAds(new HouseAdOptions
                 {
                     FillRate = options.NoAds ? 0.0 : 1.0,
                     Seed = options.Seed ?? Random.Shared.Next(),
                     Promos = HouseAdPromos.All,
                 }),
-                Network = new FixedNetwork(!options.Offline),
+                Network = options.Offline ? new FixedNetwork(false) : new OsNetwork(),
+                Dependencies = new LocalDependencyCheck(),
+                Analytics = new LocalAnalytics(),
+                Messaging = new LocalMessaging(),
+                Notifications = new LocalNotifications(settings.Connection, log),
+                Clock = clock,
             });
+    }
 }

@@ -258,12 +258,10 @@ public class MenuTests
     public void The_back_key_in_the_menu_only_writes_its_line_while_held(bool backKey, int lines)
     {
         using var game = Menu(backKey: backKey);
-        var before = game.Log.Lines.Count;
-
         game.HoldBack(3);
         game.Step(40);
 
-        Assert.Equal(lines, game.Log.Lines.Count - before);
+        Assert.Equal(lines, game.Log.Lines.Count(l => l.StartsWith("Back key", StringComparison.Ordinal)));
         Assert.Equal(1, game.Host.LoadCount);
     }
 

@@ -20,6 +20,7 @@ public sealed class HeadlessHost : IDisposable
         Settings = SettingsStore.Open(DataDir, Log, DateTime.UtcNow);
         GameServices = new RecordingGameServices();
         Network = new FixedNetwork(true);
+        Notifications = new LocalNotifications(Settings.Connection, Log);
         Host = new Host(
             scenes,
             Settings,
@@ -27,7 +28,17 @@ public sealed class HeadlessHost : IDisposable
             new GameRandom(seed),
             new SilentAudio(),
             platform ?? new PlatformInfo(),
-            services ?? new Services.Services { GameServices = GameServices, Advertising = advertising ?? new NoAdvertising(), Network = Network });
+            services ?? new Services.Services
+            {
+                GameServices = GameServices,
+                Advertising = advertising ?? new NoAdvertising(),
+                Network = Network,
+                Dependencies = Dependencies,
+                Analytics = Analytics,
+                Messaging = Messaging,
+                Notifications = Notifications,
+                Clock = Clock,
+            });
     }
 
     public Host Host { get; }
@@ -43,6 +54,19 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The default network, reachable until a test says otherwise (unless services were passed in).</summary>
     public FixedNetwork Network { get; }
+
+    /// <summary>The default dependency check: answers <see cref="LocalDependencyCheck.Status"/> on a worker thread.</summary>
+    public LocalDependencyCheck Dependencies { get; } = new();
+
+    public LocalAnalytics Analytics { get; } = new();
+
+    public LocalMessaging Messaging { get; } = new();
+
+    /// <summary>The default notifications, kept in this host's database.</summary>
+    public LocalNotifications Notifications { get; }
+
+    /// <summary>The local date and time the services see: Monday 5 January 2026, 09:30, until a test moves it.</summary>
+    public ManualClock Clock { get; } = new(new DateTime(2026, 1, 5, 9, 30, 0, DateTimeKind.Local));
 
     public Scene Scene => Host.Scene!;
 

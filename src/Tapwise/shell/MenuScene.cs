@@ -4,8 +4,8 @@ namespace Tapwise.Shell;
 
 /// <summary>
 /// Builds scene 0, the main menu: the page strip with its seven pages, the music switch, the page arrows,
-/// the how-to-play sheet, the no-connection panel, the menu music and the transition, and the
-/// <see cref="panel_slide"/> controller wired to them.
+/// the how-to-play sheet, the no-connection panel, the menu music and the transition, the
+/// <see cref="panel_slide"/> controller wired to them, and the reminder.
 /// </summary>
 public static class MenuScene
 {
@@ -68,6 +68,7 @@ public static class MenuScene
             how_to_play_text = howText,
             game_end = gameEnd,
         });
+        scene.AddController(new LocalNotif(scene));
         volume.AddListener(menu.music_control);
         left.AddListener(menu.PreviousPage);
         right.AddListener(menu.NextPage);

@@ -1,11 +1,25 @@
 namespace Tapwise.Platform.Services;
 
-/// <summary>Game services that keep every submission in memory, in order.</summary>
+/// <summary>Game services that keep every submission in memory, in order, and complete each start on the next frame.</summary>
 public sealed class RecordingGameServices : IGameServices
 {
     private readonly List<(string Leaderboard, long Score)> submissions = new();
 
+    public event Action? InitializeComplete;
+
     public IReadOnlyList<(string Leaderboard, long Score)> Submissions => submissions;
+
+    /// <summary>The switches of each start, in order.</summary>
+    public List<(bool SavedGames, bool AutoSignIn, bool AutoCloudLoad)> Starts { get; } = new();
+
+    /// <summary>Handlers subscribed to <see cref="InitializeComplete"/> now.</summary>
+    public int Subscribers => InitializeComplete?.GetInvocationList().Length ?? 0;
+
+    public void Initialize(Host host, bool enableSavedGames, bool enableAutoSignIn, bool enableAutoCloudLoad)
+    {
+        Starts.Add((enableSavedGames, enableAutoSignIn, enableAutoCloudLoad));
+        host.Post(() => InitializeComplete?.Invoke());
+    }
 
     public void SubmitScore(string leaderboard, long score) => submissions.Add((leaderboard, score));
 }

@@ -8,4 +8,15 @@ public sealed class Services
     public required IAdvertising Advertising { get; init; }
 
     public required INetwork Network { get; init; }
+
+    public required IDependencyCheck Dependencies { get; init; }
+
+    public required IAnalytics Analytics { get; init; }
+
+    public required IMessaging Messaging { get; init; }
+
+    public required INotifications Notifications { get; init; }
+
+    /// <summary>The local date and time, for reminders.</summary>
+    public required IClock Clock { get; init; }
 }

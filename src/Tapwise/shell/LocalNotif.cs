@@ -1,0 +1,28 @@
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+
+namespace Tapwise.Shell;
+
+/// <summary>
+/// Schedules the one reminder: before its scene's first frame it cancels what this application scheduled
+/// and sends a new reminder due three days ahead, so the pending one always counts from the last start.
+/// </summary>
+public sealed class LocalNotif : IController
+{
+    public const string ChannelId = "channel_id";
+
+    private static readonly NotificationChannel Channel = new(ChannelId, "Default Channel", "Generic notifications", Importance: 4);
+
+    private readonly Services services;
+
+    public LocalNotif(Scene scene) => services = scene.Host.Services;
+
+    public void OnFirstFrame()
+    {
+        var notifications = services.Notifications;
+        notifications.CancelAllScheduledNotifications();
+        notifications.RegisterNotificationChannel(Channel);
+        var reminder = new Notification("Merhaba", "Seni Özledim!", services.Clock.Now.AddDays(3)) { ShouldAutoCancel = true };
+        notifications.SendNotification(reminder, ChannelId);
+    }
+}
