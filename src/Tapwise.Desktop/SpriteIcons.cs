@@ -60,6 +60,9 @@ internal static class SpriteIcons
                 Stroke(c + new Vector2(-0.34f, 0.02f) * s, c + new Vector2(-0.1f, 0.27f) * s, s * 0.12f, colour);
                 Stroke(c + new Vector2(-0.1f, 0.27f) * s, c + new Vector2(0.36f, -0.26f) * s, s * 0.12f, colour);
                 return true;
+            case "repeat":
+                Repeat(c, s, colour);
+                return true;
             default:
                 return false;
         }
@@ -93,6 +96,19 @@ internal static class SpriteIcons
         {
             Raylib.DrawTriangle(a, b, c, colour);
         }
+    }
+
+    /// <summary>A circular arrow turning clockwise: a ring open at the upper right, with its head at the gap.</summary>
+    private static void Repeat(Vector2 c, float s, Color colour)
+    {
+        var r = s * 0.3f;
+        var t = s * 0.11f;
+        Raylib.DrawRing(c, r - t / 2f, r + t / 2f, -20f, 270f, 40, colour);
+        var angle = 270f * MathF.PI / 180f;
+        var normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var ahead = new Vector2(-normal.Y, normal.X);
+        var end = c + normal * r;
+        Triangle(end + normal * t * 1.3f, end - normal * t * 1.3f, end + ahead * t * 1.8f, colour);
     }
 
     private static void Heart(Vector2 c, float s, Color colour)

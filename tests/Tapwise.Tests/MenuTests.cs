@@ -191,9 +191,12 @@ public class MenuTests
             Swipe(game, -300f);
         }
 
+        var help = game.Find<Button>("howtoplay_button");
         Assert.Equal("", label.Text);
+        Assert.False(help.Shown);
         Swipe(game, 300f);
         Assert.Equal(texts.memory_how, label.Text);
+        Assert.True(help.Shown);
     }
 
     [Fact]
@@ -275,7 +278,7 @@ public class MenuTests
         game.Tap(game.Find<Button>("howtoplay_button"));
         game.StepSeconds(0.4f);
         Assert.True(sheet.IsVisible);
-        Assert.Equal(840f, sheet.Rect.Y);
+        Assert.Equal(MenuScene.SheetTop, sheet.Rect.Y);
         Assert.Equal(1, game.Animator("how_to_play").TriggerCount("howtoplay_trigger"));
 
         game.Tap(game.Find<Button>("how_to_play_close"));

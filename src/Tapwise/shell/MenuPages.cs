@@ -3,8 +3,11 @@ using Tapwise.Platform;
 
 namespace Tapwise.Shell;
 
-/// <summary>One menu page as built: its node on the strip, its animator and its best-result label (page 7 has none).</summary>
-internal sealed record MenuPage(Node Node, Animator Animator, Label? Best);
+/// <summary>
+/// One menu page as built: its node on the strip, its animator with the clips bound to its trigger and
+/// its cancel, and its best-result label (page 7 has none).
+/// </summary>
+internal sealed record MenuPage(Node Node, Animator Animator, Clip Play, Clip Settle, Label? Best);
 
 /// <summary>
 /// The seven menu pages, one screen width apart on the strip. Each shows its mode without words to
@@ -59,7 +62,7 @@ internal static class MenuPages
             animator.Bind(trigger + "_cancel", settle);
             Label? best = number == 7 ? null : BestBand(card, number == 6 ? 7 : number);
             PageDots(page, i);
-            pages[i] = new MenuPage(page, animator, best);
+            pages[i] = new MenuPage(page, animator, play, settle, best);
         }
 
         return pages;
@@ -70,7 +73,7 @@ internal static class MenuPages
     {
         var big = ends[0].Length > 1 || ends[1].Length > 1 ? 104f : 120f;
         card.Add(new Label("title_from", new Rect(20f, 28f, 180f, 140f), ends[0], big));
-        card.Add(new Image("title_arrow", new Rect(206f, 66f, 116f, 64f), Colour.White) { Sprite = "arrow_right" });
+        card.Add(new Image("title_arrow", new Rect(214f, 48f, 100f, 100f), Colour.White) { Sprite = "arrow_right" });
         card.Add(new Label("title_to", new Rect(328f, 28f, 180f, 140f), ends[1], big));
         var preview = card.Add(new Node("preview", new Rect(87f, 196f, 354f, 290f)));
         for (var k = 0; k < board.Length; k++)
@@ -158,13 +161,13 @@ internal static class MenuPages
     /// <summary>The last page leads to no mode: the six modes' colours gathered round the name, and more to come.</summary>
     private static (Clip Play, Clip Settle) MoreToCome(Image card)
     {
-        card.Add(new Label("wordmark", new Rect(0f, 60f, CardW, 120f), "Tapwise", 96f));
+        card.Add(new Label("wordmark", new Rect(0f, 150f, CardW, 120f), "Tapwise", 96f));
         for (var k = 0; k < 6; k++)
         {
-            card.Add(new Image("mode_dot" + k, new Rect(64f + k * 70f, 230f, 52f, 52f), Accents[k]) { Roundness = 0.5f });
+            card.Add(new Image("mode_dot" + k, new Rect(64f + k * 70f, 320f, 52f, 52f), Accents[k]) { Roundness = 0.5f });
         }
 
-        var dots = card.Add(new Node("preview", new Rect(164f, 360f, 200f, 60f)));
+        var dots = card.Add(new Node("preview", new Rect(164f, 450f, 200f, 60f)));
         var row = new Image[3];
         for (var k = 0; k < row.Length; k++)
         {
@@ -207,13 +210,11 @@ internal static class MenuPages
         return (new SequenceClip(steps) { Loop = true }, new TogetherClip(settle));
     }
 
-    /// <summary>The band at the foot of the card: a cup and the best result of scene <paramref name="key"/>'s mode.</summary>
+    /// <summary>The band at the foot of the card: a star and the best result of scene <paramref name="key"/>'s mode.</summary>
     private static Label BestBand(Image card, int key)
     {
         var band = card.Add(new Image("best_band", new Rect(40f, 520f, CardW - 80f, 108f), Shade) { Roundness = 0.5f });
-        var cup = band.Add(new Image("cup", new Rect(56f, 22f, 56f, 40f), Gold) { Roundness = 0.45f });
-        cup.Add(new Image("cup_stem", new Rect(22f, 38f, 12f, 14f), Gold) { Roundness = 0f });
-        cup.Add(new Image("cup_base", new Rect(8f, 50f, 40f, 12f), Gold) { Roundness = 0.5f });
+        band.Add(new Image("best_star", new Rect(48f, 20f, 68f, 68f), Gold) { Sprite = "star" });
         return band.Add(new Label("best_score" + key.ToString(CultureInfo.InvariantCulture), new Rect(136f, 0f, CardW - 80f - 160f, 108f), "", 60f)
         {
             Align = TextAlign.Left,

@@ -12,6 +12,9 @@ public static class MenuScene
     public const string MusicOn = "music_on";
     public const string MusicOff = "music_off";
 
+    /// <summary>Where the how-to-play sheet rests when open: under the page dots.</summary>
+    public const float SheetTop = 872f;
+
     private static readonly Colour Backdrop = Colour.FromBytes(24, 28, 44);
     private static readonly Colour Sheet = Colour.FromBytes(246, 246, 250);
     private static readonly Colour Ink = Colour.FromBytes(33, 37, 52);
@@ -39,7 +42,12 @@ public static class MenuScene
         var help = root.Add(new Button("howtoplay_button", new Rect(300f, 960f, 120f, 120f), Soft, "?", 72f));
         help.Image.Roundness = 0.5f;
 
-        var (howAnimator, howText) = HowToPlaySheet(scene);
+        var (howAnimator, sheet, howText) = HowToPlaySheet(scene);
+
+        // The last page has no text to explain: its help button and the sheet go while it is shown.
+        var last = pages[6];
+        last.Animator.Bind("menu7_trigger", new TogetherClip(last.Play, new ShowClip(help, false), new ShowClip(sheet, false)) { Loop = true });
+        last.Animator.Bind("menu7_trigger_cancel", new TogetherClip(last.Settle, new ShowClip(help, true)));
         var (gameEnd, retry) = NoConnectionPanel(scene);
         var transition = FadeTransition.Add(scene);
 
@@ -77,16 +85,16 @@ public static class MenuScene
     }
 
     /// <summary>The sheet that slides up with the current page's how-to-play text; it closes with its cross.</summary>
-    private static (Animator Animator, Label Text) HowToPlaySheet(Scene scene)
+    private static (Animator Animator, Node Sheet, Label Text) HowToPlaySheet(Scene scene)
     {
-        var sheet = scene.Root.Add(new Image("how_to_play_panel", new Rect(24f, 840f, 672f, 420f), Sheet)
+        var sheet = scene.Root.Add(new Image("how_to_play_panel", new Rect(24f, SheetTop, 672f, 400f), Sheet)
         {
             IsLayer = true,
             BlocksInput = true,
             Roundness = 0.1f,
         });
         sheet.Hide();
-        var text = sheet.Add(new Label("how_to_play_text", new Rect(36f, 64f, 600f, 332f), "", 31f)
+        var text = sheet.Add(new Label("how_to_play_text", new Rect(36f, 60f, 600f, 320f), "", 31f)
         {
             Colour = Ink,
             Align = TextAlign.Left,
@@ -100,12 +108,12 @@ public static class MenuScene
         var animator = scene.AddAnimator("how_to_play");
         animator.Bind("howtoplay_trigger", new TogetherClip(
             new ShowClip(sheet, true),
-            new MoveClip(sheet, 24f, PlatformInfo.VirtualHeight, 24f, 840f, 0.3f)));
+            new MoveClip(sheet, 24f, PlatformInfo.VirtualHeight, 24f, SheetTop, 0.3f)));
         animator.Bind("howtoplay_close", new SequenceClip(
-            new MoveClip(sheet, 24f, 840f, 24f, PlatformInfo.VirtualHeight, 0.25f),
+            new MoveClip(sheet, 24f, SheetTop, 24f, PlatformInfo.VirtualHeight, 0.25f),
             new ShowClip(sheet, false)));
         close.AddListener(() => animator.SetTrigger("howtoplay_close"));
-        return (animator, text);
+        return (animator, sheet, text);
     }
 
     /// <summary>
@@ -132,7 +140,7 @@ public static class MenuScene
         alarm.Add(new Label("no_signal_mark", new Rect(0f, 0f, 64f, 64f), "!", 48f));
         var retry = card.Add(new Button("retry_button", new Rect(150f, 290f, 200f, 120f), Colour.FromBytes(38, 166, 154)));
         retry.Image.Roundness = 0.5f;
-        retry.Add(new Image("retry_icon", new Rect(64f, 24f, 72f, 72f), Colour.White) { Sprite = "retry" });
+        retry.Add(new Image("retry_icon", new Rect(64f, 24f, 72f, 72f), Colour.White) { Sprite = "repeat" });
         var close = card.Add(new Button("no_connection_close", new Rect(428f, 8f, 64f, 56f), Colour.Clear, "×", 48f));
         close.Label.Colour = Ink;
 
