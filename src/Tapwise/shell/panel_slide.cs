@@ -94,6 +94,7 @@ public sealed class panel_slide : IController, IPointerHandler
     // The dependency check answers on a worker thread: its subscriptions and the unload take turns here.
     private readonly object messagingGate = new();
     private bool unloaded;
+    private LeaveTask? leave;
 
     /// <param name="scene">The menu scene.</param>
     /// <param name="strip">The page strip this controller moves; its pointer events come here.</param>
@@ -395,14 +396,8 @@ public sealed class panel_slide : IController, IPointerHandler
         best_score7.Text = "Level " + levelHigh7.ToString(inv);
     }
 
-    private void StartLeave(int levelIndex) => scene.Tasks.Start(loadLevel(levelIndex));
-
-    private IEnumerator<Wait> loadLevel(int levelIndex)
-    {
-        transition.SetTrigger("Start");
-        yield return Wait.Seconds(0.5f);
-        host.LoadScene(levelIndex);
-    }
+    // The menu's leave has no interstitial chance.
+    private void StartLeave(int levelIndex) => (leave ??= new LeaveTask(scene, transition)).loadLevel(levelIndex);
 
     private Vector3 StripPosition() => new(strip.Rect.X, strip.Rect.Y, panelLocation.Z);
 
