@@ -1,0 +1,21 @@
+namespace Tapwise.Tests;
+
+public sealed class WindowStartTests : IDisposable
+{
+    private readonly string dataDir = Directory.CreateTempSubdirectory("tapwise-window-").FullName;
+
+    public void Dispose() => Directory.Delete(dataDir, recursive: true);
+
+    [DesktopFact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_1()
+    {
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var (exitCode, stdout, stderr) = DesktopExecutable.Run(noDisplay, "--frames", "5", "--data-dir", dataDir);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("", stdout);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("display", line, StringComparison.OrdinalIgnoreCase);
+    }
+}
