@@ -1,3 +1,4 @@
+using Tapwise.Modes.NumberOrder;
 using Tapwise.Platform;
 
 namespace Tapwise.Tests;
@@ -7,6 +8,7 @@ public class NumberOrderBoardTests
 {
     [Theory]
     [InlineData(1, 1, 26)]
+    [InlineData(2, 50, 25)]
     public void Tapping_the_first_number_relabels_its_button_and_the_button_is_retired_later(int scene, int first, int relabelled)
     {
         using var run = new NumberOrderRun(scene);
@@ -24,6 +26,7 @@ public class NumberOrderBoardTests
 
     [Theory]
     [InlineData(1, 26, 26, 50, 50)]
+    [InlineData(2, 25, 1, 25, 1)]
     public void After_the_first_half_the_board_shows_the_second_half_and_thins_out_to_the_last_number(int scene, int half, int low, int high, int last)
     {
         using var run = new NumberOrderRun(scene);
@@ -39,6 +42,8 @@ public class NumberOrderBoardTests
     [Theory]
     [InlineData(1, 3, 26)]
     [InlineData(1, 30, 45)]
+    [InlineData(2, 48, 30)]
+    [InlineData(2, 23, 20)]
     public void A_wrong_tap_plays_the_wrong_sound_and_changes_nothing_else(int scene, int target, int tapped)
     {
         using var run = new NumberOrderRun(scene);
@@ -54,6 +59,7 @@ public class NumberOrderBoardTests
 
     [Theory]
     [InlineData(1, 31)]
+    [InlineData(2, 20)]
     public void Pause_and_continue_in_the_retire_phase_bring_back_only_the_buttons_still_showing_numbers(int scene, int target)
     {
         using var run = new NumberOrderRun(scene);
@@ -62,9 +68,13 @@ public class NumberOrderBoardTests
         Assert.All(run.Board.butonlar, b => Assert.False(b.Shown));
         Assert.True(run.Host.Find<Button>("onclick_pause_bg").IsVisible);
 
+        var logged = run.Host.Log.Lines.Count;
         run.Tap("continue_btn");
         run.Host.StepSeconds(0.55f);
         Assert.All(run.Board.butonlar, b => Assert.Equal(b.Label.Text.Length > 0, b.Shown));
+
+        // One to fifty notes each number it brings back; fifty to one does not.
+        Assert.Equal(scene == 1 ? run.Shown().Length : 0, run.Host.Log.Lines.Count - logged);
         Assert.Equal(run.Shown().Length, run.Board.butonlar.Count(b => b.Shown));
         Assert.False(run.Host.Find<Button>("onclick_pause_bg").Shown);
         Assert.True(run.Host.Find<Image>("star1").Shown && run.Host.Find<Image>("star2").Shown);
@@ -72,6 +82,7 @@ public class NumberOrderBoardTests
 
     [Theory]
     [InlineData(1, 51)]
+    [InlineData(2, 0)]
     public void A_whole_game_tapped_one_target_a_frame_ends_decided_with_the_time_of_its_frames(int scene, int decided)
     {
         using var run = new NumberOrderRun(scene);
@@ -84,12 +95,16 @@ public class NumberOrderBoardTests
         Assert.Equal(run.Game.Panel.game_end_Score.Text, Flow.TimeText.Of(run.Game.Clock.timeLeft));
     }
 
-    [Fact]
-    public void Two_loads_shuffle_the_same_numbers_into_different_places()
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 26)]
+    public void The_layout_shuffles_the_first_25_targets_onto_the_board(int scene, int low)
     {
-        using var run = new NumberOrderRun(1);
-        Assert.Equal(Range(1, 25), run.Board.sayilar.Order());
-        Assert.NotEqual(Range(1, 25), run.Board.sayilar);
+        using var run = new NumberOrderRun(scene);
+        Assert.Equal(Range(low, low + 24), run.Board.sayilar.Order());
+        var values = scene == 1 ? NumberOrderValues.OneToFifty : NumberOrderValues.FiftyToOne;
+        Assert.NotEqual(values.NewNumbers(), run.Board.sayilar);
+        Assert.Equal(Range(low, low + 24), run.Shown());
     }
 
     private static int[] Range(int low, int high) => [.. Enumerable.Range(low, high - low + 1)];

@@ -25,6 +25,7 @@ internal sealed class NumberOrderRun : IDisposable
     public NumberOrderGame Game => Host.Scene.Controllers[0] switch
     {
         birtoelli_control one => one.Game,
+        ellitobir_control reverse => reverse.Game,
         var other => throw new InvalidOperationException($"Scene {Host.Scene.Index} runs {other.GetType().Name}."),
     };
 

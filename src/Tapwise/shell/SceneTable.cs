@@ -10,7 +10,7 @@ public sealed class SceneTable : ISceneTable
     [
         MenuScene.Build,
         static scene => scene.AddController(new birtoelli_control(scene)),
-        null,
+        static scene => scene.AddController(new ellitobir_control(scene)),
         null,
         null,
         null,

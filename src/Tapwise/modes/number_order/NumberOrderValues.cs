@@ -8,6 +8,12 @@ public sealed class NumberOrderValues
     /// <summary>Buttons on the board, and the distance between a number and the one that replaces it.</summary>
     public const int BoardSize = 25;
 
+    /// <summary>One to fifty, scene 1; its continue notes each number it brings back.</summary>
+    public static readonly NumberOrderValues OneToFifty = new(scene: 1, first: 1, last: 50, Leaderboards.to50, "1 → 50", logsContinue: true);
+
+    /// <summary>Fifty to one, scene 2.</summary>
+    public static readonly NumberOrderValues FiftyToOne = new(scene: 2, first: 50, last: 1, Leaderboards.to50_Reverse, "50 → 1", logsContinue: false);
+
     public NumberOrderValues(int scene, int first, int last, string leaderboard, string title, bool logsContinue)
     {
         Scene = scene;

@@ -1,0 +1,18 @@
+using Tapwise.Platform;
+
+namespace Tapwise.Modes.NumberOrder;
+
+/// <summary>
+/// Fifty to one, scene 2: one to fifty played downward, from 50 to 1, with its own best, charges and
+/// leaderboard. Nothing of its scene needs destroying beyond the scene itself.
+/// </summary>
+public sealed class ellitobir_control(Scene scene) : IController
+{
+    public NumberOrderGame Game { get; } = NumberOrderScene.Build(scene, NumberOrderValues.FiftyToOne, out _);
+
+    public void OnCreate() => Game.Create();
+
+    public void OnFirstFrame() => Game.FirstFrame();
+
+    public void OnFrame(float dt) => Game.Frame(dt);
+}
