@@ -53,8 +53,14 @@ internal sealed class Renderer
                 }
                 else if (node is Label label)
                 {
-                    var inButton = button is not null && ReferenceEquals(label.Parent, button);
-                    DrawLabel(label, inButton ? buttonRect : rect, inButton ? bold : regular);
+                    if (button is not null && ReferenceEquals(label.Parent, button))
+                    {
+                        DrawLabel(label, buttonRect, ScaleOf(button, buttonRect), bold);
+                    }
+                    else
+                    {
+                        DrawLabel(label, rect, ScaleOf(label, rect), regular);
+                    }
                 }
             }
         }
@@ -99,7 +105,10 @@ internal sealed class Renderer
         }
     }
 
-    private unsafe void DrawLabel(Label label, Rect rect, GameFont font)
+    /// <summary>How much the node's own and its parents' scales enlarge it on screen, so text pulses with its button.</summary>
+    private static float ScaleOf(Node node, Rect screen) => node.Rect.W > 0f ? screen.W / node.Rect.W : 1f;
+
+    private unsafe void DrawLabel(Label label, Rect rect, float scale, GameFont font)
     {
         var alpha = label.Colour.a * label.DisplayAlpha;
         if (label.Text.Length == 0 || alpha <= 0f)
@@ -108,7 +117,7 @@ internal sealed class Renderer
         }
 
         var layout = layouts.GetValue(label, static _ => new TextLayout());
-        layout.Update(font, label.Text, label.Size, rect.W, rect.H, label.Wrap);
+        layout.Update(font, label.Text, label.Size * scale, rect.W, rect.H, label.Wrap);
         var size = layout.FontSize;
         var colour = new Color(label.Colour.R8, label.Colour.G8, label.Colour.B8, Colour.ToByte(alpha));
         var top = rect.CentreY - layout.BlockHeight / 2f;
