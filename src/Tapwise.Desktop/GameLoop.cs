@@ -18,7 +18,9 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
             }
 
             input.Poll(host.Input, Window.Letterbox);
-            host.Frame(Raylib.GetFrameTime());
+
+            // The first frame's time is the window's start-up, not play: a stopwatch must not start ahead.
+            host.Frame(frames == 0 ? 0f : Raylib.GetFrameTime());
             window.BeginVirtual();
             renderer.Draw(host.DrawList);
             window.EndVirtualAndPresent();
