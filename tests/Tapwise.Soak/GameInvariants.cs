@@ -1,20 +1,42 @@
 using System.Globalization;
+using Tapwise.Flow;
+using Tapwise.Modes.NumberOrder;
 using Tapwise.Platform;
 
 namespace Tapwise.Soak;
 
-/// <summary>What must hold whatever the player did; each check returns null when all holds, else what broke.</summary>
-public static class GameInvariants
+/// <summary>
+/// What must hold whatever the player did. Each check returns null when all holds, else what broke; the
+/// checker remembers the clock of a decided game, which must never move again.
+/// </summary>
+public sealed class GameInvariants
 {
     private static readonly string[] ChargeKeys = MakeChargeKeys();
 
+    private readonly bool[] seen = new bool[NumberOrderValues.BoardSize];
+    private object? decidedGame;
+    private float decidedClock;
+
     /// <summary>After every event: the live scene's own state.</summary>
-    public static string? Check(HeadlessHost game)
+    public string? Check(HeadlessHost game)
     {
         var scene = game.Host.Scene;
         if (scene is null || scene.IsUnloaded)
         {
             return "the host has no live scene";
+        }
+
+        foreach (var controller in scene.Controllers)
+        {
+            var broken = controller switch
+            {
+                birtoelli_control c => NumberOrder(c.Game, birtoelli_control.Values),
+                _ => null,
+            };
+            if (broken is not null)
+            {
+                return broken;
+            }
         }
 
         return null;
@@ -34,13 +56,89 @@ public static class GameInvariants
         return null;
     }
 
+    /// <summary>
+    /// With target t the board shows exactly the numbers from t on, up to 25 of them and not past the last,
+    /// one per button; every other button is retired (disabled, no label).
+    /// </summary>
+    private string? NumberOrder(NumberOrderGame game, NumberOrderValues values)
+    {
+        var board = game.Board;
+        var target = board.currentBtnIndex;
+        if (target == values.First && Array.TrueForAll(board.butonlar, static b => b.Label.Text.Length == 0))
+        {
+            // The board is laid out in the first frame; a scene loaded at the end of this one has had none.
+            return null;
+        }
+
+        var inPlay = board.IsUndecided ? Math.Min(NumberOrderValues.BoardSize, (values.Last - target) * values.Step + 1) : 0;
+        Array.Clear(seen);
+        foreach (var button in board.butonlar)
+        {
+            var text = button.Label.Text;
+            if (text.Length == 0)
+            {
+                if (button.Enabled)
+                {
+                    return $"{button.Name} has no number but is not retired (target {target})";
+                }
+
+                continue;
+            }
+
+            var offset = (int.Parse(text, CultureInfo.InvariantCulture) - target) * values.Step;
+            if (offset < 0 || offset >= inPlay)
+            {
+                return $"{button.Name} shows {text}, outside the {inPlay} numbers from target {target}";
+            }
+
+            if (seen[offset] || !button.Enabled)
+            {
+                return $"{button.Name} shows {text}, which is {(seen[offset] ? "on another button too" : "retired")}";
+            }
+
+            seen[offset] = true;
+        }
+
+        for (var i = 0; i < inPlay; i++)
+        {
+            if (!seen[i])
+            {
+                return $"no button shows {target + i * values.Step} (target {target})";
+            }
+        }
+
+        return Charges(game.Powers) ?? Clock(game, board.IsUndecided, game.Clock.timeLeft);
+    }
+
+    private static string? Charges(PowerUps powers) =>
+        powers.hint_hak < 0 || powers.freeze_hak < 0 || powers.temp_hint_hak < 0 || powers.temp_freeze_hak < 0
+            ? $"a charge is negative: hint {powers.hint_hak} ({powers.temp_hint_hak}), freeze {powers.freeze_hak} ({powers.temp_freeze_hak})"
+            : null;
+
+    private string? Clock(object game, bool undecided, float clock)
+    {
+        if (undecided)
+        {
+            return null;
+        }
+
+        if (!ReferenceEquals(decidedGame, game))
+        {
+            decidedGame = game;
+            decidedClock = clock;
+            return null;
+        }
+
+        return clock == decidedClock ? null : $"the clock moved from {decidedClock} to {clock} in a decided game";
+    }
+
     private static string[] MakeChargeKeys()
     {
         var keys = new List<string>();
         for (var mode = 1; mode <= 4; mode++)
         {
-            keys.Add("hint_hak" + mode.ToString(CultureInfo.InvariantCulture));
-            keys.Add("freeze_hak" + mode.ToString(CultureInfo.InvariantCulture));
+            keys.Add(SettingsKeys.HintCharges(mode));
+            keys.Add(SettingsKeys.FreezeCharges(mode));
         }
 
         return [.. keys];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
 using Tapwise.Shell;
@@ -11,6 +12,13 @@ namespace Tapwise.Soak;
 /// </summary>
 public sealed class RandomPlayer
 {
+    private enum Pick
+    {
+        Any,
+        LowestNumber,
+        HighestNumber,
+    }
+
     private readonly int seed;
     private readonly Random random;
     private readonly List<Button> tappable = new(64);
@@ -84,6 +92,7 @@ public sealed class RandomPlayer
         var index = firstEvent;
         try
         {
+            var invariants = new GameInvariants();
             game.Start(start);
             var loads = game.Host.LoadCount;
             for (; index < firstEvent + events; index++)
@@ -91,7 +100,7 @@ public sealed class RandomPlayer
                 Act(game);
                 var storeChanged = game.Host.LoadCount != loads || index == firstEvent + events - 1;
                 loads = game.Host.LoadCount;
-                if ((GameInvariants.Check(game) ?? (storeChanged ? GameInvariants.CheckStore(game) : null)) is { } broken)
+                if ((invariants.Check(game) ?? (storeChanged ? GameInvariants.CheckStore(game) : null)) is { } broken)
                 {
                     throw new SoakFailure(seed, index, broken + $" (scene {game.Scene.Index})");
                 }
@@ -106,63 +115,88 @@ public sealed class RandomPlayer
     private void Act(HeadlessHost game)
     {
         var input = game.Host.Input;
-        switch (random.Next(10))
+        var roll = random.Next(100);
+        if (roll < 10)
         {
-            case 0:
-            case 1:
-                PickPoint();
-                input.Press(x, y);
-                input.Release(x, y);
-                Step(game, 1);
-                break;
-            case 2:
-            case 3:
-                TapAButton(game);
-                break;
-            case 4:
-                PickPoint();
-                input.Press(x, y);
-                Step(game, 1);
-                break;
-            case 5:
-                x = Math.Clamp(x + (float)(random.NextDouble() - 0.5) * 300f, 0f, PlatformInfo.VirtualWidth - 1f);
-                y = Math.Clamp(y + (float)(random.NextDouble() - 0.5) * 100f, 0f, PlatformInfo.VirtualHeight - 1f);
-                input.Move(x, y);
-                Step(game, 1);
-                break;
-            case 6:
-                input.Release(x, y);
-                Step(game, 1);
-                break;
-            case 7:
-                input.BackKeyDown = true;
-                Step(game, random.Next(1, 12));
-                input.BackKeyDown = false;
-                break;
-            default:
-                var stall = random.Next(20) == 0;
-                var dt = stall ? 0.2f + (float)random.NextDouble() : 1f / (30 + random.Next(91));
-                Step(game, stall ? 1 : random.Next(1, 12), dt);
-                break;
+            PickPoint();
+            input.Press(x, y);
+            input.Release(x, y);
+            Step(game, 1);
+        }
+        else if (roll < 20)
+        {
+            TapAButton(game, Pick.Any);
+        }
+        else if (roll < 50)
+        {
+            TapAButton(game, Pick.LowestNumber);
+        }
+        else if (roll < 58)
+        {
+            TapAButton(game, Pick.HighestNumber);
+        }
+        else if (roll < 65)
+        {
+            PickPoint();
+            input.Press(x, y);
+            Step(game, 1);
+        }
+        else if (roll < 72)
+        {
+            x = Math.Clamp(x + (float)(random.NextDouble() - 0.5) * 300f, 0f, PlatformInfo.VirtualWidth - 1f);
+            y = Math.Clamp(y + (float)(random.NextDouble() - 0.5) * 100f, 0f, PlatformInfo.VirtualHeight - 1f);
+            input.Move(x, y);
+            Step(game, 1);
+        }
+        else if (roll < 79)
+        {
+            input.Release(x, y);
+            Step(game, 1);
+        }
+        else if (roll < 80)
+        {
+            input.BackKeyDown = true;
+            Step(game, random.Next(1, 12));
+            input.BackKeyDown = false;
+        }
+        else
+        {
+            var stall = random.Next(20) == 0;
+            var dt = stall ? 0.2f + (float)random.NextDouble() : 1f / (30 + random.Next(91));
+            Step(game, stall ? 1 : random.Next(1, 12), dt);
         }
     }
 
-    /// <summary>A press and release on one of the buttons that would take a tap now, if any.</summary>
-    private void TapAButton(HeadlessHost game)
+    /// <summary>
+    /// A press and release on one of the buttons that would take a tap now, if any. Number games ask for the
+    /// lowest or the highest number shown, so the player picks those often enough to get far into a game.
+    /// </summary>
+    private void TapAButton(HeadlessHost game, Pick pick)
     {
         tappable.Clear();
         var items = game.Host.DrawList.Items;
+        Button? numbered = null;
+        var best = 0;
         for (var i = 0; i < items.Count; i++)
         {
-            if (items[i].Node is Button { CanTap: true } button)
+            if (items[i].Node is not Button { CanTap: true } button)
             {
-                tappable.Add(button);
+                continue;
+            }
+
+            tappable.Add(button);
+            if (pick != Pick.Any && int.TryParse(button.Label.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+                && (numbered is null || (pick == Pick.LowestNumber ? n < best : n > best)))
+            {
+                numbered = button;
+                best = n;
             }
         }
 
-        if (tappable.Count > 0)
+        var target = numbered ?? (tappable.Count > 0 ? tappable[random.Next(tappable.Count)] : null);
+        if (target is not null)
         {
-            var r = tappable[random.Next(tappable.Count)].ScreenRect;
+            var r = target.ScreenRect;
             x = r.CentreX;
             y = r.CentreY;
             game.Host.Input.Press(x, y);
