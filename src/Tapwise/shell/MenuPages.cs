@@ -71,7 +71,7 @@ internal static class MenuPages
     /// <summary>"1 → 50" as large figures around an arrow, over a small board whose first number glows.</summary>
     private static (Clip Play, Clip Settle) NumberOrder(Image card, string[] ends, int[] board, int first)
     {
-        var big = ends[0].Length > 1 || ends[1].Length > 1 ? 104f : 120f;
+        const float big = 104f;
         card.Add(new Label("title_from", new Rect(20f, 28f, 180f, 140f), ends[0], big));
         card.Add(new Image("title_arrow", new Rect(214f, 48f, 100f, 100f), Colour.White) { Sprite = "arrow_right" });
         card.Add(new Label("title_to", new Rect(328f, 28f, 180f, 140f), ends[1], big));
