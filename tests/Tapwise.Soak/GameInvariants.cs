@@ -30,7 +30,8 @@ public sealed class GameInvariants
         {
             var broken = controller switch
             {
-                birtoelli_control c => NumberOrder(c.Game, birtoelli_control.Values),
+                birtoelli_control c => NumberOrder(c.Game, NumberOrderValues.OneToFifty),
+                ellitobir_control c => NumberOrder(c.Game, NumberOrderValues.FiftyToOne),
                 _ => null,
             };
             if (broken is not null)
