@@ -18,6 +18,7 @@ public static class PowerUpBarBuilder
     private static readonly Colour CountBack = Colour.FromBytes(0, 0, 0, 80);
     private static readonly Colour HintPip = Colour.FromBytes(255, 206, 84);
     private static readonly Colour FreezePip = Colour.FromBytes(128, 208, 255);
+    private static readonly Colour Offer = Colour.FromBytes(255, 206, 84);
     private static readonly Colour Frost = Colour.FromBytes(176, 222, 255, 120);
     private static readonly Colour Flake = Colour.FromBytes(235, 247, 255, 235);
 
@@ -82,7 +83,7 @@ public static class PowerUpBarBuilder
     {
         var pill = new Rect(x, group.Rect.H / 2f - 10f, PillWidth, 46f);
         group.Add(new Image(power + "_count_back", pill, CountBack) { Roundness = 0.5f });
-        return (group.Add(new Label(power + "_btn_txt", pill, "", 32f)), group.Add(new Label(power + "_watchad_txt", pill, "", 32f)));
+        return (group.Add(new Label(power + "_btn_txt", pill, "", 32f)), group.Add(new Label(power + "_watchad_txt", pill, "", 32f) { Colour = Offer }));
     }
 
     private static Image Pip(Node group, string name, float centreX, Colour colour) =>
@@ -92,7 +93,7 @@ public static class PowerUpBarBuilder
     private static Clip FrostOver(Label clock)
     {
         var r = clock.Rect;
-        var sheet = clock.Parent!.Add(new Image("time_freeze", new Rect(r.X - 14f, r.Y - 6f, r.W + 28f, r.H + 12f), Frost) { Roundness = 0.3f });
+        var sheet = clock.Parent!.Add(new Image("time_freeze", new Rect(r.X - 2f, r.Y - 4f, r.W + 4f, r.H + 8f), Frost) { Roundness = 0.3f });
         var flakeSize = sheet.Rect.H * 0.5f;
         var flakeY = (sheet.Rect.H - flakeSize) / 2f;
         var left = sheet.Add(new Image("time_freeze_flake_left", new Rect(flakeY * 0.6f, flakeY, flakeSize, flakeSize), Flake) { Sprite = "freeze" });

@@ -10,8 +10,11 @@ internal sealed class HouseAdCard : IOverlay
 {
     private const int SwatchCount = 9;
     private const float BarWidth = 480f;
+    private const float SwatchSize = 124f;
+    private const float SwatchGap = 16f;
+    private const float GridLeft = (600f - 3f * SwatchSize - 2f * SwatchGap) / 2f;
 
-    private static readonly Colour Backdrop = Colour.FromBytes(14, 17, 30, 245);
+    private static readonly Colour Backdrop = Colour.FromBytes(14, 17, 30);
     private static readonly Colour CloseFace = Colour.FromBytes(255, 255, 255, 40);
     private static readonly Colour RewardAccent = Colour.FromBytes(255, 196, 61);
     private static readonly Colour BarBack = Colour.FromBytes(255, 255, 255, 36);
@@ -45,14 +48,24 @@ internal sealed class HouseAdCard : IOverlay
         Root.Add(new Image("house_ad_backdrop", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight), Backdrop) { Roundness = 0f });
 
         panel = Root.Add(new Image("house_ad_panel", new Rect(60f, 230f, 600f, 780f), RewardAccent) { Roundness = 0.08f });
-        headline = panel.Add(new Label("house_ad_headline", new Rect(20f, 50f, 560f, 200f), "", 140f));
-        for (var i = 0; i < SwatchCount; i++)
+        for (var i = 0; i < 3; i++)
         {
-            var x = 55f + (i % 3) * 170f;
-            swatches[i] = panel.Add(new Image("house_ad_swatch" + i.ToString(CultureInfo.InvariantCulture), new Rect(x, 0f, 150f, 140f), Colour.White) { Roundness = 0.2f });
+            panel.Add(new Image("house_ad_star" + i.ToString(CultureInfo.InvariantCulture), new Rect(220f + i * 60f, 44f, 40f, 40f), Colour.White) { Sprite = "star" });
         }
 
+        headline = panel.Add(new Label("house_ad_headline", new Rect(20f, 0f, 560f, 170f), "", 140f));
+        for (var i = 0; i < SwatchCount; i++)
+        {
+            var x = GridLeft + (i % 3) * (SwatchSize + SwatchGap);
+            swatches[i] = panel.Add(new Image("house_ad_swatch" + i.ToString(CultureInfo.InvariantCulture), new Rect(x, 0f, SwatchSize, SwatchSize), Colour.White) { Roundness = 0.2f });
+        }
+
+        // A play mark, drawn and not a button: the card says "a game to play" without a word.
+        panel.Add(new Image("house_ad_play", new Rect(255f, 672f, 90f, 90f), Colour.White) { Roundness = 0.5f });
+        panel.Add(new Image("house_ad_play_mark", new Rect(270f, 687f, 60f, 60f), Backdrop) { Sprite = "arrow_right" });
+
         countdownGroup = Root.Add(new Node("house_ad_reward", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
+        countdownGroup.Add(new Image("house_ad_reward_icon", new Rect(300f, 190f, 120f, 120f), RewardAccent) { Sprite = "ad" });
         countdownGroup.Add(new Image("house_ad_reward_ring", new Rect(160f, 340f, 400f, 400f), RewardAccent.WithAlpha(0.18f)) { Roundness = 0.5f });
         countdown = countdownGroup.Add(new Label("house_ad_countdown", new Rect(160f, 340f, 400f, 400f), "", 280f) { Colour = RewardAccent });
         countdownGroup.Add(new Image("house_ad_bar_back", new Rect(120f, 840f, BarWidth, 28f), BarBack) { Roundness = 0.5f });
@@ -171,12 +184,12 @@ internal sealed class HouseAdCard : IOverlay
         var count = Math.Min(promo.Swatches.Count, SwatchCount);
 
         // A headline alone sits in the middle of the panel; a grid alone does too.
-        headline.Rect = headline.Rect with { Y = count == 0 ? 290f : 50f };
-        var gridTop = promo.Headline.Length == 0 ? 160f : 280f;
+        headline.Rect = headline.Rect with { Y = count == 0 ? 270f : 84f };
+        var gridTop = promo.Headline.Length == 0 ? 160f : 250f;
         for (var i = 0; i < count; i++)
         {
             var swatch = swatches[i];
-            swatch.Rect = swatch.Rect with { Y = gridTop + (i / 3) * 160f };
+            swatch.Rect = swatch.Rect with { Y = gridTop + (i / 3) * (SwatchSize + SwatchGap) };
             swatch.Colour = promo.Swatches[i];
             swatch.Show();
         }
