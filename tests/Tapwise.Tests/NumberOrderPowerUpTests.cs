@@ -3,23 +3,29 @@ using Tapwise.Platform.Services;
 
 namespace Tapwise.Tests;
 
-/// <summary>The hint and freeze in one to fifty: their effect on the board and the clock, their sounds, storage and refills.</summary>
-public sealed class OneToFiftyPowerUpTests
+/// <summary>The hint and freeze in the number-order modes: their effect on the board and the clock, their sounds, storage and refills.</summary>
+public sealed class NumberOrderPowerUpTests
 {
-    [Fact]
-    public void A_hint_dims_the_target_which_keeps_its_alpha_after_the_relabel()
+    [Theory]
+    [InlineData(1, 1, 2, "26", 51, "hint_hak1", "hint_hak2")]
+    [InlineData(2, 50, 49, "25", 0, "hint_hak2", "hint_hak1")]
+    public void A_hint_dims_the_target_for_good_and_is_stored_under_the_mode_s_own_key(int scene, int first, int second, string relabel, int decided, string key, string otherKey)
     {
-        using var run = new NumberOrderRun(1);
-        var one = run.ButtonShowing(1);
+        using var run = new NumberOrderRun(scene);
+        var target = run.ButtonShowing(first);
         run.Tap("hint_btn");
         run.Host.StepSeconds(0.25f);
-        Assert.Equal(0.8f, one.Image.DisplayAlpha, 3);
-        Assert.Equal(1f, run.ButtonShowing(2).Image.DisplayAlpha);
+        Assert.Equal(0.8f, target.Image.DisplayAlpha, 3);
+        Assert.Equal(1f, run.ButtonShowing(second).Image.DisplayAlpha);
 
-        run.TapNumber(1);
+        run.TapNumber(first);
         run.Host.StepSeconds(0.25f);
-        Assert.Equal("26", one.Label.Text);
-        Assert.Equal(0.8f, one.Image.DisplayAlpha, 3);
+        Assert.Equal(relabel, target.Label.Text);
+        Assert.Equal(0.8f, target.Image.DisplayAlpha, 3);
+
+        run.PlayUntil(decided);
+        Assert.Equal(19, run.Host.Settings.GetInt(key, 0));
+        Assert.False(run.Host.Settings.HasKey(otherKey));
     }
 
     [Fact]
