@@ -17,13 +17,9 @@ public sealed class AdSlots
     public AdSlots(Scene scene)
     {
         this.scene = scene;
-        closedInterstitial = (_, _) => RequestReklam();
+        closedInterstitial = reklamClosed;
         earnedReward = (_, _) => RewardEarned?.Invoke();
-        closedRewarded = (_, _) =>
-        {
-            RequestRewarded();
-            RewardedClosed?.Invoke();
-        };
+        closedRewarded = rewardedClosed;
     }
 
     public IInterstitialAd? interstitial;
@@ -66,6 +62,16 @@ public sealed class AdSlots
         rewardedAd.OnUserEarnedReward += earnedReward;
         rewardedAd.OnAdClosed += closedRewarded;
         rewardedAd.LoadAd(AdRequest.Default);
+    }
+
+    /// <summary>A closed interstitial is followed by a fresh one, loaded anew.</summary>
+    public void reklamClosed(object? sender, EventArgs args) => RequestReklam();
+
+    /// <summary>A closed rewarded advertisement is followed by a fresh one, then the mode's own step.</summary>
+    public void rewardedClosed(object? sender, EventArgs args)
+    {
+        RequestRewarded();
+        RewardedClosed?.Invoke();
     }
 
     /// <summary>Draws 1..10 first, always; a draw within the chance shows the interstitial if one is loaded.</summary>
