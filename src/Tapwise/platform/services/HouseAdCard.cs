@@ -33,10 +33,12 @@ internal sealed class HouseAdCard : IOverlay
     private int shownSecond;
     private int nextPromo;
 
-    public HouseAdCard(Host host, HouseAdOptions options)
+    /// <param name="firstPromo">Where the turn of promotions starts, so runs do not all open on the same one.</param>
+    public HouseAdCard(Host host, HouseAdOptions options, int firstPromo)
     {
         Host = host;
         this.options = options;
+        nextPromo = firstPromo;
         var steps = (int)MathF.Ceiling(options.RewardSeconds);
         seconds = new string[steps + 1];
         for (var i = 0; i <= steps; i++)

@@ -21,7 +21,7 @@ public sealed record HouseAdOptions
 
     public RewardEventOrder Order { get; init; } = RewardEventOrder.RewardThenClosed;
 
-    /// <summary>Seed of the fill draws; they never touch the game's own random source.</summary>
+    /// <summary>Seed of the fill draws and of the first promotion shown; they never touch the game's own random source.</summary>
     public int Seed { get; init; } = 1;
 
     /// <summary>What the interstitial card promotes, in turn; with none it shows a plain card.</summary>

@@ -7,13 +7,13 @@ namespace Tapwise.Platform.Services;
 /// </summary>
 public sealed class HouseAds : IAdvertising
 {
-    private readonly Random fill;
+    private readonly Random draws;
     private HouseAdCard? card;
 
     public HouseAds(HouseAdOptions options)
     {
         Options = options;
-        fill = new Random(options.Seed);
+        draws = new Random(options.Seed);
     }
 
     public HouseAdOptions Options { get; }
@@ -37,13 +37,13 @@ public sealed class HouseAds : IAdvertising
         new HouseRewarded(new HouseAdLoad(this, unitId, owner), CardFor(owner.Host));
 
     /// <summary>Whether the next load is filled; every load draws once, so a seed replays the same fills.</summary>
-    internal bool DrawFill() => fill.NextDouble() < Options.FillRate;
+    internal bool DrawFill() => draws.NextDouble() < Options.FillRate;
 
     private HouseAdCard CardFor(Host host)
     {
         if (card is null)
         {
-            card = new HouseAdCard(host, Options);
+            card = new HouseAdCard(host, Options, draws.Next(Math.Max(1, Options.Promos.Count)));
             host.AddOverlay(card);
         }
         else if (card.Host != host)
