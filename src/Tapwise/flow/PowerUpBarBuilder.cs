@@ -90,7 +90,7 @@ public static class PowerUpBarBuilder
         group.Add(new Image(name, new Rect(centreX - 9f, group.Rect.H / 2f - 40f, 18f, 18f), colour) { Sprite = "pip" });
 
     /// <summary>A pale sheet with two snowflakes over the clock: in, held for the freeze's five seconds, out.</summary>
-    private static Clip FrostOver(Label clock)
+    public static Clip FrostOver(Label clock)
     {
         var r = clock.Rect;
         var sheet = clock.Parent!.Add(new Image("time_freeze", new Rect(r.X - 2f, r.Y - 4f, r.W + 4f, r.H + 8f), Frost) { Roundness = 0.3f });

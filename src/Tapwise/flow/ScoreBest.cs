@@ -1,0 +1,30 @@
+using System.Globalization;
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+
+namespace Tapwise.Flow;
+
+/// <summary>
+/// The best-result rule of the score modes: a higher score is better, and with no best stored yet any score,
+/// 0 included, is a best.
+/// </summary>
+public sealed class ScoreBest(string key, string leaderboard)
+{
+    /// <summary>The stored best, read when the scene starts and never changed in memory.</summary>
+    public float highScore;
+
+    public void Read(SettingsStore settings) => highScore = settings.GetFloat(key, 0f);
+
+    /// <summary>No best stored yet (not above 0), or a strictly higher score; an equal score is no new best.</summary>
+    public bool IsNewBest(int skor) => !(highScore > 0f) || skor > highScore;
+
+    /// <summary>The stored best as the end panel first shows it: the general float form, so 37 reads "37".</summary>
+    public string HighScoreText => highScore.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Submits the new best unscaled and stores it.</summary>
+    public void Record(int skor, SettingsStore settings, IGameServices services)
+    {
+        services.SubmitScore(leaderboard, skor);
+        settings.SetFloat(key, skor);
+    }
+}
