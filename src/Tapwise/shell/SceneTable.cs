@@ -13,7 +13,7 @@ public sealed class SceneTable : ISceneTable
         static scene => scene.AddController(new ellitobir_control(scene)),
         null,
         null,
-        null,
+        Modes.Quickness.QuicknessScene.Build,
         null,
         null,
     ];

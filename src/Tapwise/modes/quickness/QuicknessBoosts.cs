@@ -1,0 +1,141 @@
+using Tapwise.Flow;
+using Tapwise.Platform;
+
+namespace Tapwise.Modes.Quickness;
+
+/// <summary>
+/// The two boosts the score earns: every 30 points the freeze is offered, every 45 the all-active boost, each
+/// offer lit for three seconds. The freeze holds the countdown for five seconds and keeps the lit buttons lit
+/// until tapped; the all-active boost lights the whole grid for five seconds.
+/// </summary>
+public sealed class QuicknessBoosts
+{
+    public const int FreezeEvery = 30;
+    public const int AllActiveEvery = 45;
+    public const float OfferSeconds = 3f;
+    public const float BoostSeconds = 5f;
+
+    private readonly Scene scene;
+    private readonly QuicknessWaves waves;
+    private readonly PauseFlow pause;
+    private readonly GameSounds sounds;
+    private readonly Action startWave;
+    private int freezesRunning;
+
+    /// <param name="startWave">Starts a wave on the current score, at the end of an all-active boost.</param>
+    public QuicknessBoosts(Scene scene, QuicknessWaves waves, PauseFlow pause, GameSounds sounds, Action startWave)
+    {
+        this.scene = scene;
+        this.waves = waves;
+        this.pause = pause;
+        this.sounds = sounds;
+        this.startWave = startWave;
+    }
+
+    /// <summary>The all-active boost is running: every tap scores and no wave starts.</summary>
+    public bool isAllActiveOn;
+
+    /// <summary>The freeze's button; its tap calls <see cref="FreezeTime"/>.</summary>
+    public required Button freeze_btn;
+
+    /// <summary>The all-active boost's button; its tap calls <see cref="AllButtonsActive"/>.</summary>
+    public required Button allactive_btn;
+
+    /// <summary>The sound of a boost being offered.</summary>
+    public required AudioPlayer powerup_audio;
+
+    /// <summary>Plays the frost over the clock on "time_freeze_trigger".</summary>
+    public required Animator timefreeze_animator;
+
+    /// <summary>Plays the freeze offer on "btn_scale_freeze".</summary>
+    public required Animator freeze_btn_animator;
+
+    /// <summary>Plays the all-active offer on "allactive_trigger".</summary>
+    public required Animator allactive_animator;
+
+    /// <summary>A freeze is holding the countdown.</summary>
+    public bool IsFreezing => freezesRunning > 0;
+
+    /// <summary>The offers a score earns: 30, 60, 90 … the freeze; 45, 90, 135 … the all-active boost.</summary>
+    public void Offer(int skor)
+    {
+        if (skor % FreezeEvery == 0)
+        {
+            OfferSound();
+            freeze_btn_animator.SetTrigger("btn_scale_freeze");
+            scene.Tasks.Start(freeze_btn_activate());
+        }
+
+        if (skor % AllActiveEvery == 0)
+        {
+            OfferSound();
+            allactive_animator.SetTrigger("allactive_trigger");
+            scene.Tasks.Start(allbuttonsactive_btn_activate());
+        }
+    }
+
+    public IEnumerator<Wait> freeze_btn_activate() => OfferOn(freeze_btn);
+
+    public IEnumerator<Wait> allbuttonsactive_btn_activate() => OfferOn(allactive_btn);
+
+    public void FreezeTime() => scene.Tasks.Start(stop_time_boost());
+
+    public void AllButtonsActive() => scene.Tasks.Start(active_buttons_boost());
+
+    /// <summary>The freeze: the countdown holds for five seconds and the lit buttons lose their lifetimes.</summary>
+    public IEnumerator<Wait> stop_time_boost()
+    {
+        scene.Host.Log.Write("Time freeze started.");
+        sounds.PowerUp();
+        timefreeze_animator.SetTrigger("time_freeze_trigger");
+        waves.StopLifetimes();
+        LitLook.Darken(freeze_btn);
+        pause.isPause = true;
+        freezesRunning++;
+
+        yield return Wait.Seconds(BoostSeconds);
+
+        freezesRunning--;
+
+        // A pause taken during the freeze outlasts it (the continue gives the countdown back), and so does a
+        // second freeze taken before this one ended.
+        if (freezesRunning == 0 && !pause.onclick_pause_bg.Shown)
+        {
+            pause.isPause = false;
+        }
+    }
+
+    /// <summary>The all-active boost: the whole grid lit and tappable for five seconds, then a fresh wave.</summary>
+    public IEnumerator<Wait> active_buttons_boost()
+    {
+        scene.Host.Log.Write("All buttons active.");
+        sounds.PowerUp();
+        LitLook.Darken(allactive_btn);
+        isAllActiveOn = true;
+        waves.LightAll();
+
+        yield return Wait.Seconds(BoostSeconds);
+
+        isAllActiveOn = false;
+        waves.DarkenAll();
+        startWave();
+    }
+
+    private IEnumerator<Wait> OfferOn(Button boost)
+    {
+        LitLook.Light(boost);
+        yield return Wait.Seconds(OfferSeconds);
+        if (boost.Interactable)
+        {
+            LitLook.Darken(boost);
+        }
+    }
+
+    private void OfferSound()
+    {
+        if (!powerup_audio.IsPlaying && sounds.MusicOn)
+        {
+            powerup_audio.Play();
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Shell;
+
+namespace Tapwise.Modes.Quickness;
+
+/// <summary>
+/// The reflex screen: a top bar with back and pause, the countdown between two stars, the score, the two
+/// boost buttons, a 4 x 4 grid of round buttons that light up, the end panel and the transition.
+/// </summary>
+public sealed class QuicknessScene
+{
+    /// <summary>The scene number of the reflex mode.</summary>
+    public const int Index = 5;
+
+    private const float Width = PlatformInfo.VirtualWidth;
+    private const int Columns = 4;
+    private const int Rows = 4;
+    private const float GridTop = 600f;
+    private const float Cell = 124f;
+    private const float Gap = 40f;
+    private const float BoostSize = 112f;
+
+    private static readonly Colour Socket = Colour.FromBytes(255, 255, 255, 16);
+    private static readonly Colour FreezeMark = Colour.FromBytes(66, 165, 245);
+    private static readonly Colour AllActiveMark = Colour.FromBytes(67, 160, 71);
+
+    private QuicknessScene(Scene scene)
+    {
+        Canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
+        Canvas.Add(new Image("background", Canvas.Rect, Theme.Ground) { Roundness = 0f });
+
+        Back = Canvas.Add(IconButton("back_btn", "back", 36f));
+        Pause = Canvas.Add(IconButton("pause_btn", "pause", Width - 36f - 96f));
+        Canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), "Quickness", 40f) { Colour = Theme.TextMuted });
+
+        Clock = Canvas.Add(new Label("clock", new Rect(140f, 170f, Width - 280f, 130f), TimeText.Of(quickness_control.StartSeconds), 112f) { Colour = Theme.Text });
+        Star1 = Canvas.Add(new Image("star1", new Rect(58f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+
+        Canvas.Add(new Label("score_caption", new Rect(0f, 316f, Width, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
+        Score = Canvas.Add(new Label("score", new Rect(0f, 352f, Width, 76f), "0", 64f) { Colour = Theme.Accent });
+
+        FreezeButton = BoostButton("freeze_btn", 96f, "Freeze");
+        FreezeButton.Add(new Image("freeze_btn_icon", new Rect(26f, 26f, BoostSize - 52f, BoostSize - 52f), FreezeMark) { Sprite = "freeze" });
+        AllActiveButton = BoostButton("allactive_btn", Width - 96f - BoostSize, "All lit");
+        for (var k = 0; k < 9; k++)
+        {
+            AllActiveButton.Add(new Image("allactive_btn_dot" + Decimal(k), new Rect(30f + k % 3 * 19f, 30f + k / 3 * 19f, 14f, 14f), AllActiveMark) { Roundness = 0.5f });
+        }
+
+        var gridWidth = Columns * Cell + (Columns - 1) * Gap;
+        var left = (Width - gridWidth) / 2f;
+        Grid = new Button[Columns * Rows];
+        for (var i = 0; i < Grid.Length; i++)
+        {
+            var x = left + i % Columns * (Cell + Gap);
+            var y = GridTop + i / Columns * (Cell + Gap);
+            Canvas.Add(new Image("socket" + Decimal(i), new Rect(x - 8f, y - 8f, Cell + 16f, Cell + 16f), Socket) { Roundness = 0.5f });
+            var button = Canvas.Add(new Button("grid" + Decimal(i), new Rect(x, y, Cell, Cell), LitLook.Dim) { Interactable = false });
+            button.Image.Roundness = 0.5f;
+            Grid[i] = button;
+        }
+
+        Sounds = GameSounds.AddTo(scene);
+        PowerUpSound = scene.AddSound("powerup");
+        FreezeAnimator = scene.AddAnimator("timefreeze_animator");
+        FreezeAnimator.Bind("time_freeze_trigger", PowerUpBarBuilder.FrostOver(Clock));
+        FreezeOfferAnimator = scene.AddAnimator("freeze_btn_animator");
+        FreezeOfferAnimator.Bind("btn_scale_freeze", OfferPulse(FreezeButton));
+        AllActiveOfferAnimator = scene.AddAnimator("allactive_animator");
+        AllActiveOfferAnimator.Bind("allactive_trigger", OfferPulse(AllActiveButton));
+        EndPanel = EndPanelView.Add(scene, Canvas);
+        Transition = FadeTransition.Add(scene);
+    }
+
+    /// <summary>The scene's UI canvas, which holds every node of the screen.</summary>
+    public Node Canvas { get; }
+
+    public Button Back { get; }
+
+    public Button Pause { get; }
+
+    public Label Clock { get; }
+
+    public Image Star1 { get; }
+
+    public Image Star2 { get; }
+
+    /// <summary>The score label; it shows 0 until the first point.</summary>
+    public Label Score { get; }
+
+    public Button FreezeButton { get; }
+
+    public Button AllActiveButton { get; }
+
+    /// <summary>The grid, dim and not tappable until the first wave.</summary>
+    public Button[] Grid { get; }
+
+    public GameSounds Sounds { get; }
+
+    /// <summary>The sound of a boost being offered.</summary>
+    public AudioPlayer PowerUpSound { get; }
+
+    /// <summary>The frost over the clock while a freeze holds it.</summary>
+    public Animator FreezeAnimator { get; }
+
+    public Animator FreezeOfferAnimator { get; }
+
+    public Animator AllActiveOfferAnimator { get; }
+
+    public EndPanelView EndPanel { get; }
+
+    public Animator Transition { get; }
+
+    /// <summary>Builds the screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
+    public static void Build(Scene scene)
+    {
+        var view = new QuicknessScene(scene);
+        var control = scene.AddController(new quickness_control(scene, view));
+        view.Pause.AddListener(control.pauseBtn);
+        view.EndPanel.Continue.AddListener(control.disablePause);
+        view.EndPanel.Repeat.AddListener(control.repeatBtn);
+        view.EndPanel.Home.AddListener(control.homeBtn);
+        view.Back.AddListener(control.backBtn);
+        view.FreezeButton.AddListener(control.FreezeTime);
+        view.AllActiveButton.AddListener(control.AllButtonsActive);
+    }
+
+    private static Button IconButton(string name, string sprite, float x)
+    {
+        var button = new Button(name, new Rect(x, 48f, 96f, 96f), Theme.Surface);
+        button.Image.Roundness = 0.5f;
+        button.Add(new Image(name + "_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = sprite });
+        return button;
+    }
+
+    /// <summary>A round boost button, dim and not tappable until the score offers it, with its caption beside it.</summary>
+    private Button BoostButton(string name, float x, string caption)
+    {
+        const float y = 448f;
+        var captionX = x < Width / 2f ? x + BoostSize + 16f : x - 16f - 160f;
+        var align = x < Width / 2f ? TextAlign.Left : TextAlign.Right;
+        Canvas.Add(new Label(name + "_caption", new Rect(captionX, y + 30f, 160f, 52f), caption, 32f) { Colour = Theme.TextMuted, Align = align });
+        var button = Canvas.Add(new Button(name, new Rect(x, y, BoostSize, BoostSize), LitLook.Dim) { Interactable = false });
+        button.Image.Roundness = 0.5f;
+        return button;
+    }
+
+    /// <summary>Three swells over the offer's first seconds, so a lit boost catches the eye.</summary>
+    private static Clip OfferPulse(Button button) => new SequenceClip(
+        new PulseClip(button, 1.22f, 0.5f),
+        new PulseClip(button, 1.14f, 0.5f),
+        new PulseClip(button, 1.08f, 0.5f));
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,164 @@
+using Tapwise.Flow;
+using Tapwise.Platform;
+
+namespace Tapwise.Modes.Quickness;
+
+/// <summary>
+/// The button grid and its waves: up to four slots, each lighting one random button for two seconds. A new
+/// wave starts only once every slot's button is dim again; the score decides how many slots it lights.
+/// </summary>
+public sealed class QuicknessWaves
+{
+    /// <summary>Seconds a lit button stays lit and tappable.</summary>
+    public const float LitSeconds = 2f;
+
+    private readonly Scene scene;
+
+    public QuicknessWaves(Scene scene, Button[] butonlar)
+    {
+        this.scene = scene;
+        this.butonlar = butonlar;
+    }
+
+    /// <summary>The button grid; any length from 1 upward.</summary>
+    public readonly Button[] butonlar;
+
+    /// <summary>Grid index that slot 1 lit last.</summary>
+    public int random_opacity_button;
+
+    public int random_opacity_button2;
+
+    public int random_opacity_button3;
+
+    public int random_opacity_button4;
+
+    /// <summary>The lifetime task slot 1 started last.</summary>
+    public TimedTask? theCoroutine;
+
+    public TimedTask? theCoroutine2;
+
+    public TimedTask? theCoroutine3;
+
+    public TimedTask? theCoroutine4;
+
+    /// <summary>Wires a tap on button i to <paramref name="onClick"/>(i).</summary>
+    public void btnOnClickata(Action<int> onClick)
+    {
+        for (var i = 0; i < butonlar.Length; i++)
+        {
+            var index = i;
+            butonlar[i].AddListener(() => onClick(index));
+        }
+    }
+
+    /// <summary>
+    /// Starts a wave if the current one is over (every slot's button dim): slot 1 always, slot 2 above 20
+    /// points, slot 3 above 40, slot 4 above 60. Slots that are not drawn keep their old button.
+    /// </summary>
+    public void btnOpacityAta(int skor)
+    {
+        if (!LitLook.IsDim(butonlar[random_opacity_button]) || !LitLook.IsDim(butonlar[random_opacity_button2])
+            || !LitLook.IsDim(butonlar[random_opacity_button3]) || !LitLook.IsDim(butonlar[random_opacity_button4]))
+        {
+            return;
+        }
+
+        // Only slot 1 stops its earlier lifetime; the others run on and act only on a still tappable button.
+        random_opacity_button = Draw();
+        theCoroutine?.Stop();
+        theCoroutine = Light(random_opacity_button);
+
+        if (skor > 20)
+        {
+            random_opacity_button2 = Draw();
+            scene.Host.Log.Write("Wave of two or more.");
+            theCoroutine2 = Light(random_opacity_button2);
+        }
+
+        if (skor > 40)
+        {
+            random_opacity_button3 = Draw();
+            theCoroutine3 = Light(random_opacity_button3);
+        }
+
+        if (skor > 60)
+        {
+            random_opacity_button4 = Draw();
+            theCoroutine4 = Light(random_opacity_button4);
+        }
+    }
+
+    /// <summary>A lit button's lifetime: lit and tappable now, dim after two seconds unless it was tapped meanwhile.</summary>
+    public IEnumerator<Wait> btn_activate(Button btn)
+    {
+        LitLook.Light(btn);
+        scene.Host.Log.Write(btn.Name + " lit at " + TimeText.Of((float)scene.Host.Time.Now));
+        yield return Wait.Seconds(LitSeconds);
+        if (btn.Interactable)
+        {
+            scene.Host.Log.Write(btn.Name + " went dim.");
+            LitLook.Darken(btn);
+        }
+    }
+
+    /// <summary>A tap outside the all-active boost: the first slot holding the button makes it dim.</summary>
+    public void Retire(int buttonIndex)
+    {
+        if (buttonIndex == random_opacity_button || buttonIndex == random_opacity_button2
+            || buttonIndex == random_opacity_button3 || buttonIndex == random_opacity_button4)
+        {
+            LitLook.Darken(butonlar[buttonIndex]);
+        }
+    }
+
+    /// <summary>Ends the four slots' lifetime tasks: their buttons stay lit until tapped.</summary>
+    public void StopLifetimes()
+    {
+        theCoroutine?.Stop();
+        theCoroutine2?.Stop();
+        theCoroutine3?.Stop();
+        theCoroutine4?.Stop();
+    }
+
+    /// <summary>The first grid button a tap would reach, or -1.</summary>
+    public int FirstTappable()
+    {
+        for (var i = 0; i < butonlar.Length; i++)
+        {
+            if (butonlar[i].CanTap)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    public void LightAll()
+    {
+        foreach (var button in butonlar)
+        {
+            LitLook.Light(button);
+        }
+    }
+
+    public void DarkenAll()
+    {
+        foreach (var button in butonlar)
+        {
+            LitLook.Darken(button);
+        }
+    }
+
+    public void ShowAll(bool shown)
+    {
+        foreach (var button in butonlar)
+        {
+            button.SetShown(shown);
+        }
+    }
+
+    private int Draw() => scene.Host.Random.Range(0, butonlar.Length);
+
+    private TimedTask Light(int index) => scene.Tasks.Start(btn_activate(butonlar[index]));
+}

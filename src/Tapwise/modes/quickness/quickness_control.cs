@@ -1,0 +1,231 @@
+using System.Globalization;
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Shell;
+
+namespace Tapwise.Modes.Quickness;
+
+/// <summary>
+/// Quickness, scene 5: for sixty seconds buttons light up at random and go dim again after two seconds; every
+/// tap on a lit button scores. The game also ends once no button is left to tap. A higher score is better.
+/// </summary>
+public sealed class quickness_control : IController, IPausedGame
+{
+    /// <summary>The countdown's start, unless the scene gives another.</summary>
+    public const float StartSeconds = 60f;
+
+    private readonly Scene scene;
+
+    public quickness_control(Scene scene, QuicknessScene view)
+    {
+        this.scene = scene;
+        Clock = new GameClock { startText = view.Clock, timeLeft = StartSeconds };
+        scoreText = view.Score;
+        Waves = new QuicknessWaves(scene, view.Grid);
+        Sounds = view.Sounds;
+        Panel = view.EndPanel.Panel;
+        Best = new ScoreBest(SettingsKeys.HighScore(QuicknessScene.Index), Leaderboards.Quickness);
+        Ads = new AdSlots(scene);
+        Leave = new LeaveTask(scene, view.Transition, Ads.InterstitialChance);
+        Pause = new PauseFlow(scene, this, Panel, Sounds)
+        {
+            onclick_pause_bg = view.EndPanel.Backdrop,
+            star1 = view.Star1,
+            star2 = view.Star2,
+        };
+        Boosts = new QuicknessBoosts(scene, Waves, Pause, Sounds, StartWave)
+        {
+            freeze_btn = view.FreezeButton,
+            allactive_btn = view.AllActiveButton,
+            powerup_audio = view.PowerUpSound,
+            timefreeze_animator = view.FreezeAnimator,
+            freeze_btn_animator = view.FreezeOfferAnimator,
+            allactive_animator = view.AllActiveOfferAnimator,
+        };
+    }
+
+    /// <summary>The countdown: <c>timeLeft</c> from sixty seconds down, its label "0.00".</summary>
+    public GameClock Clock { get; }
+
+    /// <summary>The score label: <see cref="skor"/> as a plain integer.</summary>
+    public Label scoreText { get; }
+
+    /// <summary>The grid, its four slots and their lifetime tasks.</summary>
+    public QuicknessWaves Waves { get; }
+
+    public LeaveTask Leave { get; }
+
+    public EndPanel Panel { get; }
+
+    /// <summary>Pause and continue; its <c>isPause</c> also holds the countdown during a freeze.</summary>
+    public PauseFlow Pause { get; }
+
+    /// <summary>Points scored in this game.</summary>
+    public int skor { get; private set; }
+
+    /// <summary>The scoring sound, the music and the game-end sound; the mode plays no wrong or new-best sound.</summary>
+    public GameSounds Sounds { get; }
+
+    /// <summary>The freeze and all-active boosts and their offers.</summary>
+    public QuicknessBoosts Boosts { get; }
+
+    /// <summary>The game-end sound has been started once.</summary>
+    public bool isplayed_deathaudio { get; private set; }
+
+    /// <summary>This frame's scan found a tappable grid button.</summary>
+    public bool is_there_Active_button { get; private set; }
+
+    /// <summary>The best rule, higher is better, with the best stored before this game.</summary>
+    public ScoreBest Best { get; }
+
+    /// <summary>The interstitial; this mode has no rewarded advertisement.</summary>
+    public AdSlots Ads { get; }
+
+    /// <summary>The game-end step has run.</summary>
+    public bool isGameOver { get; private set; }
+
+    private Host Host => scene.Host;
+
+    public void OnCreate() => Sounds.ReadMusicSwitch(Host.Settings);
+
+    public void OnFirstFrame()
+    {
+        Ads.Start(withRewarded: false);
+        Best.Read(Host.Settings);
+        Waves.btnOnClickata(TaskOnClick);
+        StartWave();
+    }
+
+    public void OnFrame(float dt)
+    {
+        if (!(Clock.timeLeft > 0f))
+        {
+            game_over();
+        }
+        else if (!Pause.isPause && !isGameOver)
+        {
+            // Not clamped: the last running frame may show a little below zero until the end empties the label.
+            Clock.Advance(-dt);
+        }
+
+        is_there_Active_button = Waves.FirstTappable() >= 0;
+        if (is_there_Active_button)
+        {
+            return;
+        }
+
+        if (!Pause.isPause)
+        {
+            game_over();
+        }
+
+        if (Leave.BackKeyHeld)
+        {
+            Leave.loadLevel(0);
+        }
+    }
+
+    /// <summary>A tap on a lit grid button scores; outside the all-active boost it also dims the button and may start a wave.</summary>
+    public void TaskOnClick(int buttonIndex)
+    {
+        if (Boosts.isAllActiveOn)
+        {
+            ScorePoint();
+            Waves.butonlar[buttonIndex].Interactable = false;
+        }
+        else
+        {
+            Waves.Retire(buttonIndex);
+            ScorePoint();
+            StartWave();
+        }
+
+        Boosts.Offer(skor);
+    }
+
+    public void pauseBtn() => Pause.pauseBtn();
+
+    public void disablePause() => Pause.disablePause();
+
+    public void repeatBtn() => Leave.repeatBtn();
+
+    public void homeBtn() => Leave.homeBtn();
+
+    public void backBtn() => Leave.backBtn();
+
+    public void FreezeTime() => Boosts.FreezeTime();
+
+    public void AllButtonsActive() => Boosts.AllButtonsActive();
+
+    /// <summary>The game end, once: the interstitial chance, the game-end sound, the end panel and the best rule.</summary>
+    public void game_over()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+
+        isGameOver = true;
+        Ads.InterstitialChance();
+        if (!Sounds.death_audio.IsPlaying && !isplayed_deathaudio)
+        {
+            Host.Log.Write("Game over.");
+            if (Sounds.MusicOn)
+            {
+                Sounds.death_audio.Play();
+            }
+
+            isplayed_deathaudio = true;
+        }
+
+        Sounds.StopLoop();
+        Panel.BringIn();
+        Waves.ShowAll(false);
+        scoreText.Text = "";
+        Clock.Clear();
+        scene.Find("back_btn")?.Hide();
+        var result = Decimal(skor);
+        Panel.ShowResult(result, Best.HighScoreText);
+        if (Best.IsNewBest(skor))
+        {
+            Best.Record(skor, Host.Settings, Host.Services.GameServices);
+            Panel.Celebrate(result);
+        }
+    }
+
+    void IPausedGame.HideBoard()
+    {
+        // The grid stays on screen, dim; only slot 1's lifetime ends here.
+        Waves.DarkenAll();
+        Waves.theCoroutine?.Stop();
+    }
+
+    void IPausedGame.ShowBoardInPlay()
+    {
+        // A freeze still running when the game continues keeps holding the countdown.
+        if (Boosts.IsFreezing)
+        {
+            Pause.isPause = true;
+        }
+
+        Waves.ShowAll(true);
+        StartWave();
+    }
+
+    void IPausedGame.RestoreLabels()
+    {
+        scoreText.Text = Decimal(skor);
+        Clock.Show();
+    }
+
+    private void StartWave() => Waves.btnOpacityAta(skor);
+
+    private void ScorePoint()
+    {
+        skor += 1;
+        scoreText.Text = Decimal(skor);
+        Sounds.Correct();
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

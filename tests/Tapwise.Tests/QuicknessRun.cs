@@ -1,0 +1,63 @@
+using Tapwise.Modes.Quickness;
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+using Tapwise.Shell;
+
+namespace Tapwise.Tests;
+
+/// <summary>The reflex scene on the headless host, with the taps a player makes: the first lit button, up to a score.</summary>
+internal sealed class QuicknessRun : IDisposable
+{
+    public QuicknessRun(int seed = 7, int? music = null, float? best = null, IAdvertising? advertising = null)
+    {
+        Host = new HeadlessHost(new SceneTable(), seed, advertising: advertising);
+        if (music is { } m)
+        {
+            Host.Settings.SetInt("music", m);
+        }
+
+        if (best is { } b)
+        {
+            Host.Settings.SetFloat("highscore5", b);
+        }
+
+        Host.Start(QuicknessScene.Index);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public quickness_control Control => (quickness_control)Host.Scene.Controllers[0];
+
+    public Button[] Grid => Control.Waves.butonlar;
+
+    public Button[] Lit() => [.. Grid.Where(b => b.CanTap)];
+
+    /// <summary>Taps the first tappable grid button, one frame.</summary>
+    public void TapLit() => Host.Tap(Lit()[0]);
+
+    /// <summary>Taps lit buttons, one a frame, until the score is <paramref name="score"/>.</summary>
+    public void PlayTo(int score)
+    {
+        while (Control.skor < score)
+        {
+            TapLit();
+        }
+    }
+
+    /// <summary>Lets the lit buttons go dim untouched, so the game ends.</summary>
+    public void LetGo()
+    {
+        while (!Control.isGameOver)
+        {
+            Host.Step();
+        }
+    }
+
+    /// <summary>How many buttons were lit so far: each lifetime task writes one line as it lights its button.</summary>
+    public int LitCount() => Host.Log.Lines.Count(l => l.Contains(" lit at ", StringComparison.Ordinal));
+
+    public void Tap(string name) => Host.Tap(Host.Find<Node>(name));
+
+    public void Dispose() => Host.Dispose();
+}
