@@ -3,8 +3,8 @@ using BenchmarkDotNet.Running;
 namespace Tapwise.Bench;
 
 /// <summary>
-/// Runs the benchmarks picked on the command line (<c>--filter '*'</c> for all), or with <c>soak</c> first,
-/// the long random-player soak.
+/// Runs the benchmarks picked on the command line (<c>--filter '*'</c> for all); with <c>soak</c> first, the
+/// long random-player soak; with <c>compare</c>, the game against the bare Raylib-cs reference (bench/run.sh).
 /// </summary>
 internal static class Program
 {
@@ -13,6 +13,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "soak")
         {
             return SoakCommand.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "compare")
+        {
+            return CompareCommand.Run(args[1..]);
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,0 +1,42 @@
+using Tapwise.Platform;
+using Tapwise.Shell;
+
+namespace Tapwise.Bench.Reference;
+
+/// <summary>One rounded rectangle as a scene shows it.</summary>
+internal readonly record struct Shape(Rect Rect, Colour Colour, float Roundness);
+
+/// <summary>One text string as a scene shows it.</summary>
+internal readonly record struct Text(string Value, Rect Rect, float Size, Colour Colour);
+
+/// <summary>
+/// What a game scene puts on the screen, counted after it has settled: one rounded rectangle for every image
+/// that shows, one string for every label with text. The reference draws the same, with nothing else.
+/// </summary>
+internal static class ScenePrimitives
+{
+    private const int SettleFrames = 120;
+
+    public static (Shape[] Shapes, Text[] Texts) Of(int scene)
+    {
+        using var game = new HeadlessHost(new SceneTable(), seed: 1);
+        game.Start(scene);
+        game.Step(SettleFrames);
+        var shapes = new List<Shape>();
+        var texts = new List<Text>();
+        foreach (var (node, rect) in game.Host.DrawList.Items)
+        {
+            switch (node)
+            {
+                case Image { Enabled: true } image when image.Colour.a * image.DisplayAlpha > 0f:
+                    shapes.Add(new Shape(rect, image.Colour, image.Roundness));
+                    break;
+                case Label label when label.Text.Length > 0 && label.Colour.a * label.DisplayAlpha > 0f:
+                    texts.Add(new Text(label.Text, rect, label.Size, label.Colour));
+                    break;
+            }
+        }
+
+        return ([.. shapes], [.. texts]);
+    }
+}
