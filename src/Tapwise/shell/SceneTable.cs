@@ -1,3 +1,4 @@
+using Tapwise.Modes.ColourModes;
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Platform;
 
@@ -11,8 +12,8 @@ public sealed class SceneTable : ISceneTable
         MenuScene.Build,
         static scene => scene.AddController(new birtoelli_control(scene)),
         static scene => scene.AddController(new ellitobir_control(scene)),
-        null,
-        null,
+        static scene => scene.AddController(new colorsense_control(scene)),
+        static scene => scene.AddController(new colorsense2_control(scene)),
         Modes.Quickness.QuicknessScene.Build,
         null,
         null,

@@ -1,0 +1,181 @@
+using System.Globalization;
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Shell;
+
+namespace Tapwise.Modes.ColourModes;
+
+/// <summary>
+/// One game of a colour mode from the scene's creation to its unloading: a 60-second countdown in which each
+/// tap on the button to find scores a point and draws a new board; the higher score is the better. Both
+/// colour controllers run it, each with its own board.
+/// </summary>
+public sealed class ColourGame : IPausedGame
+{
+    /// <summary>What a hint writes on the button to find; the next board wipes it.</summary>
+    public const string HintMark = "X";
+
+    /// <summary>Above this brightness a button's colour is light, and the hint mark is drawn dark on it.</summary>
+    private const float LightColour = 0.62f;
+
+    private readonly Scene scene;
+
+    public ColourGame(Scene scene, ColourValues values, ColourScene view, IColourBoard board)
+    {
+        this.scene = scene;
+        Board = board;
+        Clock = new GameClock { startText = view.Clock, timeLeft = ColourValues.StartSeconds };
+        scoreText = view.Score;
+        Sounds = view.Sounds;
+        Panel = view.EndPanel.Panel;
+        Best = new ScoreBest(values.HighScoreKey, values.Leaderboard);
+        Ads = new AdSlots(scene);
+        Leave = new LeaveTask(scene, view.Transition, Ads.InterstitialChance);
+
+        // A rewarded advertisement closed before its reward keeps its flag here: the next reward still refills.
+        Powers = new PowerUps(scene, view.PowerUps, Ads, SettingsKeys.HintCharges(values.Scene), SettingsKeys.FreezeCharges(values.Scene), Sounds.correct_audio, MarkTarget, clearFlagsWhenRewardedCloses: false);
+        Pause = new PauseFlow(scene, this, Panel, Sounds)
+        {
+            onclick_pause_bg = view.EndPanel.Backdrop,
+            star1 = view.Star1,
+            star2 = view.Star2,
+        };
+    }
+
+    public IColourBoard Board { get; }
+
+    /// <summary>The countdown: <c>timeLeft</c> is the time left.</summary>
+    public GameClock Clock { get; }
+
+    /// <summary>The score label.</summary>
+    public Label scoreText { get; }
+
+    /// <summary>Correct taps in this game: the result.</summary>
+    public int skor { get; private set; }
+
+    /// <summary>The game-end step has run.</summary>
+    public bool isGameOver { get; private set; }
+
+    public GameSounds Sounds { get; }
+
+    public EndPanel Panel { get; }
+
+    public ScoreBest Best { get; }
+
+    public AdSlots Ads { get; }
+
+    public LeaveTask Leave { get; }
+
+    public PauseFlow Pause { get; }
+
+    /// <summary>The hint and the freeze, whose running freeze holds the clock.</summary>
+    public PowerUps Powers { get; }
+
+    private Host Host => scene.Host;
+
+    public void Create()
+    {
+        Sounds.ReadMusicSwitch(Host.Settings);
+        Best.Read(Host.Settings);
+        Powers.Create();
+    }
+
+    public void FirstFrame()
+    {
+        Ads.Start();
+        btnOnClickata();
+        Board.btnRenkAta(Host.Random);
+    }
+
+    public void Frame(float dt)
+    {
+        // The game ends in the frame after the one that took the clock to zero, which may still show a little below it.
+        if (Clock.timeLeft > 0f)
+        {
+            if (!Pause.isPause && !Powers.isFreeze)
+            {
+                Clock.Advance(-dt);
+            }
+        }
+        else if (!isGameOver)
+        {
+            GameEnd();
+        }
+
+        if (Leave.BackKeyHeld)
+        {
+            Leave.loadLevel(0);
+            return;
+        }
+
+        Powers.Frame();
+    }
+
+    /// <summary>The tap rule: the button to find scores and draws a new board; any other only sounds wrong.</summary>
+    public void TaskOnClick(int buttonIndex)
+    {
+        if (buttonIndex != Board.TargetButton)
+        {
+            Host.Log.Write("Wrong colour: button " + buttonIndex.ToString(CultureInfo.InvariantCulture) + ".");
+            Sounds.Wrong();
+            return;
+        }
+
+        skor += 1;
+        scoreText.Text = skor.ToString(CultureInfo.InvariantCulture);
+        Board.btnRenkAta(Host.Random);
+        Sounds.Correct();
+    }
+
+    void IPausedGame.HideBoard() => Board.HideAll();
+
+    void IPausedGame.ShowBoardInPlay() => Board.ShowAll();
+
+    void IPausedGame.RestoreLabels()
+    {
+        scoreText.Text = skor.ToString(CultureInfo.InvariantCulture);
+        Clock.Show();
+    }
+
+    /// <summary>Binds each grid button's tap to <see cref="TaskOnClick"/> with that button's index.</summary>
+    private void btnOnClickata()
+    {
+        var buttons = Board.butonlar;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var index = i;
+            buttons[i].AddListener(() => TaskOnClick(index));
+        }
+    }
+
+    /// <summary>The hint: an "X" on the button to find, until the next board; dark on a light colour so it reads.</summary>
+    private void MarkTarget()
+    {
+        var button = Board.butonlar[Board.TargetButton];
+        var c = button.Image.Colour;
+        button.Label.Colour = 0.299f * c.r + 0.587f * c.g + 0.114f * c.b > LightColour ? Theme.Ground : Theme.Text;
+        button.Label.Text = HintMark;
+    }
+
+    private void GameEnd()
+    {
+        isGameOver = true;
+        Ads.InterstitialChance();
+        Panel.BringIn();
+        Board.HideAll();
+        scoreText.Text = "";
+        Clock.Clear();
+        scene.Find("back_btn")?.Hide();
+        Panel.ShowResult(skor.ToString(CultureInfo.InvariantCulture), Best.HighScoreText);
+        Powers.Store();
+        var newBest = Best.IsNewBest(skor);
+        if (newBest)
+        {
+            Best.Record(skor, Host.Settings, Host.Services.GameServices);
+            Panel.Celebrate(skor.ToString(CultureInfo.InvariantCulture));
+        }
+
+        Sounds.Closing(newBest, Host.Log);
+        Sounds.StopLoop();
+    }
+}

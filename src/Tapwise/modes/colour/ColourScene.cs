@@ -1,0 +1,143 @@
+using System.Globalization;
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Shell;
+
+namespace Tapwise.Modes.ColourModes;
+
+/// <summary>
+/// The screen both colour modes play on: a top bar with back and pause, the countdown between two stars, the
+/// score (and in the target-colour mode the target swatch beside it), the hint and freeze buttons, the square
+/// grid, the end panel and the transition.
+/// </summary>
+public sealed class ColourScene
+{
+    private const float Width = PlatformInfo.VirtualWidth;
+    private const float GridTop = 584f;
+    private const float GridWidth = 636f;
+    private const float CaptionY = 316f;
+    private const float ValueY = 352f;
+    private const float ValueH = 76f;
+
+    /// <summary>Centre of the score column when the swatch shares the row, and of the swatch column.</summary>
+    private const float ColumnOffset = 170f;
+
+    private static readonly Colour GridBack = Colour.FromBytes(24, 30, 45);
+
+    private readonly Scene scene;
+    private readonly ColourValues values;
+
+    public ColourScene(Scene scene, ColourValues values)
+    {
+        this.scene = scene;
+        this.values = values;
+        Canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
+        Canvas.Add(new Image("background", Canvas.Rect, Theme.Ground) { Roundness = 0f });
+
+        Back = Canvas.Add(IconButton("back_btn", "back", 36f));
+        Pause = Canvas.Add(IconButton("pause_btn", "pause", Width - 36f - 96f));
+        Canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), values.Title, 40f) { Colour = Theme.TextMuted });
+
+        Clock = Canvas.Add(new Label("clock", new Rect(140f, 170f, Width - 280f, 130f), TimeText.Of(ColourValues.StartSeconds), 112f) { Colour = Theme.Text });
+        Star1 = Canvas.Add(new Image("star1", new Rect(58f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+
+        var scoreCentre = values.HasSwatch ? Width / 2f - ColumnOffset : Width / 2f;
+        Canvas.Add(new Label("score_caption", Column(scoreCentre, CaptionY, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
+        Score = Canvas.Add(new Label("score", Column(scoreCentre, ValueY, ValueH), "0", 64f) { Colour = Theme.Accent });
+        if (values.HasSwatch)
+        {
+            var swatchCentre = Width / 2f + ColumnOffset;
+            Canvas.Add(new Label("target_caption", Column(swatchCentre, CaptionY, 40f), "TARGET", 28f) { Colour = Theme.TextMuted });
+            var slot = Canvas.Add(new Image("target_slot", new Rect(swatchCentre - 116f, ValueY - 4f, 232f, ValueH + 8f), Theme.Surface) { Roundness = 0.4f });
+            Swatch = slot.Add(new Image("default_color_image", new Rect(8f, 8f, 216f, ValueH - 8f), Theme.SurfaceRaised) { Roundness = 0.35f });
+        }
+
+        PowerUpRow = Canvas.Add(new Node("power_ups", new Rect(36f, 446f, Width - 72f, 112f)));
+        PowerUps = PowerUpBarBuilder.Build(scene, PowerUpRow, Clock);
+
+        Grid = AddGrid(Canvas, values.Columns);
+
+        Sounds = GameSounds.AddTo(scene);
+        EndPanel = EndPanelView.Add(scene, Canvas);
+        Transition = FadeTransition.Add(scene);
+    }
+
+    /// <summary>The scene's UI canvas, which holds every node of the screen.</summary>
+    public Node Canvas { get; }
+
+    public Button Back { get; }
+
+    public Button Pause { get; }
+
+    /// <summary>The countdown label; it shows the full minute until the first frame.</summary>
+    public Label Clock { get; }
+
+    public Image Star1 { get; }
+
+    public Image Star2 { get; }
+
+    public Label Score { get; }
+
+    /// <summary>The target swatch of the target-colour mode; null in the different-colour mode.</summary>
+    public Image? Swatch { get; }
+
+    /// <summary>Where the hint and freeze buttons go, between the score and the grid.</summary>
+    public Node PowerUpRow { get; }
+
+    /// <summary>The hint and freeze buttons in the power-up row, and the frost over the clock.</summary>
+    public PowerUpBar PowerUps { get; }
+
+    /// <summary>The button grid, row by row.</summary>
+    public Button[] Grid { get; }
+
+    public GameSounds Sounds { get; }
+
+    public EndPanelView EndPanel { get; }
+
+    public Animator Transition { get; }
+
+    /// <summary>Builds the game on this screen with <paramref name="board"/> on its grid, and binds the screen's buttons to the game.</summary>
+    public ColourGame Play(IColourBoard board)
+    {
+        var game = new ColourGame(scene, values, this, board);
+        Pause.AddListener(game.Pause.pauseBtn);
+        EndPanel.Continue.AddListener(game.Pause.disablePause);
+        EndPanel.Repeat.AddListener(game.Leave.repeatBtn);
+        EndPanel.Home.AddListener(game.Leave.homeBtn);
+        Back.AddListener(game.Leave.backBtn);
+        PowerUps.hint_btn.AddListener(game.Powers.Hint);
+        PowerUps.freeze_btn.AddListener(game.Powers.FreezeTime);
+        return game;
+    }
+
+    private static Button[] AddGrid(Node canvas, int columns)
+    {
+        // The grid fills the same square whatever its size: fewer buttons are bigger, with wider gaps.
+        var gap = columns > 5 ? 12f : 14f;
+        var cell = (GridWidth - (columns - 1) * gap) / columns;
+        var left = (Width - GridWidth) / 2f;
+        var grid = new Button[columns * columns];
+        for (var i = 0; i < grid.Length; i++)
+        {
+            var x = left + i % columns * (cell + gap);
+            var y = GridTop + i / columns * (cell + gap);
+            var button = canvas.Add(new Button("grid" + i.ToString(CultureInfo.InvariantCulture), new Rect(x, y, cell, cell), GridBack, "", cell * 0.5f));
+            button.Image.Roundness = 0.22f;
+            button.Label.Colour = Theme.Text;
+            grid[i] = button;
+        }
+
+        return grid;
+    }
+
+    private static Rect Column(float centre, float y, float h) => new(centre - 150f, y, 300f, h);
+
+    private static Button IconButton(string name, string sprite, float x)
+    {
+        var button = new Button(name, new Rect(x, 48f, 96f, 96f), Theme.Surface);
+        button.Image.Roundness = 0.5f;
+        button.Add(new Image(name + "_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = sprite });
+        return button;
+    }
+}

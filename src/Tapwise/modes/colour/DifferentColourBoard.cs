@@ -1,0 +1,54 @@
+using Tapwise.Platform;
+
+namespace Tapwise.Modes.ColourModes;
+
+/// <summary>
+/// The different-colour board: every button in one colour drawn from the palette, except the odd button,
+/// which shows the same colour faded. The palette itself never changes order.
+/// </summary>
+public sealed class DifferentColourBoard(Button[] buttons) : IColourBoard
+{
+    public Button[] butonlar { get; } = buttons;
+
+    public Colour[] renkler { get; } = ColourPalettes.DifferentColour();
+
+    /// <summary>The palette index of this board's colour.</summary>
+    public int random_renk { get; private set; }
+
+    /// <summary>The index of the odd button in <see cref="butonlar"/>.</summary>
+    public int random_opacity_button { get; private set; }
+
+    public int TargetButton => random_opacity_button;
+
+    /// <summary>Both draws are fresh each board: the colour and the odd place may come again at once.</summary>
+    public void btnRenkAta(GameRandom random)
+    {
+        random_renk = random.Range(0, renkler.Length);
+        random_opacity_button = random.Range(0, butonlar.Length);
+        var colour = renkler[random_renk];
+        foreach (var button in butonlar)
+        {
+            button.Image.Colour = colour;
+            button.Label.Text = "";
+        }
+
+        var odd = butonlar[random_opacity_button].Image;
+        odd.Colour = ColourPalettes.Faded(odd.Colour);
+    }
+
+    public void HideAll()
+    {
+        foreach (var button in butonlar)
+        {
+            button.Hide();
+        }
+    }
+
+    public void ShowAll()
+    {
+        foreach (var button in butonlar)
+        {
+            button.Show();
+        }
+    }
+}

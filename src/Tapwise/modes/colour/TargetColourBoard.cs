@@ -1,0 +1,67 @@
+using Tapwise.Platform;
+
+namespace Tapwise.Modes.ColourModes;
+
+/// <summary>
+/// The target-colour board: the whole palette shuffled onto the 36 buttons, one colour each, and one of them
+/// shown on the target swatch. The palette keeps the order the last board left it in.
+/// </summary>
+public sealed class TargetColourBoard : IColourBoard
+{
+    /// <param name="buttons">Exactly one button per palette colour, 36.</param>
+    public TargetColourBoard(Button[] buttons, Image swatch)
+    {
+        butonlar = buttons;
+        default_color_image = swatch;
+    }
+
+    public Button[] butonlar { get; }
+
+    /// <summary>The target-colour palette, shuffled in place by every board.</summary>
+    public Colour[] renkler { get; } = ColourPalettes.TargetColour();
+
+    /// <summary>The target swatch.</summary>
+    public Image default_color_image { get; }
+
+    /// <summary>The index of the target colour in the shuffled palette, and so of the target button.</summary>
+    public int default_color_button { get; private set; }
+
+    public int TargetButton => default_color_button;
+
+    /// <summary>Button k shows palette entry k; the target is drawn afresh and may repeat the last one.</summary>
+    public void btnRenkAta(GameRandom random)
+    {
+        shuffleDizi(renkler, random);
+        default_color_button = random.Range(0, renkler.Length);
+        for (var k = 0; k < butonlar.Length; k++)
+        {
+            butonlar[k].Image.Colour = renkler[k];
+            butonlar[k].Label.Text = "";
+        }
+
+        default_color_image.Colour = renkler[default_color_button];
+    }
+
+    /// <summary>Forward Fisher-Yates: each place swaps with a partner drawn from itself to the end.</summary>
+    public static void shuffleDizi(Colour[] colours, GameRandom random) => random.Shuffle(colours);
+
+    public void HideAll()
+    {
+        foreach (var button in butonlar)
+        {
+            button.Hide();
+        }
+
+        default_color_image.Hide();
+    }
+
+    public void ShowAll()
+    {
+        foreach (var button in butonlar)
+        {
+            button.Show();
+        }
+
+        default_color_image.Show();
+    }
+}

@@ -1,0 +1,30 @@
+using Tapwise.Platform;
+
+namespace Tapwise.Modes.ColourModes;
+
+/// <summary>
+/// Target colour, scene 4: for 60 seconds, find the colour the swatch shows among all 36 colours of the
+/// palette; each find scores and shuffles a new board. A higher score is better. Nothing of its scene needs
+/// destroying beyond the scene itself.
+/// </summary>
+public sealed class colorsense2_control : IController
+{
+    public colorsense2_control(Scene scene)
+    {
+        var view = new ColourScene(scene, ColourValues.TargetColour);
+        Board = new TargetColourBoard(view.Grid, view.Swatch!);
+        Game = view.Play(Board);
+    }
+
+    /// <summary>The board: the shuffled palette on the grid, and the target on the swatch.</summary>
+    public TargetColourBoard Board { get; }
+
+    /// <summary>The game this controller runs: the flow, the countdown and the fields the scene supplies.</summary>
+    public ColourGame Game { get; }
+
+    public void OnCreate() => Game.Create();
+
+    public void OnFirstFrame() => Game.FirstFrame();
+
+    public void OnFrame(float dt) => Game.Frame(dt);
+}

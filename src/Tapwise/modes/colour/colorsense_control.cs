@@ -1,0 +1,29 @@
+using Tapwise.Platform;
+
+namespace Tapwise.Modes.ColourModes;
+
+/// <summary>
+/// Different colour, scene 3: for 60 seconds, find the one fainter button on a grid of one colour; each find
+/// scores and draws a new board. A higher score is better. Nothing of its scene needs destroying beyond the scene itself.
+/// </summary>
+public sealed class colorsense_control : IController
+{
+    public colorsense_control(Scene scene)
+    {
+        var view = new ColourScene(scene, ColourValues.DifferentColour);
+        Board = new DifferentColourBoard(view.Grid);
+        Game = view.Play(Board);
+    }
+
+    /// <summary>The board: one palette colour, and the odd button faded.</summary>
+    public DifferentColourBoard Board { get; }
+
+    /// <summary>The game this controller runs: the flow, the countdown and the fields the scene supplies.</summary>
+    public ColourGame Game { get; }
+
+    public void OnCreate() => Game.Create();
+
+    public void OnFirstFrame() => Game.FirstFrame();
+
+    public void OnFrame(float dt) => Game.Frame(dt);
+}

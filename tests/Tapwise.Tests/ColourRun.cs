@@ -1,0 +1,74 @@
+using Tapwise.Modes.ColourModes;
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+using Tapwise.Shell;
+
+namespace Tapwise.Tests;
+
+/// <summary>A colour-mode scene on the headless host after its first frame, with the taps a player makes: the button to find, or another.</summary>
+internal sealed class ColourRun : IDisposable
+{
+    public ColourRun(int scene, float? best = null, int? hints = null, IAdvertising? advertising = null)
+    {
+        Host = new HeadlessHost(new SceneTable(), seed: 7, advertising: advertising);
+        if (best is { } b)
+        {
+            Host.Settings.SetFloat("highscore" + scene, b);
+        }
+
+        if (hints is { } h)
+        {
+            Host.Settings.SetInt("hint_hak" + scene, h);
+        }
+
+        Host.Start(scene);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public ColourGame Game => Host.Scene.Controllers[0] switch
+    {
+        colorsense_control c => c.Game,
+        colorsense2_control c => c.Game,
+        var other => throw new InvalidOperationException($"Scene {Host.Scene.Index} runs {other.GetType().Name}."),
+    };
+
+    public IColourBoard Board => Game.Board;
+
+    public Button Target => Board.butonlar[Board.TargetButton];
+
+    /// <summary>A button that is not the one to find.</summary>
+    public Button Other => Board.butonlar[(Board.TargetButton + 1) % Board.butonlar.Length];
+
+    /// <summary>The grid's colours in bytes, and the swatch's if there is one: what the player sees of a board.</summary>
+    public string Looks()
+    {
+        var colours = Board.butonlar.Select(b => Bytes(b.Image.Colour));
+        return string.Join(" ", Board is TargetColourBoard t ? colours.Append("swatch " + Bytes(t.default_color_image.Colour)) : colours);
+    }
+
+    public static string Bytes(Colour c) => $"{c.R8},{c.G8},{c.B8},{c.A8}";
+
+    /// <summary>Finds the button to find <paramref name="times"/> times, one tap a frame.</summary>
+    public void Score(int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            Host.Tap(Target);
+        }
+    }
+
+    /// <summary>Steps until the game-end step has run.</summary>
+    public void RunOutTheClock(float dt = HeadlessHost.DefaultFrameTime)
+    {
+        while (!Game.isGameOver)
+        {
+            Host.Step(1, dt);
+        }
+    }
+
+    public void Tap(string name) => Host.Tap(Host.Find<Node>(name));
+
+    public void Dispose() => Host.Dispose();
+}
