@@ -76,7 +76,7 @@ internal sealed class Renderer
         var c = image.Colour;
         var alpha = c.a * image.DisplayAlpha;
         var shade = 1f;
-        if (image.Parent is Button { Interactable: false })
+        if (image.Parent is Button { Interactable: false, ShadesWhenNotInteractable: true })
         {
             shade = DimShade;
             alpha *= DimAlpha;

@@ -21,6 +21,12 @@ public class Button : Node
     /// <summary>A button that is not interactable is drawn dimmed and ignores taps.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// The renderer shades a button that is not interactable; a button whose image colour already shows its
+    /// state (lit and dim tiles) turns this off.
+    /// </summary>
+    public bool ShadesWhenNotInteractable { get; set; } = true;
+
     /// <summary>A disabled button ignores taps.</summary>
     public bool Enabled { get; set; } = true;
 
