@@ -1,4 +1,5 @@
 using Tapwise.Modes.ColourModes;
+using Tapwise.Modes.Memory;
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Platform;
 
@@ -16,7 +17,7 @@ public sealed class SceneTable : ISceneTable
         static scene => scene.AddController(new colorsense2_control(scene)),
         Modes.Quickness.QuicknessScene.Build,
         null,
-        null,
+        static scene => MemoryScene.Build(scene),
     ];
 
     public bool Holds(int index) => index >= 0 && index < Builders.Length && Builders[index] is not null;

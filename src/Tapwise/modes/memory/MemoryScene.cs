@@ -1,0 +1,163 @@
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Shell;
+
+namespace Tapwise.Modes.Memory;
+
+/// <summary>
+/// The memory screen: back and pause on top, the level between two stars, the four hearts, the 7 x 7 board of
+/// buttons btn1 to btn49, the reward button, the level banner, the end panel and the transition.
+/// </summary>
+public sealed class MemoryScene
+{
+    private const float Width = PlatformInfo.VirtualWidth;
+    private const int Columns = 7;
+    private const float Cell = 86f;
+    private const float Gap = 8f;
+    private const float BoardTop = 440f;
+    private const float HeartSize = 56f;
+    private const float HeartGap = 22f;
+    private const float BannerIn = 0.25f;
+    private const float BannerHold = 1.35f;
+    private const float BannerOut = 0.4f;
+
+    private static readonly Colour HeartRed = Colour.FromBytes(239, 83, 80);
+    private static readonly Colour BannerVeil = Theme.Ground.WithAlpha(0.82f);
+
+    private MemoryScene(Scene scene)
+    {
+        var canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
+        canvas.Add(new Image("background", canvas.Rect, Theme.Ground) { Roundness = 0f });
+
+        Back = canvas.Add(IconButton("back_btn", "back", 36f));
+        Pause = canvas.Add(IconButton("pause_btn", "pause", Width - 36f - 96f));
+        canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), "Memory", 40f) { Colour = Theme.TextMuted });
+
+        Progress = canvas.Add(new Label("level", new Rect(140f, 168f, Width - 280f, 120f), LevelText.Of(1f), 88f) { Colour = Theme.Text });
+        Star1 = canvas.Add(new Image("star1", new Rect(58f, 192f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        Star2 = canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 192f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        Caption = canvas.Add(new Label("caption", new Rect(0f, 290f, Width, 44f), "Watch, then tap them in order", 30f) { Colour = Theme.TextMuted });
+
+        var heartsWidth = 4f * HeartSize + 3f * HeartGap;
+        var hearts = new Image[4];
+        for (var k = 0; k < hearts.Length; k++)
+        {
+            var x = (Width - heartsWidth) / 2f + k * (HeartSize + HeartGap);
+            hearts[k] = canvas.Add(new Image("heart" + LevelText.Position(k + 1), new Rect(x, 358f, HeartSize, HeartSize), HeartRed) { Sprite = "heart" });
+        }
+
+        Heart1 = hearts[0];
+
+        var boardWidth = Columns * Cell + (Columns - 1) * Gap;
+        var left = (Width - boardWidth) / 2f;
+        for (var i = 0; i < SequenceLength.AllButtons; i++)
+        {
+            var x = left + i % Columns * (Cell + Gap);
+            var y = BoardTop + i / Columns * (Cell + Gap);
+            var button = canvas.Add(new Button("btn" + LevelText.Position(i + 1), new Rect(x, y, Cell, Cell), TileLook.Dim, "", 40f)
+            {
+                Interactable = false,
+                ShadesWhenNotInteractable = false,
+            });
+            button.Image.Roundness = 0.22f;
+            button.Label.Colour = Theme.Ground;
+        }
+
+        var boardBottom = BoardTop + Columns * Cell + (Columns - 1) * Gap;
+        Reward = canvas.Add(new Button("reward_btn", new Rect(190f, boardBottom + 34f, Width - 380f, 96f), Theme.Positive, "Replay", 40f) { Interactable = false });
+        Reward.Image.Roundness = 0.5f;
+        Reward.Add(new Image("reward_btn_icon", new Rect(34f, 24f, 48f, 48f), Theme.Text) { Sprite = "ad" });
+        Reward.Label.Rect = new Rect(76f, 0f, Reward.Rect.W - 100f, Reward.Rect.H);
+
+        (LevelBanner, LevelNumber) = AddLevelBanner(scene, canvas, new Rect(0f, BoardTop - 24f, Width, boardBottom - BoardTop + 48f));
+
+        Sounds = GameSounds.AddTo(scene);
+        PowerUpSound = scene.AddSound("powerup");
+        EndPanel = EndPanelView.Add(scene, canvas);
+        Transition = FadeTransition.Add(scene);
+    }
+
+    public Button Back { get; }
+
+    public Button Pause { get; }
+
+    /// <summary>The progress label; it shows level 1 until the first level change.</summary>
+    public Label Progress { get; }
+
+    /// <summary>The line under the level, the mode's clock label: it explains the game and goes at the game end.</summary>
+    public Label Caption { get; }
+
+    public Image Star1 { get; }
+
+    public Image Star2 { get; }
+
+    public Image Heart1 { get; }
+
+    public Button Reward { get; }
+
+    public Animator LevelBanner { get; }
+
+    public Label LevelNumber { get; }
+
+    public GameSounds Sounds { get; }
+
+    /// <summary>The sound of a completed level.</summary>
+    public AudioPlayer PowerUpSound { get; }
+
+    public EndPanelView EndPanel { get; }
+
+    public Animator Transition { get; }
+
+    /// <summary>Builds the screen in <paramref name="scene"/>, its controller, and binds the screen's buttons to it.</summary>
+    public static memory_control Build(Scene scene)
+    {
+        var view = new MemoryScene(scene);
+        var memory = scene.AddController(new memory_control(scene, view));
+        view.Pause.AddListener(memory.Pause.pauseBtn);
+        view.EndPanel.Continue.AddListener(memory.Pause.disablePause);
+        view.EndPanel.Repeat.AddListener(memory.Leave.repeatBtn);
+        view.EndPanel.Home.AddListener(memory.Leave.homeBtn);
+        view.Back.AddListener(memory.Leave.backBtn);
+        view.Reward.AddListener(memory.showNext);
+        return memory;
+    }
+
+    /// <summary>
+    /// The banner of a level change: it veils the board for the two seconds before the next show, so no tap
+    /// is judged against the finished sequence, and shows the new level's number with a pulse.
+    /// </summary>
+    private static (Animator Animator, Label Number) AddLevelBanner(Scene scene, Node canvas, Rect area)
+    {
+        var banner = canvas.Add(new Node("level_banner", area) { IsLayer = true });
+        var veil = banner.Add(new Image("level_banner_veil", new Rect(0f, 0f, area.W, area.H), BannerVeil) { Roundness = 0f, BlocksInput = true });
+        var card = banner.Add(new Image("level_banner_card", new Rect(160f, area.H / 2f - 150f, area.W - 320f, 300f), Theme.Surface) { Roundness = 0.14f });
+        var caption = card.Add(new Label("level_banner_caption", new Rect(0f, 34f, card.Rect.W, 50f), "LEVEL", 36f) { Colour = Theme.TextMuted });
+        var number = card.Add(new Label("level_Text", new Rect(0f, 84f, card.Rect.W, 180f), "", 150f) { Colour = Theme.Accent });
+        banner.Hide();
+
+        var animator = scene.AddAnimator("level_fade_animator");
+        animator.Bind("level_trigger", new SequenceClip(
+            new ShowClip(banner, true),
+            new TogetherClip(
+                new FadeClip(veil, 0f, 1f, BannerIn),
+                new FadeClip(card, 0f, 1f, BannerIn),
+                new FadeClip(caption, 0f, 1f, BannerIn),
+                new FadeClip(number, 0f, 1f, BannerIn)),
+            new PulseClip(number, 1.15f, BannerHold),
+            new TogetherClip(
+                new FadeClip(veil, 1f, 0f, BannerOut),
+                new FadeClip(card, 1f, 0f, BannerOut),
+                new FadeClip(caption, 1f, 0f, BannerOut),
+                new FadeClip(number, 1f, 0f, BannerOut)),
+            new ShowClip(banner, false)));
+        return (animator, number);
+    }
+
+    private static Button IconButton(string name, string sprite, float x)
+    {
+        var button = new Button(name, new Rect(x, 48f, 96f, 96f), Theme.Surface);
+        button.Image.Roundness = 0.5f;
+        button.Add(new Image(name + "_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = sprite });
+        return button;
+    }
+}

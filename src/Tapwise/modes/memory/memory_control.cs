@@ -1,0 +1,407 @@
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Shell;
+
+namespace Tapwise.Modes.Memory;
+
+/// <summary>
+/// Memory, scene 7: every level shows a sequence on the 49 buttons, one button a second, and the player taps
+/// it back in order. Four lives a level, a longer sequence every second level, a rewarded replay of the rest
+/// of the sequence, and the level reached as the result. There is no clock.
+/// </summary>
+public sealed class memory_control : IController, IPausedGame
+{
+    private const float ShowStepSeconds = 1f;
+    private const float LevelChangeSeconds = 2f;
+    private const float HeartFadeSeconds = 0.2f;
+    private const float ReplayAlpha = 0.5f;
+    private const float ReplayStepSeconds = 1f;
+    private const float ReplayBackSeconds = 0.2f;
+    private const int Lives = 4;
+    private const string Mistake = "X";
+
+    private static readonly string[] HeartNames = ["", "heart1", "heart2", "heart3", "heart4"];
+    private static readonly string[] LitLines = ShowLines("lit");
+    private static readonly string[] DimLines = ShowLines("dim");
+
+    private readonly Scene scene;
+    private readonly List<Button> sequence = new(SequenceLength.AllButtons);
+
+    public memory_control(Scene scene, MemoryScene view)
+    {
+        this.scene = scene;
+        startText = view.Caption;
+        scoreText = view.Progress;
+        Panel = view.EndPanel.Panel;
+        Sounds = view.Sounds;
+        powerup_audio = view.PowerUpSound;
+        level_fade_animator = view.LevelBanner;
+        level_Text = view.LevelNumber;
+        reward_btn = view.Reward;
+        heart1 = view.Heart1;
+        Ads = new AdSlots(scene) { RewardEarned = HandleUserEarnedReward };
+        Leave = new LeaveTask(scene, view.Transition, Ads.InterstitialChance);
+        Pause = new PauseFlow(scene, this, Panel, Sounds)
+        {
+            onclick_pause_bg = view.EndPanel.Backdrop,
+            star1 = view.Star1,
+            star2 = view.Star2,
+        };
+    }
+
+    /// <summary>The line under the level; the mode has no clock, so it is only emptied at the game end.</summary>
+    public Label startText { get; }
+
+    /// <summary>The progress label: "Level " and the level.</summary>
+    public Label scoreText { get; }
+
+    /// <summary>The end panel, which also serves as the pause screen.</summary>
+    public EndPanel Panel { get; }
+
+    /// <summary>The correct, wrong, music and game-end sounds, and the music switch that gates them.</summary>
+    public GameSounds Sounds { get; }
+
+    /// <summary>The sound of a completed level.</summary>
+    public AudioPlayer powerup_audio { get; }
+
+    /// <summary>Plays the level banner on "level_trigger".</summary>
+    public Animator level_fade_animator { get; }
+
+    /// <summary>The level number on the banner.</summary>
+    public Label level_Text { get; }
+
+    /// <summary>The reward button: a rewarded advertisement whose reward replays the rest of the sequence.</summary>
+    public Button reward_btn { get; }
+
+    /// <summary>The last heart, which no mistake fades; it goes at the game end.</summary>
+    public Image heart1 { get; }
+
+    /// <summary>
+    /// The interstitial (its request is this mode's <c>RequestInterstitial</c>, renewed by <c>InterstitialClosed</c>)
+    /// and the rewarded advertisement (renewed by <c>rewardedClosed</c>, which does nothing else here).
+    /// </summary>
+    public AdSlots Ads { get; }
+
+    public LeaveTask Leave { get; }
+
+    public PauseFlow Pause { get; }
+
+    /// <summary>The best level stored before this game, read before the first frame.</summary>
+    public LevelBest Best { get; } = new();
+
+    /// <summary>The level being played, a whole number from 1; also the result.</summary>
+    public float which_level { get; private set; } = 1f;
+
+    /// <summary>The current level's sequence, in order.</summary>
+    public IReadOnlyList<Button> aktifbutonlar => sequence;
+
+    /// <summary>The sequence is being shown: from the start of the show until its last button goes dim.</summary>
+    public bool isPlayingCoroutine { get; private set; }
+
+    /// <summary>The length of the current level's sequence.</summary>
+    public int levelbuton_count { get; private set; } = SequenceLength.Initial;
+
+    /// <summary>1-based position in the sequence of the button expected next.</summary>
+    public int currentBtnIndex { get; private set; } = 1;
+
+    /// <summary>Lives left in this level, 4 to 1.</summary>
+    public int can { get; private set; } = Lives;
+
+    /// <summary>The game-end sound has been started once.</summary>
+    public bool isplayed_deathaudio { get; private set; }
+
+    /// <summary>The buttons in the order of the latest shuffle; the first <see cref="levelbuton_count"/> form the sequence.</summary>
+    public Button[] buttonlar_Shuffled { get; } = new Button[SequenceLength.AllButtons];
+
+    /// <summary>The buttons in name order: entry k is "btn" followed by k + 1; a tap's index points here.</summary>
+    public Button[] buttonlar_As { get; } = new Button[SequenceLength.AllButtons];
+
+    /// <summary>The show task started last.</summary>
+    public TimedTask? korotin { get; private set; }
+
+    private Host Host => scene.Host;
+
+    public void OnCreate()
+    {
+        Sounds.ReadMusicSwitch(Host.Settings);
+        for (var k = 1; k <= SequenceLength.AllButtons; k++)
+        {
+            var name = "btn" + LevelText.Position(k);
+            var button = scene.Find(name) as Button ?? throw new InvalidOperationException("The memory scene lacks the button " + name + ".");
+            buttonlar_Shuffled[k - 1] = button;
+            buttonlar_As[k - 1] = button;
+        }
+    }
+
+    public void OnFirstFrame()
+    {
+        Ads.Start();
+        Best.Read(Host.Settings);
+        btnOnClickata();
+        btnOpacityAta(false);
+    }
+
+    public void OnFrame(float dt)
+    {
+        reward_btn.Interactable = !isPlayingCoroutine && IsRewardedLoaded;
+
+        // Outside the show every button is lit and tappable again, whatever a tap or a pause did to it.
+        if (!isPlayingCoroutine)
+        {
+            foreach (var button in buttonlar_As)
+            {
+                TileLook.SetLit(button);
+            }
+        }
+
+        if (Leave.BackKeyHeld)
+        {
+            Leave.loadLevel(0);
+        }
+    }
+
+    /// <summary>Judges a tap on entry <paramref name="buttonIndex"/> of <see cref="buttonlar_As"/>.</summary>
+    public void TaskOnClick(int buttonIndex)
+    {
+        var tapped = buttonlar_As[buttonIndex];
+        Host.Log.Write("TaskOnClick: " + buttonIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Host.Log.Write("Tapped " + tapped.Name + "; shuffled entry " + buttonlar_Shuffled[buttonIndex].Name + ".");
+        if (currentBtnIndex > levelbuton_count)
+        {
+            return;
+        }
+
+        if (ReferenceEquals(tapped, buttonlar_Shuffled[currentBtnIndex - 1]))
+        {
+            foreach (var button in buttonlar_As)
+            {
+                if (string.Equals(button.Label.Text, Mistake, StringComparison.Ordinal))
+                {
+                    button.Label.Text = "";
+                }
+            }
+
+            Sounds.Correct();
+            TileLook.SetDim(tapped);
+            tapped.Label.Text = LevelText.Position(currentBtnIndex);
+            currentBtnIndex += 1;
+            if (currentBtnIndex > levelbuton_count)
+            {
+                scene.Tasks.Start(nextLevel());
+            }
+        }
+        else if (can >= 2)
+        {
+            (scene.Find(HeartNames[can]) as Image)?.CrossFadeAlpha(0f, HeartFadeSeconds);
+            can -= 1;
+            TileLook.SetDim(tapped);
+            tapped.Label.Text = Mistake;
+            Sounds.Wrong();
+        }
+        else
+        {
+            game_over();
+        }
+    }
+
+    /// <summary>The reward button: shows a rewarded advertisement if one is loaded.</summary>
+    public void showNext()
+    {
+        if (Ads.rewardedAd is { } ad && ad.IsLoaded())
+        {
+            ad.Show();
+        }
+    }
+
+    /// <summary>An earned reward replays the rest of the sequence, once per reward.</summary>
+    public void HandleUserEarnedReward() => scene.Tasks.Start(show_next_enumarator());
+
+    /// <summary>The game end: the wrong tap made with the last life.</summary>
+    public void game_over()
+    {
+        Ads.InterstitialChance();
+        reward_btn.Hide();
+        heart1.Hide();
+        if (!Sounds.death_audio.IsPlaying && !isplayed_deathaudio)
+        {
+            Host.Log.Write("Game end: the last life is lost.");
+            if (Sounds.MusicOn)
+            {
+                Sounds.death_audio.Play();
+            }
+
+            isplayed_deathaudio = true;
+        }
+
+        Sounds.StopLoop();
+        Panel.BringIn();
+
+        // Hidden buttons take no taps, so this step runs once.
+        foreach (var button in buttonlar_As)
+        {
+            button.Hide();
+        }
+
+        scoreText.Text = "";
+        startText.Text = "";
+        scene.Find("back_btn")?.Hide();
+        if (Best.IsNewBest(which_level))
+        {
+            LevelBest.Record(which_level, Host.Settings, Host.Services.GameServices);
+            Panel.Celebrate(LevelText.Of(which_level));
+        }
+        else
+        {
+            Panel.best_Score.Text = LevelText.Of(Best.levelHigh);
+        }
+
+        Panel.game_end_Score.Text = LevelText.Of(which_level);
+    }
+
+    /// <summary>A pause stops the show, dims the board and takes the reward button away.</summary>
+    void IPausedGame.HideBoard()
+    {
+        korotin?.Stop();
+        foreach (var button in buttonlar_As)
+        {
+            TileLook.SetDim(button);
+        }
+
+        reward_btn.Hide();
+    }
+
+    /// <summary>The continue shows the board again and repeats, with a new sequence, a show the pause cut short.</summary>
+    void IPausedGame.ShowBoardInPlay()
+    {
+        foreach (var button in buttonlar_As)
+        {
+            button.Show();
+        }
+
+        if (isPlayingCoroutine)
+        {
+            sequence.Clear();
+            btnOpacityAta(true);
+        }
+
+        reward_btn.Show();
+    }
+
+    void IPausedGame.RestoreLabels() => scoreText.Text = LevelText.Of(which_level);
+
+    private bool IsRewardedLoaded => Ads.rewardedAd is { } ad && ad.IsLoaded();
+
+    private void btnOnClickata()
+    {
+        for (var i = 0; i < buttonlar_As.Length; i++)
+        {
+            var index = i;
+            buttonlar_As[i].AddListener(() => TaskOnClick(index));
+        }
+    }
+
+    /// <summary>
+    /// Sets up a level and starts its show: every button dim, untappable and blank, a fresh shuffle, the
+    /// length, and the sequence from the shuffle's head. A repeated level (<paramref name="isPaused"/>) keeps its length.
+    /// </summary>
+    private void btnOpacityAta(bool isPaused)
+    {
+        foreach (var button in buttonlar_As)
+        {
+            TileLook.SetDim(button);
+            button.Label.Text = "";
+        }
+
+        shuffleDizi(buttonlar_Shuffled, Host.Random);
+        if (levelbuton_count >= SequenceLength.WholeBoardFrom)
+        {
+            Host.Log.Write("Level set-up: the sequence takes every button.");
+        }
+        else if (SequenceLength.IsOdd(which_level))
+        {
+            Host.Log.Write("Level set-up: an odd level.");
+        }
+
+        levelbuton_count = SequenceLength.Next(levelbuton_count, which_level, isPaused);
+        for (var i = 0; i < levelbuton_count; i++)
+        {
+            sequence.Add(buttonlar_Shuffled[i]);
+        }
+
+        // Only one show runs: a level change that ended behind the pause screen has started one already.
+        korotin?.Stop();
+        korotin = scene.Tasks.Start(btn_activate(sequence));
+    }
+
+    /// <summary>Forward Fisher-Yates in place: each place swaps with a partner drawn from itself to the end.</summary>
+    private static void shuffleDizi(Button[] texts, GameRandom random) => random.Shuffle(texts);
+
+    /// <summary>The show: each button of <paramref name="btn"/> lit for one second, then dim again, with no gap.</summary>
+    private IEnumerator<Wait> btn_activate(List<Button> btn)
+    {
+        isPlayingCoroutine = true;
+        for (var i = 0; i < btn.Count; i++)
+        {
+            var button = btn[i];
+            button.Image.Colour = TileLook.Lit;
+            Host.Log.Write(LitLines[i]);
+            yield return Wait.Seconds(ShowStepSeconds);
+            button.Image.Colour = TileLook.Dim;
+            Host.Log.Write(DimLines[i]);
+            if (i == btn.Count - 1)
+            {
+                isPlayingCoroutine = false;
+            }
+        }
+    }
+
+    /// <summary>The level change: lives and hearts back, the next level on the labels and the banner, its show two seconds later.</summary>
+    private IEnumerator<Wait> nextLevel()
+    {
+        can = Lives;
+        for (var k = 1; k <= Lives; k++)
+        {
+            (scene.Find(HeartNames[k]) as Image)?.CrossFadeAlpha(1f, HeartFadeSeconds);
+        }
+
+        if (Sounds.MusicOn)
+        {
+            powerup_audio.Play();
+        }
+
+        which_level += 1;
+        scoreText.Text = LevelText.Of(which_level);
+        sequence.Clear();
+        currentBtnIndex = 1;
+        level_Text.Text = LevelText.Number(which_level);
+        level_fade_animator.SetTrigger("level_trigger");
+        yield return Wait.Seconds(LevelChangeSeconds);
+        btnOpacityAta(false);
+    }
+
+    /// <summary>The rewarded replay: from the expected button to the last, each at half brightness for a second.</summary>
+    private IEnumerator<Wait> show_next_enumarator()
+    {
+        var i = currentBtnIndex - 1;
+        while (i < sequence.Count)
+        {
+            var image = sequence[i].Image;
+            image.CrossFadeAlpha(ReplayAlpha, ReplayStepSeconds);
+            yield return Wait.Seconds(ReplayStepSeconds);
+            image.CrossFadeAlpha(1f, ReplayBackSeconds);
+            i += 1;
+        }
+    }
+
+    /// <summary>The show's log lines by position, made once so the show writes them without formatting.</summary>
+    private static string[] ShowLines(string look)
+    {
+        var lines = new string[SequenceLength.AllButtons];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i] = "Show: entry " + LevelText.Position(i + 1) + " " + look + ".";
+        }
+
+        return lines;
+    }
+}
