@@ -64,4 +64,21 @@ public class AnimationTests
         Assert.Equal(1f, panel.DisplayAlpha);
         Assert.Equal((1, 2, 0), (animator.TriggerCount("gameend_trigger"), animator.TriggerCount("show"), animator.TriggerCount("Start")));
     }
+
+    [Fact]
+    public void A_sequence_ends_with_its_last_step_even_when_its_parts_do_not_add_up_exactly()
+    {
+        var node = new Node("banner", new Rect(0f, 0f, 10f, 10f));
+        var image = new Image("veil", new Rect(0f, 0f, 10f, 10f), Colour.White);
+        var clip = new SequenceClip(
+            new ShowClip(node, true),
+            new FadeClip(image, 0f, 1f, 0.25f),
+            new FadeClip(image, 1f, 1f, 1.35f),
+            new FadeClip(image, 1f, 0f, 0.4f),
+            new ShowClip(node, false));
+        clip.Apply(0f);
+        Assert.True(node.Shown);
+        clip.Apply(1f);
+        Assert.Equal((false, 0f), (node.Shown, image.DisplayAlpha));
+    }
 }

@@ -63,12 +63,15 @@ public sealed class SequenceClip(params Clip[] clips) : Clip(clips.Sum(static c 
 {
     public override void Apply(float t)
     {
+        // At the end every part is applied whole: the parts' seconds, taken off one by one, need not reach
+        // exactly zero, and a step at the very end (a hide) must not be skipped for a rounding error.
+        var end = t >= 1f;
         var elapsed = t * Seconds;
         foreach (var clip in clips)
         {
             if (clip.Seconds <= 0f)
             {
-                if (elapsed >= 0f)
+                if (elapsed >= 0f || end)
                 {
                     clip.Apply(1f);
                 }
@@ -76,12 +79,12 @@ public sealed class SequenceClip(params Clip[] clips) : Clip(clips.Sum(static c 
                 continue;
             }
 
-            if (elapsed <= 0f)
+            if (elapsed <= 0f && !end)
             {
                 break;
             }
 
-            clip.Apply(Math.Min(1f, elapsed / clip.Seconds));
+            clip.Apply(end ? 1f : Math.Min(1f, elapsed / clip.Seconds));
             elapsed -= clip.Seconds;
         }
     }
