@@ -1,0 +1,83 @@
+using Tapwise.Modes.Memory;
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+using Tapwise.Shell;
+
+namespace Tapwise.Tests;
+
+/// <summary>The memory scene on the headless host, after its first frame, with the taps a player makes.</summary>
+internal sealed class MemoryRun : IDisposable
+{
+    public MemoryRun(int seed = 7, float? best = null, int? music = null, IAdvertising? advertising = null)
+    {
+        Host = new HeadlessHost(new SceneTable(), seed, advertising: advertising);
+        if (best is { } b)
+        {
+            Host.Settings.SetFloat("highscore7", b);
+        }
+
+        if (music is { } m)
+        {
+            Host.Settings.SetInt("music", m);
+        }
+
+        Host.Start(7);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public memory_control Memory => (memory_control)Host.Scene.Controllers[0];
+
+    public IReadOnlyList<Button> Board => Memory.buttonlar_As;
+
+    /// <summary>The button the next correct tap must hit.</summary>
+    public Button Expected => Memory.aktifbutonlar[Memory.currentBtnIndex - 1];
+
+    /// <summary>Some shown button that is not the expected one.</summary>
+    public Button Other(int skip = 0) => Board.Where(b => !ReferenceEquals(b, Expected)).Skip(skip).First();
+
+    public Image Heart(int k) => Host.Find<Image>("heart" + k);
+
+    /// <summary>Steps until the show is over and the frame after it has lit the board.</summary>
+    public void WaitForTurn()
+    {
+        while (Memory.isPlayingCoroutine)
+        {
+            Host.Step();
+        }
+
+        Host.Step();
+    }
+
+    public void TapExpected() => Host.Tap(Expected);
+
+    public void TapWrong(int skip = 0) => Host.Tap(Other(skip));
+
+    /// <summary>Plays the current level through and steps past the level change, into the next show.</summary>
+    public void CompleteLevel()
+    {
+        WaitForTurn();
+        var length = Memory.levelbuton_count;
+        for (var i = 0; i < length; i++)
+        {
+            TapExpected();
+        }
+
+        Host.StepSeconds(2.05f);
+    }
+
+    /// <summary>Ends the game with four mistakes in the player's turn.</summary>
+    public void Fail()
+    {
+        WaitForTurn();
+        for (var i = 0; i < 4; i++)
+        {
+            TapWrong(i);
+        }
+    }
+
+    public void Tap(string name) => Host.Tap(Host.Find<Node>(name));
+
+    public void Dispose() => Host.Dispose();
+}
