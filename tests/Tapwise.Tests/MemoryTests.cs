@@ -1,3 +1,4 @@
+using Tapwise.Flow;
 using Tapwise.Modes.Memory;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
@@ -53,7 +54,7 @@ public sealed class MemoryTests
         run.Host.StepSeconds(1f);
         Assert.False(memory.isPlayingCoroutine);
         Assert.Equal(49, LitButtons(run).Length);
-        Assert.All(run.Board, b => Assert.True(b.Interactable && b.Label.Text.Length == 0 && b.Image.Colour == TileLook.Lit));
+        Assert.All(run.Board, b => Assert.True(b.Interactable && b.Label.Text.Length == 0 && b.Image.Colour == LitLook.Lit));
 
         // No rewarded advertisement is loaded, so the reward button stays out of reach in the turn too.
         Assert.False(memory.reward_btn.Interactable);
@@ -257,7 +258,7 @@ public sealed class MemoryTests
         Assert.All(sequence, b => Assert.Equal(1f, b.Image.DisplayAlpha));
 
         // The replay grants nothing else: the board stays lit and tappable and the turn goes on.
-        Assert.All(run.Board, b => Assert.True(b.Interactable && b.Image.Colour == TileLook.Lit));
+        Assert.All(run.Board, b => Assert.True(b.Interactable && b.Image.Colour == LitLook.Lit));
         Assert.Equal(4, memory.currentBtnIndex);
     }
 
@@ -299,7 +300,7 @@ public sealed class MemoryTests
         run.Host.Host.Input.Release(r.CentreX, r.CentreY);
         run.Host.HoldBack(1);
         Assert.Equal("1", tapped.Label.Text);
-        Assert.True(tapped.Interactable && tapped.Image.Colour == TileLook.Lit);
+        Assert.True(tapped.Interactable && tapped.Image.Colour == LitLook.Lit);
         Assert.Equal(1, run.Host.Animator("transition").TriggerCount("Start"));
     }
 

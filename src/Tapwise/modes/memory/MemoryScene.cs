@@ -54,7 +54,7 @@ public sealed class MemoryScene
         {
             var x = left + i % Columns * (Cell + Gap);
             var y = BoardTop + i / Columns * (Cell + Gap);
-            var button = canvas.Add(new Button("btn" + LevelText.Position(i + 1), new Rect(x, y, Cell, Cell), TileLook.Dim, "", 40f)
+            var button = canvas.Add(new Button("btn" + LevelText.Position(i + 1), new Rect(x, y, Cell, Cell), LitLook.Dim, "", 40f)
             {
                 Interactable = false,
                 ShadesWhenNotInteractable = false,

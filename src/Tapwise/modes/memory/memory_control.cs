@@ -77,8 +77,9 @@ public sealed class memory_control : IController, IPausedGame
     public Image heart1 { get; }
 
     /// <summary>
-    /// The interstitial (its request is this mode's <c>RequestInterstitial</c>, renewed by <c>InterstitialClosed</c>)
-    /// and the rewarded advertisement (renewed by <c>rewardedClosed</c>, which does nothing else here).
+    /// The interstitial, requested by the shared <c>RequestReklam</c> (this mode's <c>RequestInterstitial</c>) and
+    /// renewed by <c>reklamClosed</c> (its <c>InterstitialClosed</c>), and the rewarded advertisement, renewed by
+    /// <c>rewardedClosed</c>, which does nothing else here; the earned reward starts the replay.
     /// </summary>
     public AdSlots Ads { get; }
 
@@ -150,7 +151,7 @@ public sealed class memory_control : IController, IPausedGame
         {
             foreach (var button in buttonlar_As)
             {
-                TileLook.SetLit(button);
+                LitLook.Light(button);
             }
         }
 
@@ -182,7 +183,7 @@ public sealed class memory_control : IController, IPausedGame
             }
 
             Sounds.Correct();
-            TileLook.SetDim(tapped);
+            LitLook.Darken(tapped);
             tapped.Label.Text = LevelText.Position(currentBtnIndex);
             currentBtnIndex += 1;
             if (currentBtnIndex > levelbuton_count)
@@ -194,7 +195,7 @@ public sealed class memory_control : IController, IPausedGame
         {
             (scene.Find(HeartNames[can]) as Image)?.CrossFadeAlpha(0f, HeartFadeSeconds);
             can -= 1;
-            TileLook.SetDim(tapped);
+            LitLook.Darken(tapped);
             tapped.Label.Text = Mistake;
             Sounds.Wrong();
         }
@@ -264,7 +265,7 @@ public sealed class memory_control : IController, IPausedGame
         korotin?.Stop();
         foreach (var button in buttonlar_As)
         {
-            TileLook.SetDim(button);
+            LitLook.Darken(button);
         }
 
         reward_btn.Hide();
@@ -308,7 +309,7 @@ public sealed class memory_control : IController, IPausedGame
     {
         foreach (var button in buttonlar_As)
         {
-            TileLook.SetDim(button);
+            LitLook.Darken(button);
             button.Label.Text = "";
         }
 
@@ -343,10 +344,10 @@ public sealed class memory_control : IController, IPausedGame
         for (var i = 0; i < btn.Count; i++)
         {
             var button = btn[i];
-            button.Image.Colour = TileLook.Lit;
+            button.Image.Colour = LitLook.Lit;
             Host.Log.Write(LitLines[i]);
             yield return Wait.Seconds(ShowStepSeconds);
-            button.Image.Colour = TileLook.Dim;
+            button.Image.Colour = LitLook.Dim;
             Host.Log.Write(DimLines[i]);
             if (i == btn.Count - 1)
             {
