@@ -153,18 +153,27 @@ public class ColourModeTests
         Assert.Equal(19, run.Game.Powers.freeze_hak);
     }
 
+    // The flags outlive a close: an advertisement for hints closed early is paid for by the next reward, whatever it was shown for.
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
-    public void A_rewarded_advertisement_closed_before_its_reward_still_refills_the_hints(int scene)
+    public void A_hint_ad_closed_early_is_refilled_with_the_next_reward_even_one_for_freezes(int scene)
     {
         var ads = new HouseAds(new HouseAdOptions { Order = RewardEventOrder.ClosedThenReward });
-        using var run = new ColourRun(scene, hints: 0, advertising: ads);
+        using var run = new ColourRun(scene, hints: 0, freezes: 0, advertising: ads);
         run.Host.StepSeconds(1.1f);
         run.Tap("hint_btn");
-        Assert.True(run.Game.Powers.isWatchedHint);
+
+        // Game time stands still under the card: its countdown goes by frames.
+        run.Host.Step(30);
+        run.Host.Tap(ads.Card!.Root.Find("house_ad_close")!);
+        run.Host.StepSeconds(1.2f);
+        Assert.Equal((0, true), (run.Game.Powers.hint_hak, run.Game.Powers.isWatchedHint));
+
+        run.Tap("freeze_btn");
         run.Host.Step(5 * 60 + 10);
-        Assert.Equal((10, false), (run.Game.Powers.hint_hak, run.Game.Powers.isWatchedHint));
+        Assert.Equal((10, 5), (run.Game.Powers.hint_hak, run.Game.Powers.freeze_hak));
+        Assert.False(run.Game.Powers.isWatchedHint || run.Game.Powers.isWatchedFreeze);
     }
 
     [Fact]

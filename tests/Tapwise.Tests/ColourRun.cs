@@ -8,7 +8,7 @@ namespace Tapwise.Tests;
 /// <summary>A colour-mode scene on the headless host after its first frame, with the taps a player makes: the button to find, or another.</summary>
 internal sealed class ColourRun : IDisposable
 {
-    public ColourRun(int scene, float? best = null, int? hints = null, IAdvertising? advertising = null)
+    public ColourRun(int scene, float? best = null, int? hints = null, int? freezes = null, IAdvertising? advertising = null)
     {
         Host = new HeadlessHost(new SceneTable(), seed: 7, advertising: advertising);
         if (best is { } b)
@@ -19,6 +19,11 @@ internal sealed class ColourRun : IDisposable
         if (hints is { } h)
         {
             Host.Settings.SetInt("hint_hak" + scene, h);
+        }
+
+        if (freezes is { } f)
+        {
+            Host.Settings.SetInt("freeze_hak" + scene, f);
         }
 
         Host.Start(scene);
