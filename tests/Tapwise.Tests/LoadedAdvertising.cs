@@ -8,11 +8,17 @@ internal sealed class LoadedAdvertising : IAdvertising
 {
     public int InterstitialsShown { get; private set; }
 
+    public int RewardedCreated { get; private set; }
+
     public void Initialize(Scene owner, Action onComplete) => onComplete();
 
     public IInterstitialAd CreateInterstitial(string unitId, Scene owner) => new Interstitial(this);
 
-    public IRewardedAd CreateRewarded(string unitId, Scene owner) => new NoAdvertising().CreateRewarded(unitId, owner);
+    public IRewardedAd CreateRewarded(string unitId, Scene owner)
+    {
+        RewardedCreated++;
+        return new NoAdvertising().CreateRewarded(unitId, owner);
+    }
 
     private sealed class Interstitial(LoadedAdvertising service) : IInterstitialAd
     {

@@ -24,7 +24,8 @@ public class QuicknessTests
 
         run.Host.Tap(lit);
         Assert.Equal((1, "1", 1), (run.Control.skor, run.Control.scoreText.Text, run.Host.Sound("correct").PlayCount));
-        Assert.True(LitLook.IsDim(lit) || lit.CanTap, "a tapped button is dim unless the next wave drew it again");
+        var next = Assert.Single(run.Lit());
+        Assert.True(next == lit || LitLook.IsDim(lit), "a tapped button is dim unless the next wave drew it again");
     }
 
     [Fact]

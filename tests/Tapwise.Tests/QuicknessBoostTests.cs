@@ -1,0 +1,133 @@
+using Tapwise.Modes.Quickness;
+using Tapwise.Platform;
+
+namespace Tapwise.Tests;
+
+/// <summary>The reflex mode's freeze and all-active boosts, and how they meet the pause.</summary>
+public class QuicknessBoostTests
+{
+    [Fact]
+    public void The_freeze_holds_the_countdown_for_five_seconds_and_keeps_its_lit_buttons_lit_until_tapped()
+    {
+        using var run = new QuicknessRun(music: 0);
+        run.PlayTo(30);
+        run.Host.Tap(run.Control.Boosts.freeze_btn);
+        var lit = run.Lit();
+        var clock = run.Control.Clock.startText.Text;
+        Assert.Equal((1, 0), (run.Host.Sound("correct").PlayCount, run.Host.Sound("powerup").PlayCount));
+        Assert.Equal(1, run.Host.Animator("timefreeze_animator").TriggerCount("time_freeze_trigger"));
+        Assert.Equal((127, false), (run.Control.Boosts.freeze_btn.Image.Colour.A8, run.Control.Boosts.freeze_btn.Interactable));
+
+        run.Host.StepSeconds(QuicknessBoosts.BoostSeconds - 0.05f);
+        Assert.Equal((clock, true, false), (run.Control.Clock.startText.Text, run.Control.Pause.isPause, run.Control.isGameOver));
+        run.Host.StepSeconds(0.1f);
+        Assert.False(run.Control.Pause.isPause);
+        run.Host.StepSeconds(3f);
+        Assert.NotEqual(clock, run.Control.Clock.startText.Text);
+        Assert.All(lit, b => Assert.Equal((255, true), (b.Image.Colour.A8, b.CanTap)));
+
+        // With the music off, taps are silent.
+        run.TapLit();
+        Assert.Equal((31, 1), (run.Control.skor, run.Host.Sound("correct").PlayCount));
+    }
+
+    [Fact]
+    public void The_all_active_boost_lights_the_grid_and_tapping_every_button_ends_the_game()
+    {
+        using var run = new QuicknessRun();
+        run.PlayTo(45);
+        run.Host.Tap(run.Control.Boosts.allactive_btn);
+        Assert.True(run.Control.Boosts.isAllActiveOn);
+        Assert.All(run.Grid, b => Assert.Equal((255, true), (b.Image.Colour.A8, b.CanTap)));
+
+        var before = run.LitCount();
+        foreach (var button in run.Grid.Take(run.Grid.Length - 1))
+        {
+            run.Host.Tap(button);
+            Assert.Equal((255, false), (button.Image.Colour.A8, button.Interactable));
+        }
+
+        Assert.Equal((45 + run.Grid.Length - 1, before, false), (run.Control.skor, run.LitCount(), run.Control.isGameOver));
+        run.Host.Tap(run.Grid[^1]);
+        Assert.True(run.Control.isGameOver);
+    }
+
+    [Fact]
+    public void At_the_end_of_the_all_active_boost_the_grid_goes_dim_and_a_wave_lights_at_once()
+    {
+        using var run = new QuicknessRun();
+        run.PlayTo(45);
+        run.Host.Tap(run.Control.Boosts.allactive_btn);
+        run.TapLit();
+        var before = run.LitCount();
+        run.Host.StepSeconds(QuicknessBoosts.BoostSeconds);
+        Assert.False(run.Control.Boosts.isAllActiveOn);
+        Assert.Equal(3, run.LitCount() - before);
+        Assert.InRange(run.Lit().Length, 1, 3);
+        Assert.All(run.Grid, b => Assert.Equal(b.CanTap ? (255, true) : (127, false), (b.Image.Colour.A8, b.Interactable)));
+    }
+
+    [Fact]
+    public void A_pause_dims_the_grid_and_the_continue_lights_a_new_wave_with_score_and_countdown_as_they_were()
+    {
+        using var run = new QuicknessRun();
+        run.PlayTo(5);
+        var (score, clock) = (run.Control.scoreText.Text, run.Control.Clock.startText.Text);
+        run.Tap("pause_btn");
+        Assert.All(run.Grid, b => Assert.Equal((127, false, true), (b.Image.Colour.A8, b.Interactable, b.Shown)));
+        Assert.Equal(("pause", false, false), (run.Control.Panel.game_end_Score.Text, run.Host.Sound("loop").IsPlaying, run.Host.Find<Image>("star1").Shown));
+        run.Host.StepSeconds(4f);
+        Assert.False(run.Control.isGameOver);
+
+        var before = run.LitCount();
+        run.Tap("continue_btn");
+        while (run.Control.Pause.isPause)
+        {
+            run.Host.Step();
+        }
+
+        Assert.Equal((1, 1), (run.LitCount() - before, run.Lit().Length));
+        Assert.Equal((score, clock, "Best:", true), (run.Control.scoreText.Text, run.Control.Clock.startText.Text, run.Control.Panel.best_text.Text, run.Host.Sound("loop").IsPlaying));
+    }
+
+    [Fact]
+    public void A_pause_taken_during_a_freeze_outlasts_the_freeze()
+    {
+        using var run = new QuicknessRun();
+        run.PlayTo(30);
+        run.Host.Tap(run.Control.Boosts.freeze_btn);
+        var clock = run.Control.Clock.startText.Text;
+        run.Host.StepSeconds(1f);
+        run.Tap("pause_btn");
+        run.Host.StepSeconds(QuicknessBoosts.BoostSeconds + 1f);
+        Assert.Equal((true, false, clock), (run.Control.Pause.isPause, run.Control.isGameOver, run.Control.Clock.startText.Text));
+
+        run.Tap("continue_btn");
+        while (run.Control.Pause.isPause)
+        {
+            run.Host.Step();
+        }
+
+        run.Host.Step();
+        Assert.False(run.Control.isGameOver);
+        Assert.NotEmpty(run.Lit());
+        Assert.NotEqual(clock, run.Control.Clock.startText.Text);
+    }
+
+    [Fact]
+    public void A_continue_during_a_freeze_leaves_the_countdown_held_until_the_freeze_ends()
+    {
+        using var run = new QuicknessRun();
+        run.PlayTo(30);
+        run.Host.Tap(run.Control.Boosts.freeze_btn);
+        var clock = run.Control.Clock.startText.Text;
+        run.Host.StepSeconds(1f);
+        run.Tap("pause_btn");
+        run.Tap("continue_btn");
+        run.Host.StepSeconds(QuicknessBoosts.BoostSeconds - 1.2f);
+        Assert.Equal((true, clock), (run.Control.Pause.isPause, run.Control.Clock.startText.Text));
+        Assert.False(run.Host.Find<Button>("onclick_pause_bg").Shown);
+        run.Host.StepSeconds(0.3f);
+        Assert.False(run.Control.Pause.isPause);
+    }
+}
