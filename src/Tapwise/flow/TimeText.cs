@@ -37,6 +37,16 @@ public static class TimeText
         return chunk[hundredths % ChunkSize] ??= Format(hundredths);
     }
 
+    /// <summary>Formats every time from 0 to <paramref name="seconds"/> ahead, so a countdown through them allocates nothing.</summary>
+    public static void Prepare(float seconds)
+    {
+        var last = Math.Min(Hundredths(seconds), ChunkSize * ChunkCount - 1);
+        for (var hundredths = 0; hundredths <= last; hundredths++)
+        {
+            Of(hundredths);
+        }
+    }
+
     /// <summary>The text of a time in seconds, "12.34".</summary>
     public static string Of(float seconds) => Of(Hundredths(seconds));
 

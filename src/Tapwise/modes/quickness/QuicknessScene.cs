@@ -35,9 +35,10 @@ public sealed class QuicknessScene
         Pause = Canvas.Add(IconButton("pause_btn", "pause", Width - 36f - 96f));
         Canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), "Quickness", 40f) { Colour = Theme.TextMuted });
 
-        Clock = Canvas.Add(new Label("clock", new Rect(140f, 170f, Width - 280f, 130f), TimeText.Of(quickness_control.StartSeconds), 112f) { Colour = Theme.Text });
-        Star1 = Canvas.Add(new Image("star1", new Rect(58f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
-        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.
+        Clock = Canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(quickness_control.StartSeconds), 112f) { Colour = Theme.Text });
+        Star1 = Canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
 
         Canvas.Add(new Label("score_caption", new Rect(0f, 316f, Width, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
         Score = Canvas.Add(new Label("score", new Rect(0f, 352f, Width, 76f), "0", 64f) { Colour = Theme.Accent });

@@ -86,7 +86,11 @@ public sealed class quickness_control : IController, IPausedGame
 
     private Host Host => scene.Host;
 
-    public void OnCreate() => Sounds.ReadMusicSwitch(Host.Settings);
+    public void OnCreate()
+    {
+        Sounds.ReadMusicSwitch(Host.Settings);
+        TimeText.Prepare(Clock.timeLeft);
+    }
 
     public void OnFirstFrame()
     {
