@@ -12,7 +12,7 @@ public sealed class ColourValues
     public static readonly ColourValues DifferentColour = new(scene: 3, Leaderboards.ColorSense, "Different colour", columns: 5, swatch: false);
 
     /// <summary>Target colour, scene 4: a 6 x 6 grid, one button per palette colour, and the target swatch.</summary>
-    public static readonly ColourValues TargetColour = new(scene: 4, Leaderboards.ColorSense2, "Target colour", columns: 6, swatch: true);
+    public static readonly ColourValues TargetColour = new(scene: 4, Leaderboards.ColorSense2, "Find the colour", columns: 6, swatch: true);
 
     public ColourValues(int scene, string leaderboard, string title, int columns, bool swatch)
     {
