@@ -22,9 +22,13 @@ public sealed class QuicknessScene
     private const float Gap = 40f;
     private const float BoostSize = 112f;
 
+    private const string PopTrigger = "lit_trigger";
+
     private static readonly Colour Socket = Colour.FromBytes(255, 255, 255, 16);
     private static readonly Colour FreezeMark = Colour.FromBytes(66, 165, 245);
     private static readonly Colour AllActiveMark = Colour.FromBytes(67, 160, 71);
+
+    private readonly Animator[] pops;
 
     private QuicknessScene(Scene scene)
     {
@@ -54,6 +58,7 @@ public sealed class QuicknessScene
         var gridWidth = Columns * Cell + (Columns - 1) * Gap;
         var left = (Width - gridWidth) / 2f;
         Grid = new Button[Columns * Rows];
+        pops = new Animator[Grid.Length];
         for (var i = 0; i < Grid.Length; i++)
         {
             var x = left + i % Columns * (Cell + Gap);
@@ -62,6 +67,8 @@ public sealed class QuicknessScene
             var button = Canvas.Add(new Button("grid" + Decimal(i), new Rect(x, y, Cell, Cell), LitLook.Dim) { Interactable = false });
             button.Image.Roundness = 0.5f;
             Grid[i] = button;
+            pops[i] = scene.AddAnimator(button.Name + "_animator");
+            pops[i].Bind(PopTrigger, new PulseClip(button, 1.12f, 0.22f));
         }
 
         Sounds = GameSounds.AddTo(scene);
@@ -114,6 +121,9 @@ public sealed class QuicknessScene
     public EndPanelView EndPanel { get; }
 
     public Animator Transition { get; }
+
+    /// <summary>A button that a wave lights swells briefly, so the eye catches it.</summary>
+    public void Pop(int index) => pops[index].SetTrigger(PopTrigger);
 
     /// <summary>Builds the screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
     public static void Build(Scene scene)

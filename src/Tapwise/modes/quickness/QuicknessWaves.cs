@@ -13,11 +13,14 @@ public sealed class QuicknessWaves
     public const float LitSeconds = 2f;
 
     private readonly Scene scene;
+    private readonly Action<int> lit;
 
-    public QuicknessWaves(Scene scene, Button[] butonlar)
+    /// <param name="lit">The screen's answer to a wave lighting button i (a short pop).</param>
+    public QuicknessWaves(Scene scene, Button[] butonlar, Action<int> lit)
     {
         this.scene = scene;
         this.butonlar = butonlar;
+        this.lit = lit;
     }
 
     /// <summary>The button grid; any length from 1 upward.</summary>
@@ -160,5 +163,9 @@ public sealed class QuicknessWaves
 
     private int Draw() => scene.Host.Random.Range(0, butonlar.Length);
 
-    private TimedTask Light(int index) => scene.Tasks.Start(btn_activate(butonlar[index]));
+    private TimedTask Light(int index)
+    {
+        lit(index);
+        return scene.Tasks.Start(btn_activate(butonlar[index]));
+    }
 }

@@ -21,7 +21,7 @@ public sealed class quickness_control : IController, IPausedGame
         this.scene = scene;
         Clock = new GameClock { startText = view.Clock, timeLeft = StartSeconds };
         scoreText = view.Score;
-        Waves = new QuicknessWaves(scene, view.Grid);
+        Waves = new QuicknessWaves(scene, view.Grid, view.Pop);
         Sounds = view.Sounds;
         Panel = view.EndPanel.Panel;
         Best = new ScoreBest(SettingsKeys.HighScore(QuicknessScene.Index), Leaderboards.Quickness);
