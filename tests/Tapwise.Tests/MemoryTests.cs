@@ -152,6 +152,27 @@ public sealed class MemoryTests
         Assert.Equal((1, 0), (run.Host.Sound("death").PlayCount, run.Host.Sound("highscore").PlayCount));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void The_game_end_and_the_repeat_each_draw_the_interstitial_chance_once(int seed)
+    {
+        var ads = new LoadedAdvertising();
+        using var run = new MemoryRun(seed, advertising: ads);
+        run.Fail();
+
+        // Seed 1 shows neither, seed 6 both, seed 8 only the one at the game end. The random source holds the
+        // level's shuffle, then one draw of 1..10 at the game end and one when leaving.
+        var twin = new GameRandom(seed);
+        twin.Shuffle(new int[49]);
+        var atEnd = twin.Range(1, 11) <= 3 ? 1 : 0;
+        Assert.Equal(atEnd, ads.InterstitialsShown);
+        run.Tap("repeat_btn");
+        Assert.Equal(atEnd + (twin.Range(1, 11) <= 3 ? 1 : 0), ads.InterstitialsShown);
+        Assert.Equal(twin.Range(0, int.MaxValue), run.Host.Host.Random.Range(0, int.MaxValue));
+    }
+
     [Fact]
     public void Repeat_reloads_scene_seven_at_level_one_against_the_new_best()
     {
@@ -191,6 +212,31 @@ public sealed class MemoryTests
         Assert.True(memory.reward_btn.Shown && run.Host.Sound("loop").IsPlaying);
         Assert.Equal(("Level 2", "Best:"), (memory.scoreText.Text, memory.Panel.best_text.Text));
 
+        run.WaitForTurn();
+        Assert.Equal(49, LitButtons(run).Length);
+    }
+
+    [Fact]
+    public void A_show_started_behind_the_pause_screen_is_repeated_whole_and_alone()
+    {
+        using var run = new MemoryRun();
+        var memory = run.Memory;
+        run.WaitForTurn();
+        run.TapExpected();
+        run.TapExpected();
+        run.Tap("pause_btn");
+
+        // The level change goes on behind the pause screen and starts level 2's show there.
+        run.Host.StepSeconds(2.4f);
+        Assert.True(memory.isPlayingCoroutine);
+        run.Tap("continue_btn");
+        run.Host.StepSeconds(0.55f);
+        var repeated = memory.aktifbutonlar.ToArray();
+
+        // Had the first show gone on, it would end the show a second early, in the middle of the repeat.
+        run.Host.StepSeconds(1.5f);
+        Assert.True(memory.isPlayingCoroutine);
+        Assert.Equal([repeated[1]], LitButtons(run));
         run.WaitForTurn();
         Assert.Equal(49, LitButtons(run).Length);
     }
