@@ -78,6 +78,9 @@ public sealed class ColourGame : IPausedGame
         Sounds.ReadMusicSwitch(Host.Settings);
         Best.Read(Host.Settings);
         Powers.Create();
+
+        // Every time the countdown will show is formatted now, so the frame loop never formats one.
+        TimeText.Prepare(Clock.timeLeft);
     }
 
     public void FirstFrame()

@@ -38,9 +38,10 @@ public sealed class ColourScene
         Pause = Canvas.Add(IconButton("pause_btn", "pause", Width - 36f - 96f));
         Canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), values.Title, 40f) { Colour = Theme.TextMuted });
 
-        Clock = Canvas.Add(new Label("clock", new Rect(140f, 170f, Width - 280f, 130f), TimeText.Of(ColourValues.StartSeconds), 112f) { Colour = Theme.Text });
-        Star1 = Canvas.Add(new Image("star1", new Rect(58f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
-        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        // A wide clock, so the frost's snowflakes sit clear of the two-digit seconds during a freeze.
+        Clock = Canvas.Add(new Label("clock", new Rect(126f, 170f, Width - 252f, 130f), TimeText.Of(ColourValues.StartSeconds), 112f) { Colour = Theme.Text });
+        Star1 = Canvas.Add(new Image("star1", new Rect(30f, 198f, 70f, 70f), Theme.Star) { Sprite = "star" });
+        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 30f - 70f, 198f, 70f, 70f), Theme.Star) { Sprite = "star" });
 
         var scoreCentre = values.HasSwatch ? Width / 2f - ColumnOffset : Width / 2f;
         Canvas.Add(new Label("score_caption", Column(scoreCentre, CaptionY, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
