@@ -17,7 +17,7 @@ public class ColourModeTests
         run.Host.Tap(run.Other);
         Assert.Equal((looks, target, 0, "0"), (run.Looks(), run.Board.TargetButton, run.Game.skor, run.Game.scoreText.Text));
         Assert.Equal(time - HeadlessHost.DefaultFrameTime, run.Game.Clock.timeLeft);
-        Assert.Equal((1, 0), (run.Host.Sound("wrong").PlayCount, run.Host.Sound("correct").PlayCount));
+        Assert.Equal((1, 0, 0), (run.Host.Sound("wrong").PlayCount, run.Host.Sound("correct").PlayCount, run.Host.Animator("score_animator").TriggerCount(ColourGame.PointTrigger)));
     }
 
     [Theory]
@@ -34,6 +34,7 @@ public class ColourModeTests
 
         run.Score(1);
         Assert.Equal((1, "1", 3), (run.Game.skor, run.Game.scoreText.Text, run.Host.Sound("correct").PlayCount));
+        Assert.Equal(1, run.Host.Animator("score_animator").TriggerCount(ColourGame.PointTrigger));
         Assert.All(run.Board.butonlar, b => Assert.Equal("", b.Label.Text));
     }
 

@@ -18,7 +18,11 @@ public sealed class ColourGame : IPausedGame
     /// <summary>Above this brightness a button's colour is light, and the hint mark is drawn dark on it.</summary>
     private const float LightColour = 0.62f;
 
+    /// <summary>Sent to the score animator with each point.</summary>
+    public const string PointTrigger = "score_trigger";
+
     private readonly Scene scene;
+    private readonly Animator scoreAnimator;
 
     public ColourGame(Scene scene, ColourValues values, ColourScene view, IColourBoard board)
     {
@@ -26,6 +30,7 @@ public sealed class ColourGame : IPausedGame
         Board = board;
         Clock = new GameClock { startText = view.Clock, timeLeft = ColourValues.StartSeconds };
         scoreText = view.Score;
+        scoreAnimator = view.ScoreAnimator;
         Sounds = view.Sounds;
         Panel = view.EndPanel.Panel;
         Best = new ScoreBest(values.HighScoreKey, values.Leaderboard);
@@ -126,6 +131,7 @@ public sealed class ColourGame : IPausedGame
 
         skor += 1;
         scoreText.Text = skor.ToString(CultureInfo.InvariantCulture);
+        scoreAnimator.SetTrigger(PointTrigger);
         Board.btnRenkAta(Host.Random);
         Sounds.Correct();
     }

@@ -46,13 +46,20 @@ public sealed class ColourScene
         var scoreCentre = values.HasSwatch ? Width / 2f - ColumnOffset : Width / 2f;
         Canvas.Add(new Label("score_caption", Column(scoreCentre, CaptionY, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
         Score = Canvas.Add(new Label("score", Column(scoreCentre, ValueY, ValueH), "0", 64f) { Colour = Theme.Accent });
+        ScoreAnimator = scene.AddAnimator("score_animator");
+        Clip point = new PulseClip(Score, 1.3f, 0.25f);
         if (values.HasSwatch)
         {
             var swatchCentre = Width / 2f + ColumnOffset;
             Canvas.Add(new Label("target_caption", Column(swatchCentre, CaptionY, 40f), "TARGET", 28f) { Colour = Theme.TextMuted });
             var slot = Canvas.Add(new Image("target_slot", new Rect(swatchCentre - 116f, ValueY - 4f, 232f, ValueH + 8f), Theme.Surface) { Roundness = 0.4f });
             Swatch = slot.Add(new Image("default_color_image", new Rect(8f, 8f, 216f, ValueH - 8f), Theme.SurfaceRaised) { Roundness = 0.35f });
+
+            // The swatch swells with each point, so a new target shows even when it repeats the last colour.
+            point = new TogetherClip(point, new PulseClip(slot, 1.1f, 0.25f));
         }
+
+        ScoreAnimator.Bind(ColourGame.PointTrigger, point);
 
         PowerUpRow = Canvas.Add(new Node("power_ups", new Rect(36f, 446f, Width - 72f, 112f)));
         PowerUps = PowerUpBarBuilder.Build(scene, PowerUpRow, Clock);
@@ -79,6 +86,9 @@ public sealed class ColourScene
     public Image Star2 { get; }
 
     public Label Score { get; }
+
+    /// <summary>Pulses the score (and the swatch) on each point.</summary>
+    public Animator ScoreAnimator { get; }
 
     /// <summary>The target swatch of the target-colour mode; null in the different-colour mode.</summary>
     public Image? Swatch { get; }
