@@ -31,12 +31,10 @@ public sealed class ColourScene
     {
         this.scene = scene;
         this.values = values;
-        Canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
-        Canvas.Add(new Image("background", Canvas.Rect, Theme.Ground) { Roundness = 0f });
-
-        Back = Canvas.Add(IconButton("back_btn", "back", 36f));
-        Pause = Canvas.Add(IconButton("pause_btn", "pause", Width - 36f - 96f));
-        Canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), values.Title, 40f) { Colour = Theme.TextMuted });
+        var bar = ModeTopBar.Add(scene, values.Title);
+        Canvas = bar.Canvas;
+        Back = bar.Back;
+        Pause = bar.Pause;
 
         // A wide clock, so the frost's snowflakes sit clear of the two-digit seconds during a freeze.
         Clock = Canvas.Add(new Label("clock", new Rect(126f, 170f, Width - 252f, 130f), TimeText.Of(ColourValues.StartSeconds), 112f) { Colour = Theme.Text });
@@ -143,12 +141,4 @@ public sealed class ColourScene
     }
 
     private static Rect Column(float centre, float y, float h) => new(centre - 150f, y, 300f, h);
-
-    private static Button IconButton(string name, string sprite, float x)
-    {
-        var button = new Button(name, new Rect(x, 48f, 96f, 96f), Theme.Surface);
-        button.Image.Roundness = 0.5f;
-        button.Add(new Image(name + "_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = sprite });
-        return button;
-    }
 }

@@ -26,12 +26,10 @@ public sealed class MemoryScene
 
     private MemoryScene(Scene scene)
     {
-        var canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
-        canvas.Add(new Image("background", canvas.Rect, Theme.Ground) { Roundness = 0f });
-
-        Back = canvas.Add(IconButton("back_btn", "back", 36f));
-        Pause = canvas.Add(IconButton("pause_btn", "pause", Width - 36f - 96f));
-        canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), "Memory", 40f) { Colour = Theme.TextMuted });
+        var bar = ModeTopBar.Add(scene, "Memory");
+        var canvas = bar.Canvas;
+        Back = bar.Back;
+        Pause = bar.Pause;
 
         Progress = canvas.Add(new Label("level", new Rect(140f, 168f, Width - 280f, 120f), LevelText.Of(1f), 88f) { Colour = Theme.Text });
         Star1 = canvas.Add(new Image("star1", new Rect(58f, 192f, 74f, 74f), Theme.Star) { Sprite = "star" });
@@ -151,13 +149,5 @@ public sealed class MemoryScene
                 new FadeClip(number, 1f, 0f, BannerOut)),
             new ShowClip(banner, false)));
         return (animator, number);
-    }
-
-    private static Button IconButton(string name, string sprite, float x)
-    {
-        var button = new Button(name, new Rect(x, 48f, 96f, 96f), Theme.Surface);
-        button.Image.Roundness = 0.5f;
-        button.Add(new Image(name + "_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = sprite });
-        return button;
     }
 }

@@ -19,12 +19,10 @@ public sealed class NumberOrderScene
 
     private NumberOrderScene(Scene scene, NumberOrderValues values)
     {
-        Canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
-        Canvas.Add(new Image("background", Canvas.Rect, Theme.Ground) { Roundness = 0f });
-
-        Back = Canvas.Add(IconButton("back_btn", "back", 36f));
-        Pause = Canvas.Add(IconButton("pause_btn", "pause", Width - 36f - 96f));
-        Canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), values.Title, 40f) { Colour = Theme.TextMuted });
+        var bar = ModeTopBar.Add(scene, values.Title);
+        Canvas = bar.Canvas;
+        Back = bar.Back;
+        Pause = bar.Pause;
 
         Clock = Canvas.Add(new Label("clock", new Rect(140f, 170f, Width - 280f, 130f), "0.00", 112f) { Colour = Theme.Text });
         Star1 = Canvas.Add(new Image("star1", new Rect(58f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
@@ -98,14 +96,6 @@ public sealed class NumberOrderScene
         view.PowerUps.freeze_btn.AddListener(game.Powers.FreezeTime);
         canvas = view.Canvas;
         return game;
-    }
-
-    private static Button IconButton(string name, string sprite, float x)
-    {
-        var button = new Button(name, new Rect(x, 48f, 96f, 96f), Theme.Surface);
-        button.Image.Roundness = 0.5f;
-        button.Add(new Image(name + "_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = sprite });
-        return button;
     }
 
     private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);

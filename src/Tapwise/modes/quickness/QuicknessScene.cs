@@ -32,12 +32,10 @@ public sealed class QuicknessScene
 
     private QuicknessScene(Scene scene)
     {
-        Canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
-        Canvas.Add(new Image("background", Canvas.Rect, Theme.Ground) { Roundness = 0f });
-
-        Back = Canvas.Add(IconButton("back_btn", "back", 36f));
-        Pause = Canvas.Add(IconButton("pause_btn", "pause", Width - 36f - 96f));
-        Canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), "Quickness", 40f) { Colour = Theme.TextMuted });
+        var bar = ModeTopBar.Add(scene, "Quickness");
+        Canvas = bar.Canvas;
+        Back = bar.Back;
+        Pause = bar.Pause;
 
         // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.
         Clock = Canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(quickness_control.StartSeconds), 112f) { Colour = Theme.Text });
@@ -137,14 +135,6 @@ public sealed class QuicknessScene
         view.Back.AddListener(control.backBtn);
         view.FreezeButton.AddListener(control.FreezeTime);
         view.AllActiveButton.AddListener(control.AllButtonsActive);
-    }
-
-    private static Button IconButton(string name, string sprite, float x)
-    {
-        var button = new Button(name, new Rect(x, 48f, 96f, 96f), Theme.Surface);
-        button.Image.Roundness = 0.5f;
-        button.Add(new Image(name + "_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = sprite });
-        return button;
     }
 
     /// <summary>A round boost button, dim and not tappable until the score offers it, with its caption beside it.</summary>
