@@ -1,7 +1,6 @@
 using Tapwise.Modes.ColourModes;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
-using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 
@@ -10,24 +9,7 @@ internal sealed class ColourRun : IDisposable
 {
     public ColourRun(int scene, float? best = null, int? hints = null, int? freezes = null, IAdvertising? advertising = null)
     {
-        Host = new HeadlessHost(new SceneTable(), seed: 7, advertising: advertising);
-        if (best is { } b)
-        {
-            Host.Settings.SetFloat("highscore" + scene, b);
-        }
-
-        if (hints is { } h)
-        {
-            Host.Settings.SetInt("hint_hak" + scene, h);
-        }
-
-        if (freezes is { } f)
-        {
-            Host.Settings.SetInt("freeze_hak" + scene, f);
-        }
-
-        Host.Start(scene);
-        Host.Step();
+        Host = ModeHost.Start(scene, advertising: advertising, best: best, hints: hints, freezes: freezes);
     }
 
     public HeadlessHost Host { get; }

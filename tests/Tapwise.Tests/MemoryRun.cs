@@ -1,7 +1,6 @@
 using Tapwise.Modes.Memory;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
-using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 
@@ -10,19 +9,7 @@ internal sealed class MemoryRun : IDisposable
 {
     public MemoryRun(int seed = 7, float? best = null, int? music = null, IAdvertising? advertising = null)
     {
-        Host = new HeadlessHost(new SceneTable(), seed, advertising: advertising);
-        if (best is { } b)
-        {
-            Host.Settings.SetFloat("highscore7", b);
-        }
-
-        if (music is { } m)
-        {
-            Host.Settings.SetInt("music", m);
-        }
-
-        Host.Start(7);
-        Host.Step();
+        Host = ModeHost.Start(7, seed, advertising, music: music, best: best);
     }
 
     public HeadlessHost Host { get; }

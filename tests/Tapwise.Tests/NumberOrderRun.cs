@@ -1,7 +1,6 @@
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
-using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 
@@ -10,14 +9,7 @@ internal sealed class NumberOrderRun : IDisposable
 {
     public NumberOrderRun(int scene, int seed = 7, int? music = null, IAdvertising? advertising = null)
     {
-        Host = new HeadlessHost(new SceneTable(), seed, advertising: advertising);
-        if (music is { } m)
-        {
-            Host.Settings.SetInt("music", m);
-        }
-
-        Host.Start(scene);
-        Host.Step();
+        Host = ModeHost.Start(scene, seed, advertising, music: music);
     }
 
     public HeadlessHost Host { get; }

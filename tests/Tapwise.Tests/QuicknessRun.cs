@@ -1,7 +1,6 @@
 using Tapwise.Modes.Quickness;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
-using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 
@@ -10,19 +9,7 @@ internal sealed class QuicknessRun : IDisposable
 {
     public QuicknessRun(int seed = 7, int? music = null, float? best = null, IAdvertising? advertising = null)
     {
-        Host = new HeadlessHost(new SceneTable(), seed, advertising: advertising);
-        if (music is { } m)
-        {
-            Host.Settings.SetInt("music", m);
-        }
-
-        if (best is { } b)
-        {
-            Host.Settings.SetFloat("highscore5", b);
-        }
-
-        Host.Start(QuicknessScene.Index);
-        Host.Step();
+        Host = ModeHost.Start(QuicknessScene.Index, seed, advertising, music: music, best: best);
     }
 
     public HeadlessHost Host { get; }
