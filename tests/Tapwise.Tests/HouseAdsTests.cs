@@ -15,6 +15,19 @@ public sealed class HouseAdsTests
 
     private static Node CloseButton(HouseAds ads) => ads.Card!.Root.Find("house_ad_close")!;
 
+    /// <summary>A rewarded advertisement loaded and shown; the list records its events by name as they come.</summary>
+    private static List<string> ShowRewarded(HouseAds ads, HeadlessHost host)
+    {
+        var events = new List<string>();
+        var ad = ads.CreateRewarded("unit", host.Scene);
+        ad.OnUserEarnedReward += (_, _) => events.Add("reward");
+        ad.OnAdClosed += (_, _) => events.Add("closed");
+        ad.LoadAd(AdRequest.Default);
+        host.StepSeconds(1.1f);
+        ad.Show();
+        return events;
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0.25f)]
@@ -90,13 +103,7 @@ public sealed class HouseAdsTests
     {
         var ads = new HouseAds(new HouseAdOptions { Order = order });
         using var host = Host(ads);
-        var events = new List<string>();
-        var ad = ads.CreateRewarded("unit", host.Scene);
-        ad.OnUserEarnedReward += (_, _) => events.Add("reward");
-        ad.OnAdClosed += (_, _) => events.Add("closed");
-        ad.LoadAd(AdRequest.Default);
-        host.StepSeconds(1.1f);
-        ad.Show();
+        var events = ShowRewarded(ads, host);
 
         var countdown = (Label)ads.Card!.Root.Find("house_ad_countdown")!;
         Assert.Equal("5", countdown.Text);
@@ -117,13 +124,7 @@ public sealed class HouseAdsTests
     {
         var ads = new HouseAds(new HouseAdOptions());
         using var host = Host(ads);
-        var events = new List<string>();
-        var ad = ads.CreateRewarded("unit", host.Scene);
-        ad.OnUserEarnedReward += (_, _) => events.Add("reward");
-        ad.OnAdClosed += (_, _) => events.Add("closed");
-        ad.LoadAd(AdRequest.Default);
-        host.StepSeconds(1.1f);
-        ad.Show();
+        var events = ShowRewarded(ads, host);
         host.Step(60);
 
         host.Tap(CloseButton(ads));

@@ -94,11 +94,7 @@ public class QuicknessBoostTests
     public void A_pause_taken_during_a_freeze_outlasts_the_freeze()
     {
         using var run = new QuicknessRun();
-        run.PlayTo(30);
-        run.Host.Tap(run.Control.Boosts.freeze_btn);
-        var clock = run.Control.Clock.startText.Text;
-        run.Host.StepSeconds(1f);
-        run.Tap("pause_btn");
+        var clock = PauseOneSecondIntoAFreeze(run);
         run.Host.StepSeconds(QuicknessBoosts.BoostSeconds + 1f);
         Assert.Equal((true, false, clock), (run.Control.Pause.isPause, run.Control.isGameOver, run.Control.Clock.startText.Text));
 
@@ -118,16 +114,23 @@ public class QuicknessBoostTests
     public void A_continue_during_a_freeze_leaves_the_countdown_held_until_the_freeze_ends()
     {
         using var run = new QuicknessRun();
-        run.PlayTo(30);
-        run.Host.Tap(run.Control.Boosts.freeze_btn);
-        var clock = run.Control.Clock.startText.Text;
-        run.Host.StepSeconds(1f);
-        run.Tap("pause_btn");
+        var clock = PauseOneSecondIntoAFreeze(run);
         run.Tap("continue_btn");
         run.Host.StepSeconds(QuicknessBoosts.BoostSeconds - 1.2f);
         Assert.Equal((true, clock), (run.Control.Pause.isPause, run.Control.Clock.startText.Text));
         Assert.False(run.Host.Find<Button>("onclick_pause_bg").Shown);
         run.Host.StepSeconds(0.3f);
         Assert.False(run.Control.Pause.isPause);
+    }
+
+    /// <summary>Scores to the freeze's offer, takes the freeze, and pauses a second later; returns the held clock's text.</summary>
+    private static string PauseOneSecondIntoAFreeze(QuicknessRun run)
+    {
+        run.PlayTo(30);
+        run.Host.Tap(run.Control.Boosts.freeze_btn);
+        var clock = run.Control.Clock.startText.Text;
+        run.Host.StepSeconds(1f);
+        run.Tap("pause_btn");
+        return clock;
     }
 }
