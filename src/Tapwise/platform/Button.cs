@@ -34,8 +34,6 @@ public class Button : Node
 
     public void AddListener(Action onTap) => listeners.Add(onTap);
 
-    public void RemoveAllListeners() => listeners.Clear();
-
     /// <summary>Runs the tap listeners, as a tap on the button would.</summary>
     internal void InvokeTap()
     {

@@ -9,8 +9,6 @@ public readonly record struct Rect(float X, float Y, float W, float H)
 
     public bool Contains(float x, float y) => x >= X && x < X + W && y >= Y && y < Y + H;
 
-    public Rect Offset(float dx, float dy) => new(X + dx, Y + dy, W, H);
-
     /// <summary>The rectangle scaled about its centre.</summary>
     public Rect Scaled(float scale) =>
         scale == 1f ? this : new(CentreX - W * scale / 2f, CentreY - H * scale / 2f, W * scale, H * scale);

@@ -9,8 +9,6 @@ public sealed class TaskScheduler
 
     internal TaskScheduler(GameTime time) => this.time = time;
 
-    internal int RunningCount => running.Count;
-
     /// <summary>Starts a task: its first step runs now, inside this call.</summary>
     public TimedTask Start(IEnumerator<Wait> steps)
     {

@@ -4,9 +4,6 @@ namespace Tapwise.Shell;
 /// <summary>The how-to-play texts and the choice of their language.</summary>
 public static class HowToPlayTexts
 {
-    /// <summary>The language used for every system language without a translation of its own.</summary>
-    public const string FallbackLanguage = "English";
-
     /// <summary>Name given by <see cref="LanguageFromCode"/> to a code that is not known here.</summary>
     public const string UnknownLanguage = "Unknown";
 

@@ -34,8 +34,6 @@ public sealed class ColourValues
     /// <summary>The grid is square: this many columns and as many rows.</summary>
     public int Columns { get; }
 
-    public int Buttons => Columns * Columns;
-
     /// <summary>The screen shows a target swatch above the grid.</summary>
     public bool HasSwatch { get; }
 
