@@ -26,6 +26,22 @@ public static class LitLook
         button.Interactable = false;
     }
 
+    public static void LightAll(Button[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            Light(button);
+        }
+    }
+
+    public static void DarkenAll(Button[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            Darken(button);
+        }
+    }
+
     /// <summary>The image's alpha reads back as exactly 127.</summary>
     public static bool IsDim(Button button) => button.Image.Colour.A8 == DimAlpha;
 }

@@ -147,15 +147,7 @@ public sealed class ColourGame : IPausedGame
     }
 
     /// <summary>Binds each grid button's tap to <see cref="TaskOnClick"/> with that button's index.</summary>
-    private void btnOnClickata()
-    {
-        var buttons = Board.butonlar;
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var index = i;
-            buttons[i].AddListener(() => TaskOnClick(index));
-        }
-    }
+    private void btnOnClickata() => ButtonGrid.BindTaps(Board.butonlar, TaskOnClick);
 
     /// <summary>The hint: an "X" on the button to find, until the next board; dark on a light colour so it reads.</summary>
     private void MarkTarget()

@@ -1,3 +1,4 @@
+using Tapwise.Flow;
 using Tapwise.Platform;
 
 namespace Tapwise.Modes.ColourModes;
@@ -36,19 +37,7 @@ public sealed class DifferentColourBoard(Button[] buttons) : IColourBoard
         odd.Colour = ColourPalettes.Faded(odd.Colour);
     }
 
-    public void HideAll()
-    {
-        foreach (var button in butonlar)
-        {
-            button.Hide();
-        }
-    }
+    public void HideAll() => ButtonGrid.SetShown(butonlar, false);
 
-    public void ShowAll()
-    {
-        foreach (var button in butonlar)
-        {
-            button.Show();
-        }
-    }
+    public void ShowAll() => ButtonGrid.SetShown(butonlar, true);
 }

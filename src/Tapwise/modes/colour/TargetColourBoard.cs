@@ -1,3 +1,4 @@
+using Tapwise.Flow;
 using Tapwise.Platform;
 
 namespace Tapwise.Modes.ColourModes;
@@ -47,21 +48,13 @@ public sealed class TargetColourBoard : IColourBoard
 
     public void HideAll()
     {
-        foreach (var button in butonlar)
-        {
-            button.Hide();
-        }
-
+        ButtonGrid.SetShown(butonlar, false);
         default_color_image.Hide();
     }
 
     public void ShowAll()
     {
-        foreach (var button in butonlar)
-        {
-            button.Show();
-        }
-
+        ButtonGrid.SetShown(butonlar, true);
         default_color_image.Show();
     }
 }

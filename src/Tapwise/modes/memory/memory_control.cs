@@ -149,10 +149,7 @@ public sealed class memory_control : IController, IPausedGame
         // Outside the show every button is lit and tappable again, whatever a tap or a pause did to it.
         if (!isPlayingCoroutine)
         {
-            foreach (var button in buttonlar_As)
-            {
-                LitLook.Light(button);
-            }
+            LitLook.LightAll(buttonlar_As);
         }
 
         if (Leave.BackKeyHeld)
@@ -238,10 +235,7 @@ public sealed class memory_control : IController, IPausedGame
         Panel.BringIn();
 
         // Hidden buttons take no taps, so this step runs once.
-        foreach (var button in buttonlar_As)
-        {
-            button.Hide();
-        }
+        ButtonGrid.SetShown(buttonlar_As, false);
 
         scoreText.Text = "";
         startText.Text = "";
@@ -263,22 +257,14 @@ public sealed class memory_control : IController, IPausedGame
     void IPausedGame.HideBoard()
     {
         korotin?.Stop();
-        foreach (var button in buttonlar_As)
-        {
-            LitLook.Darken(button);
-        }
-
+        LitLook.DarkenAll(buttonlar_As);
         reward_btn.Hide();
     }
 
     /// <summary>The continue shows the board again and repeats, with a new sequence, a show the pause cut short.</summary>
     void IPausedGame.ShowBoardInPlay()
     {
-        foreach (var button in buttonlar_As)
-        {
-            button.Show();
-        }
-
+        ButtonGrid.SetShown(buttonlar_As, true);
         if (isPlayingCoroutine)
         {
             sequence.Clear();
@@ -292,14 +278,7 @@ public sealed class memory_control : IController, IPausedGame
 
     private bool IsRewardedLoaded => Ads.rewardedAd is { } ad && ad.IsLoaded();
 
-    private void btnOnClickata()
-    {
-        for (var i = 0; i < buttonlar_As.Length; i++)
-        {
-            var index = i;
-            buttonlar_As[i].AddListener(() => TaskOnClick(index));
-        }
-    }
+    private void btnOnClickata() => ButtonGrid.BindTaps(buttonlar_As, TaskOnClick);
 
     /// <summary>
     /// Sets up a level and starts its show: every button dim, untappable and blank, a fresh shuffle, the

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tapwise.Flow;
 using Tapwise.Platform;
 
 namespace Tapwise.Modes.NumberOrder;
@@ -64,14 +65,7 @@ public sealed class NumberOrderBoard
     public static void shuffleDizi(int[] texts, GameRandom random) => random.Shuffle(texts);
 
     /// <summary>Binds each button's tap to <paramref name="onTap"/> with that button's index.</summary>
-    public void btnOnClickata(Action<int> onTap)
-    {
-        for (var i = 0; i < butonlar.Length; i++)
-        {
-            var index = i;
-            butonlar[i].AddListener(() => onTap(index));
-        }
-    }
+    public void btnOnClickata(Action<int> onTap) => ButtonGrid.BindTaps(butonlar, onTap);
 
     public bool ShowsTarget(int buttonIndex) => string.Equals(butonlar[buttonIndex].Label.Text, TargetText, StringComparison.Ordinal);
 
@@ -106,13 +100,7 @@ public sealed class NumberOrderBoard
         }
     }
 
-    public void HideAll()
-    {
-        foreach (var button in butonlar)
-        {
-            button.Hide();
-        }
-    }
+    public void HideAll() => ButtonGrid.SetShown(butonlar, false);
 
     /// <summary>Shows again every button whose number is still to be tapped; retired buttons show none and stay hidden.</summary>
     public void ShowInPlay()

@@ -45,14 +45,7 @@ public sealed class QuicknessWaves
     public TimedTask? theCoroutine4;
 
     /// <summary>Wires a tap on button i to <paramref name="onClick"/>(i).</summary>
-    public void btnOnClickata(Action<int> onClick)
-    {
-        for (var i = 0; i < butonlar.Length; i++)
-        {
-            var index = i;
-            butonlar[i].AddListener(() => onClick(index));
-        }
-    }
+    public void btnOnClickata(Action<int> onClick) => ButtonGrid.BindTaps(butonlar, onClick);
 
     /// <summary>
     /// Starts a wave if the current one is over (every slot's button dim): slot 1 always, slot 2 above 20
@@ -137,29 +130,11 @@ public sealed class QuicknessWaves
         return -1;
     }
 
-    public void LightAll()
-    {
-        foreach (var button in butonlar)
-        {
-            LitLook.Light(button);
-        }
-    }
+    public void LightAll() => LitLook.LightAll(butonlar);
 
-    public void DarkenAll()
-    {
-        foreach (var button in butonlar)
-        {
-            LitLook.Darken(button);
-        }
-    }
+    public void DarkenAll() => LitLook.DarkenAll(butonlar);
 
-    public void ShowAll(bool shown)
-    {
-        foreach (var button in butonlar)
-        {
-            button.SetShown(shown);
-        }
-    }
+    public void ShowAll(bool shown) => ButtonGrid.SetShown(butonlar, shown);
 
     private int Draw() => scene.Host.Random.Range(0, butonlar.Length);
 
