@@ -21,6 +21,24 @@ public sealed class ScoreBest(string key, string leaderboard)
     /// <summary>The stored best as the end panel first shows it: the general float form, so 37 reads "37".</summary>
     public string HighScoreText => highScore.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The game end's best step: the result and the stored best on the panel, and a new best recorded and
+    /// celebrated. Returns whether the score was a new best.
+    /// </summary>
+    public bool Settle(int skor, EndPanel panel, SettingsStore settings, IGameServices services)
+    {
+        var result = skor.ToString(CultureInfo.InvariantCulture);
+        panel.ShowResult(result, HighScoreText);
+        if (!IsNewBest(skor))
+        {
+            return false;
+        }
+
+        Record(skor, settings, services);
+        panel.Celebrate(result);
+        return true;
+    }
+
     /// <summary>Submits the new best unscaled and stores it.</summary>
     public void Record(int skor, SettingsStore settings, IGameServices services)
     {

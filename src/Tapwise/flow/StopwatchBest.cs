@@ -14,6 +14,24 @@ public sealed class StopwatchBest(string key, string leaderboard)
     /// <summary>No best stored yet (not above 0), or a strictly lower time; an equal time is no new best.</summary>
     public bool IsNewBest(float time) => !(highScore > 0f) || highScore > time;
 
+    /// <summary>
+    /// The game end's best step: the time and the stored best on the panel, and a new best recorded and
+    /// celebrated. Returns whether the time was a new best.
+    /// </summary>
+    public bool Settle(float time, EndPanel panel, SettingsStore settings, IGameServices services)
+    {
+        var result = TimeText.Of(time);
+        panel.ShowResult(result, TimeText.Of(highScore));
+        if (!IsNewBest(time))
+        {
+            return false;
+        }
+
+        Record(time, settings, services);
+        panel.Celebrate(result);
+        return true;
+    }
+
     /// <summary>Stores the new best and submits it as hundredths of a second.</summary>
     public void Record(float time, SettingsStore settings, IGameServices services)
     {

@@ -167,15 +167,8 @@ public sealed class ColourGame : IPausedGame
         scoreText.Text = "";
         Clock.Clear();
         scene.Find("back_btn")?.Hide();
-        Panel.ShowResult(skor.ToString(CultureInfo.InvariantCulture), Best.HighScoreText);
         Powers.Store();
-        var newBest = Best.IsNewBest(skor);
-        if (newBest)
-        {
-            Best.Record(skor, Host.Settings, Host.Services.GameServices);
-            Panel.Celebrate(skor.ToString(CultureInfo.InvariantCulture));
-        }
-
+        var newBest = Best.Settle(skor, Panel, Host.Settings, Host.Services.GameServices);
         Sounds.Closing(newBest, Host.Log);
         Sounds.StopLoop();
     }

@@ -136,17 +136,8 @@ public sealed class NumberOrderGame : IPausedGame
         scoreText.Text = "";
         Clock.Clear();
         scene.Find("back_btn")?.Hide();
-        var time = Clock.timeLeft;
-        var result = TimeText.Of(time);
-        Panel.ShowResult(result, TimeText.Of(Best.highScore));
         Powers.Store();
-        var newBest = Best.IsNewBest(time);
-        if (newBest)
-        {
-            Best.Record(time, Host.Settings, Host.Services.GameServices);
-            Panel.Celebrate(result);
-        }
-
+        var newBest = Best.Settle(Clock.timeLeft, Panel, Host.Settings, Host.Services.GameServices);
         Sounds.Closing(newBest, Host.Log);
         Sounds.StopLoop();
     }

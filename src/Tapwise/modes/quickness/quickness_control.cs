@@ -188,13 +188,7 @@ public sealed class quickness_control : IController, IPausedGame
         scoreText.Text = "";
         Clock.Clear();
         scene.Find("back_btn")?.Hide();
-        var result = Decimal(skor);
-        Panel.ShowResult(result, Best.HighScoreText);
-        if (Best.IsNewBest(skor))
-        {
-            Best.Record(skor, Host.Settings, Host.Services.GameServices);
-            Panel.Celebrate(result);
-        }
+        Best.Settle(skor, Panel, Host.Settings, Host.Services.GameServices);
     }
 
     void IPausedGame.HideBoard()
