@@ -71,18 +71,25 @@ public sealed class GameSounds
     public void PowerUp() => correct_audio.Play();
 
     /// <summary>The closing sound of a game end: unless it is already playing, a log line and, with music on, the sound.</summary>
-    public void Closing(bool newBest, Log log)
+    public void Closing(bool newBest, Log log) =>
+        StartClosing(newBest ? highscore_audio : death_audio, newBest ? "Game end: new best." : "Game end: no new best.", log);
+
+    /// <summary>The game-over sound of a mode with no new-best sound, as <see cref="Closing"/> plays it; false while it is still playing.</summary>
+    public bool GameOver(string line, Log log) => StartClosing(death_audio, line, log);
+
+    private bool StartClosing(AudioPlayer closing, string line, Log log)
     {
-        var closing = newBest ? highscore_audio : death_audio;
         if (closing.IsPlaying)
         {
-            return;
+            return false;
         }
 
-        log.Write(newBest ? "Game end: new best." : "Game end: no new best.");
+        log.Write(line);
         if (MusicOn)
         {
             closing.Play();
         }
+
+        return true;
     }
 }

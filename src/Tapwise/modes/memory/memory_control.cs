@@ -220,15 +220,9 @@ public sealed class memory_control : IController, IPausedGame
         Ads.InterstitialChance();
         reward_btn.Hide();
         heart1.Hide();
-        if (!Sounds.death_audio.IsPlaying && !isplayed_deathaudio)
+        if (!isplayed_deathaudio)
         {
-            Host.Log.Write("Game end: the last life is lost.");
-            if (Sounds.MusicOn)
-            {
-                Sounds.death_audio.Play();
-            }
-
-            isplayed_deathaudio = true;
+            isplayed_deathaudio = Sounds.GameOver("Game end: the last life is lost.", Host.Log);
         }
 
         Sounds.StopLoop();

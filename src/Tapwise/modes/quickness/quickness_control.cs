@@ -171,15 +171,9 @@ public sealed class quickness_control : IController, IPausedGame
 
         isGameOver = true;
         Ads.InterstitialChance();
-        if (!Sounds.death_audio.IsPlaying && !isplayed_deathaudio)
+        if (!isplayed_deathaudio)
         {
-            Host.Log.Write("Game over.");
-            if (Sounds.MusicOn)
-            {
-                Sounds.death_audio.Play();
-            }
-
-            isplayed_deathaudio = true;
+            isplayed_deathaudio = Sounds.GameOver("Game over.", Host.Log);
         }
 
         Sounds.StopLoop();
