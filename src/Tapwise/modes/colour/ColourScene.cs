@@ -123,15 +123,11 @@ public sealed class ColourScene
     private static Button[] AddGrid(Node canvas, int columns)
     {
         // The grid fills the same square whatever its size: fewer buttons are bigger, with wider gaps.
-        var gap = columns > 5 ? 12f : 14f;
-        var cell = (GridWidth - (columns - 1) * gap) / columns;
-        var left = (Width - GridWidth) / 2f;
+        var layout = GridLayout.Spanning(GridWidth, columns, columns > 5 ? 12f : 14f, GridTop);
         var grid = new Button[columns * columns];
         for (var i = 0; i < grid.Length; i++)
         {
-            var x = left + i % columns * (cell + gap);
-            var y = GridTop + i / columns * (cell + gap);
-            var button = canvas.Add(new Button("grid" + i.ToString(CultureInfo.InvariantCulture), new Rect(x, y, cell, cell), GridBack, "", cell * 0.5f));
+            var button = canvas.Add(new Button("grid" + i.ToString(CultureInfo.InvariantCulture), layout.Place(i), GridBack, "", layout.Cell * 0.5f));
             button.Image.Roundness = 0.22f;
             button.Label.Colour = Theme.Text;
             grid[i] = button;

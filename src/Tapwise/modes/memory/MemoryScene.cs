@@ -46,13 +46,10 @@ public sealed class MemoryScene
 
         Heart1 = hearts[0];
 
-        var boardWidth = Columns * Cell + (Columns - 1) * Gap;
-        var left = (Width - boardWidth) / 2f;
+        var layout = new GridLayout(Columns, Cell, Gap, BoardTop);
         for (var i = 0; i < SequenceLength.AllButtons; i++)
         {
-            var x = left + i % Columns * (Cell + Gap);
-            var y = BoardTop + i / Columns * (Cell + Gap);
-            var button = canvas.Add(new Button("btn" + LevelText.Position(i + 1), new Rect(x, y, Cell, Cell), LitLook.Dim, "", 40f)
+            var button = canvas.Add(new Button("btn" + LevelText.Position(i + 1), layout.Place(i), LitLook.Dim, "", 40f)
             {
                 Interactable = false,
                 ShadesWhenNotInteractable = false,
@@ -61,7 +58,7 @@ public sealed class MemoryScene
             button.Label.Colour = Theme.Ground;
         }
 
-        var boardBottom = BoardTop + Columns * Cell + (Columns - 1) * Gap;
+        var boardBottom = layout.Bottom(Columns);
         Reward = canvas.Add(new Button("reward_btn", new Rect(190f, boardBottom + 34f, Width - 380f, 96f), Theme.Positive, "Replay", 40f) { Interactable = false });
         Reward.Image.Roundness = 0.5f;
         Reward.Add(new Image("reward_btn_icon", new Rect(34f, 24f, 48f, 48f), Theme.Text) { Sprite = "ad" });

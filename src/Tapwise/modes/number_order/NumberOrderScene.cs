@@ -34,14 +34,11 @@ public sealed class NumberOrderScene
         PowerUpRow = Canvas.Add(new Node("power_ups", new Rect(36f, 446f, Width - 72f, 112f)));
         PowerUps = PowerUpBarBuilder.Build(scene, PowerUpRow, Clock);
 
-        var boardWidth = Columns * Cell + (Columns - 1) * Gap;
-        var left = (Width - boardWidth) / 2f;
+        var layout = new GridLayout(Columns, Cell, Gap, BoardTop);
         Board = new Button[NumberOrderValues.BoardSize];
         for (var i = 0; i < Board.Length; i++)
         {
-            var x = left + i % Columns * (Cell + Gap);
-            var y = BoardTop + i / Columns * (Cell + Gap);
-            var button = Canvas.Add(new Button("board" + Decimal(i), new Rect(x, y, Cell, Cell), Theme.Surface, "", 58f));
+            var button = Canvas.Add(new Button("board" + Decimal(i), layout.Place(i), Theme.Surface, "", 58f));
             button.Image.Roundness = 0.22f;
             button.Label.Colour = Theme.Text;
             Board[i] = button;

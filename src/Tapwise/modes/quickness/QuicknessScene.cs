@@ -53,16 +53,14 @@ public sealed class QuicknessScene
             AllActiveButton.Add(new Image("allactive_btn_dot" + Decimal(k), new Rect(30f + k % 3 * 19f, 30f + k / 3 * 19f, 14f, 14f), AllActiveMark) { Roundness = 0.5f });
         }
 
-        var gridWidth = Columns * Cell + (Columns - 1) * Gap;
-        var left = (Width - gridWidth) / 2f;
+        var layout = new GridLayout(Columns, Cell, Gap, GridTop);
         Grid = new Button[Columns * Rows];
         pops = new Animator[Grid.Length];
         for (var i = 0; i < Grid.Length; i++)
         {
-            var x = left + i % Columns * (Cell + Gap);
-            var y = GridTop + i / Columns * (Cell + Gap);
-            Canvas.Add(new Image("socket" + Decimal(i), new Rect(x - 8f, y - 8f, Cell + 16f, Cell + 16f), Socket) { Roundness = 0.5f });
-            var button = Canvas.Add(new Button("grid" + Decimal(i), new Rect(x, y, Cell, Cell), LitLook.Dim) { Interactable = false });
+            var place = layout.Place(i);
+            Canvas.Add(new Image("socket" + Decimal(i), new Rect(place.X - 8f, place.Y - 8f, Cell + 16f, Cell + 16f), Socket) { Roundness = 0.5f });
+            var button = Canvas.Add(new Button("grid" + Decimal(i), place, LitLook.Dim) { Interactable = false });
             button.Image.Roundness = 0.5f;
             Grid[i] = button;
             pops[i] = scene.AddAnimator(button.Name + "_animator");
