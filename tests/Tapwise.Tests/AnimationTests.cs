@@ -2,6 +2,7 @@ using Tapwise.Platform;
 
 namespace Tapwise.Tests;
 
+/// <summary>Cross-fades of an image's alpha, the animator's trigger counts, and clips in sequence.</summary>
 public class AnimationTests
 {
     [Fact]

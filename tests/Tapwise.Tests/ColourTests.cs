@@ -2,6 +2,7 @@ using Tapwise.Platform;
 
 namespace Tapwise.Tests;
 
+/// <summary>The 8-bit colour conversions: exact round trips, halves to even, clamping.</summary>
 public class ColourTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 
+/// <summary>The choice of the how-to-play texts by system language, and the texts kept character for character.</summary>
 public class HowToPlayTextsTests
 {
     // A fragment that only the intended language's quickness text contains.

@@ -4,6 +4,7 @@ using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 
+/// <summary>The menu: page turns by swipe, arrows, keys and wheel, the tap that starts a mode, the music switch, the best labels, the no-network panel and the help sheet.</summary>
 public class MenuTests
 {
     private const float Y = 600f;

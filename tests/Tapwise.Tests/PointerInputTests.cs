@@ -2,6 +2,7 @@ using Tapwise.Platform;
 
 namespace Tapwise.Tests;
 
+/// <summary>Pointer input: what makes a tap, the order of release and drag end, and which node takes the pointer.</summary>
 public class PointerInputTests
 {
     private sealed class Recorder(List<string> log) : IPointerHandler

@@ -2,6 +2,7 @@ using Tapwise.Platform;
 
 namespace Tapwise.Tests;
 
+/// <summary>Scene loads: the frame in which a load happens, the order of create, first frame and destroy, and a refused index.</summary>
 public class SceneLoadTests
 {
     private sealed class Probe(string name, List<string> log, Action<Probe>? onFrame = null) : IController

@@ -2,6 +2,7 @@ using Tapwise.Platform;
 
 namespace Tapwise.Tests;
 
+/// <summary>The settings store: values kept across a reopen, and a broken file moved aside.</summary>
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tapwise-store-").FullName;

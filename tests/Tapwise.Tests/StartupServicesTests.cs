@@ -5,6 +5,7 @@ using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 
+/// <summary>The services the menu starts: cloud game services, the dependency check and messaging, the reminder, and the local leaderboards.</summary>
 public class StartupServicesTests
 {
     private const string ErrorLine = "Could not resolve all Norvane dependencies: ";

@@ -2,6 +2,7 @@ using Tapwise.Platform;
 
 namespace Tapwise.Tests;
 
+/// <summary>Timed tasks: the first step inside the start, waits against game time, stopping, and their end with the scene.</summary>
 public class TimedTaskTests
 {
     private static IEnumerator<Wait> Steps(List<string> log, string name, float wait, int count)

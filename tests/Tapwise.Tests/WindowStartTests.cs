@@ -1,5 +1,6 @@
 namespace Tapwise.Tests;
 
+/// <summary>The executable started without a display.</summary>
 public sealed class WindowStartTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("tapwise-window-").FullName;
