@@ -28,6 +28,21 @@ public sealed class LeaveTask
     /// <summary>The back key is held on a platform that has one; a level, true in every frame it stays down.</summary>
     public bool BackKeyHeld => scene.Host.Platform.HasBackKey && scene.Host.Input.BackKeyDown;
 
+    /// <summary>
+    /// The back key of a mode screen: while it is held, every frame starts one more leave to the menu, as a
+    /// held key repeats. Returns whether it is held.
+    /// </summary>
+    public bool LeaveOnBackKey()
+    {
+        if (!BackKeyHeld)
+        {
+            return false;
+        }
+
+        loadLevel(0);
+        return true;
+    }
+
     /// <summary>Starts a leave to <paramref name="levelIndex"/>; its first steps run inside this call.</summary>
     public TimedTask loadLevel(int levelIndex, float seconds = DefaultSeconds) => scene.Tasks.Start(Steps(levelIndex, seconds));
 

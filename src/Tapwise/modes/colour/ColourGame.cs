@@ -110,9 +110,8 @@ public sealed class ColourGame : IPausedGame
             GameEnd();
         }
 
-        if (Leave.BackKeyHeld)
+        if (Leave.LeaveOnBackKey())
         {
-            Leave.loadLevel(0);
             return;
         }
 

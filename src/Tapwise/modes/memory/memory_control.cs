@@ -152,10 +152,7 @@ public sealed class memory_control : IController, IPausedGame
             LitLook.LightAll(buttonlar_As);
         }
 
-        if (Leave.BackKeyHeld)
-        {
-            Leave.loadLevel(0);
-        }
+        Leave.LeaveOnBackKey();
     }
 
     /// <summary>Judges a tap on entry <paramref name="buttonIndex"/> of <see cref="buttonlar_As"/>.</summary>

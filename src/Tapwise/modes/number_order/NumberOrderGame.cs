@@ -78,9 +78,8 @@ public sealed class NumberOrderGame : IPausedGame
             Clock.Advance(dt);
         }
 
-        if (Leave.BackKeyHeld)
+        if (Leave.LeaveOnBackKey())
         {
-            Leave.loadLevel(0);
             return;
         }
 

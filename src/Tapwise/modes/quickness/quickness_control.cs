@@ -123,10 +123,7 @@ public sealed class quickness_control : IController, IPausedGame
             game_over();
         }
 
-        if (Leave.BackKeyHeld)
-        {
-            Leave.loadLevel(0);
-        }
+        Leave.LeaveOnBackKey();
     }
 
     /// <summary>A tap on a lit grid button scores; outside the all-active boost it also dims the button and may start a wave.</summary>
