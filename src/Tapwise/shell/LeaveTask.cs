@@ -56,7 +56,7 @@ public sealed class LeaveTask
     private IEnumerator<Wait> Steps(int levelIndex, float seconds)
     {
         beforeLeave?.Invoke();
-        transition.SetTrigger("Start");
+        transition.SetTrigger(FadeTransition.StartTrigger);
         yield return Wait.Seconds(seconds);
         scene.Host.LoadScene(levelIndex);
     }
