@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
 
@@ -109,7 +110,7 @@ public sealed class panel_slide : IController, IPointerHandler
 
     public void OnCreate()
     {
-        isMusicOn = host.Settings.GetInt("music", 1);
+        isMusicOn = host.Settings.GetInt(SettingsKeys.Music, SettingsKeys.MusicDefault);
         if (isMusicOn == 1)
         {
             loop.Play();
@@ -216,13 +217,13 @@ public sealed class panel_slide : IController, IPointerHandler
         {
             loop.Stop();
             volume.Image.Sprite = music_off;
-            host.Settings.SetInt("music", 0);
+            host.Settings.SetInt(SettingsKeys.Music, 0);
         }
         else
         {
             loop.Play();
             volume.Image.Sprite = music_on;
-            host.Settings.SetInt("music", 1);
+            host.Settings.SetInt(SettingsKeys.Music, 1);
         }
     }
 
@@ -379,13 +380,13 @@ public sealed class panel_slide : IController, IPointerHandler
     private void FillBestScores()
     {
         var store = host.Settings;
-        levelHigh1 = store.GetFloat("highscore1", 0f);
-        levelHigh2 = store.GetFloat("highscore2", 0f);
-        levelHigh3 = store.GetFloat("highscore3", 0f);
-        levelHigh4 = store.GetFloat("highscore4", 0f);
-        levelHigh5 = store.GetFloat("highscore5", 0f);
-        levelHigh6 = store.GetFloat("highscore6", 0f);
-        levelHigh7 = store.GetFloat("highscore7", 1f);
+        levelHigh1 = store.GetFloat(SettingsKeys.HighScore(1), 0f);
+        levelHigh2 = store.GetFloat(SettingsKeys.HighScore(2), 0f);
+        levelHigh3 = store.GetFloat(SettingsKeys.HighScore(3), 0f);
+        levelHigh4 = store.GetFloat(SettingsKeys.HighScore(4), 0f);
+        levelHigh5 = store.GetFloat(SettingsKeys.HighScore(5), 0f);
+        levelHigh6 = store.GetFloat(SettingsKeys.HighScore(6), 0f);
+        levelHigh7 = store.GetFloat(SettingsKeys.HighScore(7), 1f);
         var inv = CultureInfo.InvariantCulture;
         best_score1.Text = levelHigh1.ToString("0.00", inv);
         best_score2.Text = levelHigh2.ToString("0.00", inv);
