@@ -123,6 +123,7 @@ public class PointerInputTests
             game.TapAt(120f, 120f);
             game.TapAt(200f, 200f);
             game.TapAt(500f, 700f);
+            Assert.Equal(2, game.Host.TapCount);
         }
 
         Assert.Equal(["under", "over"], log);

@@ -49,6 +49,9 @@ public sealed class Host
     /// <summary>Scenes loaded so far, the first one included.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Taps delivered to buttons since the host started, for diagnostics of lost input.</summary>
+    public long TapCount => pointer.Taps;
+
     /// <summary>An overlay that, while active, covers and holds the scene.</summary>
     public void AddOverlay(IOverlay overlay) => overlays.Add(overlay);
 

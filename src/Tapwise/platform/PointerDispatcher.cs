@@ -7,6 +7,10 @@ internal sealed class PointerDispatcher
     public const float DragThreshold = 12f;
 
     private bool pressed;
+
+    /// <summary>Taps delivered to buttons so far.</summary>
+    public long Taps { get; private set; }
+
     private bool dragging;
     private float pressX;
     private float pressY;
@@ -64,6 +68,7 @@ internal sealed class PointerDispatcher
         target?.PointerHandler?.OnRelease(data);
         if (!wasDrag && target is Button button && button.CanTap && ReceiverOf(order.HitTest(x, y), buttons: true) == button)
         {
+            Taps++;
             button.InvokeTap();
         }
 
