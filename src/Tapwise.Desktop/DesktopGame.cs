@@ -65,7 +65,7 @@ internal static class DesktopGame
         new GameLoop(window, host, new Renderer(regular, bold), new RaylibInput()).Run(options.Frames, stats);
         if (stats is not null)
         {
-            Console.WriteLine(stats.Summary());
+            Console.WriteLine(stats.Summary(host.TapCount));
         }
 
         if (options.Screenshot is { } file && !Screenshot.Save(window.Screen, file))

@@ -28,8 +28,11 @@ internal sealed class FrameStats
         lastTimestamp = now;
     }
 
-    /// <summary>"frames=N median_frame_ms=X mean_frame_ms=Y", over the frames after the warm-up (all of them in a short run).</summary>
-    public string Summary()
+    /// <summary>
+    /// "frames=N median_frame_ms=X mean_frame_ms=Y taps=T", over the frames after the warm-up (all of them in a
+    /// short run), with the taps the game received in the whole run.
+    /// </summary>
+    public string Summary(long taps)
     {
         var skip = Count > WarmUpFrames ? WarmUpFrames : 0;
         var measured = milliseconds.AsSpan(skip, Count - skip).ToArray();
@@ -38,6 +41,6 @@ internal sealed class FrameStats
             : measured.Length % 2 == 1 ? measured[measured.Length / 2]
             : (measured[measured.Length / 2 - 1] + measured[measured.Length / 2]) / 2.0;
         var mean = measured.Length == 0 ? 0.0 : measured.Average();
-        return string.Create(CultureInfo.InvariantCulture, $"frames={Count} median_frame_ms={median:F3} mean_frame_ms={mean:F3}");
+        return string.Create(CultureInfo.InvariantCulture, $"frames={Count} median_frame_ms={median:F3} mean_frame_ms={mean:F3} taps={taps}");
     }
 }
