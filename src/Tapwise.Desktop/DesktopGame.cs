@@ -62,7 +62,7 @@ internal static class DesktopGame
         host.Start(options.Scene);
 
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
-        new GameLoop(window, host, new Renderer(regular, bold), new RaylibInput()).Run(options.Frames, stats);
+        new GameLoop(window, host, new Renderer(regular, bold), new RaylibInput(), new FramePacer(options.Fps)).Run(options.Frames, stats);
         if (stats is not null)
         {
             Console.WriteLine(stats.Summary(host.TapCount));

@@ -4,7 +4,7 @@ using Tapwise.Platform;
 namespace Tapwise.Desktop;
 
 /// <summary>One frame after another: input in, the host's frame, the draw list on the virtual screen, shown in the window.</summary>
-internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input)
+internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer)
 {
     /// <summary>Runs until the window closes or, if given, <paramref name="frameLimit"/> frames have been shown.</summary>
     public void Run(int? frameLimit, FrameStats? stats)
@@ -12,18 +12,31 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
         var frames = 0;
         while (!Window.ShouldClose)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (input.FullscreenToggled)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            input.Poll(host.Input, Window.Letterbox);
+            input.BeginFrame(host.Input);
 
             // The first frame's time is the window's start-up, not play: a stopwatch must not start ahead.
             host.Frame(frames == 0 ? 0f : Raylib.GetFrameTime());
             window.BeginVirtual();
             renderer.Draw(host.DrawList);
-            window.EndVirtualAndPresent();
+
+            // A click shorter than the longest stretch without a poll of the window's events is lost. Presenting
+            // polls once and waiting for the next frame polls about every millisecond; a paced frame also polls
+            // between drawing the virtual screen and showing it, so neither half hides a quick click.
+            Window.EndVirtual(finish: pacer.IsPaced);
+            if (pacer.IsPaced)
+            {
+                Raylib.PollInputEvents();
+                input.Sample(host.Input, Window.Letterbox);
+            }
+
+            window.Present();
+            input.Sample(host.Input, Window.Letterbox);
+            pacer.WaitForNextFrame(input, host.Input);
             stats?.EndFrame();
             if (++frames == frameLimit)
             {

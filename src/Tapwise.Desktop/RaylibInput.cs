@@ -7,6 +7,9 @@ namespace Tapwise.Desktop;
 /// <summary>
 /// Feeds the mouse and keyboard to the host as a phone's input: the left button is the finger, Escape and the
 /// mouse's back button are the back key, the arrows, Enter, Space and the wheel are the menu's keys.
+/// Raylib keeps the mouse buttons as state, so a click shorter than a frame would be lost between two frames:
+/// the edges are sampled after every poll of the window's events, which the frame pacer makes about every
+/// millisecond, and each press and release is queued with its position.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -14,7 +17,11 @@ internal sealed class RaylibInput
     private Vector2 last;
     private float wheel;
 
-    public void Poll(InputState input, Letterbox box)
+    /// <summary>F11 was pressed since the last frame: the window switches between full screen and windowed.</summary>
+    public bool FullscreenToggled { get; private set; }
+
+    /// <summary>Takes what one poll of the window's events brought; call it once after each poll.</summary>
+    public void Sample(InputState input, Letterbox box)
     {
         var p = box.ToVirtual(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
@@ -36,10 +43,7 @@ internal sealed class RaylibInput
             down = false;
         }
 
-        input.BackKeyDown = Raylib.IsKeyDown(KeyboardKey.Escape)
-            || Raylib.IsMouseButtonDown(MouseButton.Side)
-            || Raylib.IsMouseButtonDown(MouseButton.Back);
-
+        // Each poll empties Raylib's queue of pressed keys and its wheel movement.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             switch (key)
@@ -56,6 +60,9 @@ internal sealed class RaylibInput
                 case KeyboardKey.Space:
                     input.PressKey(Key.Space);
                     break;
+                case KeyboardKey.F11:
+                    FullscreenToggled = true;
+                    break;
             }
         }
 
@@ -68,5 +75,14 @@ internal sealed class RaylibInput
             input.Scroll(steps);
             wheel -= steps;
         }
+    }
+
+    /// <summary>The levels the frame reads as they are now: the back key is held, not pressed.</summary>
+    public void BeginFrame(InputState input)
+    {
+        FullscreenToggled = false;
+        input.BackKeyDown = Raylib.IsKeyDown(KeyboardKey.Escape)
+            || Raylib.IsMouseButtonDown(MouseButton.Side)
+            || Raylib.IsMouseButtonDown(MouseButton.Back);
     }
 }

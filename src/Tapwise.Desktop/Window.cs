@@ -47,7 +47,8 @@ internal sealed class Window : IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
-        Raylib.SetTargetFPS(options.Fps);
+        // The frame pacer keeps the rate itself, so it can sample input while it waits.
+        Raylib.SetTargetFPS(0);
         var target = Raylib.LoadRenderTexture((int)PlatformInfo.VirtualWidth, (int)PlatformInfo.VirtualHeight);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         return new Window(target);
@@ -64,11 +65,20 @@ internal sealed class Window : IDisposable
         Raylib.ClearBackground(Color.Black);
     }
 
-    /// <summary>Ends the virtual screen and shows it in the window.</summary>
-    public void EndVirtualAndPresent()
+    /// <summary>Ends the virtual screen; <paramref name="finish"/> waits until it is drawn, so presenting it is quick.</summary>
+    public static void EndVirtual(bool finish)
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        if (finish)
+        {
+            GpuFinish.Wait();
+        }
+    }
+
+    /// <summary>Shows the virtual screen in the window.</summary>
+    public void Present()
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         var box = Letterbox;
