@@ -5,6 +5,12 @@ using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 
+/// <summary>
+/// Clicks shorter than a frame, measured in a real window: they run alone, after the other tests, because a
+/// loaded machine stretches frames past the length of a click.
+/// </summary>
+[CollectionDefinition(nameof(FastClickTests), DisableParallelization = true)]
+[Collection(nameof(FastClickTests))]
 public sealed class FastClickTests : IDisposable
 {
     private const int Clicks = 20;
@@ -13,7 +19,7 @@ public sealed class FastClickTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataDir, recursive: true);
 
-    [DisplayFact]
+    [TimingFact]
     public void Twenty_clicks_held_10_ms_on_the_board_are_twenty_taps()
     {
         using var display = new VirtualDisplay();

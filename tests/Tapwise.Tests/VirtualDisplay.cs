@@ -53,7 +53,7 @@ internal sealed class VirtualDisplay : IDisposable
 }
 
 /// <summary>A test of the desktop executable in a virtual display; skipped, saying why, without Xvfb, xdotool or the build.</summary>
-internal sealed class DisplayFactAttribute : FactAttribute
+internal class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
@@ -64,6 +64,21 @@ internal sealed class DisplayFactAttribute : FactAttribute
         else if (!VirtualDisplay.IsAvailable)
         {
             Skip = "Xvfb and xdotool are needed (apt-get install xvfb xdotool).";
+        }
+    }
+}
+
+/// <summary>
+/// A display test whose outcome depends on frames keeping their length, which a busy machine stretches: it
+/// runs where TAPWISE_TIMING_TESTS=1 says the machine is otherwise idle, as in CI.
+/// </summary>
+internal sealed class TimingFactAttribute : DisplayFactAttribute
+{
+    public TimingFactAttribute()
+    {
+        if (Skip is null && Environment.GetEnvironmentVariable("TAPWISE_TIMING_TESTS") != "1")
+        {
+            Skip = "A timing test: set TAPWISE_TIMING_TESTS=1 to run it on an otherwise idle machine (.ci/run does).";
         }
     }
 }
