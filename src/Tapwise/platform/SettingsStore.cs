@@ -22,8 +22,8 @@ public sealed class SettingsStore : IDisposable
         this.connection = connection;
         readInt = Prepare("SELECT value FROM ints WHERE key = $key");
         readFloat = Prepare("SELECT value FROM floats WHERE key = $key");
-        writeInt = Prepare("INSERT INTO ints(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
-        writeFloat = Prepare("INSERT INTO floats(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value");
+        writeInt = Prepare("INSERT INTO ints(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", SqliteType.Integer);
+        writeFloat = Prepare("INSERT INTO floats(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", SqliteType.Real);
     }
 
     /// <summary>The open connection, shared with the services that keep their records in the same file.</summary>
@@ -172,14 +172,15 @@ public sealed class SettingsStore : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private SqliteCommand Prepare(string sql)
+    /// <summary>A prepared statement on <c>$key</c>, and on <c>$value</c> of <paramref name="valueType"/> when it writes one.</summary>
+    private SqliteCommand Prepare(string sql, SqliteType? valueType = null)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
         command.Parameters.Add("$key", SqliteType.Text);
-        if (sql.Contains("$value", StringComparison.Ordinal))
+        if (valueType is { } type)
         {
-            command.Parameters.Add("$value", sql.Contains("floats", StringComparison.Ordinal) ? SqliteType.Real : SqliteType.Integer);
+            command.Parameters.Add("$value", type);
         }
 
         command.Prepare();
