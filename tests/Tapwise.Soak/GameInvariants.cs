@@ -1,6 +1,9 @@
 using System.Globalization;
 using Tapwise.Flow;
+using Tapwise.Modes.ColourModes;
+using Tapwise.Modes.Memory;
 using Tapwise.Modes.NumberOrder;
+using Tapwise.Modes.Quickness;
 using Tapwise.Platform;
 
 namespace Tapwise.Soak;
@@ -32,6 +35,10 @@ public sealed class GameInvariants
             {
                 birtoelli_control c => NumberOrder(c.Game, NumberOrderValues.OneToFifty),
                 ellitobir_control c => NumberOrder(c.Game, NumberOrderValues.FiftyToOne),
+                colorsense_control c => Colour(c.Game),
+                colorsense2_control c => Colour(c.Game),
+                quickness_control c => Clock(c, !c.isGameOver, c.Clock.timeLeft),
+                memory_control c => c.can < 0 ? $"{c.can} lives left" : null,
                 _ => null,
             };
             if (broken is not null)
@@ -110,6 +117,8 @@ public sealed class GameInvariants
 
         return Charges(game.Powers) ?? Clock(game, board.IsUndecided, game.Clock.timeLeft);
     }
+
+    private string? Colour(ColourGame game) => Charges(game.Powers) ?? Clock(game, !game.isGameOver, game.Clock.timeLeft);
 
     private static string? Charges(PowerUps powers) =>
         powers.hint_hak < 0 || powers.freeze_hak < 0 || powers.temp_hint_hak < 0 || powers.temp_freeze_hak < 0
