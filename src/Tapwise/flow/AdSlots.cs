@@ -36,6 +36,9 @@ public sealed class AdSlots
     /// <summary>The mode's answer to a closed rewarded advertisement, after the next one is requested.</summary>
     public Action? RewardedClosed { get; set; }
 
+    /// <summary>A rewarded advertisement is loaded and ready to show.</summary>
+    public bool IsRewardedLoaded => rewardedAd is { } ad && ad.IsLoaded();
+
     private IAdvertising Service => scene.Host.Services.Advertising;
 
     /// <summary>Starts the service (its completion is ignored) and requests both advertisements.</summary>

@@ -112,7 +112,7 @@ public sealed class PowerUps
             bar.hint_btn.Image.Sprite = bar.hint_watchad_img;
             bar.hint_btn_txt.Text = "";
             bar.hint_watchad_txt.Text = "+10";
-            bar.hint_btn.Interactable = IsRewardedLoaded;
+            bar.hint_btn.Interactable = ads.IsRewardedLoaded;
         }
 
         if (freeze_hak == 0)
@@ -122,7 +122,7 @@ public sealed class PowerUps
             bar.freeze_btn.Image.Sprite = bar.freeze_watchad_img;
             bar.freeze_btn_txt.Text = "";
             bar.freeze_watchad_txt.Text = "+5";
-            bar.freeze_btn.Interactable = IsRewardedLoaded;
+            bar.freeze_btn.Interactable = ads.IsRewardedLoaded;
         }
     }
 
@@ -152,7 +152,7 @@ public sealed class PowerUps
             bar.hint_btn_txt.Text = Decimal(hint_hak);
             hintEffect();
         }
-        else if (IsRewardedLoaded)
+        else if (ads.IsRewardedLoaded)
         {
             isWatchedHint = true;
             ads.rewardedAd!.Show();
@@ -176,7 +176,7 @@ public sealed class PowerUps
 
         if (freeze_hak == 0)
         {
-            if (IsRewardedLoaded)
+            if (ads.IsRewardedLoaded)
             {
                 isWatchedFreeze = true;
                 ads.rewardedAd!.Show();
@@ -237,8 +237,6 @@ public sealed class PowerUps
         scene.Host.Settings.SetInt(freezeKey, freeze_hak);
         scene.Host.Settings.SetInt(hintKey, hint_hak);
     }
-
-    private bool IsRewardedLoaded => ads.rewardedAd is { } ad && ad.IsLoaded();
 
     private void ClearWatchedFlags()
     {

@@ -144,7 +144,7 @@ public sealed class memory_control : IController, IPausedGame
 
     public void OnFrame(float dt)
     {
-        reward_btn.Interactable = !isPlayingCoroutine && IsRewardedLoaded;
+        reward_btn.Interactable = !isPlayingCoroutine && Ads.IsRewardedLoaded;
 
         // Outside the show every button is lit and tappable again, whatever a tap or a pause did to it.
         if (!isPlayingCoroutine)
@@ -266,8 +266,6 @@ public sealed class memory_control : IController, IPausedGame
     }
 
     void IPausedGame.RestoreLabels() => scoreText.Text = LevelText.Of(which_level);
-
-    private bool IsRewardedLoaded => Ads.rewardedAd is { } ad && ad.IsLoaded();
 
     private void btnOnClickata() => ButtonGrid.BindTaps(buttonlar_As, TaskOnClick);
 
