@@ -6,12 +6,19 @@ namespace Tapwise.Bench;
 
 /// <summary>
 /// The game's own work in one frame of each of its scenes, headless, while a scripted player keeps playing:
-/// input dispatch, controller steps, timed tasks, fades and the draw list, with what they allocate.
+/// input dispatch, controller steps, timed tasks, fades and the draw list, with what they allocate. Each
+/// iteration is a game of its own after the scene was loaded again, which is not measured.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
+[InvocationCount(FramesPerGame, 1)]
 public class SceneFrameBenchmark
 {
+    /// <summary>50 seconds of play at 60 frames a second, within the 60-second countdown of the timed modes.</summary>
+    private const int FramesPerGame = 3000;
+
+    private const int WarmUpFrames = 30;
+
     private HeadlessHost? game;
     private ScriptedPlayer? player;
 
@@ -35,13 +42,22 @@ public class SceneFrameBenchmark
     {
         game = new HeadlessHost(new SceneTable(), seed: 7);
         game.Start(Scene);
-        player = ScriptedPlayer.For(game);
 
-        // Long enough for every path of the script to have run once before measuring.
-        for (var i = 0; i < 2000; i++)
+        // A first game reaches every value a label shows in one, as a player's first game does.
+        NewGame();
+        for (var i = 0; i < FramesPerGame; i++)
         {
             Frame();
         }
+    }
+
+    /// <summary>Every iteration plays a fresh game, short enough that no countdown runs out during it.</summary>
+    [IterationSetup]
+    public void NewGame()
+    {
+        game!.Host.LoadScene(Scene);
+        game.Step(WarmUpFrames);
+        player = ScriptedPlayer.For(game);
     }
 
     [GlobalCleanup]

@@ -4,9 +4,9 @@ using Tapwise.Platform;
 namespace Tapwise.Bench;
 
 /// <summary>
-/// A player that keeps a scene busy at a steady rate without ever ending it: in the menu it swipes a page on
-/// and back; on a number board it taps, every few frames, a number that is never the one asked for (the
-/// highest counting up, the lowest counting down), so the clock runs and every tap is answered. It only
+/// A player that keeps a scene busy at a steady rate: in the menu it swipes a page on and back; on a number
+/// board it taps, every few frames, a number that is never the one asked for (the highest counting up, the
+/// lowest counting down), so the clock runs on; on the other grids it taps the buttons in turn. It only
 /// queues input for the next frame.
 /// </summary>
 internal sealed class ScriptedPlayer
@@ -15,37 +15,40 @@ internal sealed class ScriptedPlayer
     private const int SwipePeriod = 60;
     private const int TapPeriod = 6;
 
+    private static readonly string[] GridNames = ["board", "grid", "btn"];
+
     private readonly InputState input;
-    private readonly Button[] board;
+    private readonly Button[] grid;
     private readonly int sign;
     private int frame;
+    private int next;
 
-    private ScriptedPlayer(InputState input, Button[] board, int sign)
+    private ScriptedPlayer(InputState input, Button[] grid, int sign)
     {
         this.input = input;
-        this.board = board;
+        this.grid = grid;
         this.sign = sign;
     }
 
     public static ScriptedPlayer For(HeadlessHost game)
     {
-        var board = BoardButtons(game.Scene);
+        var grid = GridButtons(game.Scene);
         return game.Scene.Index switch
         {
-            1 => new(game.Host.Input, board, 1),
-            2 => new(game.Host.Input, board, -1),
-            _ => new(game.Host.Input, [], 0),
+            1 => new(game.Host.Input, grid, 1),
+            2 => new(game.Host.Input, grid, -1),
+            _ => new(game.Host.Input, grid, 0),
         };
     }
 
     public void BeforeFrame()
     {
         frame++;
-        if (board.Length == 0)
+        if (grid.Length == 0)
         {
             Swipe();
         }
-        else if (frame % TapPeriod == 0 && Wrong() is { } button)
+        else if (frame % TapPeriod == 0 && (sign == 0 ? NextTappable() : Wrong()) is { } button)
         {
             var r = button.ScreenRect;
             input.Press(r.CentreX, r.CentreY);
@@ -58,7 +61,7 @@ internal sealed class ScriptedPlayer
     {
         Button? furthest = null;
         var best = int.MinValue;
-        foreach (var button in board)
+        foreach (var button in grid)
         {
             if (int.TryParse(button.Label.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n * sign > best)
             {
@@ -68,6 +71,20 @@ internal sealed class ScriptedPlayer
         }
 
         return furthest;
+    }
+
+    private Button? NextTappable()
+    {
+        for (var i = 0; i < grid.Length; i++)
+        {
+            var button = grid[next++ % grid.Length];
+            if (button.CanTap)
+            {
+                return button;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>A drag of half the screen over a few frames, left in one period and right in the next.</summary>
@@ -95,12 +112,19 @@ internal sealed class ScriptedPlayer
         }
     }
 
-    private static Button[] BoardButtons(Scene scene)
+    /// <summary>The scene's grid: buttons named board0, grid0 or btn1 and on, as the mode scenes name them.</summary>
+    private static Button[] GridButtons(Scene scene)
     {
         var buttons = new List<Button>();
-        for (var i = 0; scene.Find("board" + i.ToString(CultureInfo.InvariantCulture)) is Button button; i++)
+        foreach (var prefix in GridNames)
         {
-            buttons.Add(button);
+            for (var i = 0; i <= 64; i++)
+            {
+                if (scene.Find(prefix + i.ToString(CultureInfo.InvariantCulture)) is Button button)
+                {
+                    buttons.Add(button);
+                }
+            }
         }
 
         return [.. buttons];
