@@ -7,8 +7,6 @@ namespace Tapwise.Desktop;
 /// <summary>Starts the game in its window: every check that can fail comes before the window opens, with one clear line.</summary>
 internal static class DesktopGame
 {
-    public const string LogFile = "tapwise.log";
-
     public static int Run(DesktopOptions options)
     {
         var dir = options.DataDir;
@@ -32,7 +30,7 @@ internal static class DesktopGame
         SettingsStore settings;
         try
         {
-            log = new Log(Path.Combine(dir, LogFile), echo: true);
+            log = new Log(Path.Combine(dir, Log.FileName), echo: true);
             settings = SettingsStore.Open(dir, log, DateTime.Now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)

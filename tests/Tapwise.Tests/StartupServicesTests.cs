@@ -40,7 +40,7 @@ public class StartupServicesTests
         return rows;
     }
 
-    private static string LogFile(HeadlessHost game) => ReadShared(Path.Combine(game.DataDir, "tapwise.log"));
+    private static string LogFile(HeadlessHost game) => ReadShared(Path.Combine(game.DataDir, Log.FileName));
 
     /// <summary>A file's bytes as Latin-1 text, read while the game still holds it open.</summary>
     private static string ReadShared(string path)

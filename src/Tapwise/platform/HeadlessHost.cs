@@ -16,7 +16,7 @@ public sealed class HeadlessHost : IDisposable
     {
         ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("tapwise-test-").FullName;
-        Log = new Log(System.IO.Path.Combine(DataDir, "tapwise.log"), echo: false);
+        Log = new Log(System.IO.Path.Combine(DataDir, Log.FileName), echo: false);
         Settings = SettingsStore.Open(DataDir, Log, DateTime.UtcNow);
         GameServices = new RecordingGameServices();
         Network = new FixedNetwork(true);

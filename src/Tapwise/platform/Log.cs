@@ -3,6 +3,9 @@ namespace Tapwise.Platform;
 /// <summary>Plain diagnostic lines, to standard error and to a log file in the data folder.</summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string FileName = "tapwise.log";
+
     private readonly TextWriter? file;
     private readonly bool echo;
     private readonly List<string> recent = new();
