@@ -19,8 +19,9 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
 
             input.BeginFrame(host.Input);
 
-            // The first frame's time is the window's start-up, not play: a stopwatch must not start ahead.
-            host.Frame(frames == 0 ? 0f : Raylib.GetFrameTime());
+            // Raylib reports the time of the frame before, and the first frame's time holds the window's
+            // start-up (about a third of a second), not play: a stopwatch must not start ahead.
+            host.Frame(frames < 2 ? 0f : Raylib.GetFrameTime());
             window.BeginVirtual();
             renderer.Draw(host.DrawList);
 
