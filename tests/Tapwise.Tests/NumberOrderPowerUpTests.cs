@@ -1,3 +1,4 @@
+using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
 
@@ -9,19 +10,22 @@ public sealed class NumberOrderPowerUpTests
     [Theory]
     [InlineData(1, 1, 2, "26", 51, "hint_hak1", "hint_hak2")]
     [InlineData(2, 50, 49, "25", 0, "hint_hak2", "hint_hak1")]
-    public void A_hint_dims_the_target_for_good_and_is_stored_under_the_mode_s_own_key(int scene, int first, int second, string relabel, int decided, string key, string otherKey)
+    public void A_hint_dims_the_target_for_good_marks_its_number_until_tapped_and_is_stored_under_the_mode_s_own_key(int scene, int first, int second, string relabel, int decided, string key, string otherKey)
     {
         using var run = new NumberOrderRun(scene);
         var target = run.ButtonShowing(first);
         run.Tap("hint_btn");
         run.Host.StepSeconds(0.25f);
         Assert.Equal(0.8f, target.Image.DisplayAlpha, 3);
+        Assert.Equal(Theme.Accent, target.Label.Colour);
         Assert.Equal(1f, run.ButtonShowing(second).Image.DisplayAlpha);
+        Assert.Equal(Theme.Text, run.ButtonShowing(second).Label.Colour);
 
         run.TapNumber(first);
         run.Host.StepSeconds(0.25f);
         Assert.Equal(relabel, target.Label.Text);
         Assert.Equal(0.8f, target.Image.DisplayAlpha, 3);
+        Assert.Equal(Theme.Text, target.Label.Colour);
 
         run.PlayUntil(decided);
         Assert.Equal(19, run.Host.Settings.GetInt(key, 0));

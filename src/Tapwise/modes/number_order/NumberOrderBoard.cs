@@ -69,10 +69,15 @@ public sealed class NumberOrderBoard
 
     public bool ShowsTarget(int buttonIndex) => string.Equals(butonlar[buttonIndex].Label.Text, TargetText, StringComparison.Ordinal);
 
-    /// <summary>Gives the tapped button the number 25 further on and moves the target on; the button keeps its alpha.</summary>
+    /// <summary>
+    /// Gives the tapped button the number 25 further on and moves the target on; the button keeps its alpha,
+    /// but its new number is not the hinted one, so it loses the hint's colour.
+    /// </summary>
     public void Relabel(int buttonIndex)
     {
-        butonlar[buttonIndex].Label.Text = Decimal(currentBtnIndex + NumberOrderValues.BoardSize * step);
+        var label = butonlar[buttonIndex].Label;
+        label.Text = Decimal(currentBtnIndex + NumberOrderValues.BoardSize * step);
+        label.Colour = Theme.Text;
         Advance();
     }
 
@@ -87,7 +92,10 @@ public sealed class NumberOrderBoard
         button.Image.CrossFadeAlpha(0f, RetireSeconds);
     }
 
-    /// <summary>The hint: every button showing the target fades to 0.8 and keeps that alpha until it is retired.</summary>
+    /// <summary>
+    /// The hint: every button showing the target fades to 0.8 and keeps that alpha until it is retired. On the
+    /// dark board that fade alone is too faint to see, so the number also takes the colour of the target.
+    /// </summary>
     public void HintTarget()
     {
         var target = TargetText;
@@ -96,6 +104,7 @@ public sealed class NumberOrderBoard
             if (string.Equals(button.Label.Text, target, StringComparison.Ordinal))
             {
                 button.Image.CrossFadeAlpha(HintAlpha, HintSeconds);
+                button.Label.Colour = Theme.Accent;
             }
         }
     }
