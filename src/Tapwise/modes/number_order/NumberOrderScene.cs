@@ -24,9 +24,10 @@ public sealed class NumberOrderScene
         Back = bar.Back;
         Pause = bar.Pause;
 
-        Clock = Canvas.Add(new Label("clock", new Rect(140f, 170f, Width - 280f, 130f), "0.00", 112f) { Colour = Theme.Text });
-        Star1 = Canvas.Add(new Image("star1", new Rect(58f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
-        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.
+        Clock = Canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), "0.00", 112f) { Colour = Theme.Text });
+        Star1 = Canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
 
         Canvas.Add(new Label("progress_caption", new Rect(0f, 316f, Width, 40f), "NEXT", 28f) { Colour = Theme.TextMuted });
         Progress = Canvas.Add(new Label("progress", new Rect(0f, 352f, Width, 76f), Decimal(values.First), 64f) { Colour = Theme.Accent });
