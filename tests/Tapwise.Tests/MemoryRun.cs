@@ -9,7 +9,7 @@ internal sealed class MemoryRun : IDisposable
 {
     public MemoryRun(int seed = 7, float? best = null, int? music = null, IAdvertising? advertising = null)
     {
-        Host = ModeHost.Start(7, seed, advertising, music: music, best: best);
+        Host = ModeHost.Start(MemoryScene.Index, seed, advertising, music: music, best: best);
     }
 
     public HeadlessHost Host { get; }

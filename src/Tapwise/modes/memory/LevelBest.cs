@@ -9,7 +9,7 @@ public sealed class LevelBest
 {
     public const float Default = 1f;
 
-    public static readonly string Key = SettingsKeys.HighScore(7);
+    public static readonly string Key = SettingsKeys.HighScore(MemoryScene.Index);
 
     /// <summary>The best level stored before this game; never changed in memory.</summary>
     public float levelHigh = Default;

@@ -10,6 +10,9 @@ namespace Tapwise.Modes.Memory;
 /// </summary>
 public sealed class MemoryScene
 {
+    /// <summary>The scene number of the memory mode.</summary>
+    public const int Index = 7;
+
     private const float Width = PlatformInfo.VirtualWidth;
     private const int Columns = 7;
     private const float Cell = 86f;
