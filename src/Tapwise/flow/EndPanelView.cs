@@ -48,7 +48,8 @@ public sealed class EndPanelView
         var continueButton = backdrop.Add(new Button("continue_btn", new Rect(210f, 920f, 300f, 110f), Theme.Positive, "Continue", 46f));
         continueButton.Image.Roundness = 0.5f;
 
-        var card = layer.Add(new Image("end_panel_card", new Rect(CardX, CardY, CardW, CardH), Theme.Surface) { Roundness = 0.12f, BlocksInput = true });
+        // A layer of its own, so the card covers the continue button whole (its text too) as it slides past it.
+        var card = layer.Add(new Image("end_panel_card", new Rect(CardX, CardY, CardW, CardH), Theme.Surface) { Roundness = 0.12f, BlocksInput = true, IsLayer = true });
         var result = card.Add(new Label("game_end_Score", new Rect(0f, 70f, CardW, 150f), "", 120f) { Colour = Theme.Text });
         var caption = card.Add(new Label("best_text", new Rect(0f, 250f, 270f, 70f), EndPanel.BestCaption, 44f) { Colour = Theme.TextMuted, Align = TextAlign.Right });
         var best = card.Add(new Label("best_Score", new Rect(290f, 250f, 270f, 70f), "", 44f) { Colour = Theme.Accent, Align = TextAlign.Left });
