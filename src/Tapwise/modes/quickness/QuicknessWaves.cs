@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
 
@@ -88,7 +89,9 @@ public sealed class QuicknessWaves
     public IEnumerator<Wait> btn_activate(Button btn)
     {
         LitLook.Light(btn);
-        scene.Host.Log.Write(btn.Name + " lit at " + TimeText.Of((float)scene.Host.Time.Now));
+        // Formatted here rather than through the clock's text cache: the game time since start-up keeps
+        // growing, and caching each value would only fill that cache.
+        scene.Host.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{btn.Name} lit at {scene.Host.Time.Now:0.00}"));
         yield return Wait.Seconds(LitSeconds);
         if (btn.Interactable)
         {
