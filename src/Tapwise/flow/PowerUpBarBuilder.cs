@@ -94,10 +94,12 @@ public static class PowerUpBarBuilder
     {
         var r = clock.Rect;
         var sheet = clock.Parent!.Add(new Image("time_freeze", new Rect(r.X - 2f, r.Y - 4f, r.W + 4f, r.H + 8f), Frost) { Roundness = 0.3f });
-        var flakeSize = sheet.Rect.H * 0.5f;
+        // Small flakes close to the ends, so a clock with two-digit seconds ("34.90") fits between them.
+        const float inset = 12f;
+        var flakeSize = sheet.Rect.H * 0.38f;
         var flakeY = (sheet.Rect.H - flakeSize) / 2f;
-        var left = sheet.Add(new Image("time_freeze_flake_left", new Rect(flakeY * 0.6f, flakeY, flakeSize, flakeSize), Flake) { Sprite = "freeze" });
-        var right = sheet.Add(new Image("time_freeze_flake_right", new Rect(sheet.Rect.W - flakeY * 0.6f - flakeSize, flakeY, flakeSize, flakeSize), Flake) { Sprite = "freeze" });
+        var left = sheet.Add(new Image("time_freeze_flake_left", new Rect(inset, flakeY, flakeSize, flakeSize), Flake) { Sprite = "freeze" });
+        var right = sheet.Add(new Image("time_freeze_flake_right", new Rect(sheet.Rect.W - inset - flakeSize, flakeY, flakeSize, flakeSize), Flake) { Sprite = "freeze" });
         sheet.Hide();
 
         const float fade = 0.25f;
