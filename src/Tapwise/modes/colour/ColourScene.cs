@@ -37,9 +37,9 @@ public sealed class ColourScene
         Pause = bar.Pause;
 
         // A wide clock, so the frost's snowflakes sit clear of the two-digit seconds during a freeze.
-        Clock = Canvas.Add(new Label("clock", new Rect(126f, 170f, Width - 252f, 130f), TimeText.Of(ColourValues.StartSeconds), 112f) { Colour = Theme.Text });
-        Star1 = Canvas.Add(new Image("star1", new Rect(30f, 198f, 70f, 70f), Theme.Star) { Sprite = "star" });
-        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 30f - 70f, 198f, 70f, 70f), Theme.Star) { Sprite = "star" });
+        Clock = Canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(ColourValues.StartSeconds), 112f) { Colour = Theme.Text });
+        Star1 = Canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
 
         var scoreCentre = values.HasSwatch ? Width / 2f - ColumnOffset : Width / 2f;
         Canvas.Add(new Label("score_caption", Column(scoreCentre, CaptionY, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
