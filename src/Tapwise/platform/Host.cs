@@ -13,6 +13,7 @@ public sealed class Host
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly List<IOverlay> overlays = new(2);
     private int? pendingLoad;
+    private bool backHeldOverOverlay;
 
     public Host(ISceneTable scenes, SettingsStore settings, Log log, GameRandom random, IAudioBackend audio, PlatformInfo platform, Services.Services services)
     {
@@ -94,9 +95,17 @@ public sealed class Host
         {
             DeliverPointer(overlayOnly: true);
             overlay.OnFrame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
+            backHeldOverOverlay = Input.BackKeyDown;
             DrainPosted();
             BuildDrawList();
             return;
+        }
+
+        // A back key held while an overlay was up belonged to the overlay: the scene sees it only once released.
+        if (backHeldOverOverlay)
+        {
+            backHeldOverOverlay = Input.BackKeyDown;
+            Input.BackKeyDown = false;
         }
 
         Time.Advance(dt);
