@@ -96,6 +96,50 @@ public sealed class HouseAdsTests
         Assert.False(ads.Card.Active);
     }
 
+    [Fact]
+    public void A_fresh_back_key_closes_the_card_and_the_game_sees_that_key_only_once_released()
+    {
+        var ads = new HouseAds(new HouseAdOptions());
+        var backFrames = 0;
+        using var host = new HeadlessHost(new TestScenes().With(1, scene => scene.AddController(new BackWatch(scene.Host, () => backFrames++))), advertising: ads);
+        host.Start(1);
+        var ad = ads.CreateInterstitial("unit", host.Scene);
+        var closed = 0;
+        ad.OnAdClosed += (_, _) => closed++;
+        ad.LoadAd(AdRequest.Default);
+        host.StepSeconds(1.1f);
+
+        // The key that brought the card up, as a back key that leaves a game does, is still down.
+        host.Host.Input.BackKeyDown = true;
+        ad.Show();
+        host.Step(10);
+        Assert.True(ads.Card!.Active);
+        host.Host.Input.BackKeyDown = false;
+        host.Step();
+        Assert.True(ads.Card.Active);
+
+        var seen = backFrames;
+        host.Host.Input.BackKeyDown = true;
+        host.Step();
+        Assert.False(ads.Card.Active);
+        host.Step();
+        Assert.Equal(1, closed);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            // The window reads the key afresh every frame.
+            host.Host.Input.BackKeyDown = true;
+            host.Step();
+        }
+
+        Assert.Equal(seen, backFrames);
+
+        host.Host.Input.BackKeyDown = false;
+        host.Step();
+        host.Host.Input.BackKeyDown = true;
+        host.Step();
+        Assert.Equal(seen + 1, backFrames);
+    }
+
     [Theory]
     [InlineData(RewardEventOrder.RewardThenClosed, "reward closed")]
     [InlineData(RewardEventOrder.ClosedThenReward, "closed reward")]
@@ -188,5 +232,17 @@ public sealed class HouseAdsTests
         Assert.Equal(0, done);
         host.Step();
         Assert.Equal(1, done);
+    }
+
+    /// <summary>Counts the frames in which the scene sees the back key down.</summary>
+    private sealed class BackWatch(Host host, Action onBack) : IController
+    {
+        public void OnFrame(float dt)
+        {
+            if (host.Input.BackKeyDown)
+            {
+                onBack();
+            }
+        }
     }
 }

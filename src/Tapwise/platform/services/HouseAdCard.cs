@@ -32,6 +32,7 @@ internal sealed class HouseAdCard : IOverlay
     private float remaining;
     private int shownSecond;
     private int nextPromo;
+    private bool backHeld;
 
     /// <param name="firstPromo">Where the turn of promotions starts, so runs do not all open on the same one.</param>
     public HouseAdCard(Host host, HouseAdOptions options, int firstPromo)
@@ -89,6 +90,7 @@ internal sealed class HouseAdCard : IOverlay
     {
         onReward = null;
         onClosed = closed;
+        backHeld = Host.Input.BackKeyDown;
         panel.Show();
         countdownGroup.Hide();
         ApplyPromo();
@@ -100,6 +102,7 @@ internal sealed class HouseAdCard : IOverlay
     {
         onReward = reward;
         onClosed = closed;
+        backHeld = Host.Input.BackKeyDown;
         panel.Hide();
         countdownGroup.Show();
         remaining = options.RewardSeconds;
@@ -111,7 +114,22 @@ internal sealed class HouseAdCard : IOverlay
 
     public void OnFrame(float dt)
     {
-        if (!Active || onReward is null)
+        if (!Active)
+        {
+            return;
+        }
+
+        // A fresh press of the back key closes the card as its cross does; a key still held from before the
+        // card came up (the one that left the game) does not.
+        var back = Host.Input.BackKeyDown;
+        if (back && !backHeld)
+        {
+            Close();
+            return;
+        }
+
+        backHeld = back;
+        if (onReward is null)
         {
             return;
         }
