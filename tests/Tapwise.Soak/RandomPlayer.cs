@@ -24,6 +24,7 @@ public sealed class RandomPlayer
     private readonly List<Button> tappable = new(64);
     private float x;
     private float y;
+    private long runEvents;
 
     public RandomPlayer(int seed)
     {
@@ -37,6 +38,7 @@ public sealed class RandomPlayer
     /// <summary>Plays <paramref name="events"/> events starting in every scene the game's table holds, shared out evenly.</summary>
     public void PlayEveryScene(long events)
     {
+        runEvents = events;
         var table = new SceneTable();
         var starts = new List<int>();
         for (var index = 0; index <= 7; index++)
@@ -59,6 +61,7 @@ public sealed class RandomPlayer
     /// <summary>Plays events numbered from <paramref name="firstEvent"/> in a fresh game started in scene <paramref name="start"/>.</summary>
     public void Play(int start, long firstEvent, long events)
     {
+        runEvents = Math.Max(runEvents, firstEvent + events);
         var ads = new HouseAds(new HouseAdOptions
         {
             FillRate = 0.5 + random.NextDouble() / 2.0,
@@ -102,13 +105,13 @@ public sealed class RandomPlayer
                 loads = game.Host.LoadCount;
                 if ((invariants.Check(game) ?? (storeChanged ? GameInvariants.CheckStore(game) : null)) is { } broken)
                 {
-                    throw new SoakFailure(seed, index, broken + $" (scene {game.Scene.Index})");
+                    throw new SoakFailure(seed, index, runEvents, broken + $" (scene {game.Scene.Index})");
                 }
             }
         }
         catch (Exception e) when (e is not SoakFailure)
         {
-            throw new SoakFailure(seed, index, e.GetType().Name + ": " + e.Message, e);
+            throw new SoakFailure(seed, index, runEvents, e.GetType().Name + ": " + e.Message, e);
         }
     }
 
