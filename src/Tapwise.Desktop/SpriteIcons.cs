@@ -63,6 +63,10 @@ internal static class SpriteIcons
             case "repeat":
                 Repeat(c, s, colour);
                 return true;
+            case "play":
+                // Nudged right so the triangle's weight, not its box, sits on the centre.
+                Triangle(c + new Vector2(-0.26f, -0.38f) * s, c + new Vector2(-0.26f, 0.38f) * s, c + new Vector2(0.42f, 0f) * s, colour);
+                return true;
             default:
                 return false;
         }

@@ -100,6 +100,29 @@ public class MenuTests
         Assert.Equal(scene == 0 ? 1 : 2, game.Host.LoadCount);
     }
 
+    [Fact]
+    public void The_play_button_leaves_for_the_page_shown_and_goes_with_the_help_on_the_last_page()
+    {
+        using var game = Menu();
+        var play = game.Find<Button>("play_button");
+        var help = game.Find<Button>("howtoplay_button");
+        for (var i = 0; i < 6; i++)
+        {
+            Swipe(game, -300f);
+        }
+
+        Assert.False(play.IsVisible || help.IsVisible);
+        Swipe(game, 300f);
+        Assert.True(play.IsVisible && help.IsVisible);
+
+        // A tap on the button is no tap on the strip: the mode is left for once, not twice.
+        var transition = game.Animator("transition");
+        game.Tap(play);
+        game.StepSeconds(0.6f);
+        Assert.Equal(7, game.Scene.Index);
+        Assert.Equal(1, transition.TriggerCount("Start"));
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData(1, true)]

@@ -50,8 +50,8 @@ internal static class MenuPages
             var trigger = "menu" + number.ToString(CultureInfo.InvariantCulture) + "_trigger";
             var (play, settle) = number switch
             {
-                1 => NumberOrder(card, ["1", "50"], [7, 3, 1, 9, 5, 2, 4, 8, 6], 1),
-                2 => NumberOrder(card, ["50", "1"], [44, 48, 50, 42, 46, 49, 43, 47, 45], 50),
+                1 => NumberOrder(card, "1 → 50", [7, 3, 1, 9, 5, 2, 4, 8, 6], 1),
+                2 => NumberOrder(card, "50 → 1", [44, 48, 50, 42, 46, 49, 43, 47, 45], 50),
                 3 => DifferentColour(card),
                 4 => TargetColour(card),
                 5 => Reflex(card),
@@ -68,13 +68,10 @@ internal static class MenuPages
         return pages;
     }
 
-    /// <summary>"1 → 50" as large figures around an arrow, over a small board whose first number glows.</summary>
-    private static (Clip Play, Clip Settle) NumberOrder(Image card, string[] ends, int[] board, int first)
+    /// <summary>The run written as the mode's own screen writes it, "1 → 50", over a small board whose first number glows.</summary>
+    private static (Clip Play, Clip Settle) NumberOrder(Image card, string title, int[] board, int first)
     {
-        const float big = 104f;
-        card.Add(new Label("title_from", new Rect(20f, 28f, 180f, 140f), ends[0], big));
-        card.Add(new Image("title_arrow", new Rect(214f, 48f, 100f, 100f), Colour.White) { Sprite = "arrow_right" });
-        card.Add(new Label("title_to", new Rect(328f, 28f, 180f, 140f), ends[1], big));
+        card.Add(new Label("title", new Rect(0f, 28f, CardW, 140f), title, 96f));
         var preview = card.Add(new Node("preview", new Rect(87f, 196f, 354f, 290f)));
         for (var k = 0; k < board.Length; k++)
         {
@@ -93,7 +90,7 @@ internal static class MenuPages
     /// <summary>A board of one colour with one fainter tile: the different-colour mode.</summary>
     private static (Clip Play, Clip Settle) DifferentColour(Image card)
     {
-        var preview = card.Add(new Node("preview", new Rect(94f, 40f, 340f, 340f)));
+        var preview = card.Add(new Node("preview", new Rect(94f, 90f, 340f, 340f)));
         var tone = Colour.FromBytes(255, 224, 178);
         Image? odd = null;
         for (var k = 0; k < 16; k++)
@@ -112,13 +109,13 @@ internal static class MenuPages
     private static (Clip Play, Clip Settle) TargetColour(Image card)
     {
         var target = Colour.FromBytes(3, 169, 244);
-        var ring = card.Add(new Image("target_ring", new Rect(204f, 24f, 120f, 120f), Colour.White) { Roundness = 0.5f });
+        var ring = card.Add(new Image("target_ring", new Rect(204f, 42f, 120f, 120f), Colour.White) { Roundness = 0.5f });
         ring.Add(new Image("target", new Rect(10f, 10f, 100f, 100f), target) { Roundness = 0.5f });
-        var preview = card.Add(new Node("preview", new Rect(74f, 170f, 380f, 290f)));
+        var preview = card.Add(new Node("preview", new Rect(74f, 188f, 380f, 290f)));
         Colour[] mix =
         [
             Colour.FromBytes(255, 235, 59), Colour.FromBytes(76, 175, 80), Colour.FromBytes(156, 39, 176), Colour.FromBytes(255, 87, 34),
-            Colour.FromBytes(121, 85, 72), target, Colour.FromBytes(233, 30, 99), Colour.FromBytes(0, 150, 136),
+            Colour.FromBytes(121, 85, 72), target, Colour.FromBytes(255, 138, 128), Colour.FromBytes(0, 150, 136),
             Colour.FromBytes(63, 81, 181), Colour.FromBytes(205, 220, 57), Colour.FromBytes(255, 152, 0), Colour.FromBytes(96, 125, 139),
         ];
         for (var k = 0; k < mix.Length; k++)
@@ -135,7 +132,7 @@ internal static class MenuPages
     /// <summary>Dim buttons that light up at random places and go dim again: the reflex mode.</summary>
     private static (Clip Play, Clip Settle) Reflex(Image card)
     {
-        var preview = card.Add(new Node("preview", new Rect(84f, 40f, 360f, 360f)));
+        var preview = card.Add(new Node("preview", new Rect(84f, 80f, 360f, 360f)));
         var tiles = new Image[9];
         for (var k = 0; k < tiles.Length; k++)
         {
@@ -148,7 +145,7 @@ internal static class MenuPages
     /// <summary>A 7 x 7 board on which a sequence lights one button after another: the memory mode.</summary>
     private static (Clip Play, Clip Settle) Memory(Image card)
     {
-        var preview = card.Add(new Node("preview", new Rect(82f, 30f, 364f, 364f)));
+        var preview = card.Add(new Node("preview", new Rect(82f, 78f, 364f, 364f)));
         var cells = new Image[49];
         for (var k = 0; k < cells.Length; k++)
         {
@@ -158,20 +155,24 @@ internal static class MenuPages
         return Blink(cells, [8, 24, 40, 30, 16, 12], 0.45f);
     }
 
-    /// <summary>The last page leads to no mode: the six modes' colours gathered round the name, and more to come.</summary>
+    /// <summary>
+    /// The last page leads to no mode: the name, more to come, and at the foot where the other cards show
+    /// a best, one star in each mode's colour.
+    /// </summary>
     private static (Clip Play, Clip Settle) MoreToCome(Image card)
     {
         card.Add(new Label("wordmark", new Rect(0f, 150f, CardW, 120f), "Tapwise", 96f));
-        for (var k = 0; k < 6; k++)
-        {
-            card.Add(new Image("mode_dot" + k, new Rect(64f + k * 70f, 320f, 52f, 52f), Accents[k]) { Roundness = 0.5f });
-        }
-
-        var dots = card.Add(new Node("preview", new Rect(164f, 450f, 200f, 60f)));
+        var dots = card.Add(new Node("preview", new Rect(164f, 330f, 200f, 60f)));
         var row = new Image[3];
         for (var k = 0; k < row.Length; k++)
         {
             row[k] = dots.Add(new Image("more" + k, new Rect(k * 76f, 6f, 48f, 48f), Colour.White) { Roundness = 0.5f, DisplayAlpha = Dim });
+        }
+
+        var band = card.Add(new Image("best_band", new Rect(40f, 520f, CardW - 80f, 108f), Shade) { Roundness = 0.5f });
+        for (var k = 0; k < 6; k++)
+        {
+            band.Add(new Image("mode_star" + k, new Rect(38f + k * 64f, 24f, 60f, 60f), Accents[k]) { Sprite = "star" });
         }
 
         return Blink(row, [0, 1, 2], 0.4f);

@@ -39,15 +39,19 @@ public static class MenuScene
         left.Hide();
         var right = root.Add(new Button("arrow_right", new Rect(636f, 420f, 72f, 120f), Colour.White) { Tag = "slide_right" });
         right.Image.Sprite = "arrow_right";
-        var help = root.Add(new Button("howtoplay_button", new Rect(300f, 960f, 120f, 120f), Soft, "?", 72f));
+        // A tap on the card starts its mode; this button says so to a player with a mouse.
+        var play = root.Add(new Button("play_button", new Rect(112f, 924f, 344f, 128f), Colour.White));
+        play.Image.Roundness = 0.5f;
+        play.Add(new Image("play_icon", new Rect(132f, 24f, 80f, 80f), Ink) { Sprite = "play" });
+        var help = root.Add(new Button("howtoplay_button", new Rect(480f, 924f, 128f, 128f), Soft, "?", 72f));
         help.Image.Roundness = 0.5f;
 
         var (howAnimator, sheet, howText) = HowToPlaySheet(scene);
 
-        // The last page has no text to explain: its help button and the sheet go while it is shown.
+        // The last page has no mode to play nor text to explain: its buttons and the sheet go while it is shown.
         var last = pages[6];
-        last.Animator.Bind("menu7_trigger", new TogetherClip(last.Play, new ShowClip(help, false), new ShowClip(sheet, false)) { Loop = true });
-        last.Animator.Bind("menu7_trigger_cancel", new TogetherClip(last.Settle, new ShowClip(help, true)));
+        last.Animator.Bind("menu7_trigger", new TogetherClip(last.Play, new ShowClip(play, false), new ShowClip(help, false), new ShowClip(sheet, false)) { Loop = true });
+        last.Animator.Bind("menu7_trigger_cancel", new TogetherClip(last.Settle, new ShowClip(play, true), new ShowClip(help, true)));
         var (gameEnd, retry) = NoConnectionPanel(scene);
         var transition = FadeTransition.Add(scene);
 
@@ -80,6 +84,7 @@ public static class MenuScene
         volume.AddListener(menu.music_control);
         left.AddListener(menu.PreviousPage);
         right.AddListener(menu.NextPage);
+        play.AddListener(menu.LoadNewLevel);
         help.AddListener(menu.how_to_play);
         retry.AddListener(menu.repeatBtn);
     }
