@@ -123,6 +123,24 @@ public class MenuTests
         Assert.Equal(1, transition.TriggerCount("Start"));
     }
 
+    [Fact]
+    public void The_way_back_on_the_last_page_opens_the_menu_again_on_its_first_page()
+    {
+        using var game = Menu();
+        for (var i = 0; i < 6; i++)
+        {
+            Swipe(game, -300f);
+        }
+
+        game.Tap(game.Find<Button>("back_to_first"));
+        game.StepSeconds(0.6f);
+
+        Assert.Equal(0, game.Scene.Index);
+        Assert.Equal(2, game.Host.LoadCount);
+        Assert.Equal(1, Controller(game).currentPage);
+        Assert.Equal(0f, game.Find<Node>("strip").Rect.X);
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData(1, true)]

@@ -40,10 +40,10 @@ public static class MenuScene
         var right = root.Add(new Button("arrow_right", new Rect(636f, 420f, 72f, 120f), Colour.White) { Tag = "slide_right" });
         right.Image.Sprite = "arrow_right";
         // A tap on the card starts its mode; this button says so to a player with a mouse.
-        var play = root.Add(new Button("play_button", new Rect(112f, 924f, 344f, 128f), Colour.White));
+        var play = root.Add(new Button("play_button", new Rect(112f, 960f, 344f, 128f), Colour.White));
         play.Image.Roundness = 0.5f;
         play.Add(new Image("play_icon", new Rect(132f, 24f, 80f, 80f), Ink) { Sprite = "play" });
-        var help = root.Add(new Button("howtoplay_button", new Rect(480f, 924f, 128f, 128f), Soft, "?", 72f));
+        var help = root.Add(new Button("howtoplay_button", new Rect(480f, 960f, 128f, 128f), Soft, "?", 72f));
         help.Image.Roundness = 0.5f;
 
         var (howAnimator, sheet, howText) = HowToPlaySheet(scene);
@@ -52,6 +52,10 @@ public static class MenuScene
         var last = pages[6];
         last.Animator.Bind("menu7_trigger", new TogetherClip(last.Play, new ShowClip(play, false), new ShowClip(help, false), new ShowClip(sheet, false)) { Loop = true });
         last.Animator.Bind("menu7_trigger_cancel", new TogetherClip(last.Settle, new ShowClip(play, true), new ShowClip(help, true)));
+        // In the place of play, the last page offers the way back: the menu opens again on its first page.
+        var restart = last.Node.Add(new Button("back_to_first", new Rect(112f, 960f, 496f, 128f), Soft));
+        restart.Image.Roundness = 0.5f;
+        restart.Add(new Image("back_to_first_icon", new Rect(208f, 24f, 80f, 80f), Colour.White) { Sprite = "back" });
         var (gameEnd, retry) = NoConnectionPanel(scene);
         var transition = FadeTransition.Add(scene);
 
@@ -87,6 +91,7 @@ public static class MenuScene
         play.AddListener(menu.LoadNewLevel);
         help.AddListener(menu.how_to_play);
         retry.AddListener(menu.repeatBtn);
+        restart.AddListener(menu.repeatBtn);
     }
 
     /// <summary>The sheet that slides up with the current page's how-to-play text; it closes with its cross.</summary>
