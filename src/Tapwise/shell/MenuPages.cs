@@ -4,10 +4,10 @@ using Tapwise.Platform;
 namespace Tapwise.Shell;
 
 /// <summary>
-/// One menu page as built: its node on the strip, its animator with the clips bound to its trigger and
-/// its cancel, and its best-result label (page 7 has none).
+/// One menu page as built: its node on the strip, its card's colour, its animator with the clips bound to
+/// its trigger and its cancel, and its best-result label (page 7 has none).
 /// </summary>
-internal sealed record MenuPage(Node Node, Animator Animator, Clip Play, Clip Settle, Label? Best);
+internal sealed record MenuPage(Node Node, Colour Accent, Animator Animator, Clip Play, Clip Settle, Label? Best);
 
 /// <summary>
 /// The seven menu pages, one screen width apart on the strip. Each shows its mode without words to
@@ -62,7 +62,7 @@ internal static class MenuPages
             animator.Bind(trigger + "_cancel", settle);
             Label? best = number == 7 ? null : BestBand(card, number == 6 ? 7 : number);
             PageDots(page, i);
-            pages[i] = new MenuPage(page, animator, play, settle, best);
+            pages[i] = new MenuPage(page, Accents[i], animator, play, settle, best);
         }
 
         return pages;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tapwise.Platform;
 
 namespace Tapwise.Shell;
@@ -42,7 +43,7 @@ public static class MenuScene
         // A tap on the card starts its mode; this button says so to a player with a mouse.
         var play = root.Add(new Button("play_button", new Rect(112f, 960f, 344f, 128f), Colour.White));
         play.Image.Roundness = 0.5f;
-        play.Add(new Image("play_icon", new Rect(132f, 24f, 80f, 80f), Ink) { Sprite = "play" });
+        PlayIcons(pages, play);
         var help = root.Add(new Button("howtoplay_button", new Rect(480f, 960f, 128f, 128f), Soft, "?", 72f));
         help.Image.Roundness = 0.5f;
 
@@ -92,6 +93,23 @@ public static class MenuScene
         help.AddListener(menu.how_to_play);
         retry.AddListener(menu.repeatBtn);
         restart.AddListener(menu.repeatBtn);
+    }
+
+    /// <summary>
+    /// The play triangle takes the colour of the card shown: one triangle for each mode's page, shown by
+    /// the page's trigger and hidden by its cancel.
+    /// </summary>
+    private static void PlayIcons(MenuPage[] pages, Button play)
+    {
+        for (var k = 0; k < 6; k++)
+        {
+            var page = pages[k];
+            var icon = play.Add(new Image("play_icon" + (k + 1).ToString(CultureInfo.InvariantCulture), new Rect(132f, 24f, 80f, 80f), page.Accent) { Sprite = "play" });
+            icon.Hide();
+            var trigger = "menu" + (k + 1).ToString(CultureInfo.InvariantCulture) + "_trigger";
+            page.Animator.Bind(trigger, new TogetherClip(page.Play, new ShowClip(icon, true)) { Loop = true });
+            page.Animator.Bind(trigger + "_cancel", new TogetherClip(page.Settle, new ShowClip(icon, false)));
+        }
     }
 
     /// <summary>The sheet that slides up with the current page's how-to-play text; it closes with its cross.</summary>
