@@ -139,7 +139,7 @@ internal static class MenuPages
             tiles[k] = preview.Add(new Image("spot" + k, new Rect(k % 3 * 124f, k / 3 * 124f, 112f, 112f), Colour.White) { Roundness = 0.5f, DisplayAlpha = Dim });
         }
 
-        return Blink(tiles, [4, 0, 7, 2, 6, 5, 1, 8, 3], 0.3f);
+        return Blink(tiles, [4, 0, 7, 2, 6, 5, 1, 8, 3], 0.45f);
     }
 
     /// <summary>A 7 x 7 board on which a sequence lights one button after another: the memory mode.</summary>
@@ -152,7 +152,7 @@ internal static class MenuPages
             cells[k] = preview.Add(new Image("cell" + k, new Rect(k % 7 * 52f, k / 7 * 52f, 44f, 44f), Colour.White) { Roundness = 0.2f, DisplayAlpha = Dim });
         }
 
-        return Blink(cells, [8, 24, 40, 30, 16, 12], 0.45f);
+        return Blink(cells, [8, 24, 40, 30, 16, 12], 0.6f);
     }
 
     /// <summary>
@@ -175,7 +175,7 @@ internal static class MenuPages
             band.Add(new Image("mode_star" + k, new Rect(38f + k * 64f, 24f, 60f, 60f), Accents[k]) { Sprite = "star" });
         }
 
-        return Blink(row, [0, 1, 2], 0.4f);
+        return Blink(row, [0, 1, 2], 0.5f);
     }
 
     private static (Clip Play, Clip Settle) Pulse(params Node[] targets)
@@ -195,11 +195,13 @@ internal static class MenuPages
     /// <summary>Lights the tiles in the order given, each for <paramref name="step"/> seconds, round and round.</summary>
     private static (Clip Play, Clip Settle) Blink(Image[] tiles, int[] order, float step)
     {
-        var steps = new Clip[order.Length * 2];
+        // Each light comes up quickly, holds long enough to be seen lit, and fades.
+        var steps = new Clip[order.Length * 3];
         for (var k = 0; k < order.Length; k++)
         {
-            steps[2 * k] = new FadeClip(tiles[order[k]], Dim, 1f, step * 0.4f);
-            steps[2 * k + 1] = new FadeClip(tiles[order[k]], 1f, Dim, step * 0.6f);
+            steps[3 * k] = new FadeClip(tiles[order[k]], Dim, 1f, step * 0.2f);
+            steps[3 * k + 1] = new FadeClip(tiles[order[k]], 1f, 1f, step * 0.4f);
+            steps[3 * k + 2] = new FadeClip(tiles[order[k]], 1f, Dim, step * 0.4f);
         }
 
         var settle = new Clip[tiles.Length];
