@@ -31,20 +31,15 @@ public sealed class ColourGame : IPausedGame
         Clock = new GameClock { startText = view.Clock, timeLeft = ColourValues.StartSeconds };
         scoreText = view.Score;
         scoreAnimator = view.ScoreAnimator;
-        Sounds = view.Sounds;
-        Panel = view.EndPanel.Panel;
+        Sounds = view.Screen.Sounds;
+        Panel = view.Screen.EndPanel.Panel;
         Best = new ScoreBest(values.HighScoreKey, values.Leaderboard);
         Ads = new AdSlots(scene);
-        Leave = new LeaveTask(scene, view.Transition, Ads.InterstitialChance);
+        Leave = view.Screen.LeaveWith(Ads);
 
         // A rewarded advertisement closed before its reward keeps its flag here: the next reward still refills.
         Powers = new PowerUps(scene, view.PowerUps, Ads, SettingsKeys.HintCharges(values.Scene), SettingsKeys.FreezeCharges(values.Scene), Sounds.correct_audio, MarkTarget, clearFlagsWhenRewardedCloses: false);
-        Pause = new PauseFlow(scene, this, Panel, Sounds)
-        {
-            onclick_pause_bg = view.EndPanel.Backdrop,
-            star1 = view.Star1,
-            star2 = view.Star2,
-        };
+        Pause = view.Screen.PauseOf(this);
     }
 
     public IColourBoard Board { get; }

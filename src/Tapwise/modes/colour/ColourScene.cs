@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
-using Tapwise.Shell;
 
 namespace Tapwise.Modes.ColourModes;
 
@@ -32,25 +31,23 @@ public sealed class ColourScene
         this.scene = scene;
         this.values = values;
         var bar = ModeTopBar.Add(scene, values.Title);
-        Canvas = bar.Canvas;
-        Back = bar.Back;
-        Pause = bar.Pause;
+        var canvas = bar.Canvas;
 
         // A wide clock, so the frost's snowflakes sit clear of the two-digit seconds during a freeze.
-        Clock = Canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(ColourValues.StartSeconds), 112f) { Colour = Theme.Text });
-        Star1 = Canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
-        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        Clock = canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(ColourValues.StartSeconds), 112f) { Colour = Theme.Text });
+        var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
 
         var scoreCentre = values.HasSwatch ? Width / 2f - ColumnOffset : Width / 2f;
-        Canvas.Add(new Label("score_caption", Column(scoreCentre, CaptionY, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
-        Score = Canvas.Add(new Label("score", Column(scoreCentre, ValueY, ValueH), "0", 64f) { Colour = Theme.Accent });
+        canvas.Add(new Label("score_caption", Column(scoreCentre, CaptionY, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
+        Score = canvas.Add(new Label("score", Column(scoreCentre, ValueY, ValueH), "0", 64f) { Colour = Theme.Accent });
         ScoreAnimator = scene.AddAnimator("score_animator");
         Clip point = new PulseClip(Score, 1.3f, 0.25f);
         if (values.HasSwatch)
         {
             var swatchCentre = Width / 2f + ColumnOffset;
-            Canvas.Add(new Label("target_caption", Column(swatchCentre, CaptionY, 40f), "TARGET", 28f) { Colour = Theme.TextMuted });
-            var slot = Canvas.Add(new Image("target_slot", new Rect(swatchCentre - 116f, ValueY - 4f, 232f, ValueH + 8f), Theme.Surface) { Roundness = 0.4f });
+            canvas.Add(new Label("target_caption", Column(swatchCentre, CaptionY, 40f), "TARGET", 28f) { Colour = Theme.TextMuted });
+            var slot = canvas.Add(new Image("target_slot", new Rect(swatchCentre - 116f, ValueY - 4f, 232f, ValueH + 8f), Theme.Surface) { Roundness = 0.4f });
             Swatch = slot.Add(new Image("default_color_image", new Rect(8f, 8f, 216f, ValueH - 8f), Theme.SurfaceRaised) { Roundness = 0.35f });
 
             // The swatch swells with each point, so a new target shows even when it repeats the last colour.
@@ -59,29 +56,19 @@ public sealed class ColourScene
 
         ScoreAnimator.Bind(ColourGame.PointTrigger, point);
 
-        PowerUpRow = Canvas.Add(new Node("power_ups", new Rect(36f, 446f, Width - 72f, 112f)));
+        PowerUpRow = canvas.Add(new Node("power_ups", new Rect(36f, 446f, Width - 72f, 112f)));
         PowerUps = PowerUpBarBuilder.Build(scene, PowerUpRow, Clock);
 
-        Grid = AddGrid(Canvas, values.Columns);
+        Grid = AddGrid(canvas, values.Columns);
 
-        Sounds = GameSounds.AddTo(scene);
-        EndPanel = EndPanelView.Add(scene, Canvas);
-        Transition = FadeTransition.Add(scene);
+        Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene));
     }
 
-    /// <summary>The scene's UI canvas, which holds every node of the screen.</summary>
-    public Node Canvas { get; }
-
-    public Button Back { get; }
-
-    public Button Pause { get; }
+    /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
+    public ModeScreen Screen { get; }
 
     /// <summary>The countdown label; it shows the full minute until the first frame.</summary>
     public Label Clock { get; }
-
-    public Image Star1 { get; }
-
-    public Image Star2 { get; }
 
     public Label Score { get; }
 
@@ -100,21 +87,11 @@ public sealed class ColourScene
     /// <summary>The button grid, row by row.</summary>
     public Button[] Grid { get; }
 
-    public GameSounds Sounds { get; }
-
-    public EndPanelView EndPanel { get; }
-
-    public Animator Transition { get; }
-
     /// <summary>Builds the game on this screen with <paramref name="board"/> on its grid, and binds the screen's buttons to the game.</summary>
     public ColourGame Play(IColourBoard board)
     {
         var game = new ColourGame(scene, values, this, board);
-        Pause.AddListener(game.Pause.pauseBtn);
-        EndPanel.Continue.AddListener(game.Pause.disablePause);
-        EndPanel.Repeat.AddListener(game.Leave.repeatBtn);
-        EndPanel.Home.AddListener(game.Leave.homeBtn);
-        Back.AddListener(game.Leave.backBtn);
+        Screen.Bind(game.Pause, game.Leave);
         PowerUps.hint_btn.AddListener(game.Powers.Hint);
         PowerUps.freeze_btn.AddListener(game.Powers.FreezeTime);
         return game;

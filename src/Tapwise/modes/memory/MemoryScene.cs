@@ -1,6 +1,5 @@
 using Tapwise.Flow;
 using Tapwise.Platform;
-using Tapwise.Shell;
 
 namespace Tapwise.Modes.Memory;
 
@@ -31,12 +30,10 @@ public sealed class MemoryScene
     {
         var bar = ModeTopBar.Add(scene, "Memory");
         var canvas = bar.Canvas;
-        Back = bar.Back;
-        Pause = bar.Pause;
 
         Progress = canvas.Add(new Label("level", new Rect(140f, 168f, Width - 280f, 120f), LevelText.Of(1f), 88f) { Colour = Theme.Text });
-        Star1 = canvas.Add(new Image("star1", new Rect(58f, 192f, 74f, 74f), Theme.Star) { Sprite = "star" });
-        Star2 = canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 192f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        var star1 = canvas.Add(new Image("star1", new Rect(58f, 192f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        var star2 = canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 192f, 74f, 74f), Theme.Star) { Sprite = "star" });
         Caption = canvas.Add(new Label("caption", new Rect(0f, 290f, Width, 44f), "Watch, then tap them in order", 30f) { Colour = Theme.TextMuted });
 
         var heartsWidth = 4f * HeartSize + 3f * HeartGap;
@@ -69,25 +66,19 @@ public sealed class MemoryScene
 
         (LevelBanner, LevelNumber) = AddLevelBanner(scene, canvas, new Rect(0f, BoardTop - 24f, Width, boardBottom - BoardTop + 48f));
 
-        Sounds = GameSounds.AddTo(scene);
+        var sounds = GameSounds.AddTo(scene);
         PowerUpSound = scene.AddSound("powerup");
-        EndPanel = EndPanelView.Add(scene, canvas);
-        Transition = FadeTransition.Add(scene);
+        Screen = ModeScreen.Close(scene, bar, star1, star2, sounds);
     }
 
-    public Button Back { get; }
-
-    public Button Pause { get; }
+    /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
+    public ModeScreen Screen { get; }
 
     /// <summary>The progress label; it shows level 1 until the first level change.</summary>
     public Label Progress { get; }
 
     /// <summary>The line under the level, the mode's clock label: it explains the game and goes at the game end.</summary>
     public Label Caption { get; }
-
-    public Image Star1 { get; }
-
-    public Image Star2 { get; }
 
     public Image Heart1 { get; }
 
@@ -97,25 +88,15 @@ public sealed class MemoryScene
 
     public Label LevelNumber { get; }
 
-    public GameSounds Sounds { get; }
-
     /// <summary>The sound of a completed level.</summary>
     public AudioPlayer PowerUpSound { get; }
-
-    public EndPanelView EndPanel { get; }
-
-    public Animator Transition { get; }
 
     /// <summary>Builds the screen in <paramref name="scene"/>, its controller, and binds the screen's buttons to it.</summary>
     public static memory_control Build(Scene scene)
     {
         var view = new MemoryScene(scene);
         var memory = scene.AddController(new memory_control(scene, view));
-        view.Pause.AddListener(memory.Pause.pauseBtn);
-        view.EndPanel.Continue.AddListener(memory.Pause.disablePause);
-        view.EndPanel.Repeat.AddListener(memory.Leave.repeatBtn);
-        view.EndPanel.Home.AddListener(memory.Leave.homeBtn);
-        view.Back.AddListener(memory.Leave.backBtn);
+        view.Screen.Bind(memory.Pause, memory.Leave);
         view.Reward.AddListener(memory.showNext);
         return memory;
     }

@@ -32,21 +32,16 @@ public sealed class memory_control : IController, IPausedGame
         this.scene = scene;
         startText = view.Caption;
         scoreText = view.Progress;
-        Panel = view.EndPanel.Panel;
-        Sounds = view.Sounds;
+        Panel = view.Screen.EndPanel.Panel;
+        Sounds = view.Screen.Sounds;
         powerup_audio = view.PowerUpSound;
         level_fade_animator = view.LevelBanner;
         level_Text = view.LevelNumber;
         reward_btn = view.Reward;
         heart1 = view.Heart1;
         Ads = new AdSlots(scene) { RewardEarned = HandleUserEarnedReward };
-        Leave = new LeaveTask(scene, view.Transition, Ads.InterstitialChance);
-        Pause = new PauseFlow(scene, this, Panel, Sounds)
-        {
-            onclick_pause_bg = view.EndPanel.Backdrop,
-            star1 = view.Star1,
-            star2 = view.Star2,
-        };
+        Leave = view.Screen.LeaveWith(Ads);
+        Pause = view.Screen.PauseOf(this);
     }
 
     /// <summary>The line under the level; the mode has no clock, so it is only emptied at the game end.</summary>

@@ -18,18 +18,13 @@ public sealed class NumberOrderGame : IPausedGame
         Board = new NumberOrderBoard(values, view.Board, scene.Host.Log);
         Clock = new GameClock { startText = view.Clock };
         scoreText = view.Progress;
-        Sounds = view.Sounds;
-        Panel = view.EndPanel.Panel;
+        Sounds = view.Screen.Sounds;
+        Panel = view.Screen.EndPanel.Panel;
         Best = new StopwatchBest(values.HighScoreKey, values.Leaderboard);
         Ads = new AdSlots(scene);
-        Leave = new LeaveTask(scene, view.Transition, Ads.InterstitialChance);
+        Leave = view.Screen.LeaveWith(Ads);
         Powers = new PowerUps(scene, view.PowerUps, Ads, SettingsKeys.HintCharges(values.Scene), SettingsKeys.FreezeCharges(values.Scene), Sounds.correct_audio, Board.HintTarget, clearFlagsWhenRewardedCloses: true);
-        Pause = new PauseFlow(scene, this, Panel, Sounds)
-        {
-            onclick_pause_bg = view.EndPanel.Backdrop,
-            star1 = view.Star1,
-            star2 = view.Star2,
-        };
+        Pause = view.Screen.PauseOf(this);
     }
 
     public NumberOrderBoard Board { get; }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
-using Tapwise.Shell;
 
 namespace Tapwise.Modes.NumberOrder;
 
@@ -20,48 +19,36 @@ public sealed class NumberOrderScene
     private NumberOrderScene(Scene scene, NumberOrderValues values)
     {
         var bar = ModeTopBar.Add(scene, values.Title);
-        Canvas = bar.Canvas;
-        Back = bar.Back;
-        Pause = bar.Pause;
+        var canvas = bar.Canvas;
 
         // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.
-        Clock = Canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), "0.00", 112f) { Colour = Theme.Text });
-        Star1 = Canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
-        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        Clock = canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), "0.00", 112f) { Colour = Theme.Text });
+        var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
 
-        Canvas.Add(new Label("progress_caption", new Rect(0f, 316f, Width, 40f), "NEXT", 28f) { Colour = Theme.TextMuted });
-        Progress = Canvas.Add(new Label("progress", new Rect(0f, 352f, Width, 76f), Decimal(values.First), 64f) { Colour = Theme.Accent });
+        canvas.Add(new Label("progress_caption", new Rect(0f, 316f, Width, 40f), "NEXT", 28f) { Colour = Theme.TextMuted });
+        Progress = canvas.Add(new Label("progress", new Rect(0f, 352f, Width, 76f), Decimal(values.First), 64f) { Colour = Theme.Accent });
 
-        PowerUpRow = Canvas.Add(new Node("power_ups", new Rect(36f, 446f, Width - 72f, 112f)));
+        PowerUpRow = canvas.Add(new Node("power_ups", new Rect(36f, 446f, Width - 72f, 112f)));
         PowerUps = PowerUpBarBuilder.Build(scene, PowerUpRow, Clock);
 
         var layout = new GridLayout(Columns, Cell, Gap, BoardTop);
         Board = new Button[NumberOrderValues.BoardSize];
         for (var i = 0; i < Board.Length; i++)
         {
-            var button = Canvas.Add(new Button("board" + Decimal(i), layout.Place(i), Theme.Surface, "", 58f));
+            var button = canvas.Add(new Button("board" + Decimal(i), layout.Place(i), Theme.Surface, "", 58f));
             button.Image.Roundness = 0.22f;
             button.Label.Colour = Theme.Text;
             Board[i] = button;
         }
 
-        Sounds = GameSounds.AddTo(scene);
-        EndPanel = EndPanelView.Add(scene, Canvas);
-        Transition = FadeTransition.Add(scene);
+        Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene));
     }
 
-    /// <summary>The scene's UI canvas, which holds every node of the screen.</summary>
-    public Node Canvas { get; }
-
-    public Button Back { get; }
-
-    public Button Pause { get; }
+    /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
+    public ModeScreen Screen { get; }
 
     public Label Clock { get; }
-
-    public Image Star1 { get; }
-
-    public Image Star2 { get; }
 
     /// <summary>The progress label; it shows the first target until the first correct tap.</summary>
     public Label Progress { get; }
@@ -74,25 +61,15 @@ public sealed class NumberOrderScene
 
     public Button[] Board { get; }
 
-    public GameSounds Sounds { get; }
-
-    public EndPanelView EndPanel { get; }
-
-    public Animator Transition { get; }
-
     /// <summary>Builds the screen in <paramref name="scene"/>, the game on it, and binds the screen's buttons to the game.</summary>
     public static NumberOrderGame Build(Scene scene, NumberOrderValues values, out Node canvas)
     {
         var view = new NumberOrderScene(scene, values);
         var game = new NumberOrderGame(scene, values, view);
-        view.Pause.AddListener(game.Pause.pauseBtn);
-        view.EndPanel.Continue.AddListener(game.Pause.disablePause);
-        view.EndPanel.Repeat.AddListener(game.Leave.repeatBtn);
-        view.EndPanel.Home.AddListener(game.Leave.homeBtn);
-        view.Back.AddListener(game.Leave.backBtn);
+        view.Screen.Bind(game.Pause, game.Leave);
         view.PowerUps.hint_btn.AddListener(game.Powers.Hint);
         view.PowerUps.freeze_btn.AddListener(game.Powers.FreezeTime);
-        canvas = view.Canvas;
+        canvas = view.Screen.Canvas;
         return game;
     }
 

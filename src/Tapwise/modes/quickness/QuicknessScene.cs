@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
-using Tapwise.Shell;
 
 namespace Tapwise.Modes.Quickness;
 
@@ -29,21 +28,20 @@ public sealed class QuicknessScene
     private static readonly Colour AllActiveMark = Colour.FromBytes(67, 160, 71);
 
     private readonly Animator[] pops;
+    private readonly Node canvas;
 
     private QuicknessScene(Scene scene)
     {
         var bar = ModeTopBar.Add(scene, "Quickness");
-        Canvas = bar.Canvas;
-        Back = bar.Back;
-        Pause = bar.Pause;
+        canvas = bar.Canvas;
 
         // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.
-        Clock = Canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(quickness_control.StartSeconds), 112f) { Colour = Theme.Text });
-        Star1 = Canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
-        Star2 = Canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        Clock = canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(quickness_control.StartSeconds), 112f) { Colour = Theme.Text });
+        var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
 
-        Canvas.Add(new Label("score_caption", new Rect(0f, 316f, Width, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
-        Score = Canvas.Add(new Label("score", new Rect(0f, 352f, Width, 76f), "0", 64f) { Colour = Theme.Accent });
+        canvas.Add(new Label("score_caption", new Rect(0f, 316f, Width, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
+        Score = canvas.Add(new Label("score", new Rect(0f, 352f, Width, 76f), "0", 64f) { Colour = Theme.Accent });
 
         FreezeButton = BoostButton("freeze_btn", 96f, "Freeze");
         FreezeButton.Add(new Image("freeze_btn_icon", new Rect(26f, 26f, BoostSize - 52f, BoostSize - 52f), FreezeMark) { Sprite = "freeze" });
@@ -59,15 +57,15 @@ public sealed class QuicknessScene
         for (var i = 0; i < Grid.Length; i++)
         {
             var place = layout.Place(i);
-            Canvas.Add(new Image("socket" + Decimal(i), new Rect(place.X - 8f, place.Y - 8f, Cell + 16f, Cell + 16f), Socket) { Roundness = 0.5f });
-            var button = Canvas.Add(new Button("grid" + Decimal(i), place, LitLook.Dim) { Interactable = false });
+            canvas.Add(new Image("socket" + Decimal(i), new Rect(place.X - 8f, place.Y - 8f, Cell + 16f, Cell + 16f), Socket) { Roundness = 0.5f });
+            var button = canvas.Add(new Button("grid" + Decimal(i), place, LitLook.Dim) { Interactable = false });
             button.Image.Roundness = 0.5f;
             Grid[i] = button;
             pops[i] = scene.AddAnimator(button.Name + "_animator");
             pops[i].Bind(PopTrigger, new PulseClip(button, 1.12f, 0.22f));
         }
 
-        Sounds = GameSounds.AddTo(scene);
+        var sounds = GameSounds.AddTo(scene);
         PowerUpSound = scene.AddSound("powerup");
         FreezeAnimator = scene.AddAnimator("timefreeze_animator");
         FreezeAnimator.Bind("time_freeze_trigger", PowerUpBarBuilder.FrostOver(Clock));
@@ -75,22 +73,13 @@ public sealed class QuicknessScene
         FreezeOfferAnimator.Bind("btn_scale_freeze", OfferPulse(FreezeButton));
         AllActiveOfferAnimator = scene.AddAnimator("allactive_animator");
         AllActiveOfferAnimator.Bind("allactive_trigger", OfferPulse(AllActiveButton));
-        EndPanel = EndPanelView.Add(scene, Canvas);
-        Transition = FadeTransition.Add(scene);
+        Screen = ModeScreen.Close(scene, bar, star1, star2, sounds);
     }
 
-    /// <summary>The scene's UI canvas, which holds every node of the screen.</summary>
-    public Node Canvas { get; }
-
-    public Button Back { get; }
-
-    public Button Pause { get; }
+    /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
+    public ModeScreen Screen { get; }
 
     public Label Clock { get; }
-
-    public Image Star1 { get; }
-
-    public Image Star2 { get; }
 
     /// <summary>The score label; it shows 0 until the first point.</summary>
     public Label Score { get; }
@@ -102,8 +91,6 @@ public sealed class QuicknessScene
     /// <summary>The grid, dim and not tappable until the first wave.</summary>
     public Button[] Grid { get; }
 
-    public GameSounds Sounds { get; }
-
     /// <summary>The sound of a boost being offered.</summary>
     public AudioPlayer PowerUpSound { get; }
 
@@ -114,10 +101,6 @@ public sealed class QuicknessScene
 
     public Animator AllActiveOfferAnimator { get; }
 
-    public EndPanelView EndPanel { get; }
-
-    public Animator Transition { get; }
-
     /// <summary>A button that a wave lights swells briefly, so the eye catches it.</summary>
     public void Pop(int index) => pops[index].SetTrigger(PopTrigger);
 
@@ -126,11 +109,7 @@ public sealed class QuicknessScene
     {
         var view = new QuicknessScene(scene);
         var control = scene.AddController(new quickness_control(scene, view));
-        view.Pause.AddListener(control.pauseBtn);
-        view.EndPanel.Continue.AddListener(control.disablePause);
-        view.EndPanel.Repeat.AddListener(control.repeatBtn);
-        view.EndPanel.Home.AddListener(control.homeBtn);
-        view.Back.AddListener(control.backBtn);
+        view.Screen.Bind(control.Pause, control.Leave);
         view.FreezeButton.AddListener(control.FreezeTime);
         view.AllActiveButton.AddListener(control.AllButtonsActive);
     }
@@ -141,8 +120,8 @@ public sealed class QuicknessScene
         const float y = 448f;
         var captionX = x < Width / 2f ? x + BoostSize + 16f : x - 16f - 160f;
         var align = x < Width / 2f ? TextAlign.Left : TextAlign.Right;
-        Canvas.Add(new Label(name + "_caption", new Rect(captionX, y + 30f, 160f, 52f), caption, 32f) { Colour = Theme.TextMuted, Align = align });
-        var button = Canvas.Add(new Button(name, new Rect(x, y, BoostSize, BoostSize), LitLook.Dim) { Interactable = false });
+        canvas.Add(new Label(name + "_caption", new Rect(captionX, y + 30f, 160f, 52f), caption, 32f) { Colour = Theme.TextMuted, Align = align });
+        var button = canvas.Add(new Button(name, new Rect(x, y, BoostSize, BoostSize), LitLook.Dim) { Interactable = false });
         button.Image.Roundness = 0.5f;
         return button;
     }

@@ -22,17 +22,12 @@ public sealed class quickness_control : IController, IPausedGame
         Clock = new GameClock { startText = view.Clock, timeLeft = StartSeconds };
         scoreText = view.Score;
         Waves = new QuicknessWaves(scene, view.Grid, view.Pop);
-        Sounds = view.Sounds;
-        Panel = view.EndPanel.Panel;
+        Sounds = view.Screen.Sounds;
+        Panel = view.Screen.EndPanel.Panel;
         Best = new ScoreBest(SettingsKeys.HighScore(QuicknessScene.Index), Leaderboards.Quickness);
         Ads = new AdSlots(scene);
-        Leave = new LeaveTask(scene, view.Transition, Ads.InterstitialChance);
-        Pause = new PauseFlow(scene, this, Panel, Sounds)
-        {
-            onclick_pause_bg = view.EndPanel.Backdrop,
-            star1 = view.Star1,
-            star2 = view.Star2,
-        };
+        Leave = view.Screen.LeaveWith(Ads);
+        Pause = view.Screen.PauseOf(this);
         Boosts = new QuicknessBoosts(scene, Waves, Pause, Sounds, StartWave)
         {
             freeze_btn = view.FreezeButton,
@@ -143,16 +138,6 @@ public sealed class quickness_control : IController, IPausedGame
 
         Boosts.Offer(skor);
     }
-
-    public void pauseBtn() => Pause.pauseBtn();
-
-    public void disablePause() => Pause.disablePause();
-
-    public void repeatBtn() => Leave.repeatBtn();
-
-    public void homeBtn() => Leave.homeBtn();
-
-    public void backBtn() => Leave.backBtn();
 
     public void FreezeTime() => Boosts.FreezeTime();
 

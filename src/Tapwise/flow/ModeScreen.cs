@@ -1,0 +1,72 @@
+using Tapwise.Platform;
+using Tapwise.Shell;
+
+namespace Tapwise.Flow;
+
+/// <summary>
+/// The parts every mode screen has: the top bar, the two stars the pause hides, the mode's sounds, the end
+/// panel and the transition; and the pause, leave and button wiring every mode composes from them.
+/// </summary>
+public sealed class ModeScreen
+{
+    private readonly Scene scene;
+
+    private ModeScreen(Scene scene, ModeTopBar bar, Image star1, Image star2, GameSounds sounds)
+    {
+        this.scene = scene;
+        Bar = bar;
+        Star1 = star1;
+        Star2 = star2;
+        Sounds = sounds;
+        EndPanel = EndPanelView.Add(scene, bar.Canvas);
+        Transition = FadeTransition.Add(scene);
+    }
+
+    /// <summary>The canvas with the back and pause buttons and the title.</summary>
+    public ModeTopBar Bar { get; }
+
+    /// <summary>The scene's UI canvas, which holds every node of the screen.</summary>
+    public Node Canvas => Bar.Canvas;
+
+    public Button Back => Bar.Back;
+
+    public Button Pause => Bar.Pause;
+
+    public Image Star1 { get; }
+
+    public Image Star2 { get; }
+
+    public GameSounds Sounds { get; }
+
+    public EndPanelView EndPanel { get; }
+
+    public Animator Transition { get; }
+
+    /// <summary>
+    /// The last steps of a screen's build, once the mode's own nodes and sounds are in: the end panel over
+    /// the whole canvas, then the transition as the scene's top layer.
+    /// </summary>
+    public static ModeScreen Close(Scene scene, ModeTopBar bar, Image star1, Image star2, GameSounds sounds) =>
+        new(scene, bar, star1, star2, sounds);
+
+    /// <summary>The leave of this screen, which first draws the interstitial's chance from <paramref name="ads"/>.</summary>
+    public LeaveTask LeaveWith(AdSlots ads) => new(scene, Transition, ads.InterstitialChance);
+
+    /// <summary>Pause and continue of <paramref name="game"/> on this screen's panel, backdrop and stars.</summary>
+    public PauseFlow PauseOf(IPausedGame game) => new(scene, game, EndPanel.Panel, Sounds)
+    {
+        onclick_pause_bg = EndPanel.Backdrop,
+        star1 = Star1,
+        star2 = Star2,
+    };
+
+    /// <summary>Binds the pause button, the panel's continue, repeat and home, and the back button.</summary>
+    public void Bind(PauseFlow pause, LeaveTask leave)
+    {
+        Pause.AddListener(pause.pauseBtn);
+        EndPanel.Continue.AddListener(pause.disablePause);
+        EndPanel.Repeat.AddListener(leave.repeatBtn);
+        EndPanel.Home.AddListener(leave.homeBtn);
+        Back.AddListener(leave.backBtn);
+    }
+}
