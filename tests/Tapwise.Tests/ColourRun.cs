@@ -5,14 +5,12 @@ using Tapwise.Platform.Services;
 namespace Tapwise.Tests;
 
 /// <summary>A colour-mode scene on the headless host after its first frame, with the taps a player makes: the button to find, or another.</summary>
-internal sealed class ColourRun : IDisposable
+internal sealed class ColourRun : ModeRun
 {
     public ColourRun(int scene, float? best = null, int? hints = null, int? freezes = null, IAdvertising? advertising = null)
+        : base(ModeHost.Start(scene, advertising: advertising, best: best, hints: hints, freezes: freezes))
     {
-        Host = ModeHost.Start(scene, advertising: advertising, best: best, hints: hints, freezes: freezes);
     }
-
-    public HeadlessHost Host { get; }
 
     public ColourGame Game => Host.Scene.Controllers[0] switch
     {
@@ -49,13 +47,6 @@ internal sealed class ColourRun : IDisposable
     /// <summary>Steps until the game-end step has run.</summary>
     public void RunOutTheClock(float dt = HeadlessHost.DefaultFrameTime)
     {
-        while (!Game.isGameOver)
-        {
-            Host.Step(1, dt);
-        }
+        StepUntil(() => Game.isGameOver, dt);
     }
-
-    public void Tap(string name) => Host.Tap(Host.Find<Node>(name));
-
-    public void Dispose() => Host.Dispose();
 }

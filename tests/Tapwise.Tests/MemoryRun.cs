@@ -5,14 +5,12 @@ using Tapwise.Platform.Services;
 namespace Tapwise.Tests;
 
 /// <summary>The memory scene on the headless host, after its first frame, with the taps a player makes.</summary>
-internal sealed class MemoryRun : IDisposable
+internal sealed class MemoryRun : ModeRun
 {
     public MemoryRun(int seed = 7, float? best = null, int? music = null, IAdvertising? advertising = null)
+        : base(ModeHost.Start(MemoryScene.Index, seed, advertising, music: music, best: best))
     {
-        Host = ModeHost.Start(MemoryScene.Index, seed, advertising, music: music, best: best);
     }
-
-    public HeadlessHost Host { get; }
 
     public memory_control Memory => (memory_control)Host.Scene.Controllers[0];
 
@@ -29,11 +27,7 @@ internal sealed class MemoryRun : IDisposable
     /// <summary>Steps until the show is over and the frame after it has lit the board.</summary>
     public void WaitForTurn()
     {
-        while (Memory.isPlayingCoroutine)
-        {
-            Host.Step();
-        }
-
+        StepUntil(() => !Memory.isPlayingCoroutine);
         Host.Step();
     }
 
@@ -63,8 +57,4 @@ internal sealed class MemoryRun : IDisposable
             TapWrong(i);
         }
     }
-
-    public void Tap(string name) => Host.Tap(Host.Find<Node>(name));
-
-    public void Dispose() => Host.Dispose();
 }

@@ -5,14 +5,12 @@ using Tapwise.Platform.Services;
 namespace Tapwise.Tests;
 
 /// <summary>A number-order scene on the headless host, with the taps a player makes: the button showing n, the next target.</summary>
-internal sealed class NumberOrderRun : IDisposable
+internal sealed class NumberOrderRun : ModeRun
 {
     public NumberOrderRun(int scene, int seed = 7, int? music = null, IAdvertising? advertising = null)
+        : base(ModeHost.Start(scene, seed, advertising, music: music))
     {
-        Host = ModeHost.Start(scene, seed, advertising, music: music);
     }
-
-    public HeadlessHost Host { get; }
 
     public NumberOrderGame Game => Host.Scene.Controllers[0] switch
     {
@@ -52,15 +50,8 @@ internal sealed class NumberOrderRun : IDisposable
     public void StepIntoNextScene()
     {
         var loads = Host.Host.LoadCount;
-        while (Host.Host.LoadCount == loads)
-        {
-            Host.Step();
-        }
+        StepUntil(() => Host.Host.LoadCount != loads);
 
         Host.Step();
     }
-
-    public void Tap(string name) => Host.Tap(Host.Find<Node>(name));
-
-    public void Dispose() => Host.Dispose();
 }

@@ -5,14 +5,12 @@ using Tapwise.Platform.Services;
 namespace Tapwise.Tests;
 
 /// <summary>The reflex scene on the headless host, with the taps a player makes: the first lit button, up to a score.</summary>
-internal sealed class QuicknessRun : IDisposable
+internal sealed class QuicknessRun : ModeRun
 {
     public QuicknessRun(int seed = 7, int? music = null, float? best = null, IAdvertising? advertising = null)
+        : base(ModeHost.Start(QuicknessScene.Index, seed, advertising, music: music, best: best))
     {
-        Host = ModeHost.Start(QuicknessScene.Index, seed, advertising, music: music, best: best);
     }
-
-    public HeadlessHost Host { get; }
 
     public quickness_control Control => (quickness_control)Host.Scene.Controllers[0];
 
@@ -35,16 +33,9 @@ internal sealed class QuicknessRun : IDisposable
     /// <summary>Lets the lit buttons go dim untouched, so the game ends.</summary>
     public void LetGo()
     {
-        while (!Control.isGameOver)
-        {
-            Host.Step();
-        }
+        StepUntil(() => Control.isGameOver);
     }
 
     /// <summary>How many buttons were lit so far: each lifetime task writes one line as it lights its button.</summary>
     public int LitCount() => Host.Log.Lines.Count(l => l.Contains(" lit at ", StringComparison.Ordinal));
-
-    public void Tap(string name) => Host.Tap(Host.Find<Node>(name));
-
-    public void Dispose() => Host.Dispose();
 }
