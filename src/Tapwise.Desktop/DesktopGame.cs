@@ -55,12 +55,13 @@ internal static class DesktopGame
         var codepoints = FontLoader.Codepoints();
         using var regular = FontLoader.Load(FontLoader.RegularFile, codepoints);
         using var bold = FontLoader.Load(FontLoader.BoldFile, codepoints);
+        using var icons = IconAtlas.Load();
         using var audio = new RaylibAudio(log);
         var host = GameSetup.CreateHost(options, settings, log, audio);
         host.Start(options.Scene);
 
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
-        new GameLoop(window, host, new Renderer(regular, bold), new RaylibInput(), new FramePacer(options.Fps)).Run(options.Frames, stats);
+        new GameLoop(window, host, new Renderer(regular, bold, icons), new RaylibInput(), new FramePacer(options.Fps)).Run(options.Frames, stats);
         if (stats is not null)
         {
             Console.WriteLine(stats.Summary(host.TapCount));

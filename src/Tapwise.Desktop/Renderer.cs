@@ -18,10 +18,12 @@ internal sealed class Renderer
 
     private readonly GameFont regular;
     private readonly GameFont bold;
+    private readonly IconAtlas icons;
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
 
-    public Renderer(GameFont regular, GameFont bold)
+    public Renderer(GameFont regular, GameFont bold, IconAtlas icons)
     {
+        this.icons = icons;
         this.regular = regular;
         this.bold = bold;
     }
@@ -66,7 +68,7 @@ internal sealed class Renderer
         }
     }
 
-    private static void DrawImage(Image image, Rect rect)
+    private void DrawImage(Image image, Rect rect)
     {
         if (!image.Enabled)
         {
@@ -88,7 +90,7 @@ internal sealed class Renderer
         }
 
         var colour = new Color(Colour.ToByte(c.r * shade), Colour.ToByte(c.g * shade), Colour.ToByte(c.b * shade), Colour.ToByte(alpha));
-        if (image.Sprite.Length > 0 && SpriteIcons.TryDraw(image.Sprite, rect, colour))
+        if (image.Sprite.Length > 0 && icons.TryDraw(image.Sprite, rect, colour))
         {
             return;
         }

@@ -7,6 +7,13 @@ namespace Tapwise.Desktop;
 /// <summary>The game's icons drawn as simple vector shapes in the image's colour, each centred in a square of its rectangle.</summary>
 internal static class SpriteIcons
 {
+    /// <summary>Every icon <see cref="TryDraw"/> knows.</summary>
+    public static readonly string[] Names =
+    [
+        "pip", "heart", "star", "music_on", "music_off", "hint", "freeze", "ad",
+        "back", "pause", "arrow_left", "arrow_right", "retry", "check", "repeat",
+    ];
+
     /// <summary>Draws the named icon; false if the name is not an icon, so the image is drawn as a plain shape.</summary>
     public static bool TryDraw(string sprite, Rect rect, Color colour)
     {

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using Tapwise.Platform;
+
+namespace Tapwise.Desktop;
+
+/// <summary>
+/// Every vector icon drawn once, in white, into one texture at start-up, so an icon costs one tinted quad
+/// instead of dozens of shapes. The texture also holds a white patch that Raylib's shapes sample, so shapes
+/// and icons share a texture and a layer's shapes stay one draw batch.
+/// </summary>
+internal sealed class IconAtlas : IDisposable
+{
+    // An icon fills the middle of its cell; the margin keeps neighbours out of its filtered edges.
+    private const int Cell = 128;
+    private const int IconSize = 104;
+    private const int Columns = 4;
+    private const int PatchSize = 16;
+    private const float CellPerIcon = (float)Cell / IconSize;
+
+    private readonly Dictionary<string, Rectangle> cells;
+    private Texture2D texture;
+
+    private IconAtlas(Texture2D texture, Dictionary<string, Rectangle> cells)
+    {
+        this.texture = texture;
+        this.cells = cells;
+    }
+
+    /// <summary>Paints the atlas and makes it the texture of every shape; needs the window.</summary>
+    public static IconAtlas Load()
+    {
+        var names = SpriteIcons.Names;
+        var count = names.Length + 1;
+        var rows = (count + Columns - 1) / Columns;
+        var target = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
+        var cells = new Dictionary<string, Rectangle>(names.Length, StringComparer.Ordinal);
+        Raylib.BeginTextureMode(target);
+
+        // Transparent white, so filtered edges fade to the icon's own colour rather than to black.
+        Raylib.ClearBackground(new Color(255, 255, 255, 0));
+        for (var i = 0; i < names.Length; i++)
+        {
+            var cell = CellAt(i);
+            var margin = (Cell - IconSize) / 2f;
+            SpriteIcons.TryDraw(names[i], new Rect(cell.X + margin, cell.Y + margin, IconSize, IconSize), Color.White);
+            cells[names[i]] = cell;
+        }
+
+        // A small patch in the middle of its cell: at the smaller mipmap levels it stays away from the cell's edges.
+        var white = CellAt(names.Length);
+        var patch = new Rectangle(white.X + (Cell - PatchSize) / 2f, white.Y + (Cell - PatchSize) / 2f, PatchSize, PatchSize);
+        Raylib.DrawRectangleRec(patch, Color.White);
+        Raylib.EndTextureMode();
+
+        // Read back once (a render texture is stored upside down): an ordinary texture is upright and can carry
+        // mipmaps for icons drawn small.
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFlipVertical(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+
+        // The middle of the patch, so filtering never blends in its edge.
+        Raylib.SetShapesTexture(texture, new Rectangle(white.X + Cell / 2f - 1f, white.Y + Cell / 2f - 1f, 2f, 2f));
+        return new IconAtlas(texture, cells);
+    }
+
+    /// <summary>Draws the named icon centred in a square of the rectangle; false if the name is not an icon.</summary>
+    public bool TryDraw(string sprite, Rect rect, Color colour)
+    {
+        if (!cells.TryGetValue(sprite, out var source))
+        {
+            return false;
+        }
+
+        var side = MathF.Min(rect.W, rect.H) * CellPerIcon;
+        var dest = new Rectangle(rect.CentreX - side / 2f, rect.CentreY - side / 2f, side, side);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, colour);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Raylib.SetShapesTexture(default, default);
+        Raylib.UnloadTexture(texture);
+        texture = default;
+    }
+
+    private static Rectangle CellAt(int index) => new(index % Columns * Cell, index / Columns * Cell, Cell, Cell);
+}
