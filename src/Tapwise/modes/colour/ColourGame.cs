@@ -24,6 +24,9 @@ public sealed class ColourGame : IPausedGame
     private readonly Scene scene;
     private readonly Animator scoreAnimator;
 
+    /// <summary>The log line of a wrong tap, one per button, so a tap builds no string.</summary>
+    private readonly string[] wrongTapLines;
+
     public ColourGame(Scene scene, ColourValues values, ColourScene view, IColourBoard board)
     {
         this.scene = scene;
@@ -32,6 +35,12 @@ public sealed class ColourGame : IPausedGame
         scoreText = view.Score;
         scoreAnimator = view.ScoreAnimator;
         Sounds = view.Screen.Sounds;
+        wrongTapLines = new string[board.butonlar.Length];
+        for (var i = 0; i < wrongTapLines.Length; i++)
+        {
+            wrongTapLines[i] = "Wrong colour: button " + i.ToString(CultureInfo.InvariantCulture) + ".";
+        }
+
         Panel = view.Screen.EndPanel.Panel;
         Best = new ScoreBest(values.HighScoreKey, values.Leaderboard);
         Ads = new AdSlots(scene);
@@ -118,7 +127,7 @@ public sealed class ColourGame : IPausedGame
     {
         if (buttonIndex != Board.TargetButton)
         {
-            Host.Log.Write("Wrong colour: button " + buttonIndex.ToString(CultureInfo.InvariantCulture) + ".");
+            Host.Log.Write(wrongTapLines[buttonIndex]);
             Sounds.Wrong();
             return;
         }
