@@ -26,6 +26,14 @@ internal static class DesktopGame
             return Fail("Tapwise needs a graphical display (DISPLAY is not set).");
         }
 
+        // The fonts and sounds need no window: they are made on worker threads while the data folder and the
+        // window open, which take most of start-up.
+        var codepoints = Task.Run(FontLoader.Codepoints);
+        var work = new StartupWork(
+            codepoints.ContinueWith(static t => FontLoader.Rasterize(FontLoader.RegularFile, t.Result), System.Threading.Tasks.TaskScheduler.Default),
+            codepoints.ContinueWith(static t => FontLoader.Rasterize(FontLoader.BoldFile, t.Result), System.Threading.Tasks.TaskScheduler.Default),
+            Task.Run(static () => SoundSynth.All().ToArray()));
+
         Log? log = null;
         SettingsStore settings;
         try
@@ -42,21 +50,20 @@ internal static class DesktopGame
         using (log)
         using (settings)
         {
-            return Play(options, settings, log);
+            return Play(options, settings, log, work);
         }
     }
 
-    private static int Play(DesktopOptions options, SettingsStore settings, Log log)
+    private static int Play(DesktopOptions options, SettingsStore settings, Log log, StartupWork work)
     {
         // A crash still leaves its trace in the log in the data folder, where a player can find it.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Tapwise stopped: " + e.ExceptionObject);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var window = Window.Open(options);
-        var codepoints = FontLoader.Codepoints();
-        using var regular = FontLoader.Load(FontLoader.RegularFile, codepoints);
-        using var bold = FontLoader.Load(FontLoader.BoldFile, codepoints);
+        using var regular = work.Regular.GetAwaiter().GetResult().Upload();
+        using var bold = work.Bold.GetAwaiter().GetResult().Upload();
         using var icons = IconAtlas.Load();
-        using var audio = new RaylibAudio(log);
+        using var audio = new RaylibAudio(log, work.Sounds.GetAwaiter().GetResult());
         var host = GameSetup.CreateHost(options, settings, log, audio);
         host.Start(options.Scene);
 
@@ -80,4 +87,7 @@ internal static class DesktopGame
         Console.Error.WriteLine(message);
         return ExitCode.Failure;
     }
+
+    /// <summary>What start-up makes on worker threads while the window opens.</summary>
+    private sealed record StartupWork(Task<FontRaster> Regular, Task<FontRaster> Bold, Task<(string Name, float[] Samples)[]> Sounds);
 }

@@ -1,5 +1,4 @@
 using System.Text;
-using Raylib_cs;
 using Tapwise.Shell;
 
 namespace Tapwise.Desktop;
@@ -13,8 +12,9 @@ internal static class FontLoader
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
-    /// <summary>Pixel size of the atlases: the largest text drawn is a little above it, everything else is scaled down.</summary>
-    private const int AtlasSize = 72;
+    /// <summary>Pixel size of the atlases: the largest texts drawn are somewhat above it and still look clean scaled up;
+    /// everything else is scaled down. A larger size only costs start-up time and memory.</summary>
+    private const int AtlasSize = 64;
 
     private static readonly (int First, int Last)[] Ranges =
     [
@@ -46,16 +46,8 @@ internal static class FontLoader
         return null;
     }
 
-    /// <summary>Loads one bundled font; needs the window (its atlas is a texture).</summary>
-    public static GameFont Load(string file, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(PathOf(file), AtlasSize, codepoints, codepoints.Length);
-
-        // Small text samples the atlas far below its size: mipmaps keep it smooth instead of grainy.
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new GameFont(font);
-    }
+    /// <summary>Rasterizes one bundled font; needs no window, so it can run on a worker thread.</summary>
+    public static FontRaster Rasterize(string file, int[] codepoints) => FontRaster.Rasterize(PathOf(file), AtlasSize, codepoints);
 
     /// <summary>Every code point of the ranges above and of the game's texts, each once, in order.</summary>
     public static int[] Codepoints()

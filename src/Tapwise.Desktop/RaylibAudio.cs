@@ -18,7 +18,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     // Raylib reads the music file from this array while it streams, so it must never move.
     private byte[]? musicBytes;
 
-    public RaylibAudio(Log log)
+    /// <summary>Opens the audio device and loads <paramref name="sounds"/>, as <see cref="SoundSynth.All"/> makes them.</summary>
+    public RaylibAudio(Log log, (string Name, float[] Samples)[] sounds)
     {
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
@@ -28,7 +29,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             log.Write("No audio device: the game plays silently.");
         }
 
-        foreach (var (name, samples) in SoundSynth.All())
+        foreach (var (name, samples) in sounds)
         {
             var clip = new Clip((float)samples.Length / SoundSynth.SampleRate);
             clips[name] = clip;
