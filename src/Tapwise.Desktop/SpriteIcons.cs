@@ -11,7 +11,7 @@ internal static class SpriteIcons
     public static readonly string[] Names =
     [
         "pip", "heart", "star", "music_on", "music_off", "hint", "freeze", "ad",
-        "back", "pause", "arrow_left", "arrow_right", "retry", "check", "repeat",
+        "back", "pause", "arrow_left", "arrow_right", "retry", "check", "repeat", "play",
     ];
 
     /// <summary>Draws the named icon; false if the name is not an icon, so the image is drawn as a plain shape.</summary>
