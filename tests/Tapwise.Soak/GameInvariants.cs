@@ -115,10 +115,10 @@ public sealed class GameInvariants
             }
         }
 
-        return Charges(game.Powers) ?? Clock(game, board.IsUndecided, game.Clock.timeLeft);
+        return Charges(game.Flow.Powers) ?? Clock(game, board.IsUndecided, game.Clock.timeLeft);
     }
 
-    private string? Colour(ColourGame game) => Charges(game.Powers) ?? Clock(game, !game.isGameOver, game.Clock.timeLeft);
+    private string? Colour(ColourGame game) => Charges(game.Flow.Powers) ?? Clock(game, !game.isGameOver, game.Clock.timeLeft);
 
     private static string? Charges(PowerUps powers) =>
         powers.hint_hak < 0 || powers.freeze_hak < 0 || powers.temp_hint_hak < 0 || powers.temp_freeze_hak < 0

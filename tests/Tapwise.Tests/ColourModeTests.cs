@@ -30,7 +30,7 @@ public class ColourModeTests
         run.Tap("hint_btn");
         Assert.Equal([ColourGame.HintMark], run.Board.butonlar.Select(b => b.Label.Text).Where(t => t.Length > 0));
         Assert.Equal(ColourGame.HintMark, run.Target.Label.Text);
-        Assert.Equal(18, run.Game.Powers.hint_hak);
+        Assert.Equal(18, run.Game.Flow.Powers.hint_hak);
 
         run.Score(1);
         Assert.Equal((1, "1", 3), (run.Game.skor, run.Game.scoreText.Text, run.Host.Sound("correct").PlayCount));
@@ -57,7 +57,7 @@ public class ColourModeTests
 
         run.Host.Step(1, dt);
         Assert.True(run.Game.isGameOver);
-        Assert.Equal(("", "", "2"), (run.Game.Clock.startText.Text, run.Game.scoreText.Text, run.Game.Panel.game_end_Score.Text));
+        Assert.Equal(("", "", "2"), (run.Game.Clock.startText.Text, run.Game.scoreText.Text, run.Game.Flow.Panel.game_end_Score.Text));
         Assert.All(run.Board.butonlar, b => Assert.False(b.Shown));
         Assert.False(run.Host.Find<Button>("back_btn").Shown);
         Assert.False(run.Host.Sound("loop").IsPlaying);
@@ -90,7 +90,7 @@ public class ColourModeTests
         var leaderboard = scene == 3 ? "ColorSense" : "ColorSense2";
         Assert.Equal(newBest ? [(leaderboard, (long)score)] : [], run.Host.GameServices.Submissions);
         Assert.Equal(newBest ? score : stored ?? -1f, run.Host.Settings.GetFloat("highscore" + scene, -1f));
-        Assert.Equal((bestShown, score.ToString(System.Globalization.CultureInfo.InvariantCulture)), (run.Game.Panel.best_Score.Text, run.Game.Panel.game_end_Score.Text));
+        Assert.Equal((bestShown, score.ToString(System.Globalization.CultureInfo.InvariantCulture)), (run.Game.Flow.Panel.best_Score.Text, run.Game.Flow.Panel.game_end_Score.Text));
         Assert.Equal(newBest ? 1 : 0, run.Host.Animator("high_Score_animator").TriggerCount("high_score_trigger"));
         Assert.Equal((newBest ? 1 : 0, newBest ? 0 : 1), (run.Host.Sound("highscore").PlayCount, run.Host.Sound("death").PlayCount));
 
@@ -112,7 +112,7 @@ public class ColourModeTests
 
         run.Tap("pause_btn");
         Assert.All(run.Board.butonlar, b => Assert.False(b.IsVisible));
-        Assert.Equal(("pause", "", ""), (run.Game.Panel.game_end_Score.Text, run.Game.Panel.best_Score.Text, run.Game.Panel.best_text.Text));
+        Assert.Equal(("pause", "", ""), (run.Game.Flow.Panel.game_end_Score.Text, run.Game.Flow.Panel.best_Score.Text, run.Game.Flow.Panel.best_text.Text));
         if (run.Board is TargetColourBoard paused)
         {
             Assert.False(paused.default_color_image.Shown);
@@ -121,16 +121,16 @@ public class ColourModeTests
         run.Host.StepSeconds(3f);
         run.Tap("continue_btn");
         run.Host.StepSeconds(0.45f);
-        Assert.True(run.Game.Pause.isPause);
+        Assert.True(run.Game.Flow.Pause.isPause);
         Assert.Equal(time, run.Game.Clock.timeLeft);
-        while (run.Game.Pause.isPause)
+        while (run.Game.Flow.Pause.isPause)
         {
             run.Host.Step();
         }
 
         Assert.Equal((looks, target), (run.Looks(), run.Board.TargetButton));
         Assert.All(run.Board.butonlar, b => Assert.True(b.IsVisible));
-        Assert.Equal(("2", clock, "Best:"), (run.Game.scoreText.Text, run.Game.Clock.startText.Text, run.Game.Panel.best_text.Text));
+        Assert.Equal(("2", clock, "Best:"), (run.Game.scoreText.Text, run.Game.Clock.startText.Text, run.Game.Flow.Panel.best_text.Text));
         Assert.Equal(time, run.Game.Clock.timeLeft);
         if (run.Board is TargetColourBoard continued)
         {
@@ -151,7 +151,7 @@ public class ColourModeTests
         Assert.Equal((held, 3), (run.Game.Clock.timeLeft, run.Game.skor));
         run.Host.StepSeconds(0.3f);
         Assert.True(run.Game.Clock.timeLeft < held);
-        Assert.Equal(19, run.Game.Powers.freeze_hak);
+        Assert.Equal(19, run.Game.Flow.Powers.freeze_hak);
     }
 
     // The flags outlive a close: an advertisement for hints closed early is paid for by the next reward, whatever it was shown for.
@@ -169,12 +169,12 @@ public class ColourModeTests
         run.Host.Step(30);
         run.Host.Tap(ads.Card!.Root.Find("house_ad_close")!);
         run.Host.StepSeconds(1.2f);
-        Assert.Equal((0, true), (run.Game.Powers.hint_hak, run.Game.Powers.isWatchedHint));
+        Assert.Equal((0, true), (run.Game.Flow.Powers.hint_hak, run.Game.Flow.Powers.isWatchedHint));
 
         run.Tap("freeze_btn");
         run.Host.Step(5 * 60 + 10);
-        Assert.Equal((10, 5), (run.Game.Powers.hint_hak, run.Game.Powers.freeze_hak));
-        Assert.False(run.Game.Powers.isWatchedHint || run.Game.Powers.isWatchedFreeze);
+        Assert.Equal((10, 5), (run.Game.Flow.Powers.hint_hak, run.Game.Flow.Powers.freeze_hak));
+        Assert.False(run.Game.Flow.Powers.isWatchedHint || run.Game.Flow.Powers.isWatchedFreeze);
     }
 
     [Fact]

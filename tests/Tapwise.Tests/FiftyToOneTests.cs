@@ -29,7 +29,7 @@ public class FiftyToOneTests
         run.PlayUntil(0);
         Assert.Equal(0.5f, run.Host.Settings.GetFloat("highscore2", 0f));
         Assert.Empty(run.Host.GameServices.Submissions);
-        Assert.Equal(("0.50", 1), (run.Game.Panel.best_Score.Text, run.Host.Sound("death").PlayCount));
+        Assert.Equal(("0.50", 1), (run.Game.Flow.Panel.best_Score.Text, run.Host.Sound("death").PlayCount));
     }
 
     [Fact]

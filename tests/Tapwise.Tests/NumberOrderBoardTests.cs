@@ -92,7 +92,7 @@ public class NumberOrderBoardTests
         Assert.Equal(50 * HeadlessHost.DefaultFrameTime, run.Game.Clock.timeLeft, 4);
         Assert.Equal(50, run.Host.Sound("correct").PlayCount);
         Assert.Empty(run.Shown());
-        Assert.Equal(run.Game.Panel.game_end_Score.Text, Flow.TimeText.Of(run.Game.Clock.timeLeft));
+        Assert.Equal(run.Game.Flow.Panel.game_end_Score.Text, Flow.TimeText.Of(run.Game.Clock.timeLeft));
     }
 
     [Theory]

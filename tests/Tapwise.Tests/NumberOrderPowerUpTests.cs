@@ -52,16 +52,16 @@ public sealed class NumberOrderPowerUpTests
         Assert.True(run.Host.Find<Image>("time_freeze").IsVisible);
         run.Host.StepSeconds(4.9f);
         Assert.Equal(held, run.Game.Clock.timeLeft);
-        Assert.Equal(20, run.Game.Powers.freeze_hak);
+        Assert.Equal(20, run.Game.Flow.Powers.freeze_hak);
         run.Host.StepSeconds(0.2f);
-        Assert.Equal(19, run.Game.Powers.freeze_hak);
+        Assert.Equal(19, run.Game.Flow.Powers.freeze_hak);
         Assert.True(run.Game.Clock.timeLeft > held);
 
         // The second freeze is still running when the last number is tapped.
         run.Tap("freeze_btn");
         run.Tap("hint_btn");
         run.PlayUntil(51);
-        Assert.True(run.Game.Powers.isFreeze);
+        Assert.True(run.Game.Flow.Powers.isFreeze);
         Assert.Equal((19, 19), (run.Host.Settings.GetInt("freeze_hak1", 0), run.Host.Settings.GetInt("hint_hak1", 0)));
     }
 
@@ -76,7 +76,7 @@ public sealed class NumberOrderPowerUpTests
         run.StepIntoNextScene();
         run.Host.Host.LoadScene(1);
         run.StepIntoNextScene();
-        Assert.Equal((20, 20), (run.Game.Powers.hint_hak, run.Game.Powers.freeze_hak));
+        Assert.Equal((20, 20), (run.Game.Flow.Powers.hint_hak, run.Game.Flow.Powers.freeze_hak));
         Assert.Equal("20", run.Host.Find<Label>("hint_btn_txt").Text);
     }
 
@@ -95,12 +95,12 @@ public sealed class NumberOrderPowerUpTests
         Assert.Equal("+10", run.Host.Find<Label>("hint_watchad_txt").Text);
 
         run.Tap("hint_btn");
-        Assert.True(run.Game.Powers.isWatchedHint);
+        Assert.True(run.Game.Flow.Powers.isWatchedHint);
         run.Host.Step(5 * 60 + 10);
         Assert.False(ads.Card!.Active);
-        Assert.Equal(hints, run.Game.Powers.hint_hak);
+        Assert.Equal(hints, run.Game.Flow.Powers.hint_hak);
         Assert.Equal((count, offer), (run.Host.Find<Label>("hint_btn_txt").Text, run.Host.Find<Label>("hint_watchad_txt").Text));
-        Assert.False(run.Game.Powers.isWatchedHint);
-        Assert.False(run.Game.Powers.isWatchedFreeze);
+        Assert.False(run.Game.Flow.Powers.isWatchedHint);
+        Assert.False(run.Game.Flow.Powers.isWatchedFreeze);
     }
 }

@@ -17,7 +17,7 @@ public class OneToFiftyTests
         Assert.Equal([("to50", Leaderboards.Hundredths(time))], run.Host.GameServices.Submissions);
         Assert.Equal(1, run.Host.Animator("high_Score_animator").TriggerCount("high_score_trigger"));
         Assert.Equal((1, 0), (run.Host.Sound("highscore").PlayCount, run.Host.Sound("death").PlayCount));
-        Assert.Equal(TimeText.Of(time), run.Game.Panel.best_Score.Text);
+        Assert.Equal(TimeText.Of(time), run.Game.Flow.Panel.best_Score.Text);
 
         // The same taps in the same frames give the same time: no new best, nothing stored or submitted.
         run.Tap("repeat_btn");
@@ -28,7 +28,7 @@ public class OneToFiftyTests
         Assert.Single(run.Host.GameServices.Submissions);
         Assert.Equal(0, run.Host.Animator("high_Score_animator").TriggerCount("high_score_trigger"));
         Assert.Equal((0, 1), (run.Host.Sound("highscore").PlayCount, run.Host.Sound("death").PlayCount));
-        Assert.Equal(TimeText.Of(time), run.Game.Panel.best_Score.Text);
+        Assert.Equal(TimeText.Of(time), run.Game.Flow.Panel.best_Score.Text);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class OneToFiftyTests
         run.Game.Clock.timeLeft = 12.349f;
         run.TapNumber(50);
         Assert.Equal(("to50", 1234L), run.Host.GameServices.Submissions[^1]);
-        Assert.Equal(("12.35", "12.35"), (run.Game.Panel.game_end_Score.Text, run.Game.Panel.best_Score.Text));
+        Assert.Equal(("12.35", "12.35"), (run.Game.Flow.Panel.game_end_Score.Text, run.Game.Flow.Panel.best_Score.Text));
     }
 
     [Fact]
@@ -51,20 +51,20 @@ public class OneToFiftyTests
         var (time, clock) = (run.Game.Clock.timeLeft, run.Game.Clock.startText.Text);
 
         run.Tap("pause_btn");
-        Assert.Equal(("pause", "", ""), (run.Game.Panel.game_end_Score.Text, run.Game.Panel.best_Score.Text, run.Game.Panel.best_text.Text));
+        Assert.Equal(("pause", "", ""), (run.Game.Flow.Panel.game_end_Score.Text, run.Game.Flow.Panel.best_Score.Text, run.Game.Flow.Panel.best_text.Text));
         run.Host.StepSeconds(3f);
         run.Tap("continue_btn");
         run.Host.StepSeconds(0.45f);
-        Assert.True(run.Game.Pause.isPause);
+        Assert.True(run.Game.Flow.Pause.isPause);
         Assert.Equal(time, run.Game.Clock.timeLeft);
 
-        while (run.Game.Pause.isPause)
+        while (run.Game.Flow.Pause.isPause)
         {
             run.Host.Step();
         }
 
         Assert.Equal(time, run.Game.Clock.timeLeft);
-        Assert.Equal(("8", clock, "Best:", ""), (run.Game.scoreText.Text, run.Game.Clock.startText.Text, run.Game.Panel.best_text.Text, run.Game.Panel.best_Score.Text));
+        Assert.Equal(("8", clock, "Best:", ""), (run.Game.scoreText.Text, run.Game.Clock.startText.Text, run.Game.Flow.Panel.best_text.Text, run.Game.Flow.Panel.best_Score.Text));
         run.Host.Step();
         Assert.True(run.Game.Clock.timeLeft > time);
     }

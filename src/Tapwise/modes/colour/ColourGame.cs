@@ -34,21 +34,16 @@ public sealed class ColourGame : IPausedGame
         Clock = new GameClock { startText = view.Clock, timeLeft = ColourValues.StartSeconds };
         scoreText = view.Score;
         scoreAnimator = view.ScoreAnimator;
-        Sounds = view.Screen.Sounds;
         wrongTapLines = new string[board.butonlar.Length];
         for (var i = 0; i < wrongTapLines.Length; i++)
         {
             wrongTapLines[i] = "Wrong colour: button " + i.ToString(CultureInfo.InvariantCulture) + ".";
         }
 
-        Panel = view.Screen.EndPanel.Panel;
         Best = new ScoreBest(values.HighScoreKey, values.Leaderboard);
-        Ads = new AdSlots(scene);
-        Leave = view.Screen.LeaveWith(Ads);
 
         // A rewarded advertisement closed before its reward keeps its flag here: the next reward still refills.
-        Powers = new PowerUps(scene, view.PowerUps, Ads, SettingsKeys.HintCharges(values.Scene), SettingsKeys.FreezeCharges(values.Scene), Sounds.correct_audio, MarkTarget, clearFlagsWhenRewardedCloses: false);
-        Pause = view.Screen.PauseOf(this);
+        Flow = new PowerUpFlow(scene, view.Screen, this, view.PowerUps, values.Scene, MarkTarget, clearFlagsWhenRewardedCloses: false);
     }
 
     public IColourBoard Board { get; }
@@ -65,28 +60,18 @@ public sealed class ColourGame : IPausedGame
     /// <summary>The game-end step has run.</summary>
     public bool isGameOver { get; private set; }
 
-    public GameSounds Sounds { get; }
-
-    public EndPanel Panel { get; }
+    /// <summary>The sounds, the end panel, the advertisements, the leave, the pause and the power-ups.</summary>
+    public PowerUpFlow Flow { get; }
 
     public ScoreBest Best { get; }
-
-    public AdSlots Ads { get; }
-
-    public LeaveTask Leave { get; }
-
-    public PauseFlow Pause { get; }
-
-    /// <summary>The hint and the freeze, whose running freeze holds the clock.</summary>
-    public PowerUps Powers { get; }
 
     private Host Host => scene.Host;
 
     public void Create()
     {
-        Sounds.ReadMusicSwitch(Host.Settings);
+        Flow.Sounds.ReadMusicSwitch(Host.Settings);
         Best.Read(Host.Settings);
-        Powers.Create();
+        Flow.Powers.Create();
 
         // Every time the countdown will show is formatted now, so the frame loop never formats one.
         TimeText.Prepare(Clock.timeLeft);
@@ -94,7 +79,7 @@ public sealed class ColourGame : IPausedGame
 
     public void FirstFrame()
     {
-        Ads.Start();
+        Flow.Ads.Start();
         btnOnClickata();
         Board.btnRenkAta(Host.Random);
     }
@@ -104,7 +89,7 @@ public sealed class ColourGame : IPausedGame
         // The game ends in the frame after the one that took the clock to zero, which may still show a little below it.
         if (Clock.timeLeft > 0f)
         {
-            if (!Pause.isPause && !Powers.isFreeze)
+            if (!Flow.HoldsClock)
             {
                 Clock.Advance(-dt);
             }
@@ -114,12 +99,7 @@ public sealed class ColourGame : IPausedGame
             GameEnd();
         }
 
-        if (Leave.LeaveOnBackKey())
-        {
-            return;
-        }
-
-        Powers.Frame();
+        Flow.Frame();
     }
 
     /// <summary>The tap rule: the button to find scores and draws a new board; any other only sounds wrong.</summary>
@@ -128,7 +108,7 @@ public sealed class ColourGame : IPausedGame
         if (buttonIndex != Board.TargetButton)
         {
             Host.Log.Write(wrongTapLines[buttonIndex]);
-            Sounds.Wrong();
+            Flow.Sounds.Wrong();
             return;
         }
 
@@ -136,7 +116,7 @@ public sealed class ColourGame : IPausedGame
         scoreText.Text = skor.ToString(CultureInfo.InvariantCulture);
         scoreAnimator.SetTrigger(PointTrigger);
         Board.btnRenkAta(Host.Random);
-        Sounds.Correct();
+        Flow.Sounds.Correct();
     }
 
     void IPausedGame.HideBoard() => Board.HideAll();
@@ -164,15 +144,15 @@ public sealed class ColourGame : IPausedGame
     private void GameEnd()
     {
         isGameOver = true;
-        Ads.InterstitialChance();
-        Panel.BringIn();
+        Flow.Ads.InterstitialChance();
+        Flow.Panel.BringIn();
         Board.HideAll();
         scoreText.Text = "";
         Clock.Clear();
         scene.Find("back_btn")?.Hide();
-        Powers.Store();
-        var newBest = Best.Settle(skor, Panel, Host.Settings, Host.Services.GameServices);
-        Sounds.Closing(newBest, Host.Log);
-        Sounds.StopLoop();
+        Flow.Powers.Store();
+        var newBest = Best.Settle(skor, Flow.Panel, Host.Settings, Host.Services.GameServices);
+        Flow.Sounds.Closing(newBest, Host.Log);
+        Flow.Sounds.StopLoop();
     }
 }

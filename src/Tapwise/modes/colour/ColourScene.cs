@@ -91,9 +91,9 @@ public sealed class ColourScene
     public ColourGame Play(IColourBoard board)
     {
         var game = new ColourGame(scene, values, this, board);
-        Screen.Bind(game.Pause, game.Leave);
-        PowerUps.hint_btn.AddListener(game.Powers.Hint);
-        PowerUps.freeze_btn.AddListener(game.Powers.FreezeTime);
+        Screen.Bind(game.Flow.Pause, game.Flow.Leave);
+        PowerUps.hint_btn.AddListener(game.Flow.Powers.Hint);
+        PowerUps.freeze_btn.AddListener(game.Flow.Powers.FreezeTime);
         return game;
     }
 

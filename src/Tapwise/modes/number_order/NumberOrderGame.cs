@@ -18,13 +18,8 @@ public sealed class NumberOrderGame : IPausedGame
         Board = new NumberOrderBoard(values, view.Board, scene.Host.Log);
         Clock = new GameClock { startText = view.Clock };
         scoreText = view.Progress;
-        Sounds = view.Screen.Sounds;
-        Panel = view.Screen.EndPanel.Panel;
         Best = new StopwatchBest(values.HighScoreKey, values.Leaderboard);
-        Ads = new AdSlots(scene);
-        Leave = view.Screen.LeaveWith(Ads);
-        Powers = new PowerUps(scene, view.PowerUps, Ads, SettingsKeys.HintCharges(values.Scene), SettingsKeys.FreezeCharges(values.Scene), Sounds.correct_audio, Board.HintTarget, clearFlagsWhenRewardedCloses: true);
-        Pause = view.Screen.PauseOf(this);
+        Flow = new PowerUpFlow(scene, view.Screen, this, view.PowerUps, values.Scene, Board.HintTarget, clearFlagsWhenRewardedCloses: true);
     }
 
     public NumberOrderBoard Board { get; }
@@ -35,50 +30,35 @@ public sealed class NumberOrderGame : IPausedGame
     /// <summary>The progress label: the target number.</summary>
     public Label scoreText { get; }
 
-    public GameSounds Sounds { get; }
-
-    public EndPanel Panel { get; }
+    /// <summary>The sounds, the end panel, the advertisements, the leave, the pause and the power-ups.</summary>
+    public PowerUpFlow Flow { get; }
 
     public StopwatchBest Best { get; }
-
-    public AdSlots Ads { get; }
-
-    public LeaveTask Leave { get; }
-
-    public PauseFlow Pause { get; }
-
-    /// <summary>The hint and the freeze, whose running freeze holds the clock.</summary>
-    public PowerUps Powers { get; }
 
     private Host Host => scene.Host;
 
     public void Create()
     {
-        Sounds.ReadMusicSwitch(Host.Settings);
+        Flow.Sounds.ReadMusicSwitch(Host.Settings);
         Best.Read(Host.Settings);
-        Powers.Create();
+        Flow.Powers.Create();
     }
 
     public void FirstFrame()
     {
-        Ads.Start();
+        Flow.Ads.Start();
         Board.btnSayiAta(Host.Random);
         Board.btnOnClickata(TaskOnClick);
     }
 
     public void Frame(float dt)
     {
-        if (Board.IsUndecided && !Pause.isPause && !Powers.isFreeze)
+        if (Board.IsUndecided && !Flow.HoldsClock)
         {
             Clock.Advance(dt);
         }
 
-        if (Leave.LeaveOnBackKey())
-        {
-            return;
-        }
-
-        Powers.Frame();
+        Flow.Frame();
     }
 
     /// <summary>The tap rule: the target relabels its button or retires it; any other number only sounds wrong.</summary>
@@ -86,7 +66,7 @@ public sealed class NumberOrderGame : IPausedGame
     {
         if (!Board.ShowsTarget(buttonIndex))
         {
-            Sounds.Wrong();
+            Flow.Sounds.Wrong();
             return;
         }
 
@@ -94,7 +74,7 @@ public sealed class NumberOrderGame : IPausedGame
         {
             Board.Relabel(buttonIndex);
             scoreText.Text = Board.TargetText;
-            Sounds.Correct();
+            Flow.Sounds.Correct();
             return;
         }
 
@@ -108,7 +88,7 @@ public sealed class NumberOrderGame : IPausedGame
             scoreText.Text = Board.TargetText;
         }
 
-        Sounds.Correct();
+        Flow.Sounds.Correct();
         Board.Retire(buttonIndex);
     }
 
@@ -124,15 +104,15 @@ public sealed class NumberOrderGame : IPausedGame
 
     private void GameEnd()
     {
-        Ads.InterstitialChance();
+        Flow.Ads.InterstitialChance();
         Board.Advance();
-        Panel.BringIn();
+        Flow.Panel.BringIn();
         scoreText.Text = "";
         Clock.Clear();
         scene.Find("back_btn")?.Hide();
-        Powers.Store();
-        var newBest = Best.Settle(Clock.timeLeft, Panel, Host.Settings, Host.Services.GameServices);
-        Sounds.Closing(newBest, Host.Log);
-        Sounds.StopLoop();
+        Flow.Powers.Store();
+        var newBest = Best.Settle(Clock.timeLeft, Flow.Panel, Host.Settings, Host.Services.GameServices);
+        Flow.Sounds.Closing(newBest, Host.Log);
+        Flow.Sounds.StopLoop();
     }
 }

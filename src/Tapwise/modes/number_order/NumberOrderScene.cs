@@ -66,9 +66,9 @@ public sealed class NumberOrderScene
     {
         var view = new NumberOrderScene(scene, values);
         var game = new NumberOrderGame(scene, values, view);
-        view.Screen.Bind(game.Pause, game.Leave);
-        view.PowerUps.hint_btn.AddListener(game.Powers.Hint);
-        view.PowerUps.freeze_btn.AddListener(game.Powers.FreezeTime);
+        view.Screen.Bind(game.Flow.Pause, game.Flow.Leave);
+        view.PowerUps.hint_btn.AddListener(game.Flow.Powers.Hint);
+        view.PowerUps.freeze_btn.AddListener(game.Flow.Powers.FreezeTime);
         canvas = view.Screen.Canvas;
         return game;
     }

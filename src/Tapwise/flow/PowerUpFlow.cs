@@ -1,0 +1,50 @@
+using Tapwise.Platform;
+using Tapwise.Shell;
+
+namespace Tapwise.Flow;
+
+/// <summary>
+/// The flow a mode with the hint and freeze composes on its screen: its sounds and end panel, the
+/// advertisements, the leave, the pause and the power-ups, with the frame step they share.
+/// </summary>
+public sealed class PowerUpFlow
+{
+    /// <param name="hintEffect">What a hint shows on the mode's board.</param>
+    /// <param name="clearFlagsWhenRewardedCloses">See <see cref="PowerUps"/>.</param>
+    public PowerUpFlow(Scene scene, ModeScreen screen, IPausedGame game, PowerUpBar bar, int sceneIndex, Action hintEffect, bool clearFlagsWhenRewardedCloses)
+    {
+        Sounds = screen.Sounds;
+        Panel = screen.EndPanel.Panel;
+        Ads = new AdSlots(scene);
+        Leave = screen.LeaveWith(Ads);
+        Powers = new PowerUps(scene, bar, Ads, SettingsKeys.HintCharges(sceneIndex), SettingsKeys.FreezeCharges(sceneIndex), Sounds.correct_audio, hintEffect, clearFlagsWhenRewardedCloses);
+        Pause = screen.PauseOf(game);
+    }
+
+    public GameSounds Sounds { get; }
+
+    public EndPanel Panel { get; }
+
+    public AdSlots Ads { get; }
+
+    public LeaveTask Leave { get; }
+
+    public PauseFlow Pause { get; }
+
+    /// <summary>The hint and the freeze, whose running freeze holds the clock.</summary>
+    public PowerUps Powers { get; }
+
+    /// <summary>The clock holds while the game is paused or a freeze runs.</summary>
+    public bool HoldsClock => Pause.isPause || Powers.isFreeze;
+
+    /// <summary>The end of a frame: a held back key leaves and ends it; otherwise the power-ups' frame step.</summary>
+    public void Frame()
+    {
+        if (Leave.LeaveOnBackKey())
+        {
+            return;
+        }
+
+        Powers.Frame();
+    }
+}
