@@ -5,7 +5,7 @@ namespace Tapwise.Flow;
 
 /// <summary>
 /// The flow a mode with the hint and freeze composes on its screen: its sounds and end panel, the
-/// advertisements, the leave, the pause and the power-ups, with the frame step they share.
+/// advertisements, the leave, the pause and the power-ups, with the creation and frame steps they share.
 /// </summary>
 public sealed class PowerUpFlow
 {
@@ -36,6 +36,14 @@ public sealed class PowerUpFlow
 
     /// <summary>The clock holds while the game is paused or a freeze runs.</summary>
     public bool HoldsClock => Pause.isPause || Powers.isFreeze;
+
+    /// <summary>The creation steps: the music switch, then the mode's stored best, then the charges.</summary>
+    public void Create(SettingsStore settings, Action<SettingsStore> readBest)
+    {
+        Sounds.ReadMusicSwitch(settings);
+        readBest(settings);
+        Powers.Create();
+    }
 
     /// <summary>The end of a frame: a held back key leaves and ends it; otherwise the power-ups' frame step.</summary>
     public void Frame()

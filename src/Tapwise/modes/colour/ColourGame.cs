@@ -69,9 +69,7 @@ public sealed class ColourGame : IPausedGame
 
     public void Create()
     {
-        Flow.Sounds.ReadMusicSwitch(Host.Settings);
-        Best.Read(Host.Settings);
-        Flow.Powers.Create();
+        Flow.Create(Host.Settings, Best.Read);
 
         // Every time the countdown will show is formatted now, so the frame loop never formats one.
         TimeText.Prepare(Clock.timeLeft);

@@ -39,9 +39,7 @@ public sealed class NumberOrderGame : IPausedGame
 
     public void Create()
     {
-        Flow.Sounds.ReadMusicSwitch(Host.Settings);
-        Best.Read(Host.Settings);
-        Flow.Powers.Create();
+        Flow.Create(Host.Settings, Best.Read);
     }
 
     public void FirstFrame()
