@@ -6,8 +6,8 @@ namespace Tapwise.Desktop;
 
 /// <summary>
 /// Every vector icon drawn once, in white, into one texture at start-up, so an icon costs one tinted quad
-/// instead of dozens of shapes. The texture also holds a white patch that Raylib's shapes sample, so shapes
-/// and icons share a texture and a layer's shapes stay one draw batch.
+/// instead of dozens of shapes. Shapes keep Raylib's own plain texture: sampling this filtered one for every
+/// shape's pixels costs a software renderer more than the draw batches an icon among shapes breaks.
 /// </summary>
 internal sealed class IconAtlas : IDisposable
 {
@@ -15,7 +15,6 @@ internal sealed class IconAtlas : IDisposable
     private const int Cell = 128;
     private const int IconSize = 104;
     private const int Columns = 4;
-    private const int PatchSize = 16;
     private const float CellPerIcon = (float)Cell / IconSize;
 
     private readonly Dictionary<string, Rectangle> cells;
@@ -27,12 +26,11 @@ internal sealed class IconAtlas : IDisposable
         this.cells = cells;
     }
 
-    /// <summary>Paints the atlas and makes it the texture of every shape; needs the window.</summary>
+    /// <summary>Paints the atlas; needs the window.</summary>
     public static IconAtlas Load()
     {
         var names = SpriteIcons.Names;
-        var count = names.Length + 1;
-        var rows = (count + Columns - 1) / Columns;
+        var rows = (names.Length + Columns - 1) / Columns;
         var target = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
         var cells = new Dictionary<string, Rectangle>(names.Length, StringComparer.Ordinal);
         Raylib.BeginTextureMode(target);
@@ -47,10 +45,6 @@ internal sealed class IconAtlas : IDisposable
             cells[names[i]] = cell;
         }
 
-        // A small patch in the middle of its cell: at the smaller mipmap levels it stays away from the cell's edges.
-        var white = CellAt(names.Length);
-        var patch = new Rectangle(white.X + (Cell - PatchSize) / 2f, white.Y + (Cell - PatchSize) / 2f, PatchSize, PatchSize);
-        Raylib.DrawRectangleRec(patch, Color.White);
         Raylib.EndTextureMode();
 
         // Read back once (a render texture is stored upside down): an ordinary texture is upright and can carry
@@ -65,9 +59,6 @@ internal sealed class IconAtlas : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-
-        // The middle of the patch, so filtering never blends in its edge.
-        Raylib.SetShapesTexture(texture, new Rectangle(white.X + Cell / 2f - 1f, white.Y + Cell / 2f - 1f, 2f, 2f));
         return new IconAtlas(texture, cells);
     }
 
@@ -87,7 +78,6 @@ internal sealed class IconAtlas : IDisposable
 
     public void Dispose()
     {
-        Raylib.SetShapesTexture(default, default);
         Raylib.UnloadTexture(texture);
         texture = default;
     }

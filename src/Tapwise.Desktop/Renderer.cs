@@ -8,7 +8,7 @@ namespace Tapwise.Desktop;
 
 /// <summary>
 /// Draws the host's draw list on the virtual screen: per layer every shape first, then every text, so a layer
-/// costs two draw batches and still covers the layers beneath it.
+/// costs two draw batches (and one more for each icon among its shapes) and still covers the layers beneath it.
 /// </summary>
 internal sealed class Renderer
 {
