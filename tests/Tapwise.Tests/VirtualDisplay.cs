@@ -70,7 +70,7 @@ internal class DisplayFactAttribute : FactAttribute
 
 /// <summary>
 /// A display test whose outcome depends on frames keeping their length, which a busy machine stretches: it
-/// runs where TAPWISE_TIMING_TESTS=1 says the machine is otherwise idle, as in CI.
+/// runs only where TAPWISE_TIMING_TESTS=1 says the machine is otherwise idle.
 /// </summary>
 internal sealed class TimingFactAttribute : DisplayFactAttribute
 {
@@ -78,7 +78,7 @@ internal sealed class TimingFactAttribute : DisplayFactAttribute
     {
         if (Skip is null && Environment.GetEnvironmentVariable("TAPWISE_TIMING_TESTS") != "1")
         {
-            Skip = "A timing test: set TAPWISE_TIMING_TESTS=1 to run it on an otherwise idle machine (.ci/run does).";
+            Skip = "A timing test: set TAPWISE_TIMING_TESTS=1 to run it on an otherwise idle machine.";
         }
     }
 }
