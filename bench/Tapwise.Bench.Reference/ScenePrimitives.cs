@@ -1,5 +1,5 @@
-using Tapwise.Platform;
 using Tapwise.Shell;
+using Tapwise.Platform;
 
 namespace Tapwise.Bench.Reference;
 

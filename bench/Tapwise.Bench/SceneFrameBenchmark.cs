@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Tapwise.Platform;
 using Tapwise.Shell;
+using Tapwise.Platform;
 
 namespace Tapwise.Bench;
 

@@ -1,6 +1,6 @@
+using Tapwise.Shell;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
-using Tapwise.Shell;
 
 namespace Tapwise.Desktop;
 
@@ -9,7 +9,7 @@ internal static class GameSetup
 {
     public static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio)
     {
-        var clock = new SystemClock();
+        var clock = new SystemWallClock();
         return new(
             new SceneTable(),
             settings,
@@ -17,7 +17,7 @@ internal static class GameSetup
             new GameRandom(options.Seed),
             audio,
             new PlatformInfo { Language = options.Language, HasBackKey = true },
-            new Services
+            new PlatformServices
             {
                 GameServices = new LocalLeaderboards(settings.Connection, LeaderboardIds.Platform, clock, log),
                 Advertising = new HouseAds(new HouseAdOptions

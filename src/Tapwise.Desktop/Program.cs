@@ -1,6 +1,6 @@
 // The executable: reads the command line, then runs the game in its window until it closes.
 using Tapwise.Desktop;
-using Tapwise.Shell;
+using Tapwise;
 
 var options = CommandLine.Parse(args, new SceneTable(), out var exitCode);
 return options is null ? exitCode : DesktopGame.Run(options);

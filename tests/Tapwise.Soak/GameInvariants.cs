@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tapwise.Flow;
-using Tapwise.Modes.ColourModes;
+using Tapwise.Modes.Colours;
 using Tapwise.Modes.Memory;
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Modes.Quickness;

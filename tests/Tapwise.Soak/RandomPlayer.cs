@@ -1,7 +1,7 @@
 using System.Globalization;
+using Tapwise.Shell;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
-using Tapwise.Shell;
 
 namespace Tapwise.Soak;
 

@@ -1,4 +1,4 @@
-using Tapwise.Modes.ColourModes;
+using Tapwise.Modes.Colours;
 using Tapwise.Platform;
 
 namespace Tapwise.Tests;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tapwise.Platform;
 using Tapwise.Shell;
+using Tapwise.Platform;
 
 namespace Tapwise.Tests;
 

@@ -8,7 +8,7 @@ namespace Tapwise.Tests;
 internal sealed class MemoryRun : ModeRun
 {
     public MemoryRun(int seed = 7, float? best = null, int? music = null, IAdvertising? advertising = null)
-        : base(ModeHost.Start(MemoryScene.Index, seed, advertising, music: music, best: best))
+        : base(ModeHost.Start(MemoryView.Index, seed, advertising, music: music, best: best))
     {
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tapwise.Platform;
 using Tapwise.Shell;
+using Tapwise.Platform;
 
 namespace Tapwise.Tests;
 
@@ -12,7 +12,7 @@ public class MenuTests
     /// <summary>The menu at index 0 and an empty scene at every index a page leads to.</summary>
     private static HeadlessHost Menu(string language = "en", bool backKey = true, Action<SettingsStore>? store = null)
     {
-        var scenes = new TestScenes().With(0, MenuScene.Build);
+        var scenes = new TestScenes().With(0, MenuView.Build);
         foreach (var index in new[] { 1, 2, 3, 4, 5, 7 })
         {
             scenes.With(index, _ => { });
@@ -198,7 +198,7 @@ public class MenuTests
     [InlineData(true, 0)]
     public void No_network_at_start_shows_the_panel_once_and_a_later_connection_changes_nothing(bool reachable, int shown)
     {
-        var scenes = new TestScenes().With(0, MenuScene.Build);
+        var scenes = new TestScenes().With(0, MenuView.Build);
         using var game = new HeadlessHost(scenes);
         game.Network.IsReachable = reachable;
         game.Start(0);
@@ -320,7 +320,7 @@ public class MenuTests
         game.Tap(game.Find<Button>("howtoplay_button"));
         game.StepSeconds(0.4f);
         Assert.True(sheet.IsVisible);
-        Assert.Equal(MenuScene.SheetTop, sheet.Rect.Y);
+        Assert.Equal(MenuView.SheetTop, sheet.Rect.Y);
         Assert.Equal(1, game.Animator("how_to_play").TriggerCount("howtoplay_trigger"));
 
         game.Tap(game.Find<Button>("how_to_play_close"));

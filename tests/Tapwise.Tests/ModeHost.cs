@@ -1,6 +1,6 @@
+using Tapwise.Shell;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
-using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

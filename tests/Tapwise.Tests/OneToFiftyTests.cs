@@ -103,7 +103,7 @@ public class OneToFiftyTests
     [Fact]
     public void The_back_key_does_nothing_on_a_platform_without_one()
     {
-        using var host = new HeadlessHost(new Shell.SceneTable(), platform: new PlatformInfo { HasBackKey = false });
+        using var host = new HeadlessHost(new SceneTable(), platform: new PlatformInfo { HasBackKey = false });
         host.Start(1);
         host.HoldBack(5);
         host.StepSeconds(1f);

@@ -8,7 +8,7 @@ namespace Tapwise.Tests;
 internal sealed class QuicknessRun : ModeRun
 {
     public QuicknessRun(int seed = 7, int? music = null, float? best = null, IAdvertising? advertising = null)
-        : base(ModeHost.Start(QuicknessScene.Index, seed, advertising, music: music, best: best))
+        : base(ModeHost.Start(QuicknessView.Index, seed, advertising, music: music, best: best))
     {
     }
 

@@ -1,5 +1,5 @@
 using Tapwise.Platform;
-using Tapwise.Shell;
+using Tapwise.Flow;
 
 namespace Tapwise.Tests;
 

@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Tapwise.Shell;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
-using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 
@@ -12,11 +12,11 @@ public class StartupServicesTests
 
     /// <summary>The menu at 0, an empty scene at 1, and at 2 the menu with a step that leaves it within its first frame.</summary>
     private static TestScenes Scenes() => new TestScenes()
-        .With(0, MenuScene.Build)
+        .With(0, MenuView.Build)
         .With(1, _ => { })
         .With(2, s =>
         {
-            MenuScene.Build(s);
+            MenuView.Build(s);
             s.AddController(new LeaveAtFirstFrame(s));
         });
 

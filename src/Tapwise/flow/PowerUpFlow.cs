@@ -1,5 +1,4 @@
 using Tapwise.Platform;
-using Tapwise.Shell;
 
 namespace Tapwise.Flow;
 

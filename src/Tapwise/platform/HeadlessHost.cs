@@ -12,7 +12,7 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool ownsDataDir;
 
-    public HeadlessHost(ISceneTable scenes, int seed = 1, string? dataDir = null, Services.Services? services = null, PlatformInfo? platform = null, IAdvertising? advertising = null)
+    public HeadlessHost(ISceneTable scenes, int seed = 1, string? dataDir = null, PlatformServices? services = null, PlatformInfo? platform = null, IAdvertising? advertising = null)
     {
         ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("tapwise-test-").FullName;
@@ -28,7 +28,7 @@ public sealed class HeadlessHost : IDisposable
             new GameRandom(seed),
             new SilentAudio(),
             platform ?? new PlatformInfo(),
-            services ?? new Services.Services
+            services ?? new PlatformServices
             {
                 GameServices = GameServices,
                 Advertising = advertising ?? new NoAdvertising(),
@@ -66,7 +66,7 @@ public sealed class HeadlessHost : IDisposable
     public LocalNotifications Notifications { get; }
 
     /// <summary>The local date and time the services see: Monday 5 January 2026, 09:30, until a test moves it.</summary>
-    public ManualClock Clock { get; } = new(new DateTime(2026, 1, 5, 9, 30, 0, DateTimeKind.Local));
+    public ManualWallClock Clock { get; } = new(new DateTime(2026, 1, 5, 9, 30, 0, DateTimeKind.Local));
 
     public Scene Scene => Host.Scene!;
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Tapwise.Platform.Services;
 
 namespace Tapwise.Platform;
 
@@ -15,7 +16,7 @@ public sealed class Host
     private int? pendingLoad;
     private bool backHeldOverOverlay;
 
-    public Host(ISceneTable scenes, SettingsStore settings, Log log, GameRandom random, IAudioBackend audio, PlatformInfo platform, Services.Services services)
+    public Host(ISceneTable scenes, SettingsStore settings, Log log, GameRandom random, IAudioBackend audio, PlatformInfo platform, PlatformServices services)
     {
         this.scenes = scenes;
         Settings = settings;
@@ -40,7 +41,7 @@ public sealed class Host
 
     public PlatformInfo Platform { get; }
 
-    public Services.Services Services { get; }
+    public PlatformServices Services { get; }
 
     /// <summary>What the renderer draws: the scene, then any active overlay. Rebuilt at the end of every frame.</summary>
     public DrawList DrawList { get; } = new();

@@ -13,7 +13,7 @@ public sealed class LocalNotif : IController
 
     private static readonly NotificationChannel Channel = new(ChannelId, "Default Channel", "Generic notifications", Importance: 4);
 
-    private readonly Services services;
+    private readonly PlatformServices services;
 
     public LocalNotif(Scene scene) => services = scene.Host.Services;
 

@@ -9,7 +9,7 @@ public sealed class LevelBest
 {
     public const float Default = 1f;
 
-    public static readonly string Key = SettingsKeys.HighScore(MemoryScene.Index);
+    public static readonly string Key = SettingsKeys.HighScore(MemoryView.Index);
 
     /// <summary>The best level stored before this game; never changed in memory.</summary>
     public float levelHigh = Default;

@@ -1,6 +1,5 @@
 using Tapwise.Flow;
 using Tapwise.Platform;
-using Tapwise.Shell;
 
 namespace Tapwise.Modes.Memory;
 
@@ -27,7 +26,7 @@ public sealed class memory_control : IController, IPausedGame
     private readonly Scene scene;
     private readonly List<Button> sequence = new(SequenceLength.AllButtons);
 
-    public memory_control(Scene scene, MemoryScene view)
+    public memory_control(Scene scene, MemoryView view)
     {
         this.scene = scene;
         startText = view.Caption;

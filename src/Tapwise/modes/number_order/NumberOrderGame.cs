@@ -1,6 +1,5 @@
 using Tapwise.Flow;
 using Tapwise.Platform;
-using Tapwise.Shell;
 
 namespace Tapwise.Modes.NumberOrder;
 
@@ -12,11 +11,11 @@ public sealed class NumberOrderGame : IPausedGame
 {
     private readonly Scene scene;
 
-    public NumberOrderGame(Scene scene, NumberOrderValues values, NumberOrderScene view)
+    public NumberOrderGame(Scene scene, NumberOrderValues values, NumberOrderView view)
     {
         this.scene = scene;
         Board = new NumberOrderBoard(values, view.Board, scene.Host.Log);
-        Clock = new GameClock { startText = view.Clock };
+        Clock = new PlayClock { startText = view.Clock };
         scoreText = view.Progress;
         Best = new StopwatchBest(values.HighScoreKey, values.Leaderboard);
         Flow = new PowerUpFlow(scene, view.Screen, this, view.PowerUps, values.Scene, Board.HintTarget, clearFlagsWhenRewardedCloses: true);
@@ -25,7 +24,7 @@ public sealed class NumberOrderGame : IPausedGame
     public NumberOrderBoard Board { get; }
 
     /// <summary>The stopwatch: <c>timeLeft</c> is the elapsed time, which is the result.</summary>
-    public GameClock Clock { get; }
+    public PlayClock Clock { get; }
 
     /// <summary>The progress label: the target number.</summary>
     public Label scoreText { get; }

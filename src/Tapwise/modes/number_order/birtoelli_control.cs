@@ -8,7 +8,7 @@ public sealed class birtoelli_control : IController
     /// <summary>The scene's UI canvas, destroyed with the controller.</summary>
     public readonly Node canvas;
 
-    public birtoelli_control(Scene scene) => Game = NumberOrderScene.Build(scene, NumberOrderValues.OneToFifty, out canvas);
+    public birtoelli_control(Scene scene) => Game = NumberOrderView.Build(scene, NumberOrderValues.OneToFifty, out canvas);
 
     /// <summary>The game this controller runs: the flow, the board and the fields the scene supplies.</summary>
     public NumberOrderGame Game { get; }

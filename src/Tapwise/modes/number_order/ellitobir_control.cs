@@ -8,7 +8,7 @@ namespace Tapwise.Modes.NumberOrder;
 /// </summary>
 public sealed class ellitobir_control(Scene scene) : IController
 {
-    public NumberOrderGame Game { get; } = NumberOrderScene.Build(scene, NumberOrderValues.FiftyToOne, out _);
+    public NumberOrderGame Game { get; } = NumberOrderView.Build(scene, NumberOrderValues.FiftyToOne, out _);
 
     public void OnCreate() => Game.Create();
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
-using Tapwise.Shell;
 
 namespace Tapwise.Modes.Quickness;
 
@@ -16,15 +15,15 @@ public sealed class quickness_control : IController, IPausedGame
 
     private readonly Scene scene;
 
-    public quickness_control(Scene scene, QuicknessScene view)
+    public quickness_control(Scene scene, QuicknessView view)
     {
         this.scene = scene;
-        Clock = new GameClock { startText = view.Clock, timeLeft = StartSeconds };
+        Clock = new PlayClock { startText = view.Clock, timeLeft = StartSeconds };
         scoreText = view.Score;
         Waves = new QuicknessWaves(scene, view.Grid, view.Pop);
         Sounds = view.Screen.Sounds;
         Panel = view.Screen.EndPanel.Panel;
-        Best = new ScoreBest(SettingsKeys.HighScore(QuicknessScene.Index), Leaderboards.Quickness);
+        Best = new ScoreBest(SettingsKeys.HighScore(QuicknessView.Index), Leaderboards.Quickness);
         Ads = new AdSlots(scene);
         Leave = view.Screen.LeaveWith(Ads);
         Pause = view.Screen.PauseOf(this);
@@ -40,7 +39,7 @@ public sealed class quickness_control : IController, IPausedGame
     }
 
     /// <summary>The countdown: <c>timeLeft</c> from sixty seconds down, its label "0.00".</summary>
-    public GameClock Clock { get; }
+    public PlayClock Clock { get; }
 
     /// <summary>The score label: <see cref="skor"/> as a plain integer.</summary>
     public Label scoreText { get; }

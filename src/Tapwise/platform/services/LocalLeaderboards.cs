@@ -11,11 +11,11 @@ public sealed class LocalLeaderboards : IGameServices
 {
     private readonly SqliteConnection connection;
     private readonly IReadOnlyDictionary<string, string> platformIds;
-    private readonly IClock clock;
+    private readonly IWallClock clock;
     private readonly Log log;
 
     /// <param name="platformIds">The platform identifier of each leaderboard name the game uses.</param>
-    public LocalLeaderboards(SqliteConnection connection, IReadOnlyDictionary<string, string> platformIds, IClock clock, Log log)
+    public LocalLeaderboards(SqliteConnection connection, IReadOnlyDictionary<string, string> platformIds, IWallClock clock, Log log)
     {
         this.connection = connection;
         this.platformIds = platformIds;

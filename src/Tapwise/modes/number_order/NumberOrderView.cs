@@ -8,7 +8,7 @@ namespace Tapwise.Modes.NumberOrder;
 /// The screen both number-order modes play on: a top bar with back and pause, the clock between two stars,
 /// the target number, the hint and freeze buttons, the 5 x 5 board, the end panel and the transition.
 /// </summary>
-public sealed class NumberOrderScene
+public sealed class NumberOrderView
 {
     private const float Width = PlatformInfo.VirtualWidth;
     private const float BoardTop = 584f;
@@ -16,7 +16,7 @@ public sealed class NumberOrderScene
     private const float Gap = 14f;
     private const int Columns = 5;
 
-    private NumberOrderScene(Scene scene, NumberOrderValues values)
+    private NumberOrderView(Scene scene, NumberOrderValues values)
     {
         var bar = ModeTopBar.Add(scene, values.Title);
         var canvas = bar.Canvas;
@@ -64,7 +64,7 @@ public sealed class NumberOrderScene
     /// <summary>Builds the screen in <paramref name="scene"/>, the game on it, and binds the screen's buttons to the game.</summary>
     public static NumberOrderGame Build(Scene scene, NumberOrderValues values, out Node canvas)
     {
-        var view = new NumberOrderScene(scene, values);
+        var view = new NumberOrderView(scene, values);
         var game = new NumberOrderGame(scene, values, view);
         view.Screen.Bind(game.Flow.Pause, game.Flow.Leave);
         view.PowerUps.hint_btn.AddListener(game.Flow.Powers.Hint);

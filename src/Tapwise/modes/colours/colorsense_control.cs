@@ -1,6 +1,6 @@
 using Tapwise.Platform;
 
-namespace Tapwise.Modes.ColourModes;
+namespace Tapwise.Modes.Colours;
 
 /// <summary>
 /// Different colour, scene 3: for 60 seconds, find the one fainter button on a grid of one colour; each find
@@ -10,7 +10,7 @@ public sealed class colorsense_control : IController
 {
     public colorsense_control(Scene scene)
     {
-        var view = new ColourScene(scene, ColourValues.DifferentColour);
+        var view = new ColourView(scene, ColourValues.DifferentColour);
         Board = new DifferentColourBoard(view.Grid);
         Game = view.Play(Board);
     }

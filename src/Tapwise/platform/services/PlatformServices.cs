@@ -1,7 +1,7 @@
 namespace Tapwise.Platform.Services;
 
-/// <summary>The platform services the game calls; each is a desktop stand-in that works offline.</summary>
-public sealed class Services
+/// <summary>The platform services the game calls, as the host hands them out; each is a desktop stand-in that works offline.</summary>
+public sealed class PlatformServices
 {
     public required IGameServices GameServices { get; init; }
 
@@ -18,5 +18,5 @@ public sealed class Services
     public required INotifications Notifications { get; init; }
 
     /// <summary>The local date and time, for reminders.</summary>
-    public required IClock Clock { get; init; }
+    public required IWallClock Clock { get; init; }
 }

@@ -1,6 +1,6 @@
 using Tapwise.Platform;
 
-namespace Tapwise.Shell;
+namespace Tapwise.Flow;
 
 /// <summary>
 /// The transition every screen leaves through: a black veil over the whole scene that fades in on the

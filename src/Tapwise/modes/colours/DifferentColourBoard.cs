@@ -1,7 +1,7 @@
 using Tapwise.Flow;
 using Tapwise.Platform;
 
-namespace Tapwise.Modes.ColourModes;
+namespace Tapwise.Modes.Colours;
 
 /// <summary>
 /// The different-colour board: every button in one colour drawn from the palette, except the odd button,

@@ -8,7 +8,7 @@ namespace Tapwise.Modes.Quickness;
 /// The reflex screen: a top bar with back and pause, the countdown between two stars, the score, the two
 /// boost buttons, a 4 x 4 grid of round buttons that light up, the end panel and the transition.
 /// </summary>
-public sealed class QuicknessScene
+public sealed class QuicknessView
 {
     /// <summary>The scene number of the reflex mode.</summary>
     public const int Index = 5;
@@ -30,7 +30,7 @@ public sealed class QuicknessScene
     private readonly Animator[] pops;
     private readonly Node canvas;
 
-    private QuicknessScene(Scene scene)
+    private QuicknessView(Scene scene)
     {
         var bar = ModeTopBar.Add(scene, "Quickness");
         canvas = bar.Canvas;
@@ -107,7 +107,7 @@ public sealed class QuicknessScene
     /// <summary>Builds the screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
     public static void Build(Scene scene)
     {
-        var view = new QuicknessScene(scene);
+        var view = new QuicknessView(scene);
         var control = scene.AddController(new quickness_control(scene, view));
         view.Screen.Bind(control.Pause, control.Leave);
         view.FreezeButton.AddListener(control.FreezeTime);

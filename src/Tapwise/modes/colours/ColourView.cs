@@ -2,14 +2,14 @@ using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
 
-namespace Tapwise.Modes.ColourModes;
+namespace Tapwise.Modes.Colours;
 
 /// <summary>
 /// The screen both colour modes play on: a top bar with back and pause, the countdown between two stars, the
 /// score (and in the target-colour mode the target swatch beside it), the hint and freeze buttons, the square
 /// grid, the end panel and the transition.
 /// </summary>
-public sealed class ColourScene
+public sealed class ColourView
 {
     private const float Width = PlatformInfo.VirtualWidth;
     private const float GridTop = 584f;
@@ -26,7 +26,7 @@ public sealed class ColourScene
     private readonly Scene scene;
     private readonly ColourValues values;
 
-    public ColourScene(Scene scene, ColourValues values)
+    public ColourView(Scene scene, ColourValues values)
     {
         this.scene = scene;
         this.values = values;

@@ -1,6 +1,6 @@
 using Tapwise.Platform;
 
-namespace Tapwise.Modes.ColourModes;
+namespace Tapwise.Modes.Colours;
 
 /// <summary>
 /// The two 36-colour palettes of the colour modes, defined in bytes and handed out as fresh arrays, and the

@@ -7,7 +7,7 @@ namespace Tapwise.Modes.Memory;
 /// The memory screen: back and pause on top, the level between two stars, the four hearts, the 7 x 7 board of
 /// buttons btn1 to btn49, the reward button, the level banner, the end panel and the transition.
 /// </summary>
-public sealed class MemoryScene
+public sealed class MemoryView
 {
     /// <summary>The scene number of the memory mode.</summary>
     public const int Index = 7;
@@ -26,7 +26,7 @@ public sealed class MemoryScene
     private static readonly Colour HeartRed = Colour.FromBytes(239, 83, 80);
     private static readonly Colour BannerVeil = Theme.Ground.WithAlpha(0.82f);
 
-    private MemoryScene(Scene scene)
+    private MemoryView(Scene scene)
     {
         var bar = ModeTopBar.Add(scene, "Memory");
         var canvas = bar.Canvas;
@@ -94,7 +94,7 @@ public sealed class MemoryScene
     /// <summary>Builds the screen in <paramref name="scene"/>, its controller, and binds the screen's buttons to it.</summary>
     public static memory_control Build(Scene scene)
     {
-        var view = new MemoryScene(scene);
+        var view = new MemoryView(scene);
         var memory = scene.AddController(new memory_control(scene, view));
         view.Screen.Bind(memory.Pause, memory.Leave);
         view.Reward.AddListener(memory.showNext);

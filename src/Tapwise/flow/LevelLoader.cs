@@ -1,6 +1,6 @@
 using Tapwise.Platform;
 
-namespace Tapwise.Shell;
+namespace Tapwise.Flow;
 
 /// <summary>A tap-to-advance screen part: while the pointer is down it leaves to the next scene by number.</summary>
 public sealed class LevelLoader : IController

@@ -1,6 +1,6 @@
 using Tapwise.Platform;
 
-namespace Tapwise.Modes.ColourModes;
+namespace Tapwise.Modes.Colours;
 
 /// <summary>
 /// Target colour, scene 4: for 60 seconds, find the colour the swatch shows among all 36 colours of the
@@ -11,7 +11,7 @@ public sealed class colorsense2_control : IController
 {
     public colorsense2_control(Scene scene)
     {
-        var view = new ColourScene(scene, ColourValues.TargetColour);
+        var view = new ColourView(scene, ColourValues.TargetColour);
         Board = new TargetColourBoard(view.Grid, view.Swatch!);
         Game = view.Play(Board);
     }

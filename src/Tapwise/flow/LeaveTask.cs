@@ -1,6 +1,6 @@
 using Tapwise.Platform;
 
-namespace Tapwise.Shell;
+namespace Tapwise.Flow;
 
 /// <summary>
 /// The way every screen leaves its scene: the timed task <c>loadLevel</c> sends "Start" to the screen's

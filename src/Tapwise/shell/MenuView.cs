@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tapwise.Flow;
 using Tapwise.Platform;
 
 namespace Tapwise.Shell;
@@ -8,7 +9,7 @@ namespace Tapwise.Shell;
 /// the how-to-play sheet, the no-connection panel, the menu music and the transition, the
 /// <see cref="panel_slide"/> controller wired to them, and the reminder.
 /// </summary>
-public static class MenuScene
+public static class MenuView
 {
     public const string MusicOn = "music_on";
     public const string MusicOff = "music_off";

@@ -1,6 +1,6 @@
 using Tapwise.Flow;
 
-namespace Tapwise.Modes.ColourModes;
+namespace Tapwise.Modes.Colours;
 
 /// <summary>What tells the two colour modes apart on their screen and in the store: scene, leaderboard, title and grid.</summary>
 public sealed class ColourValues

@@ -2,8 +2,11 @@ using Tapwise.Platform;
 
 namespace Tapwise.Flow;
 
-/// <summary>The game clock and its label; the label is written only when the value it shows changes.</summary>
-public sealed class GameClock
+/// <summary>
+/// A mode's play clock (a stopwatch or a countdown, as the mode steps it) and its label; the label is written
+/// only when the value it shows changes. The frame clock is the host's <see cref="GameTime"/>.
+/// </summary>
+public sealed class PlayClock
 {
     private const int NothingShown = int.MinValue;
 

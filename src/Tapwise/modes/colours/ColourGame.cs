@@ -1,9 +1,8 @@
 using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
-using Tapwise.Shell;
 
-namespace Tapwise.Modes.ColourModes;
+namespace Tapwise.Modes.Colours;
 
 /// <summary>
 /// One game of a colour mode from the scene's creation to its unloading: a 60-second countdown in which each
@@ -27,11 +26,11 @@ public sealed class ColourGame : IPausedGame
     /// <summary>The log line of a wrong tap, one per button, so a tap builds no string.</summary>
     private readonly string[] wrongTapLines;
 
-    public ColourGame(Scene scene, ColourValues values, ColourScene view, IColourBoard board)
+    public ColourGame(Scene scene, ColourValues values, ColourView view, IColourBoard board)
     {
         this.scene = scene;
         Board = board;
-        Clock = new GameClock { startText = view.Clock, timeLeft = ColourValues.StartSeconds };
+        Clock = new PlayClock { startText = view.Clock, timeLeft = ColourValues.StartSeconds };
         scoreText = view.Score;
         scoreAnimator = view.ScoreAnimator;
         wrongTapLines = new string[board.butonlar.Length];
@@ -49,7 +48,7 @@ public sealed class ColourGame : IPausedGame
     public IColourBoard Board { get; }
 
     /// <summary>The countdown: <c>timeLeft</c> is the time left.</summary>
-    public GameClock Clock { get; }
+    public PlayClock Clock { get; }
 
     /// <summary>The score label.</summary>
     public Label scoreText { get; }

@@ -1,6 +1,6 @@
 using Tapwise.Platform;
 
-namespace Tapwise.Modes.ColourModes;
+namespace Tapwise.Modes.Colours;
 
 /// <summary>What tells the two colour boards apart: how a board is drawn, which button is the one to find, and what else shows with the grid.</summary>
 public interface IColourBoard

@@ -1,7 +1,7 @@
 using Tapwise.Flow;
 using Tapwise.Platform;
 
-namespace Tapwise.Modes.ColourModes;
+namespace Tapwise.Modes.Colours;
 
 /// <summary>
 /// The target-colour board: the whole palette shuffled onto the 36 buttons, one colour each, and one of them
