@@ -2,7 +2,8 @@ using Tapwise.Platform;
 
 namespace Tapwise.Flow;
 
-/// <summary>A tap-to-advance screen part: while the pointer is down it leaves to the next scene by number.</summary>
+/// <summary>A tap-to-advance screen part: while the pointer is down it leaves to the next scene by number.
+/// No scene advances to the next index yet; it is kept for the scenes that will.</summary>
 public sealed class LevelLoader : IController
 {
     private readonly Scene scene;

@@ -17,16 +17,12 @@ public sealed class Animator
 
     public string Name { get; }
 
-    /// <summary>The last trigger received, or empty.</summary>
-    public string LastTrigger { get; private set; } = "";
-
     public void Bind(string trigger, Clip clip) => clips[trigger] = clip;
 
     /// <summary>Sends a trigger: the clip bound to it starts from its beginning; an unbound trigger only counts.</summary>
     public void SetTrigger(string trigger)
     {
         received[trigger] = TriggerCount(trigger) + 1;
-        LastTrigger = trigger;
         if (clips.TryGetValue(trigger, out var clip))
         {
             playing = clip;
