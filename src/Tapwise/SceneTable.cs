@@ -1,27 +1,30 @@
-using Tapwise.Shell;
 using Tapwise.Modes.Colours;
 using Tapwise.Modes.Memory;
 using Tapwise.Modes.NumberOrder;
+using Tapwise.Modes.Quickness;
 using Tapwise.Platform;
+using Tapwise.Shell;
 
 namespace Tapwise;
 
-/// <summary>The fixed table of scenes by number. Index 6 holds nothing: the numbers never move.</summary>
+/// <summary>
+/// The fixed table of scenes by number: each row is a scene's number and the view builder that fills it with
+/// its screen and controller. Index 6 holds nothing: the numbers never move.
+/// </summary>
 public sealed class SceneTable : ISceneTable
 {
-    private static readonly Action<Scene>?[] Builders =
-    [
-        MenuView.Build,
-        static scene => scene.AddController(new birtoelli_control(scene)),
-        static scene => scene.AddController(new ellitobir_control(scene)),
-        static scene => scene.AddController(new colorsense_control(scene)),
-        static scene => scene.AddController(new colorsense2_control(scene)),
-        Modes.Quickness.QuicknessView.Build,
-        null,
-        static scene => MemoryView.Build(scene),
-    ];
+    private static readonly Dictionary<int, Action<Scene>> Builders = new()
+    {
+        [0] = MenuView.Build,
+        [1] = NumberOrderView.BuildOneToFifty,
+        [2] = NumberOrderView.BuildFiftyToOne,
+        [3] = ColourView.BuildDifferentColour,
+        [4] = ColourView.BuildTargetColour,
+        [5] = QuicknessView.Build,
+        [7] = MemoryView.Build,
+    };
 
-    public bool Holds(int index) => index >= 0 && index < Builders.Length && Builders[index] is not null;
+    public bool Holds(int index) => Builders.ContainsKey(index);
 
-    public void Build(Scene scene) => Builders[scene.Index]!(scene);
+    public void Build(Scene scene) => Builders[scene.Index](scene);
 }

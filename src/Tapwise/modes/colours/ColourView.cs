@@ -23,13 +23,9 @@ public sealed class ColourView
 
     private static readonly Colour GridBack = Colour.FromBytes(24, 30, 45);
 
-    private readonly Scene scene;
-    private readonly ColourValues values;
-
-    public ColourView(Scene scene, ColourValues values)
+    private ColourView(Scene scene, ColourValues values)
     {
-        this.scene = scene;
-        this.values = values;
+        Values = values;
         var bar = ModeTopBar.Add(scene, values.Title);
         var canvas = bar.Canvas;
 
@@ -64,6 +60,9 @@ public sealed class ColourView
         Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene));
     }
 
+    /// <summary>The mode this screen is built for.</summary>
+    public ColourValues Values { get; }
+
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
     public ModeScreen Screen { get; }
 
@@ -87,14 +86,25 @@ public sealed class ColourView
     /// <summary>The button grid, row by row.</summary>
     public Button[] Grid { get; }
 
-    /// <summary>Builds the game on this screen with <paramref name="board"/> on its grid, and binds the screen's buttons to the game.</summary>
-    public ColourGame Play(IColourBoard board)
+    /// <summary>Builds the different-colour screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
+    public static void BuildDifferentColour(Scene scene)
     {
-        var game = new ColourGame(scene, values, this, board);
+        var view = new ColourView(scene, ColourValues.DifferentColour);
+        view.Bind(scene.AddController(new colorsense_control(scene, view)).Game);
+    }
+
+    /// <summary>Builds the target-colour screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
+    public static void BuildTargetColour(Scene scene)
+    {
+        var view = new ColourView(scene, ColourValues.TargetColour);
+        view.Bind(scene.AddController(new colorsense2_control(scene, view)).Game);
+    }
+
+    private void Bind(ColourGame game)
+    {
         Screen.Bind(game.Flow.Pause, game.Flow.Leave);
         PowerUps.hint_btn.AddListener(game.Flow.Powers.Hint);
         PowerUps.freeze_btn.AddListener(game.Flow.Powers.FreezeTime);
-        return game;
     }
 
     private static Button[] AddGrid(Node canvas, int columns)

@@ -9,11 +9,10 @@ namespace Tapwise.Modes.Colours;
 /// </summary>
 public sealed class colorsense2_control : IController
 {
-    public colorsense2_control(Scene scene)
+    public colorsense2_control(Scene scene, ColourView view)
     {
-        var view = new ColourView(scene, ColourValues.TargetColour);
         Board = new TargetColourBoard(view.Grid, view.Swatch!);
-        Game = view.Play(Board);
+        Game = new ColourGame(scene, view.Values, view, Board);
     }
 
     /// <summary>The board: the shuffled palette on the grid, and the target on the swatch.</summary>

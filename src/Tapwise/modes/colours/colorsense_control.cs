@@ -8,11 +8,10 @@ namespace Tapwise.Modes.Colours;
 /// </summary>
 public sealed class colorsense_control : IController
 {
-    public colorsense_control(Scene scene)
+    public colorsense_control(Scene scene, ColourView view)
     {
-        var view = new ColourView(scene, ColourValues.DifferentColour);
         Board = new DifferentColourBoard(view.Grid);
-        Game = view.Play(Board);
+        Game = new ColourGame(scene, view.Values, view, Board);
     }
 
     /// <summary>The board: one palette colour, and the odd button faded.</summary>

@@ -92,13 +92,12 @@ public sealed class MemoryView
     public AudioPlayer PowerUpSound { get; }
 
     /// <summary>Builds the screen in <paramref name="scene"/>, its controller, and binds the screen's buttons to it.</summary>
-    public static memory_control Build(Scene scene)
+    public static void Build(Scene scene)
     {
         var view = new MemoryView(scene);
         var memory = scene.AddController(new memory_control(scene, view));
         view.Screen.Bind(memory.Pause, memory.Leave);
         view.Reward.AddListener(memory.showNext);
-        return memory;
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ public sealed class NumberOrderView
 
     private NumberOrderView(Scene scene, NumberOrderValues values)
     {
+        Values = values;
         var bar = ModeTopBar.Add(scene, values.Title);
         var canvas = bar.Canvas;
 
@@ -45,6 +46,9 @@ public sealed class NumberOrderView
         Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene));
     }
 
+    /// <summary>The mode this screen is built for.</summary>
+    public NumberOrderValues Values { get; }
+
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
     public ModeScreen Screen { get; }
 
@@ -61,16 +65,25 @@ public sealed class NumberOrderView
 
     public Button[] Board { get; }
 
-    /// <summary>Builds the screen in <paramref name="scene"/>, the game on it, and binds the screen's buttons to the game.</summary>
-    public static NumberOrderGame Build(Scene scene, NumberOrderValues values, out Node canvas)
+    /// <summary>Builds the one-to-fifty screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
+    public static void BuildOneToFifty(Scene scene)
     {
-        var view = new NumberOrderView(scene, values);
-        var game = new NumberOrderGame(scene, values, view);
-        view.Screen.Bind(game.Flow.Pause, game.Flow.Leave);
-        view.PowerUps.hint_btn.AddListener(game.Flow.Powers.Hint);
-        view.PowerUps.freeze_btn.AddListener(game.Flow.Powers.FreezeTime);
-        canvas = view.Screen.Canvas;
-        return game;
+        var view = new NumberOrderView(scene, NumberOrderValues.OneToFifty);
+        view.Bind(scene.AddController(new birtoelli_control(scene, view)).Game);
+    }
+
+    /// <summary>Builds the fifty-to-one screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
+    public static void BuildFiftyToOne(Scene scene)
+    {
+        var view = new NumberOrderView(scene, NumberOrderValues.FiftyToOne);
+        view.Bind(scene.AddController(new ellitobir_control(scene, view)).Game);
+    }
+
+    private void Bind(NumberOrderGame game)
+    {
+        Screen.Bind(game.Flow.Pause, game.Flow.Leave);
+        PowerUps.hint_btn.AddListener(game.Flow.Powers.Hint);
+        PowerUps.freeze_btn.AddListener(game.Flow.Powers.FreezeTime);
     }
 
     private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);

@@ -5,10 +5,14 @@ namespace Tapwise.Modes.NumberOrder;
 /// <summary>One to fifty, scene 1: tap 1 to 50 in ascending order as fast as possible; a lower time is better.</summary>
 public sealed class birtoelli_control : IController
 {
-    /// <summary>The scene's UI canvas, destroyed with the controller.</summary>
-    public readonly Node canvas;
+    public birtoelli_control(Scene scene, NumberOrderView view)
+    {
+        canvas = view.Screen.Canvas;
+        Game = new NumberOrderGame(scene, view.Values, view);
+    }
 
-    public birtoelli_control(Scene scene) => Game = NumberOrderView.Build(scene, NumberOrderValues.OneToFifty, out canvas);
+    /// <summary>The scene's UI canvas, destroyed with the controller.</summary>
+    public Node canvas { get; }
 
     /// <summary>The game this controller runs: the flow, the board and the fields the scene supplies.</summary>
     public NumberOrderGame Game { get; }

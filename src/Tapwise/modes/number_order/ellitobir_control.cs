@@ -6,9 +6,9 @@ namespace Tapwise.Modes.NumberOrder;
 /// Fifty to one, scene 2: one to fifty played downward, from 50 to 1, with its own best, charges and
 /// leaderboard. Nothing of its scene needs destroying beyond the scene itself.
 /// </summary>
-public sealed class ellitobir_control(Scene scene) : IController
+public sealed class ellitobir_control(Scene scene, NumberOrderView view) : IController
 {
-    public NumberOrderGame Game { get; } = NumberOrderView.Build(scene, NumberOrderValues.FiftyToOne, out _);
+    public NumberOrderGame Game { get; } = new(scene, view.Values, view);
 
     public void OnCreate() => Game.Create();
 
