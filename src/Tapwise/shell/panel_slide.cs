@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Tapwise.Flow;
 using Tapwise.Platform;
-using Tapwise.Platform.Services;
 
 namespace Tapwise.Shell;
 
@@ -10,7 +9,7 @@ namespace Tapwise.Shell;
 /// The main menu's controller (scene 0). It sits on the page strip, seven pages one screen width apart,
 /// and moves it: a swipe turns one page and eases into place, a tap starts the current page's mode. It
 /// also fills the best results, carries the music switch and the how-to-play panel, and shows the
-/// no-connection panel when the network is unreachable at start.
+/// no-connection panel when the network is unreachable at start. It starts the services through <see cref="Startup"/>.
 /// </summary>
 public sealed class panel_slide : IController, IPointerHandler
 {
@@ -91,10 +90,6 @@ public sealed class panel_slide : IController, IPointerHandler
     private readonly Scene scene;
     private readonly Host host;
     private readonly Node strip;
-
-    // The dependency check answers on a worker thread: its subscriptions and the unload take turns here.
-    private readonly object messagingGate = new();
-    private bool unloaded;
     private LeaveTask? leave;
 
     /// <param name="scene">The menu scene.</param>
@@ -105,8 +100,11 @@ public sealed class panel_slide : IController, IPointerHandler
         host = scene.Host;
         this.strip = strip;
         strip.PointerHandler = this;
-        scene.OnUnload(Unsubscribe);
+        Startup = new StartupServices(scene);
     }
+
+    /// <summary>The cloud services, the dependency check and messaging, started in the first frame.</summary>
+    public StartupServices Startup { get; }
 
     public void OnCreate()
     {
@@ -136,15 +134,12 @@ public sealed class panel_slide : IController, IPointerHandler
             game_end.SetTrigger("gameend_trigger");
         }
 
-        var cloud = host.Services.GameServices;
-        cloud.InitializeComplete += Cloud_OnInitializeComplete;
-        cloud.Initialize(host, enableSavedGames: true, enableAutoSignIn: true, enableAutoCloudLoad: true);
+        Startup.Start();
         FillBestScores();
         panelLocation = new Vector3(strip.Rect.X, strip.Rect.Y, 0f);
         slide_right = scene.FindWithTag("slide_right");
         slide_left = scene.FindWithTag("slide_left");
         setAnimsTriggers(currentPage, 1);
-        host.Services.Dependencies.CheckAndFixDependencies(OnDependenciesChecked);
     }
 
     public void OnFrame(float dt)
@@ -290,54 +285,6 @@ public sealed class panel_slide : IController, IPointerHandler
             {
                 yield break;
             }
-        }
-    }
-
-    public void Cloud_OnInitializeComplete()
-    {
-        host.Log.Write("Game services initialised.");
-        host.Services.GameServices.InitializeComplete -= Cloud_OnInitializeComplete;
-    }
-
-    public void OnTokenReceived(object? sender, TokenReceivedEventArgs token) =>
-        host.Log.Write("Messaging: a device registration token arrived.");
-
-    public void OnMessageReceived(object? sender, MessageReceivedEventArgs e) =>
-        host.Log.Write("Messaging: a message arrived from " + e.Message.From + ".");
-
-    /// <summary>
-    /// The dependency check's answer, on a worker thread: it touches only the analytics and messaging
-    /// services and the log, and subscribes nothing for a menu that has been unloaded meanwhile.
-    /// </summary>
-    private void OnDependenciesChecked(DependencyStatus status)
-    {
-        var services = host.Services;
-        services.Analytics.SetAnalyticsCollectionEnabled(true);
-        if (status != DependencyStatus.Available)
-        {
-            host.Log.Write(string.Format(CultureInfo.InvariantCulture, "Could not resolve all Norvane dependencies: {0}", status));
-            return;
-        }
-
-        lock (messagingGate)
-        {
-            if (!unloaded)
-            {
-                services.Messaging.TokenReceived += OnTokenReceived;
-                services.Messaging.MessageReceived += OnMessageReceived;
-            }
-        }
-    }
-
-    private void Unsubscribe()
-    {
-        var services = host.Services;
-        services.GameServices.InitializeComplete -= Cloud_OnInitializeComplete;
-        lock (messagingGate)
-        {
-            unloaded = true;
-            services.Messaging.MessageReceived -= OnMessageReceived;
-            services.Messaging.TokenReceived -= OnTokenReceived;
         }
     }
 
