@@ -29,7 +29,7 @@ internal sealed class IconAtlas : IDisposable
     /// <summary>Paints the atlas; needs the window.</summary>
     public static IconAtlas Load()
     {
-        var names = SpriteIcons.Names;
+        var names = Sprites.All;
         var rows = (names.Length + Columns - 1) / Columns;
         var target = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
         var cells = new Dictionary<string, Rectangle>(names.Length, StringComparer.Ordinal);
@@ -41,7 +41,11 @@ internal sealed class IconAtlas : IDisposable
         {
             var cell = CellAt(i);
             var margin = (Cell - IconSize) / 2f;
-            SpriteIcons.TryDraw(names[i], new Rect(cell.X + margin, cell.Y + margin, IconSize, IconSize), Color.White);
+            if (!SpriteIcons.TryDraw(names[i], new Rect(cell.X + margin, cell.Y + margin, IconSize, IconSize), Color.White))
+            {
+                throw new InvalidOperationException($"The game names a sprite the desktop does not draw: {names[i]}.");
+            }
+
             cells[names[i]] = cell;
         }
 

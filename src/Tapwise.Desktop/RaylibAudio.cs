@@ -33,7 +33,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             var clip = new Clip((float)samples.Length / SoundSynth.SampleRate);
             clips[name] = clip;
-            if (name == SoundSynth.MusicClip)
+            if (name == SoundClips.Loop)
             {
                 LoadMusic(samples);
             }
@@ -53,7 +53,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return;
         }
 
-        if (clip == SoundSynth.MusicClip)
+        if (clip == SoundClips.Loop)
         {
             if (musicLoaded)
             {
@@ -76,7 +76,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return;
         }
 
-        if (clip == SoundSynth.MusicClip)
+        if (clip == SoundClips.Loop)
         {
             if (musicLoaded)
             {

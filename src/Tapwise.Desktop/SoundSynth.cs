@@ -1,3 +1,5 @@
+using Tapwise.Platform;
+
 namespace Tapwise.Desktop;
 
 /// <summary>
@@ -8,10 +10,6 @@ namespace Tapwise.Desktop;
 internal static class SoundSynth
 {
     public const int SampleRate = 44100;
-    public const string MusicClip = "loop";
-
-    /// <summary>Beats per minute of the music loop.</summary>
-    private const float Tempo = 100f;
 
     // Eighth notes of the four-bar melody over C, A minor, F and G (MIDI note numbers, 0 a rest).
     private static readonly int[] Melody =
@@ -34,17 +32,17 @@ internal static class SoundSynth
     /// <summary>Every clip by name, as samples in -1..1.</summary>
     public static IEnumerable<(string Name, float[] Samples)> All()
     {
-        yield return ("correct", Correct());
-        yield return ("wrong", Wrong());
-        yield return ("highscore", Highscore());
-        yield return ("death", Death());
-        yield return ("powerup", Powerup());
-        yield return (MusicClip, Music());
+        yield return (SoundClips.Correct, Correct());
+        yield return (SoundClips.Wrong, Wrong());
+        yield return (SoundClips.Highscore, Highscore());
+        yield return (SoundClips.Death, Death());
+        yield return (SoundClips.Powerup, Powerup());
+        yield return (SoundClips.Loop, Music());
     }
 
     private static float[] Correct()
     {
-        var s = Buffer(0.26f);
+        var s = Buffer(SoundClips.Correct);
         Bell(s, 0f, Note(84), 0.2f, 0.35f);
         Bell(s, 0.07f, Note(91), 0.19f, 0.35f);
         return s;
@@ -52,7 +50,7 @@ internal static class SoundSynth
 
     private static float[] Wrong()
     {
-        var s = Buffer(0.36f);
+        var s = Buffer(SoundClips.Wrong);
         Buzz(s, 0f, Note(43), 0.16f, 0.3f);
         Buzz(s, 0.15f, Note(38), 0.21f, 0.3f);
         return s;
@@ -60,7 +58,7 @@ internal static class SoundSynth
 
     private static float[] Highscore()
     {
-        var s = Buffer(0.95f);
+        var s = Buffer(SoundClips.Highscore);
         int[] notes = [72, 76, 79, 84];
         for (var i = 0; i < notes.Length; i++)
         {
@@ -74,7 +72,7 @@ internal static class SoundSynth
 
     private static float[] Death()
     {
-        var s = Buffer(1.1f);
+        var s = Buffer(SoundClips.Death);
         int[] notes = [67, 63, 60];
         for (var i = 0; i < notes.Length; i++)
         {
@@ -86,14 +84,15 @@ internal static class SoundSynth
 
     private static float[] Powerup()
     {
-        var s = Buffer(0.4f);
+        var length = SoundClips.LengthOf(SoundClips.Powerup);
+        var s = Buffer(SoundClips.Powerup);
         var phase = 0.0;
         for (var i = 0; i < s.Length; i++)
         {
             var t = (float)i / SampleRate;
-            var f = 440f * MathF.Pow(4f, t / 0.4f) * (1f + 0.02f * MathF.Sin(2f * MathF.PI * 12f * t));
+            var f = 440f * MathF.Pow(4f, t / length) * (1f + 0.02f * MathF.Sin(2f * MathF.PI * 12f * t));
             phase += f / SampleRate;
-            s[i] += 0.3f * Envelope(t, 0.4f, 0.01f) * (MathF.Sin((float)(2.0 * Math.PI * phase)) + 0.25f * MathF.Sin((float)(4.0 * Math.PI * phase)));
+            s[i] += 0.3f * Envelope(t, length, 0.01f) * (MathF.Sin((float)(2.0 * Math.PI * phase)) + 0.25f * MathF.Sin((float)(4.0 * Math.PI * phase)));
         }
 
         return s;
@@ -101,8 +100,8 @@ internal static class SoundSynth
 
     private static float[] Music()
     {
-        var eighth = 30f / Tempo;
-        var s = Buffer(Melody.Length * eighth);
+        var s = Buffer(SoundClips.Loop);
+        var eighth = SoundClips.LengthOf(SoundClips.Loop) / Melody.Length;
         for (var i = 0; i < Melody.Length; i++)
         {
             if (Melody[i] != 0)
@@ -119,7 +118,8 @@ internal static class SoundSynth
         return s;
     }
 
-    private static float[] Buffer(float seconds) => new float[(int)(seconds * SampleRate)];
+    /// <summary>Silence as long as the game says <paramref name="clip"/> lasts.</summary>
+    private static float[] Buffer(string clip) => new float[(int)(SoundClips.LengthOf(clip) * SampleRate)];
 
     private static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 

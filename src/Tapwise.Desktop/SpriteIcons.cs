@@ -7,13 +7,6 @@ namespace Tapwise.Desktop;
 /// <summary>The game's icons drawn as simple vector shapes in the image's colour, each centred in a square of its rectangle.</summary>
 internal static class SpriteIcons
 {
-    /// <summary>Every icon <see cref="TryDraw"/> knows.</summary>
-    public static readonly string[] Names =
-    [
-        "pip", "heart", "star", "music_on", "music_off", "hint", "freeze", "ad",
-        "back", "pause", "arrow_left", "arrow_right", "retry", "check", "repeat", "play",
-    ];
-
     /// <summary>Draws the named icon; false if the name is not an icon, so the image is drawn as a plain shape.</summary>
     public static bool TryDraw(string sprite, Rect rect, Color colour)
     {
@@ -21,56 +14,49 @@ internal static class SpriteIcons
         var c = new Vector2(rect.CentreX, rect.CentreY);
         switch (sprite)
         {
-            case "pip":
+            case Sprites.Pip:
                 Raylib.DrawCircleV(c, s * 0.5f, colour);
                 return true;
-            case "heart":
+            case Sprites.Heart:
                 Heart(c, s, colour);
                 return true;
-            case "star":
+            case Sprites.Star:
                 Star(c, s, colour);
                 return true;
-            case "music_on":
+            case Sprites.MusicOn:
                 Notes(c, s, colour);
                 return true;
-            case "music_off":
+            case Sprites.MusicOff:
                 Notes(c, s, colour);
                 Stroke(c + new Vector2(-0.42f, -0.42f) * s, c + new Vector2(0.42f, 0.42f) * s, s * 0.09f, colour);
                 return true;
-            case "hint":
+            case Sprites.Hint:
                 Bulb(c, s, colour);
                 return true;
-            case "freeze":
+            case Sprites.Freeze:
                 Snowflake(c, s, colour);
                 return true;
-            case "ad":
+            case Sprites.Ad:
                 PlayScreen(c, s, colour);
                 return true;
-            case "back":
+            case Sprites.Back:
                 Stroke(c + new Vector2(0.36f, 0f) * s, c + new Vector2(-0.32f, 0f) * s, s * 0.1f, colour);
                 Chevron(c + new Vector2(-0.32f, 0f) * s, s * 0.32f, -1f, s * 0.1f, colour);
                 return true;
-            case "pause":
+            case Sprites.Pause:
                 Raylib.DrawRectangleRounded(new Rectangle(c.X - s * 0.3f, c.Y - s * 0.36f, s * 0.2f, s * 0.72f), 0.5f, 0, colour);
                 Raylib.DrawRectangleRounded(new Rectangle(c.X + s * 0.1f, c.Y - s * 0.36f, s * 0.2f, s * 0.72f), 0.5f, 0, colour);
                 return true;
-            case "arrow_left":
+            case Sprites.ArrowLeft:
                 Chevron(c + new Vector2(-0.16f, 0f) * s, s * 0.36f, -1f, s * 0.12f, colour);
                 return true;
-            case "arrow_right":
+            case Sprites.ArrowRight:
                 Chevron(c + new Vector2(0.16f, 0f) * s, s * 0.36f, 1f, s * 0.12f, colour);
                 return true;
-            case "retry":
-                Retry(c, s, colour);
-                return true;
-            case "check":
-                Stroke(c + new Vector2(-0.34f, 0.02f) * s, c + new Vector2(-0.1f, 0.27f) * s, s * 0.12f, colour);
-                Stroke(c + new Vector2(-0.1f, 0.27f) * s, c + new Vector2(0.36f, -0.26f) * s, s * 0.12f, colour);
-                return true;
-            case "repeat":
+            case Sprites.Repeat:
                 Repeat(c, s, colour);
                 return true;
-            case "play":
+            case Sprites.Play:
                 // Nudged right so the triangle's weight, not its box, sits on the centre.
                 Triangle(c + new Vector2(-0.26f, -0.38f) * s, c + new Vector2(-0.26f, 0.38f) * s, c + new Vector2(0.42f, 0f) * s, colour);
                 return true;
@@ -216,20 +202,6 @@ internal static class SpriteIcons
             Stroke(fork, fork + (Polar(c, s * 0.14f, angle - 45f) - c), t, colour);
             Stroke(fork, fork + (Polar(c, s * 0.14f, angle + 45f) - c), t, colour);
         }
-    }
-
-    /// <summary>A circular arrow: play again.</summary>
-    private static void Retry(Vector2 c, float s, Color colour)
-    {
-        var outer = s * 0.4f;
-        var thickness = s * 0.11f;
-        Raylib.DrawRing(c, outer - thickness, outer, -60f, 230f, 48, colour);
-        var mid = outer - thickness / 2f;
-        var end = Polar(c, mid, -60f);
-        var along = new Vector2(MathF.Cos(30f * MathF.PI / 180f), MathF.Sin(30f * MathF.PI / 180f));
-        var across = new Vector2(-along.Y, along.X);
-        var head = s * 0.15f;
-        Triangle(end + across * head, end - across * head, end + along * head * 1.3f, colour);
     }
 
     /// <summary>A screen with a play mark: watch an advertisement.</summary>

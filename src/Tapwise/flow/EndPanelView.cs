@@ -98,7 +98,7 @@ public sealed class EndPanelView
         var cy = 140f;
         for (var i = 0; i < Confetti; i++)
         {
-            var star = card.Add(new Image("confetti" + i, new Rect(cx, cy, size, size), Theme.Star) { Sprite = "star" });
+            var star = card.Add(new Image("confetti" + i, new Rect(cx, cy, size, size), Theme.Star) { Sprite = Sprites.Star });
             star.Hide();
             var angle = MathF.Tau * i / Confetti + 0.3f;
             var reach = i % 2 == 0 ? 250f : 190f;

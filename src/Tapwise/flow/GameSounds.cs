@@ -27,11 +27,11 @@ public sealed class GameSounds
     /// <summary>The scene's five players, by the clip names the audio knows.</summary>
     public static GameSounds AddTo(Scene scene) => new()
     {
-        correct_audio = scene.AddSound("correct"),
-        wrong_audio = scene.AddSound("wrong"),
-        loop = scene.AddSound("loop", loop: true),
-        highscore_audio = scene.AddSound("highscore"),
-        death_audio = scene.AddSound("death"),
+        correct_audio = scene.AddSound(SoundClips.Correct),
+        wrong_audio = scene.AddSound(SoundClips.Wrong),
+        loop = scene.AddSound(SoundClips.Loop, loop: true),
+        highscore_audio = scene.AddSound(SoundClips.Highscore),
+        death_audio = scene.AddSound(SoundClips.Death),
     };
 
     /// <summary>Reads the switch and starts the music when it is on (a controller's first creation step).</summary>

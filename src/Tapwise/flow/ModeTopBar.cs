@@ -32,8 +32,8 @@ public sealed class ModeTopBar
     {
         var canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
         canvas.Add(new Image("background", canvas.Rect, Theme.Ground) { Roundness = 0f });
-        var back = canvas.Add(IconButton("back_btn", "back", Margin));
-        var pause = canvas.Add(IconButton("pause_btn", "pause", Width - Margin - ButtonSize));
+        var back = canvas.Add(IconButton("back_btn", Sprites.Back, Margin));
+        var pause = canvas.Add(IconButton("pause_btn", Sprites.Pause, Width - Margin - ButtonSize));
         canvas.Add(new Label("title", new Rect(160f, Top, Width - 320f, ButtonSize), title, 40f) { Colour = Theme.TextMuted });
         return new ModeTopBar(canvas, back, pause);
     }

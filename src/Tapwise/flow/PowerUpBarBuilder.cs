@@ -29,8 +29,8 @@ public static class PowerUpBarBuilder
         var freeze = row.Add(new Node("freeze_group", new Rect(row.Rect.W - GroupWidth, 0f, GroupWidth, row.Rect.H)));
 
         // Mirrored: the buttons sit at the outer edges, their pips and counts face the middle.
-        var hintBtn = PowerButton(hint, "hint_btn", "hint", 0f);
-        var freezeBtn = PowerButton(freeze, "freeze_btn", "freeze", GroupWidth - ButtonSize);
+        var hintBtn = PowerButton(hint, "hint_btn", Sprites.Hint, 0f);
+        var freezeBtn = PowerButton(freeze, "freeze_btn", Sprites.Freeze, GroupWidth - ButtonSize);
         var hintPill = ButtonSize + 16f;
         var freezePill = GroupWidth - ButtonSize - 16f - PillWidth;
         var (hintCount, hintWatchAd) = Counts(hint, "hint", hintPill);
@@ -58,10 +58,10 @@ public static class PowerUpBarBuilder
             hint_hak_sag = Pip(hint, "hint_hak_sag", hintMiddle + 38f, HintPip),
             freeze_hak_sol = Pip(freeze, "freeze_hak_sol", freezeMiddle - 19f, FreezePip),
             freeze_hak_sag = Pip(freeze, "freeze_hak_sag", freezeMiddle + 19f, FreezePip),
-            hint_img = "hint",
-            hint_watchad_img = "ad",
-            freeze_img = "freeze",
-            freeze_watchad_img = "ad",
+            hint_img = Sprites.Hint,
+            hint_watchad_img = Sprites.Ad,
+            freeze_img = Sprites.Freeze,
+            freeze_watchad_img = Sprites.Ad,
             hint_btn_animator = hintAnimator,
             freeze_btn_animator = freezeAnimator,
             timefreeze_animator = frostAnimator,
@@ -87,7 +87,7 @@ public static class PowerUpBarBuilder
     }
 
     private static Image Pip(Node group, string name, float centreX, Colour colour) =>
-        group.Add(new Image(name, new Rect(centreX - 9f, group.Rect.H / 2f - 40f, 18f, 18f), colour) { Sprite = "pip" });
+        group.Add(new Image(name, new Rect(centreX - 9f, group.Rect.H / 2f - 40f, 18f, 18f), colour) { Sprite = Sprites.Pip });
 
     /// <summary>A pale sheet with two snowflakes over the clock: in, held for the freeze's five seconds, out.</summary>
     public static Clip FrostOver(Label clock)
@@ -98,8 +98,8 @@ public static class PowerUpBarBuilder
         const float inset = 12f;
         var flakeSize = sheet.Rect.H * 0.38f;
         var flakeY = (sheet.Rect.H - flakeSize) / 2f;
-        var left = sheet.Add(new Image("time_freeze_flake_left", new Rect(inset, flakeY, flakeSize, flakeSize), Flake) { Sprite = "freeze" });
-        var right = sheet.Add(new Image("time_freeze_flake_right", new Rect(sheet.Rect.W - inset - flakeSize, flakeY, flakeSize, flakeSize), Flake) { Sprite = "freeze" });
+        var left = sheet.Add(new Image("time_freeze_flake_left", new Rect(inset, flakeY, flakeSize, flakeSize), Flake) { Sprite = Sprites.Freeze });
+        var right = sheet.Add(new Image("time_freeze_flake_right", new Rect(sheet.Rect.W - inset - flakeSize, flakeY, flakeSize, flakeSize), Flake) { Sprite = Sprites.Freeze });
         sheet.Hide();
 
         const float fade = 0.25f;

@@ -172,7 +172,7 @@ internal static class MenuPages
         var band = card.Add(new Image("best_band", new Rect(40f, 520f, CardW - 80f, 108f), Shade) { Roundness = 0.5f });
         for (var k = 0; k < 6; k++)
         {
-            band.Add(new Image("mode_star" + k, new Rect(38f + k * 64f, 24f, 60f, 60f), Accents[k]) { Sprite = "star" });
+            band.Add(new Image("mode_star" + k, new Rect(38f + k * 64f, 24f, 60f, 60f), Accents[k]) { Sprite = Sprites.Star });
         }
 
         return Blink(row, [0, 1, 2], 0.5f);
@@ -217,7 +217,7 @@ internal static class MenuPages
     private static Label BestBand(Image card, int key)
     {
         var band = card.Add(new Image("best_band", new Rect(40f, 520f, CardW - 80f, 108f), Shade) { Roundness = 0.5f });
-        band.Add(new Image("best_star", new Rect(48f, 20f, 68f, 68f), Gold) { Sprite = "star" });
+        band.Add(new Image("best_star", new Rect(48f, 20f, 68f, 68f), Gold) { Sprite = Sprites.Star });
         return band.Add(new Label("best_score" + key.ToString(CultureInfo.InvariantCulture), new Rect(136f, 0f, CardW - 80f - 160f, 108f), "", 60f)
         {
             Align = TextAlign.Left,

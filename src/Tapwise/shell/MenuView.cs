@@ -11,9 +11,6 @@ namespace Tapwise.Shell;
 /// </summary>
 public static class MenuView
 {
-    public const string MusicOn = "music_on";
-    public const string MusicOff = "music_off";
-
     /// <summary>Where the how-to-play sheet rests when open: under the page dots.</summary>
     public const float SheetTop = 872f;
 
@@ -35,12 +32,12 @@ public static class MenuView
 
         root.Add(new Label("wordmark", new Rect(40f, 36f, 420f, 84f), "Tapwise", 56f) { Align = TextAlign.Left });
         var volume = root.Add(new Button("volume", new Rect(604f, 32f, 84f, 84f), Colour.White));
-        volume.Image.Sprite = MusicOn;
+        volume.Image.Sprite = Sprites.MusicOn;
         var left = root.Add(new Button("arrow_left", new Rect(12f, 420f, 72f, 120f), Colour.White) { Tag = "slide_left" });
-        left.Image.Sprite = "arrow_left";
+        left.Image.Sprite = Sprites.ArrowLeft;
         left.Hide();
         var right = root.Add(new Button("arrow_right", new Rect(636f, 420f, 72f, 120f), Colour.White) { Tag = "slide_right" });
-        right.Image.Sprite = "arrow_right";
+        right.Image.Sprite = Sprites.ArrowRight;
         // A tap on the card starts its mode; this button says so to a player with a mouse.
         var play = root.Add(new Button("play_button", new Rect(112f, 960f, 344f, 128f), Colour.White));
         play.Image.Roundness = 0.5f;
@@ -57,7 +54,7 @@ public static class MenuView
         // In the place of play, the last page offers the way back: the menu opens again on its first page.
         var restart = last.Node.Add(new Button("back_to_first", new Rect(112f, 960f, 496f, 128f), Soft));
         restart.Image.Roundness = 0.5f;
-        restart.Add(new Image("back_to_first_icon", new Rect(208f, 24f, 80f, 80f), Colour.White) { Sprite = "back" });
+        restart.Add(new Image("back_to_first_icon", new Rect(208f, 24f, 80f, 80f), Colour.White) { Sprite = Sprites.Back });
         var (gameEnd, retry) = NoConnectionPanel(scene);
         var transition = FadeTransition.Add(scene);
 
@@ -79,9 +76,9 @@ public static class MenuView
             best_score6 = unusedBest,
             best_score7 = pages[5].Best!,
             volume = volume,
-            loop = scene.AddSound("loop", loop: true),
-            music_on = MusicOn,
-            music_off = MusicOff,
+            loop = scene.AddSound(SoundClips.Loop, loop: true),
+            music_on = Sprites.MusicOn,
+            music_off = Sprites.MusicOff,
             how_to_play_animator = howAnimator,
             how_to_play_text = howText,
             game_end = gameEnd,
@@ -105,7 +102,7 @@ public static class MenuView
         for (var k = 0; k < 6; k++)
         {
             var page = pages[k];
-            var icon = play.Add(new Image("play_icon" + (k + 1).ToString(CultureInfo.InvariantCulture), new Rect(132f, 24f, 80f, 80f), page.Accent) { Sprite = "play" });
+            var icon = play.Add(new Image("play_icon" + (k + 1).ToString(CultureInfo.InvariantCulture), new Rect(132f, 24f, 80f, 80f), page.Accent) { Sprite = Sprites.Play });
             icon.Hide();
             var trigger = "menu" + (k + 1).ToString(CultureInfo.InvariantCulture) + "_trigger";
             page.Animator.Bind(trigger, new TogetherClip(page.Play, new ShowClip(icon, true)) { Loop = true });
@@ -169,7 +166,7 @@ public static class MenuView
         alarm.Add(new Label("no_signal_mark", new Rect(0f, 0f, 64f, 64f), "!", 48f));
         var retry = card.Add(new Button("retry_button", new Rect(150f, 290f, 200f, 120f), Colour.FromBytes(38, 166, 154)));
         retry.Image.Roundness = 0.5f;
-        retry.Add(new Image("retry_icon", new Rect(64f, 24f, 72f, 72f), Colour.White) { Sprite = "repeat" });
+        retry.Add(new Image("retry_icon", new Rect(64f, 24f, 72f, 72f), Colour.White) { Sprite = Sprites.Repeat });
         var close = card.Add(new Button("no_connection_close", new Rect(428f, 8f, 64f, 56f), Colour.Clear, "×", 48f));
         close.Label.Colour = Ink;
 

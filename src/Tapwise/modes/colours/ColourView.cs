@@ -31,8 +31,8 @@ public sealed class ColourView
 
         // A wide clock, so the frost's snowflakes sit clear of the two-digit seconds during a freeze.
         Clock = canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(ColourValues.StartSeconds), 112f) { Colour = Theme.Text });
-        var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
-        var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
+        var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
 
         var scoreCentre = values.HasSwatch ? Width / 2f - ColumnOffset : Width / 2f;
         canvas.Add(new Label("score_caption", Column(scoreCentre, CaptionY, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });

@@ -32,8 +32,8 @@ public sealed class MemoryView
         var canvas = bar.Canvas;
 
         Progress = canvas.Add(new Label("level", new Rect(140f, 168f, Width - 280f, 120f), LevelText.Of(1f), 88f) { Colour = Theme.Text });
-        var star1 = canvas.Add(new Image("star1", new Rect(58f, 192f, 74f, 74f), Theme.Star) { Sprite = "star" });
-        var star2 = canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 192f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        var star1 = canvas.Add(new Image("star1", new Rect(58f, 192f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
+        var star2 = canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 192f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
         Caption = canvas.Add(new Label("caption", new Rect(0f, 290f, Width, 44f), "Watch, then tap them in order", 30f) { Colour = Theme.TextMuted });
 
         var heartsWidth = 4f * HeartSize + 3f * HeartGap;
@@ -41,7 +41,7 @@ public sealed class MemoryView
         for (var k = 0; k < hearts.Length; k++)
         {
             var x = (Width - heartsWidth) / 2f + k * (HeartSize + HeartGap);
-            hearts[k] = canvas.Add(new Image("heart" + LevelText.Position(k + 1), new Rect(x, 358f, HeartSize, HeartSize), HeartRed) { Sprite = "heart" });
+            hearts[k] = canvas.Add(new Image("heart" + LevelText.Position(k + 1), new Rect(x, 358f, HeartSize, HeartSize), HeartRed) { Sprite = Sprites.Heart });
         }
 
         Heart1 = hearts[0];
@@ -61,13 +61,13 @@ public sealed class MemoryView
         var boardBottom = layout.Bottom(Columns);
         Reward = canvas.Add(new Button("reward_btn", new Rect(190f, boardBottom + 34f, Width - 380f, 96f), Theme.Positive, "Replay", 40f) { Interactable = false });
         Reward.Image.Roundness = 0.5f;
-        Reward.Add(new Image("reward_btn_icon", new Rect(34f, 24f, 48f, 48f), Theme.Text) { Sprite = "ad" });
+        Reward.Add(new Image("reward_btn_icon", new Rect(34f, 24f, 48f, 48f), Theme.Text) { Sprite = Sprites.Ad });
         Reward.Label.Rect = new Rect(76f, 0f, Reward.Rect.W - 100f, Reward.Rect.H);
 
         (LevelBanner, LevelNumber) = AddLevelBanner(scene, canvas, new Rect(0f, BoardTop - 24f, Width, boardBottom - BoardTop + 48f));
 
         var sounds = GameSounds.AddTo(scene);
-        PowerUpSound = scene.AddSound("powerup");
+        PowerUpSound = scene.AddSound(SoundClips.Powerup);
         Screen = ModeScreen.Close(scene, bar, star1, star2, sounds);
     }
 

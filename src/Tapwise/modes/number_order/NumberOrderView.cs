@@ -24,8 +24,8 @@ public sealed class NumberOrderView
 
         // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.
         Clock = canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), "0.00", 112f) { Colour = Theme.Text });
-        var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
-        var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
+        var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
 
         canvas.Add(new Label("progress_caption", new Rect(0f, 316f, Width, 40f), "NEXT", 28f) { Colour = Theme.TextMuted });
         Progress = canvas.Add(new Label("progress", new Rect(0f, 352f, Width, 76f), Decimal(values.First), 64f) { Colour = Theme.Accent });

@@ -37,14 +37,14 @@ public sealed class QuicknessView
 
         // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.
         Clock = canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(quickness_control.StartSeconds), 112f) { Colour = Theme.Text });
-        var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
-        var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = "star" });
+        var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
+        var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
 
         canvas.Add(new Label("score_caption", new Rect(0f, 316f, Width, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
         Score = canvas.Add(new Label("score", new Rect(0f, 352f, Width, 76f), "0", 64f) { Colour = Theme.Accent });
 
         FreezeButton = BoostButton("freeze_btn", 96f, "Freeze");
-        FreezeButton.Add(new Image("freeze_btn_icon", new Rect(26f, 26f, BoostSize - 52f, BoostSize - 52f), FreezeMark) { Sprite = "freeze" });
+        FreezeButton.Add(new Image("freeze_btn_icon", new Rect(26f, 26f, BoostSize - 52f, BoostSize - 52f), FreezeMark) { Sprite = Sprites.Freeze });
         AllActiveButton = BoostButton("allactive_btn", Width - 96f - BoostSize, "All lit");
         for (var k = 0; k < 9; k++)
         {
@@ -66,7 +66,7 @@ public sealed class QuicknessView
         }
 
         var sounds = GameSounds.AddTo(scene);
-        PowerUpSound = scene.AddSound("powerup");
+        PowerUpSound = scene.AddSound(SoundClips.Powerup);
         FreezeAnimator = scene.AddAnimator("timefreeze_animator");
         FreezeAnimator.Bind("time_freeze_trigger", PowerUpBarBuilder.FrostOver(Clock));
         FreezeOfferAnimator = scene.AddAnimator("freeze_btn_animator");

@@ -53,7 +53,7 @@ internal sealed class HouseAdCard : IOverlay
         panel = Root.Add(new Image("house_ad_panel", new Rect(60f, 230f, 600f, 780f), RewardAccent) { Roundness = 0.08f });
         for (var i = 0; i < 3; i++)
         {
-            panel.Add(new Image("house_ad_star" + i.ToString(CultureInfo.InvariantCulture), new Rect(220f + i * 60f, 44f, 40f, 40f), Colour.White) { Sprite = "star" });
+            panel.Add(new Image("house_ad_star" + i.ToString(CultureInfo.InvariantCulture), new Rect(220f + i * 60f, 44f, 40f, 40f), Colour.White) { Sprite = Sprites.Star });
         }
 
         headline = panel.Add(new Label("house_ad_headline", new Rect(20f, 0f, 560f, 170f), "", 140f));
@@ -65,10 +65,10 @@ internal sealed class HouseAdCard : IOverlay
 
         // A play mark, drawn and not a button: the card says "a game to play" without a word.
         panel.Add(new Image("house_ad_play", new Rect(255f, 672f, 90f, 90f), Colour.White) { Roundness = 0.5f });
-        panel.Add(new Image("house_ad_play_mark", new Rect(270f, 687f, 60f, 60f), Backdrop) { Sprite = "arrow_right" });
+        panel.Add(new Image("house_ad_play_mark", new Rect(270f, 687f, 60f, 60f), Backdrop) { Sprite = Sprites.ArrowRight });
 
         countdownGroup = Root.Add(new Node("house_ad_reward", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
-        countdownGroup.Add(new Image("house_ad_reward_icon", new Rect(300f, 190f, 120f, 120f), RewardAccent) { Sprite = "ad" });
+        countdownGroup.Add(new Image("house_ad_reward_icon", new Rect(300f, 190f, 120f, 120f), RewardAccent) { Sprite = Sprites.Ad });
         countdownGroup.Add(new Image("house_ad_reward_ring", new Rect(160f, 340f, 400f, 400f), RewardAccent.WithAlpha(0.18f)) { Roundness = 0.5f });
         countdown = countdownGroup.Add(new Label("house_ad_countdown", new Rect(160f, 340f, 400f, 400f), "", 280f) { Colour = RewardAccent });
         countdownGroup.Add(new Image("house_ad_bar_back", new Rect(120f, 840f, BarWidth, 28f), BarBack) { Roundness = 0.5f });
