@@ -17,75 +17,75 @@ public sealed class panel_slide : IController, IPointerHandler
     private static readonly int[] SceneOfPage = [0, 1, 2, 3, 4, 5, 7, 0];
 
     /// <summary>Resting position of the strip for the current page.</summary>
-    public Vector3 panelLocation;
+    public Vector3 panelLocation { get; private set; }
 
     /// <summary>Share of the screen width a swipe must cover to turn the page.</summary>
-    public float percentThreshold = 0.2f;
+    public float percentThreshold { get; init; } = 0.2f;
 
     /// <summary>Seconds the strip takes to ease into place.</summary>
-    public float easing = 0.5f;
+    public float easing { get; init; } = 0.5f;
 
-    public int totalPages = 7;
+    public int totalPages { get; init; } = 7;
 
     /// <summary>The page shown, 1-based.</summary>
-    public int currentPage = 1;
+    public int currentPage { get; private set; } = 1;
 
-    public Node? slide_right;
-    public Node? slide_left;
+    public Node? slide_right { get; private set; }
+    public Node? slide_left { get; private set; }
 
-    public required Animator myAnimator1;
-    public required Animator myAnimator2;
-    public required Animator myAnimator3;
-    public required Animator myAnimator4;
-    public required Animator myAnimator5;
-    public required Animator myAnimator6;
-    public required Animator myAnimator7;
+    public required Animator myAnimator1 { get; init; }
+    public required Animator myAnimator2 { get; init; }
+    public required Animator myAnimator3 { get; init; }
+    public required Animator myAnimator4 { get; init; }
+    public required Animator myAnimator5 { get; init; }
+    public required Animator myAnimator6 { get; init; }
+    public required Animator myAnimator7 { get; init; }
 
-    public required Animator transition;
+    public required Animator transition { get; init; }
 
-    public float levelHigh1;
-    public float levelHigh2;
-    public float levelHigh3;
-    public float levelHigh4;
-    public float levelHigh5;
-    public float levelHigh6;
-    public float levelHigh7;
+    public float levelHigh1 { get; private set; }
+    public float levelHigh2 { get; private set; }
+    public float levelHigh3 { get; private set; }
+    public float levelHigh4 { get; private set; }
+    public float levelHigh5 { get; private set; }
+    public float levelHigh6 { get; private set; }
+    public float levelHigh7 { get; private set; }
 
-    public required Label best_score1;
-    public required Label best_score2;
-    public required Label best_score3;
-    public required Label best_score4;
-    public required Label best_score5;
-    public required Label best_score6;
-    public required Label best_score7;
+    public required Label best_score1 { get; init; }
+    public required Label best_score2 { get; init; }
+    public required Label best_score3 { get; init; }
+    public required Label best_score4 { get; init; }
+    public required Label best_score5 { get; init; }
+    public required Label best_score6 { get; init; }
+    public required Label best_score7 { get; init; }
 
     /// <summary>A drag of the strip is in progress.</summary>
-    public bool drag_bool;
+    public bool drag_bool { get; private set; }
 
     /// <summary>The music switch; its image shows <see cref="music_on"/> or <see cref="music_off"/>.</summary>
-    public required Button volume;
+    public required Button volume { get; init; }
 
     /// <summary>The menu music.</summary>
-    public required AudioPlayer loop;
+    public required AudioPlayer loop { get; init; }
 
-    public required string music_on;
-    public required string music_off;
+    public required string music_on { get; init; }
+    public required string music_off { get; init; }
 
     /// <summary>The music setting as read at creation.</summary>
-    public int isMusicOn = 1;
+    public int isMusicOn { get; private set; } = 1;
 
-    public required Animator how_to_play_animator;
-    public required Label how_to_play_text;
+    public required Animator how_to_play_animator { get; init; }
+    public required Label how_to_play_text { get; init; }
 
     /// <summary>Drives the no-connection panel.</summary>
-    public required Animator game_end;
+    public required Animator game_end { get; init; }
 
-    public string birtoelli_how = "";
-    public string ellitobir_how = "";
-    public string color1_how = "";
-    public string color2_how = "";
-    public string quickness_how = "";
-    public string memory_how = "";
+    public string birtoelli_how { get; private set; } = "";
+    public string ellitobir_how { get; private set; } = "";
+    public string color1_how { get; private set; } = "";
+    public string color2_how { get; private set; } = "";
+    public string quickness_how { get; private set; } = "";
+    public string memory_how { get; private set; } = "";
 
     private readonly Scene scene;
     private readonly Host host;
