@@ -24,7 +24,7 @@ internal sealed class GridScene : ISceneTable
         var icons = new Image[3];
         for (var i = 0; i < icons.Length; i++)
         {
-            icons[i] = scene.Root.Add(new Image("icon" + i, new Rect(40f + i * 110f, 1120f, 90f, 90f), Colour.White) { Sprite = "heart" });
+            icons[i] = scene.Root.Add(new Image("icon" + i, new Rect(40f + i * 110f, 1120f, 90f, 90f), Colour.White) { Sprite = Sprites.Heart });
         }
 
         var buttons = new Button[Side * Side];

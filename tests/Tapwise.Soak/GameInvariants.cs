@@ -15,6 +15,7 @@ namespace Tapwise.Soak;
 public sealed class GameInvariants
 {
     private static readonly string[] ChargeKeys = MakeChargeKeys();
+    private static readonly HashSet<string> DrawnSprites = new(Sprites.All, StringComparer.Ordinal);
 
     private readonly bool[] seen = new bool[NumberOrderValues.BoardSize];
     private object? decidedGame;
@@ -47,7 +48,7 @@ public sealed class GameInvariants
             }
         }
 
-        return null;
+        return Sprite(game.Host.DrawList);
     }
 
     /// <summary>What the store keeps; reading it costs a query a key, so this runs at each scene change.</summary>
@@ -116,6 +117,21 @@ public sealed class GameInvariants
         }
 
         return Charges(game.Flow.Powers) ?? Clock(game, board.IsUndecided, game.Clock.timeLeft);
+    }
+
+    /// <summary>Every image on screen, cards included, shows a plain shape or an icon the desktop draws.</summary>
+    private static string? Sprite(DrawList drawn)
+    {
+        var items = drawn.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Node is Image { Sprite.Length: > 0 } image && !DrawnSprites.Contains(image.Sprite))
+            {
+                return $"{image.Name} shows the sprite '{image.Sprite}', which the desktop does not draw";
+            }
+        }
+
+        return null;
     }
 
     private string? Colour(ColourGame game) => Charges(game.Flow.Powers) ?? Clock(game, !game.isGameOver, game.Clock.timeLeft);

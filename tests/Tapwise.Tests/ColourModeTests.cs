@@ -17,7 +17,7 @@ public class ColourModeTests
         run.Host.Tap(run.Other);
         Assert.Equal((looks, target, 0, "0"), (run.Looks(), run.Board.TargetButton, run.Game.skor, run.Game.scoreText.Text));
         Assert.Equal(time - HeadlessHost.DefaultFrameTime, run.Game.Clock.timeLeft);
-        Assert.Equal((1, 0, 0), (run.Host.Sound("wrong").PlayCount, run.Host.Sound("correct").PlayCount, run.Host.Animator("score_animator").TriggerCount(ColourGame.PointTrigger)));
+        Assert.Equal((1, 0, 0), (run.Host.Sound(SoundClips.Wrong).PlayCount, run.Host.Sound(SoundClips.Correct).PlayCount, run.Host.Animator("score_animator").TriggerCount(ColourGame.PointTrigger)));
     }
 
     [Theory]
@@ -33,7 +33,7 @@ public class ColourModeTests
         Assert.Equal(18, run.Game.Flow.Powers.hint_hak);
 
         run.Score(1);
-        Assert.Equal((1, "1", 3), (run.Game.skor, run.Game.scoreText.Text, run.Host.Sound("correct").PlayCount));
+        Assert.Equal((1, "1", 3), (run.Game.skor, run.Game.scoreText.Text, run.Host.Sound(SoundClips.Correct).PlayCount));
         Assert.Equal(1, run.Host.Animator("score_animator").TriggerCount(ColourGame.PointTrigger));
         Assert.All(run.Board.butonlar, b => Assert.Equal("", b.Label.Text));
     }
@@ -60,7 +60,7 @@ public class ColourModeTests
         Assert.Equal(("", "", "2"), (run.Game.Clock.startText.Text, run.Game.scoreText.Text, run.Game.Flow.Panel.game_end_Score.Text));
         Assert.All(run.Board.butonlar, b => Assert.False(b.Shown));
         Assert.False(run.Host.Find<Button>("back_btn").Shown);
-        Assert.False(run.Host.Sound("loop").IsPlaying);
+        Assert.False(run.Host.Sound(SoundClips.Loop).IsPlaying);
         Assert.Equal((20, 20), (run.Host.Settings.GetInt("hint_hak" + scene, -1), run.Host.Settings.GetInt("freeze_hak" + scene, -1)));
         if (run.Board is TargetColourBoard target)
         {
@@ -69,7 +69,7 @@ public class ColourModeTests
 
         run.Host.StepSeconds(3f);
         Assert.Equal(1, run.Host.Animator("game_end").TriggerCount("gameend_trigger"));
-        Assert.Equal(1, run.Host.Sound("highscore").PlayCount + run.Host.Sound("death").PlayCount);
+        Assert.Equal(1, run.Host.Sound(SoundClips.Highscore).PlayCount + run.Host.Sound(SoundClips.Death).PlayCount);
     }
 
     // A best of 0 or none is no best: every finished game beats it, a score of 0 too. An equal score is no new best.
@@ -92,7 +92,7 @@ public class ColourModeTests
         Assert.Equal(newBest ? score : stored ?? -1f, run.Host.Settings.GetFloat("highscore" + scene, -1f));
         Assert.Equal((bestShown, score.ToString(System.Globalization.CultureInfo.InvariantCulture)), (run.Game.Flow.Panel.best_Score.Text, run.Game.Flow.Panel.game_end_Score.Text));
         Assert.Equal(newBest ? 1 : 0, run.Host.Animator("high_Score_animator").TriggerCount("high_score_trigger"));
-        Assert.Equal((newBest ? 1 : 0, newBest ? 0 : 1), (run.Host.Sound("highscore").PlayCount, run.Host.Sound("death").PlayCount));
+        Assert.Equal((newBest ? 1 : 0, newBest ? 0 : 1), (run.Host.Sound(SoundClips.Highscore).PlayCount, run.Host.Sound(SoundClips.Death).PlayCount));
 
         // The repeat starts a fresh game that reads the best just stored.
         run.Tap("repeat_btn");
@@ -216,7 +216,7 @@ public class ColourModeTests
                 var score = run.Game.skor;
                 run.Host.Tap(Array.Find(board.butonlar, b => b.Image.Colour == other)!);
                 Assert.Equal((score, targetColour), (run.Game.skor, board.default_color_image.Colour));
-                Assert.Equal(1, run.Host.Sound("wrong").PlayCount);
+                Assert.Equal(1, run.Host.Sound(SoundClips.Wrong).PlayCount);
                 twinSeen = true;
             }
 

@@ -1,3 +1,5 @@
+using Tapwise.Platform;
+
 namespace Tapwise.Tests;
 
 /// <summary>Fifty to one keeps its own best and leaderboard, and its repeat reloads its own scene.</summary>
@@ -12,7 +14,7 @@ public class FiftyToOneTests
         run.Game.Clock.timeLeft = 12.349f;
         run.TapNumber(1);
         Assert.Equal(0, run.Target);
-        Assert.True(run.Host.Sound("highscore").IsPlaying);
+        Assert.True(run.Host.Sound(SoundClips.Highscore).IsPlaying);
         run.Host.StepSeconds(1f);
         Assert.Equal(12.349f, run.Game.Clock.timeLeft);
         Assert.Equal((12.349f, 3f), (run.Host.Settings.GetFloat("highscore2", 0f), run.Host.Settings.GetFloat("highscore1", 0f)));
@@ -29,7 +31,7 @@ public class FiftyToOneTests
         run.PlayUntil(0);
         Assert.Equal(0.5f, run.Host.Settings.GetFloat("highscore2", 0f));
         Assert.Empty(run.Host.GameServices.Submissions);
-        Assert.Equal(("0.50", 1), (run.Game.Flow.Panel.best_Score.Text, run.Host.Sound("death").PlayCount));
+        Assert.Equal(("0.50", 1), (run.Game.Flow.Panel.best_Score.Text, run.Host.Sound(SoundClips.Death).PlayCount));
     }
 
     [Fact]

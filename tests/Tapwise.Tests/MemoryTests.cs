@@ -77,7 +77,7 @@ public sealed class MemoryTests
             Assert.Same(expected, run.Expected);
         }
 
-        Assert.Equal(3, run.Host.Sound("wrong").PlayCount);
+        Assert.Equal(3, run.Host.Sound(SoundClips.Wrong).PlayCount);
         Assert.Equal(1f, run.Heart(1).DisplayAlpha);
 
         // A correct tap writes its position and clears every mistake on the board.
@@ -92,8 +92,8 @@ public sealed class MemoryTests
         Assert.All(run.Board, b => Assert.False(b.Shown));
         Assert.False(memory.reward_btn.Shown || memory.heart1.Shown || run.Host.Find<Button>("back_btn").Shown);
         Assert.Equal(("", ""), (memory.scoreText.Text, memory.startText.Text));
-        Assert.Equal((1, 0), (run.Host.Sound("death").PlayCount, run.Host.Sound("highscore").PlayCount));
-        Assert.False(run.Host.Sound("loop").IsPlaying);
+        Assert.Equal((1, 0), (run.Host.Sound(SoundClips.Death).PlayCount, run.Host.Sound(SoundClips.Highscore).PlayCount));
+        Assert.False(run.Host.Sound(SoundClips.Loop).IsPlaying);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class MemoryTests
         Assert.Equal((4, 2f, 1), (memory.can, memory.which_level, memory.currentBtnIndex));
         Assert.Equal(("Level 2", "2"), (memory.scoreText.Text, memory.level_Text.Text));
         Assert.Equal(1, run.Host.Animator("level_fade_animator").TriggerCount("level_trigger"));
-        Assert.Equal(1, run.Host.Sound("powerup").PlayCount);
+        Assert.Equal(1, run.Host.Sound(SoundClips.Powerup).PlayCount);
         run.Host.StepSeconds(0.25f);
         Assert.All(Enumerable.Range(1, 4), k => Assert.Equal(1f, run.Heart(k).DisplayAlpha));
 
@@ -149,7 +149,7 @@ public sealed class MemoryTests
         Assert.Equal(newBest ? level : stored ?? -1f, run.Host.Settings.GetFloat("highscore7", -1f));
 
         // Whether or not it is a new best, the game ends with the game-over sound.
-        Assert.Equal((1, 0), (run.Host.Sound("death").PlayCount, run.Host.Sound("highscore").PlayCount));
+        Assert.Equal((1, 0), (run.Host.Sound(SoundClips.Death).PlayCount, run.Host.Sound(SoundClips.Highscore).PlayCount));
     }
 
     [Theory]
@@ -199,7 +199,7 @@ public sealed class MemoryTests
         run.Tap("pause_btn");
         Assert.Equal("pause", memory.Panel.game_end_Score.Text);
         Assert.False(memory.reward_btn.Shown);
-        Assert.False(run.Host.Sound("loop").IsPlaying);
+        Assert.False(run.Host.Sound(SoundClips.Loop).IsPlaying);
         run.Host.StepSeconds(3f);
         Assert.Empty(LitButtons(run));
         Assert.True(memory.isPlayingCoroutine);
@@ -209,7 +209,7 @@ public sealed class MemoryTests
         Assert.Equal((2f, 2, 4, 1), (memory.which_level, memory.levelbuton_count, memory.can, memory.currentBtnIndex));
         Assert.NotEqual(shown, memory.aktifbutonlar);
         Assert.Equal([memory.aktifbutonlar[0]], LitButtons(run));
-        Assert.True(memory.reward_btn.Shown && run.Host.Sound("loop").IsPlaying);
+        Assert.True(memory.reward_btn.Shown && run.Host.Sound(SoundClips.Loop).IsPlaying);
         Assert.Equal(("Level 2", "Best:"), (memory.scoreText.Text, memory.Panel.best_text.Text));
 
         run.WaitForTurn();

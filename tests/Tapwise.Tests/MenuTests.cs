@@ -157,14 +157,14 @@ public class MenuTests
             }
         });
         var volume = game.Find<Button>("volume");
-        var loop = game.Sound("loop");
+        var loop = game.Sound(SoundClips.Loop);
         Assert.Equal(playing, loop.IsPlaying);
-        Assert.Equal(playing ? "music_on" : "music_off", volume.Image.Sprite);
+        Assert.Equal(playing ? Sprites.MusicOn : Sprites.MusicOff, volume.Image.Sprite);
 
         game.Tap(volume);
 
         Assert.Equal(!playing, loop.IsPlaying);
-        Assert.Equal(playing ? "music_off" : "music_on", volume.Image.Sprite);
+        Assert.Equal(playing ? Sprites.MusicOff : Sprites.MusicOn, volume.Image.Sprite);
         Assert.Equal(playing ? 0 : 1, game.Settings.GetInt("music", -5));
         Assert.Equal(1, game.Host.LoadCount);
     }

@@ -50,11 +50,11 @@ public class NumberOrderBoardTests
         run.PlayUntil(target);
         run.Host.StepSeconds(0.25f);
         var before = Snapshot(run);
-        var (correct, progress) = (run.Host.Sound("correct").PlayCount, run.Game.scoreText.Text);
+        var (correct, progress) = (run.Host.Sound(SoundClips.Correct).PlayCount, run.Game.scoreText.Text);
         run.TapNumber(tapped);
-        Assert.Equal(1, run.Host.Sound("wrong").PlayCount);
+        Assert.Equal(1, run.Host.Sound(SoundClips.Wrong).PlayCount);
         Assert.Equal(before, Snapshot(run));
-        Assert.Equal((target, correct, progress), (run.Target, run.Host.Sound("correct").PlayCount, run.Game.scoreText.Text));
+        Assert.Equal((target, correct, progress), (run.Target, run.Host.Sound(SoundClips.Correct).PlayCount, run.Game.scoreText.Text));
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public class NumberOrderBoardTests
 
         // The first frame and the 49 taps before the deciding one each advanced the clock by one frame.
         Assert.Equal(50 * HeadlessHost.DefaultFrameTime, run.Game.Clock.timeLeft, 4);
-        Assert.Equal(50, run.Host.Sound("correct").PlayCount);
+        Assert.Equal(50, run.Host.Sound(SoundClips.Correct).PlayCount);
         Assert.Empty(run.Shown());
         Assert.Equal(run.Game.Flow.Panel.game_end_Score.Text, Flow.TimeText.Of(run.Game.Clock.timeLeft));
     }

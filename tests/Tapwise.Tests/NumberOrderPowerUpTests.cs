@@ -39,8 +39,8 @@ public sealed class NumberOrderPowerUpTests
         run.Tap("hint_btn");
         run.Tap("freeze_btn");
         run.TapNumber(1);
-        Assert.Equal(2, run.Host.Sound("correct").PlayCount);
-        Assert.Equal(0, run.Host.Sound("loop").PlayCount);
+        Assert.Equal(2, run.Host.Sound(SoundClips.Correct).PlayCount);
+        Assert.Equal(0, run.Host.Sound(SoundClips.Loop).PlayCount);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class OneToFiftyTests
         Assert.Equal(time, run.Host.Settings.GetFloat("highscore1", -1f));
         Assert.Equal([("to50", Leaderboards.Hundredths(time))], run.Host.GameServices.Submissions);
         Assert.Equal(1, run.Host.Animator("high_Score_animator").TriggerCount("high_score_trigger"));
-        Assert.Equal((1, 0), (run.Host.Sound("highscore").PlayCount, run.Host.Sound("death").PlayCount));
+        Assert.Equal((1, 0), (run.Host.Sound(SoundClips.Highscore).PlayCount, run.Host.Sound(SoundClips.Death).PlayCount));
         Assert.Equal(TimeText.Of(time), run.Game.Flow.Panel.best_Score.Text);
 
         // The same taps in the same frames give the same time: no new best, nothing stored or submitted.
@@ -27,7 +27,7 @@ public class OneToFiftyTests
         Assert.Equal(time, run.Game.Clock.timeLeft);
         Assert.Single(run.Host.GameServices.Submissions);
         Assert.Equal(0, run.Host.Animator("high_Score_animator").TriggerCount("high_score_trigger"));
-        Assert.Equal((0, 1), (run.Host.Sound("highscore").PlayCount, run.Host.Sound("death").PlayCount));
+        Assert.Equal((0, 1), (run.Host.Sound(SoundClips.Highscore).PlayCount, run.Host.Sound(SoundClips.Death).PlayCount));
         Assert.Equal(TimeText.Of(time), run.Game.Flow.Panel.best_Score.Text);
     }
 
@@ -143,12 +143,12 @@ public class OneToFiftyTests
     {
         using var run = new NumberOrderRun(1);
         run.PlayUntil(50);
-        var correct = run.Host.Sound("correct").PlayCount;
-        Assert.True(run.Host.Sound("loop").IsPlaying);
+        var correct = run.Host.Sound(SoundClips.Correct).PlayCount;
+        Assert.True(run.Host.Sound(SoundClips.Loop).IsPlaying);
         run.TapNumber(50);
-        Assert.Equal(correct + 1, run.Host.Sound("correct").PlayCount);
-        Assert.True(run.Host.Sound("highscore").IsPlaying);
-        Assert.False(run.Host.Sound("loop").IsPlaying);
+        Assert.Equal(correct + 1, run.Host.Sound(SoundClips.Correct).PlayCount);
+        Assert.True(run.Host.Sound(SoundClips.Highscore).IsPlaying);
+        Assert.False(run.Host.Sound(SoundClips.Loop).IsPlaying);
         Assert.Equal(51, run.Target);
     }
 

@@ -12,7 +12,7 @@ internal sealed class PowerUpRig : IController
         var clock = scene.Root.Add(new Label("clock", new Rect(200f, 100f, 320f, 90f), "0.00", 64f));
         var row = scene.Root.Add(new Node("power_ups", new Rect(36f, 446f, 648f, 112f)));
         Bar = PowerUpBarBuilder.Build(scene, row, clock);
-        Correct = scene.AddSound("correct");
+        Correct = scene.AddSound(SoundClips.Correct);
         Ads = new AdSlots(scene);
         Powers = new PowerUps(scene, Bar, Ads, "hint_hak1", "freeze_hak1", Correct, () => HintEffects++, clearFlagsWhenRewardedCloses);
         Bar.hint_btn.AddListener(Powers.Hint);

@@ -61,7 +61,7 @@ public sealed class PowerUpsTests
         host.Step();
 
         Assert.Equal("--- oo", Pips(bar));
-        Assert.Equal(("ad", "", "+10"), (bar.hint_btn.Image.Sprite, bar.hint_btn_txt.Text, bar.hint_watchad_txt.Text));
+        Assert.Equal((Sprites.Ad, "", "+10"), (bar.hint_btn.Image.Sprite, bar.hint_btn_txt.Text, bar.hint_watchad_txt.Text));
         Assert.False(bar.hint_btn.Interactable);
     }
 
@@ -71,8 +71,8 @@ public sealed class PowerUpsTests
         var (host, _) = PowerUpRig.Start(hints: 0, freezes: 0);
         using var _h = host;
         var rig = PowerUpRig.Of(host);
-        Assert.Equal(("ad", "", "+10"), (rig.Bar.hint_btn.Image.Sprite, rig.Bar.hint_btn_txt.Text, rig.Bar.hint_watchad_txt.Text));
-        Assert.Equal(("ad", "", "+5"), (rig.Bar.freeze_btn.Image.Sprite, rig.Bar.freeze_btn_txt.Text, rig.Bar.freeze_watchad_txt.Text));
+        Assert.Equal((Sprites.Ad, "", "+10"), (rig.Bar.hint_btn.Image.Sprite, rig.Bar.hint_btn_txt.Text, rig.Bar.hint_watchad_txt.Text));
+        Assert.Equal((Sprites.Ad, "", "+5"), (rig.Bar.freeze_btn.Image.Sprite, rig.Bar.freeze_btn_txt.Text, rig.Bar.freeze_watchad_txt.Text));
 
         while (!rig.Ads.rewardedAd!.IsLoaded())
         {
@@ -103,7 +103,7 @@ public sealed class PowerUpsTests
         Assert.True(rig.Powers.isWatchedHint);
         WatchThrough(host);
 
-        Assert.Equal((10, "10", "", "hint"), (rig.Powers.hint_hak, rig.Bar.hint_btn_txt.Text, rig.Bar.hint_watchad_txt.Text, rig.Bar.hint_btn.Image.Sprite));
+        Assert.Equal((10, "10", "", Sprites.Hint), (rig.Powers.hint_hak, rig.Bar.hint_btn_txt.Text, rig.Bar.hint_watchad_txt.Text, rig.Bar.hint_btn.Image.Sprite));
         Assert.Equal("ooo oo", Pips(rig.Bar));
         for (var i = 0; i < 4; i++)
         {

@@ -14,7 +14,7 @@ public class QuicknessBoostTests
         run.Host.Tap(run.Control.Boosts.freeze_btn);
         var lit = run.Lit();
         var clock = run.Control.Clock.startText.Text;
-        Assert.Equal((1, 0), (run.Host.Sound("correct").PlayCount, run.Host.Sound("powerup").PlayCount));
+        Assert.Equal((1, 0), (run.Host.Sound(SoundClips.Correct).PlayCount, run.Host.Sound(SoundClips.Powerup).PlayCount));
         Assert.Equal(1, run.Host.Animator("timefreeze_animator").TriggerCount("time_freeze_trigger"));
         Assert.Equal((127, false), (run.Control.Boosts.freeze_btn.Image.Colour.A8, run.Control.Boosts.freeze_btn.Interactable));
 
@@ -28,7 +28,7 @@ public class QuicknessBoostTests
 
         // With the music off, taps are silent.
         run.TapLit();
-        Assert.Equal((31, 1), (run.Control.skor, run.Host.Sound("correct").PlayCount));
+        Assert.Equal((31, 1), (run.Control.skor, run.Host.Sound(SoundClips.Correct).PlayCount));
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class QuicknessBoostTests
         var (score, clock) = (run.Control.scoreText.Text, run.Control.Clock.startText.Text);
         run.Tap("pause_btn");
         Assert.All(run.Grid, b => Assert.Equal((127, false, true), (b.Image.Colour.A8, b.Interactable, b.Shown)));
-        Assert.Equal(("pause", false, false), (run.Control.Panel.game_end_Score.Text, run.Host.Sound("loop").IsPlaying, run.Host.Find<Image>("star1").Shown));
+        Assert.Equal(("pause", false, false), (run.Control.Panel.game_end_Score.Text, run.Host.Sound(SoundClips.Loop).IsPlaying, run.Host.Find<Image>("star1").Shown));
         run.Host.StepSeconds(4f);
         Assert.False(run.Control.isGameOver);
 
@@ -87,7 +87,7 @@ public class QuicknessBoostTests
         }
 
         Assert.Equal((1, 1), (run.LitCount() - before, run.Lit().Length));
-        Assert.Equal((score, clock, "Best:", true), (run.Control.scoreText.Text, run.Control.Clock.startText.Text, run.Control.Panel.best_text.Text, run.Host.Sound("loop").IsPlaying));
+        Assert.Equal((score, clock, "Best:", true), (run.Control.scoreText.Text, run.Control.Clock.startText.Text, run.Control.Panel.best_text.Text, run.Host.Sound(SoundClips.Loop).IsPlaying));
     }
 
     [Fact]

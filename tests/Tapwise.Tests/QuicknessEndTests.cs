@@ -25,7 +25,7 @@ public class QuicknessEndTests
         run.Host.StepSeconds(1f);
         Assert.Equal(time, run.Control.Clock.timeLeft);
         Assert.Equal(1, run.Host.Animator("game_end").TriggerCount("gameend_trigger"));
-        Assert.Equal((1, false), (run.Host.Sound("death").PlayCount, run.Host.Sound("loop").IsPlaying));
+        Assert.Equal((1, false), (run.Host.Sound(SoundClips.Death).PlayCount, run.Host.Sound(SoundClips.Loop).IsPlaying));
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public class QuicknessEndTests
         Assert.Equal(newBest ? 1 : 0, run.Host.Animator("high_Score_animator").TriggerCount("high_score_trigger"));
 
         // This mode closes with the game-over sound either way.
-        Assert.Equal((1, 0), (run.Host.Sound("death").PlayCount, run.Host.Sound("highscore").PlayCount));
+        Assert.Equal((1, 0), (run.Host.Sound(SoundClips.Death).PlayCount, run.Host.Sound(SoundClips.Highscore).PlayCount));
     }
 
     [Fact]

@@ -20,10 +20,10 @@ public class QuicknessTests
 
         // A dim button is not tappable: no point, no sound.
         run.Host.Tap(run.Grid.First(b => b != lit));
-        Assert.Equal((0, 0), (run.Control.skor, run.Host.Sound("correct").PlayCount));
+        Assert.Equal((0, 0), (run.Control.skor, run.Host.Sound(SoundClips.Correct).PlayCount));
 
         run.Host.Tap(lit);
-        Assert.Equal((1, "1", 1), (run.Control.skor, run.Control.scoreText.Text, run.Host.Sound("correct").PlayCount));
+        Assert.Equal((1, "1", 1), (run.Control.skor, run.Control.scoreText.Text, run.Host.Sound(SoundClips.Correct).PlayCount));
         var next = Assert.Single(run.Lit());
         Assert.True(next == lit || LitLook.IsDim(lit), "a tapped button is dim unless the next wave drew it again");
     }
@@ -92,7 +92,7 @@ public class QuicknessTests
         var (freezes, allActives) = (freezeOffer.TriggerCount("btn_scale_freeze"), allActiveOffer.TriggerCount("allactive_trigger"));
         run.TapLit();
         Assert.Equal((freeze ? 1 : 0, allActive ? 1 : 0), (freezeOffer.TriggerCount("btn_scale_freeze") - freezes, allActiveOffer.TriggerCount("allactive_trigger") - allActives));
-        Assert.True(run.Host.Sound("powerup").IsPlaying);
+        Assert.True(run.Host.Sound(SoundClips.Powerup).IsPlaying);
         var offered = new[] { boosts.freeze_btn, boosts.allactive_btn }.Where((_, k) => k == 0 ? freeze : allActive).ToArray();
         Assert.All(offered, b => Assert.Equal((255, true), (b.Image.Colour.A8, b.CanTap)));
 
