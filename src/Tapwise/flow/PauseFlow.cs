@@ -15,6 +15,7 @@ public sealed class PauseFlow
     private readonly IPausedGame game;
     private readonly EndPanel panel;
     private readonly GameSounds sounds;
+    private TimedTask? continuing;
 
     public PauseFlow(Scene scene, IPausedGame game, EndPanel panel, GameSounds sounds)
     {
@@ -36,6 +37,13 @@ public sealed class PauseFlow
 
     public void pauseBtn()
     {
+        // Once the game is decided the end panel is all that is left: a pause would cover it, and its continue
+        // would bring the board and the music back after the end.
+        if (game.IsDecided)
+        {
+            return;
+        }
+
         isPause = true;
         onclick_pause_bg.Show();
         game.HideBoard();
@@ -45,7 +53,16 @@ public sealed class PauseFlow
         panel.ShowPaused();
     }
 
-    public void disablePause() => scene.Tasks.Start(continue_game());
+    /// <summary>Starts the continue; taps while one is under way do nothing, so the music starts once.</summary>
+    public void disablePause()
+    {
+        if (continuing is { IsRunning: true })
+        {
+            return;
+        }
+
+        continuing = scene.Tasks.Start(continue_game());
+    }
 
     public IEnumerator<Wait> continue_game()
     {

@@ -116,6 +116,9 @@ public sealed class ColourGame : IPausedGame
         Flow.Sounds.Correct();
     }
 
+    // The clock at zero decides the game, though the end step runs only in the next frame.
+    bool IPausedGame.IsDecided => isGameOver || !(Clock.timeLeft > 0f);
+
     void IPausedGame.HideBoard() => Board.HideAll();
 
     void IPausedGame.ShowBoardInPlay() => Board.ShowAll();

@@ -105,6 +105,9 @@ public sealed class memory_control : IController, IPausedGame
     /// <summary>The game-end sound has been started once.</summary>
     public bool isplayed_deathaudio { get; private set; }
 
+    /// <summary>The game-end step has run.</summary>
+    public bool isGameOver { get; private set; }
+
     /// <summary>The buttons in the order of the latest shuffle; the first <see cref="levelbuton_count"/> form the sequence.</summary>
     public Button[] buttonlar_Shuffled { get; } = new Button[SequenceLength.AllButtons];
 
@@ -208,6 +211,7 @@ public sealed class memory_control : IController, IPausedGame
     /// <summary>The game end: the wrong tap made with the last life.</summary>
     public void game_over()
     {
+        isGameOver = true;
         Ads.InterstitialChance();
         reward_btn.Hide();
         heart1.Hide();
@@ -237,6 +241,8 @@ public sealed class memory_control : IController, IPausedGame
 
         Panel.game_end_Score.Text = LevelText.Of(which_level);
     }
+
+    bool IPausedGame.IsDecided => isGameOver;
 
     /// <summary>A pause stops the show, dims the board and takes the reward button away.</summary>
     void IPausedGame.HideBoard()

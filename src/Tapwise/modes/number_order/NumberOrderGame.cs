@@ -89,6 +89,8 @@ public sealed class NumberOrderGame : IPausedGame
         Board.Retire(buttonIndex);
     }
 
+    bool IPausedGame.IsDecided => !Board.IsUndecided;
+
     void IPausedGame.HideBoard() => Board.HideAll();
 
     void IPausedGame.ShowBoardInPlay() => Board.ShowInPlay();

@@ -166,6 +166,9 @@ public sealed class quickness_control : IController, IPausedGame
         Best.Settle(skor, Panel, Host.Settings, Host.Services.GameServices);
     }
 
+    // The clock at zero decides the game, though the end step runs only in the next frame.
+    bool IPausedGame.IsDecided => isGameOver || !(Clock.timeLeft > 0f);
+
     void IPausedGame.HideBoard()
     {
         // The grid stays on screen, dim; only slot 1's lifetime ends here.
