@@ -32,7 +32,7 @@ public class QuicknessBoostTests
     }
 
     [Fact]
-    public void The_all_active_boost_lights_the_grid_and_tapping_every_button_ends_the_game()
+    public void The_all_active_boost_lights_the_grid_and_an_empty_board_waits_for_its_end_to_light_a_wave()
     {
         using var run = new QuicknessRun();
         run.PlayTo(45);
@@ -49,7 +49,15 @@ public class QuicknessBoostTests
 
         Assert.Equal((45 + run.Grid.Length - 1, before, false), (run.Control.skor, run.LitCount(), run.Control.isGameOver));
         run.Host.Tap(run.Grid[^1]);
-        Assert.True(run.Control.isGameOver);
+        var clock = run.Control.Clock.timeLeft;
+        run.StepUntil(() => !run.Control.Boosts.isAllActiveOn);
+        Assert.False(run.Control.isGameOver);
+        Assert.True(run.Control.Clock.timeLeft < clock);
+        Assert.NotEmpty(run.Lit());
+
+        // After the boost the usual rule holds: the wave it lit, let go, ends the game.
+        run.LetGo();
+        Assert.True(run.Control.Clock.timeLeft > 0f);
     }
 
     [Fact]

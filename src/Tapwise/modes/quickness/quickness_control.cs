@@ -112,7 +112,9 @@ public sealed class quickness_control : IController, IPausedGame
             return;
         }
 
-        if (!Pause.isPause)
+        // The all-active boost empties the board by design: tapping all it lit must not end the game before its
+        // end lights the next wave.
+        if (!Pause.isPause && !Boosts.isAllActiveOn)
         {
             game_over();
         }
