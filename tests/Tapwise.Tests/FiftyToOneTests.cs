@@ -11,7 +11,7 @@ public class FiftyToOneTests
         using var run = new NumberOrderRun(2);
         run.Host.Settings.SetFloat("highscore1", 3f);
         run.PlayUntil(1);
-        run.Game.Clock.timeLeft = 12.349f;
+        run.Game.Clock.Set(12.349f);
         run.TapNumber(1);
         Assert.Equal(0, run.Target);
         Assert.True(run.Host.Sound(SoundClips.Highscore).IsPlaying);

@@ -36,7 +36,7 @@ public class OneToFiftyTests
     {
         using var run = new NumberOrderRun(1);
         run.PlayUntil(50);
-        run.Game.Clock.timeLeft = 12.349f;
+        run.Game.Clock.Set(12.349f);
         run.TapNumber(50);
         Assert.Equal(("to50", 1234L), run.Host.GameServices.Submissions[^1]);
         Assert.Equal(("12.35", "12.35"), (run.Game.Flow.Panel.game_end_Score.Text, run.Game.Flow.Panel.best_Score.Text));

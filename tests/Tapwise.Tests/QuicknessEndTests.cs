@@ -14,7 +14,7 @@ public class QuicknessEndTests
         Assert.Equal("58.98", run.Control.Clock.startText.Text);
 
         // The scene may start the countdown elsewhere than sixty; the rule at zero is the same.
-        run.Control.Clock.timeLeft = 0.005f;
+        run.Control.Clock.Set(0.005f);
         run.Host.Step();
         Assert.Equal(("-0.01", false), (run.Control.Clock.startText.Text, run.Control.isGameOver));
         Assert.True(run.Lit().Length > 0);
@@ -70,7 +70,7 @@ public class QuicknessEndTests
         using var run = new QuicknessRun();
         run.PlayTo(30);
         run.Host.Tap(run.Control.Boosts.freeze_btn);
-        run.Control.Clock.timeLeft = 0f;
+        run.Control.Clock.Set(0f);
         run.Host.Step();
         Assert.True(run.Control.isGameOver);
         Assert.Contains(run.Grid, b => b.Interactable);

@@ -22,13 +22,13 @@ public sealed class AdSlots
         closedRewarded = rewardedClosed;
     }
 
-    public IInterstitialAd? interstitial;
-    public string interstitialId = AdUnits.Interstitial;
-    public IRewardedAd? rewardedAd;
-    public string rewardedId = AdUnits.Rewarded;
+    public IInterstitialAd? interstitial { get; private set; }
+    public string interstitialId { get; init; } = AdUnits.Interstitial;
+    public IRewardedAd? rewardedAd { get; private set; }
+    public string rewardedId { get; init; } = AdUnits.Rewarded;
 
     /// <summary>The chance, in tenths, that a draw shows a loaded interstitial.</summary>
-    public int reklam_olasılık_onda = 3;
+    public int reklam_olasılık_onda { get; init; } = 3;
 
     /// <summary>The mode's answer to an earned reward.</summary>
     public Action? RewardEarned { get; set; }

@@ -8,19 +8,19 @@ public sealed class EndPanel
     public const string BestCaption = "Best:";
 
     /// <summary>"gameend_trigger" brings the panel in, "pause_trigger" takes it away.</summary>
-    public required Animator game_end;
+    public required Animator game_end { get; init; }
 
     /// <summary>The result; "pause" while paused.</summary>
-    public required Label game_end_Score;
+    public required Label game_end_Score { get; init; }
 
     /// <summary>The best result; empty while paused.</summary>
-    public required Label best_Score;
+    public required Label best_Score { get; init; }
 
     /// <summary>The caption before the best result.</summary>
-    public required Label best_text;
+    public required Label best_text { get; init; }
 
     /// <summary>Plays the new-best celebration on "high_score_trigger".</summary>
-    public required Animator high_Score_animator;
+    public required Animator high_Score_animator { get; init; }
 
     public void BringIn() => game_end.SetTrigger("gameend_trigger");
 

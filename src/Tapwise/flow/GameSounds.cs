@@ -7,20 +7,20 @@ namespace Tapwise.Flow;
 /// </summary>
 public sealed class GameSounds
 {
-    public required AudioPlayer correct_audio;
-    public required AudioPlayer wrong_audio;
+    public required AudioPlayer correct_audio { get; init; }
+    public required AudioPlayer wrong_audio { get; init; }
 
     /// <summary>The background music, looping.</summary>
-    public required AudioPlayer loop;
+    public required AudioPlayer loop { get; init; }
 
     /// <summary>The new-best sound.</summary>
-    public required AudioPlayer highscore_audio;
+    public required AudioPlayer highscore_audio { get; init; }
 
     /// <summary>The game-over sound: a game end without a new best.</summary>
-    public required AudioPlayer death_audio;
+    public required AudioPlayer death_audio { get; init; }
 
     /// <summary>The music switch: 1 is on, any other value is off.</summary>
-    public int isMusicOn = SettingsKeys.MusicDefault;
+    public int isMusicOn { get; private set; } = SettingsKeys.MusicDefault;
 
     public bool MusicOn => isMusicOn == 1;
 

@@ -19,7 +19,7 @@ public sealed class LevelLoader : IController
     public Animator transition { get; }
 
     /// <summary>Seconds between the "Start" trigger and the load.</summary>
-    public float transitionTime = 1f;
+    public float transitionTime { get; init; } = 1f;
 
     public void OnFrame(float dt)
     {

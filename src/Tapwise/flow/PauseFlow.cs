@@ -25,15 +25,16 @@ public sealed class PauseFlow
         this.sounds = sounds;
     }
 
-    public bool isPause;
+    /// <summary>The clock holds: paused, continuing, or held by <see cref="Hold"/>.</summary>
+    public bool isPause { get; private set; }
 
     /// <summary>The pause backdrop, shown only while paused.</summary>
-    public required Button onclick_pause_bg;
+    public required Button onclick_pause_bg { get; init; }
 
     /// <summary>Decorations, hidden while paused.</summary>
-    public required Image star1;
+    public required Image star1 { get; init; }
 
-    public required Image star2;
+    public required Image star2 { get; init; }
 
     public void pauseBtn()
     {
@@ -51,6 +52,18 @@ public sealed class PauseFlow
         star1.Hide();
         star2.Hide();
         panel.ShowPaused();
+    }
+
+    /// <summary>Holds the clock as a pause does, without the pause screen (the quickness freeze).</summary>
+    public void Hold() => isPause = true;
+
+    /// <summary>Ends a <see cref="Hold"/>; a pause taken meanwhile outlasts it, and its continue gives the clock back.</summary>
+    public void Release()
+    {
+        if (!onclick_pause_bg.Shown)
+        {
+            isPause = false;
+        }
     }
 
     /// <summary>Starts the continue; taps while one is under way do nothing, so the music starts once.</summary>

@@ -12,11 +12,17 @@ public sealed class PlayClock
 
     private int shown = NothingShown;
 
+    /// <param name="start">The first value in seconds: 0 for a stopwatch, the full time for a countdown.</param>
+    public PlayClock(float start = 0f) => timeLeft = start;
+
     /// <summary>The clock in seconds; in the stopwatch modes the elapsed time, which is the result.</summary>
-    public float timeLeft;
+    public float timeLeft { get; private set; }
 
     /// <summary>The clock label.</summary>
-    public required Label startText;
+    public required Label startText { get; init; }
+
+    /// <summary>Puts the clock at <paramref name="seconds"/>; the label follows at the next step or show.</summary>
+    public void Set(float seconds) => timeLeft = seconds;
 
     public void Advance(float dt)
     {

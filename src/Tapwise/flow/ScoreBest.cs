@@ -11,7 +11,7 @@ namespace Tapwise.Flow;
 public sealed class ScoreBest(string key, string leaderboard)
 {
     /// <summary>The stored best, read when the scene starts and never changed in memory.</summary>
-    public float highScore;
+    public float highScore { get; private set; }
 
     public void Read(SettingsStore settings) => highScore = settings.GetFloat(key, 0f);
 

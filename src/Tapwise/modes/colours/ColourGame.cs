@@ -30,7 +30,7 @@ public sealed class ColourGame : IPausedGame
     {
         this.scene = scene;
         Board = board;
-        Clock = new PlayClock { startText = view.Clock, timeLeft = ColourValues.StartSeconds };
+        Clock = new PlayClock(ColourValues.StartSeconds) { startText = view.Clock };
         scoreText = view.Score;
         scoreAnimator = view.ScoreAnimator;
         wrongTapLines = new string[board.butonlar.Length];

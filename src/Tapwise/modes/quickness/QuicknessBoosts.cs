@@ -90,18 +90,17 @@ public sealed class QuicknessBoosts
         timefreeze_animator.SetTrigger("time_freeze_trigger");
         waves.StopLifetimes();
         LitLook.Darken(freeze_btn);
-        pause.isPause = true;
+        pause.Hold();
         freezesRunning++;
 
         yield return Wait.Seconds(BoostSeconds);
 
         freezesRunning--;
 
-        // A pause taken during the freeze outlasts it (the continue gives the countdown back), and so does a
-        // second freeze taken before this one ended.
-        if (freezesRunning == 0 && !pause.onclick_pause_bg.Shown)
+        // A second freeze taken before this one ended outlasts it.
+        if (freezesRunning == 0)
         {
-            pause.isPause = false;
+            pause.Release();
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class quickness_control : IController, IPausedGame
     public quickness_control(Scene scene, QuicknessView view)
     {
         this.scene = scene;
-        Clock = new PlayClock { startText = view.Clock, timeLeft = StartSeconds };
+        Clock = new PlayClock(StartSeconds) { startText = view.Clock };
         scoreText = view.Score;
         Waves = new QuicknessWaves(scene, view.Grid, view.Pop);
         Sounds = view.Screen.Sounds;
@@ -51,7 +51,7 @@ public sealed class quickness_control : IController, IPausedGame
 
     public EndPanel Panel { get; }
 
-    /// <summary>Pause and continue; its <c>isPause</c> also holds the countdown during a freeze.</summary>
+    /// <summary>Pause and continue; its hold also stops the countdown during a freeze.</summary>
     public PauseFlow Pause { get; }
 
     /// <summary>Points scored in this game.</summary>
@@ -183,7 +183,7 @@ public sealed class quickness_control : IController, IPausedGame
         // A freeze still running when the game continues keeps holding the countdown.
         if (Boosts.IsFreezing)
         {
-            Pause.isPause = true;
+            Pause.Hold();
         }
 
         Waves.ShowAll(true);
