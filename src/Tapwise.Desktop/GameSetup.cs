@@ -19,7 +19,7 @@ internal static class GameSetup
             new PlatformInfo { Language = options.Language, HasBackKey = true },
             new PlatformServices
             {
-                GameServices = new LocalLeaderboards(settings.Connection, LeaderboardIds.Platform, clock, log),
+                GameServices = new LocalLeaderboards(settings, LeaderboardIds.Platform, clock, log),
                 Advertising = new HouseAds(new HouseAdOptions
                 {
                     FillRate = options.NoAds ? 0.0 : 1.0,
@@ -30,7 +30,7 @@ internal static class GameSetup
                 Dependencies = new LocalDependencyCheck(),
                 Analytics = new LocalAnalytics(),
                 Messaging = new LocalMessaging(),
-                Notifications = new LocalNotifications(settings.Connection, log),
+                Notifications = new LocalNotifications(settings, log),
                 Clock = clock,
             });
     }

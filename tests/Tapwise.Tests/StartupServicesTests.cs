@@ -160,7 +160,7 @@ public class StartupServicesTests
     public void Local_leaderboards_keep_every_submission_with_its_platform_identifier_and_time()
     {
         using var game = new HeadlessHost(Scenes());
-        var boards = new LocalLeaderboards(game.Settings.Connection, LeaderboardIds.Platform, game.Clock, game.Log);
+        var boards = new LocalLeaderboards(game.Settings, LeaderboardIds.Platform, game.Clock, game.Log);
 
         boards.SubmitScore("to50", 1234);
         boards.SubmitScore("to50", 1100);

@@ -20,7 +20,7 @@ public sealed class HeadlessHost : IDisposable
         Settings = SettingsStore.Open(DataDir, Log, DateTime.UtcNow);
         GameServices = new RecordingGameServices();
         Network = new FixedNetwork(true);
-        Notifications = new LocalNotifications(Settings.Connection, Log);
+        Notifications = new LocalNotifications(Settings, Log);
         Host = new Host(
             scenes,
             Settings,

@@ -25,6 +25,7 @@ public sealed class Host
         Audio = audio;
         Platform = platform;
         Services = services;
+        settings.SaveFailed += Notice.Show;
     }
 
     public GameTime Time { get; } = new();
@@ -42,6 +43,9 @@ public sealed class Host
     public PlatformInfo Platform { get; }
 
     public PlatformServices Services { get; }
+
+    /// <summary>Tells the player, once per run, that progress is not being saved; drawn above every scene.</summary>
+    public SaveNotice Notice { get; } = new();
 
     /// <summary>What the renderer draws: the scene, then any active overlay. Rebuilt at the end of every frame.</summary>
     public DrawList DrawList { get; } = new();
@@ -91,6 +95,7 @@ public sealed class Host
     {
         var scene = Scene ?? throw new InvalidOperationException("Start the host before stepping it.");
         Input.BeginFrame();
+        Notice.Frame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
         var overlay = ActiveOverlay();
         if (overlay is not null)
         {
@@ -191,6 +196,8 @@ public sealed class Host
                 DrawList.AddOverlay(overlays[i].Root);
             }
         }
+
+        DrawList.AddOverlay(Notice.Root);
     }
 
     private void Replace(int index)

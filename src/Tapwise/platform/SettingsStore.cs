@@ -4,66 +4,82 @@ using Microsoft.Data.Sqlite;
 namespace Tapwise.Platform;
 
 /// <summary>
-/// The persistent key-value store of ints and floats, one SQLite database in the data folder. Every write
-/// commits on its own, so a crash or a kill loses nothing written and never leaves a broken file.
+/// The persistent key-value store of ints and floats, one SQLite database in the data folder, which the
+/// local services keep their records in too. Every write commits on its own (or with the others of one
+/// <see cref="WriteTogether"/>), so a crash or a kill loses nothing written and never leaves a broken file.
+/// A write the disk refuses never ends the game: it is kept in memory for the run, and tried again with the
+/// next write.
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
     public const string FileName = "tapwise.db";
 
+    private const string IntSql = "INSERT INTO ints(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+    private const string FloatSql = "INSERT INTO floats(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+
     private readonly SqliteConnection connection;
+    private readonly Log log;
+    private readonly bool readOnly;
     private readonly SqliteCommand readInt;
     private readonly SqliteCommand readFloat;
-    private readonly SqliteCommand writeInt;
-    private readonly SqliteCommand writeFloat;
+    private readonly List<StoreWrite> unsaved = new();
+    private readonly Dictionary<string, int> unsavedInts = new();
+    private readonly Dictionary<string, float> unsavedFloats = new();
+    private int together;
 
-    private SettingsStore(SqliteConnection connection)
+    private SettingsStore(SqliteConnection connection, Log log, bool readOnly)
     {
         this.connection = connection;
+        this.log = log;
+        this.readOnly = readOnly;
         readInt = Prepare("SELECT value FROM ints WHERE key = $key");
         readFloat = Prepare("SELECT value FROM floats WHERE key = $key");
-        writeInt = Prepare("INSERT INTO ints(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", SqliteType.Integer);
-        writeFloat = Prepare("INSERT INTO floats(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value", SqliteType.Real);
     }
 
-    /// <summary>The open connection, shared with the services that keep their records in the same file.</summary>
+    /// <summary>Raised with the reason each time writes could not be saved.</summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>The open connection, for the services' reads of their own records.</summary>
     public SqliteConnection Connection => connection;
 
     public string Path { get; private init; } = "";
 
+    /// <summary>Writes kept in memory only, waiting for the disk to take them.</summary>
+    public int UnsavedCount => unsaved.Count;
+
     /// <summary>
     /// Opens the store in <paramref name="dataDir"/>. A file that is not a sound database is moved aside
-    /// (<c>*.corrupt-&lt;time&gt;</c>) with a log line, and a fresh store starts from defaults.
+    /// (<c>*.corrupt-&lt;time&gt;</c>) with a log line, and a fresh store starts from defaults. A read-only
+    /// store (another instance has the folder) reads the file as it is and keeps every write in memory.
     /// </summary>
-    public static SettingsStore Open(string dataDir, Log log, DateTime now)
+    public static SettingsStore Open(string dataDir, Log log, DateTime now, bool readOnly = false)
     {
         var path = System.IO.Path.Combine(dataDir, FileName);
-        if (File.Exists(path) && !IsSound(path))
+        if (!readOnly)
         {
-            var aside = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            File.Move(path, aside, overwrite: true);
-            foreach (var side in new[] { "-journal", "-wal", "-shm" })
-            {
-                if (File.Exists(path + side))
-                {
-                    File.Move(path + side, aside + side, overwrite: true);
-                }
-            }
-
-            log.Write($"Settings file {path} could not be read; moved aside to {aside}, starting from defaults.");
+            StoreFile.SetAsideIfBroken(path, log, now);
         }
 
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+
+            // A file locked by another process holds a write back this long at most, never the game.
+            DefaultTimeout = 1,
         }.ToString());
         connection.Open();
-        Execute(connection, "PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL;");
-        Execute(connection, "CREATE TABLE IF NOT EXISTS ints(key TEXT PRIMARY KEY, value INTEGER NOT NULL);"
-            + "CREATE TABLE IF NOT EXISTS floats(key TEXT PRIMARY KEY, value REAL NOT NULL);");
-        return new SettingsStore(connection) { Path = path };
+        if (!readOnly)
+        {
+            Execute(connection, "PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL;");
+            foreach (var table in StoreTables.All)
+            {
+                Execute(connection, table.Create.Replace("CREATE TABLE ", "CREATE TABLE IF NOT EXISTS ", StringComparison.Ordinal));
+            }
+        }
+
+        return new SettingsStore(connection, log, readOnly) { Path = path };
     }
 
     public int GetInt(string key, int defaultValue) => GetIntOrNull(key) ?? defaultValue;
@@ -74,96 +90,166 @@ public sealed class SettingsStore : IDisposable
 
     public void SetInt(string key, int value)
     {
-        writeInt.Parameters["$key"].Value = key;
-        writeInt.Parameters["$value"].Value = value;
-        writeInt.ExecuteNonQuery();
+        unsavedInts[key] = value;
+        Write(new StoreWrite(Describe(key, value), IntSql, "ints:" + key).With("$key", key).With("$value", value));
     }
 
     public void SetFloat(string key, float value)
     {
-        writeFloat.Parameters["$key"].Value = key;
-        writeFloat.Parameters["$value"].Value = (double)value;
-        writeFloat.ExecuteNonQuery();
+        unsavedFloats[key] = value;
+        Write(new StoreWrite(Describe(key, value), FloatSql, "floats:" + key).With("$key", key).With("$value", (double)value));
+    }
+
+    /// <summary>
+    /// Writes to the file: at once, or with the others of the <see cref="WriteTogether"/> it is part of.
+    /// A write the disk refuses is kept and goes with the next one.
+    /// </summary>
+    public void Write(StoreWrite write)
+    {
+        if (write.Slot is { } slot)
+        {
+            unsaved.RemoveAll(w => w.Slot == slot);
+        }
+
+        unsaved.Add(write);
+        if (together == 0)
+        {
+            Save(write.Description);
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="writes"/> and saves every store write it made in one transaction, so a kill keeps
+    /// all of them or none. Calls nested in it join it.
+    /// </summary>
+    public void WriteTogether(Action writes)
+    {
+        var first = unsaved.Count;
+        together++;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            together--;
+        }
+
+        if (together == 0 && unsaved.Count > first)
+        {
+            Save(string.Join(", ", unsaved.Skip(first).Select(w => w.Description)));
+        }
     }
 
     public void Dispose()
     {
         readInt.Dispose();
         readFloat.Dispose();
-        writeInt.Dispose();
-        writeFloat.Dispose();
         connection.Dispose();
+    }
+
+    /// <summary>Every unsaved write in one transaction; on failure they all stay in memory.</summary>
+    private void Save(string what)
+    {
+        if (readOnly)
+        {
+            Fail(what, StoreFault.OtherInstance);
+            return;
+        }
+
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            foreach (var write in unsaved)
+            {
+                using var command = connection.CreateCommand();
+                command.Transaction = transaction;
+                command.CommandText = write.Sql;
+                foreach (var (name, value) in write.Values)
+                {
+                    command.Parameters.AddWithValue(name, value);
+                }
+
+                command.ExecuteNonQuery();
+            }
+
+            transaction.Commit();
+        }
+        catch (SqliteException e)
+        {
+            Fail(what, StoreFault.Reason(e), e.Message);
+            return;
+        }
+
+        unsaved.Clear();
+        unsavedInts.Clear();
+        unsavedFloats.Clear();
+    }
+
+    private void Fail(string what, string reason, string? detail = null)
+    {
+        var cause = detail is null ? reason : reason + ": " + detail;
+        log.Write($"Not saved ({cause}): {what}; kept for this run ({unsaved.Count} unsaved), tried again at the next write.");
+        SaveFailed?.Invoke(reason);
     }
 
     private int? GetIntOrNull(string key)
     {
-        readInt.Parameters["$key"].Value = key;
-        return readInt.ExecuteScalar() is long v ? (int)v : null;
+        if (unsavedInts.TryGetValue(key, out var kept))
+        {
+            return kept;
+        }
+
+        return Read(readInt, key) switch
+        {
+            null => null,
+            long v => (int)Math.Clamp(v, int.MinValue, int.MaxValue),
+            var other => Unusable<int>(key, other),
+        };
     }
 
     private float? GetFloatOrNull(string key)
     {
-        readFloat.Parameters["$key"].Value = key;
-        return readFloat.ExecuteScalar() is double v ? (float)v : null;
-    }
-
-    /// <summary>Checks the file without writing to it, so nothing is ever written to a file that fails.</summary>
-    private static bool IsSound(string path)
-    {
-        if (new FileInfo(path).Length == 0)
+        if (unsavedFloats.TryGetValue(key, out var kept))
         {
-            return true;
+            return kept;
         }
 
-        // A journal left by a write that was cut short has to be rolled back before the file reads
-        // as sound, and a rollback writes: it is tried on a copy first.
-        return File.Exists(path + "-journal") ? IsSoundAfterRollback(path) : HasHeader(path) && PassesCheck(path, SqliteOpenMode.ReadOnly);
+        return Read(readFloat, key) switch
+        {
+            null => null,
+            double v when float.IsFinite((float)v) => (float)v,
+            long v => v,
+            var other => Unusable<float>(key, other),
+        };
     }
 
-    private static bool IsSoundAfterRollback(string path)
+    /// <summary>The stored value, or null when there is none or it could not be read.</summary>
+    private object? Read(SqliteCommand read, string key)
     {
-        var scratch = Directory.CreateTempSubdirectory("tapwise-check-").FullName;
+        read.Parameters["$key"].Value = key;
         try
         {
-            var copy = System.IO.Path.Combine(scratch, FileName);
-            File.Copy(path, copy);
-            File.Copy(path + "-journal", copy + "-journal");
-            return PassesCheck(copy, SqliteOpenMode.ReadWrite) && HasHeader(copy);
+            return read.ExecuteScalar() is { } v and not DBNull ? v : null;
         }
-        finally
+        catch (SqliteException e)
         {
-            Directory.Delete(scratch, recursive: true);
+            log.Write($"Setting {key} could not be read ({StoreFault.Reason(e)}: {e.Message}); its default is used.");
+            return null;
         }
     }
 
-    private static bool PassesCheck(string path, SqliteOpenMode mode)
+    /// <summary>A value of the wrong type, or not finite, costs its own setting only.</summary>
+    private T? Unusable<T>(string key, object value)
+        where T : struct
     {
-        try
-        {
-            using var probe = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Mode = mode,
-                Pooling = false,
-            }.ToString());
-            probe.Open();
-            using var check = probe.CreateCommand();
-            check.CommandText = "PRAGMA quick_check";
-            return check.ExecuteScalar() as string == "ok";
-        }
-        catch (SqliteException)
-        {
-            return false;
-        }
+        log.Write(string.Create(CultureInfo.InvariantCulture, $"Setting {key} holds an unusable value ({value}); its default is used."));
+        return null;
     }
 
-    private static bool HasHeader(string path)
-    {
-        ReadOnlySpan<byte> header = "SQLite format 3\0"u8;
-        Span<byte> start = stackalloc byte[16];
-        using var file = File.OpenRead(path);
-        return file.ReadAtLeast(start, start.Length, throwOnEndOfStream: false) == start.Length && start.SequenceEqual(header);
-    }
+    private static string Describe(string key, int value) => string.Create(CultureInfo.InvariantCulture, $"{key} = {value}");
+
+    private static string Describe(string key, float value) => string.Create(CultureInfo.InvariantCulture, $"{key} = {value}");
 
     private static void Execute(SqliteConnection connection, string sql)
     {
@@ -172,18 +258,11 @@ public sealed class SettingsStore : IDisposable
         command.ExecuteNonQuery();
     }
 
-    /// <summary>A prepared statement on <c>$key</c>, and on <c>$value</c> of <paramref name="valueType"/> when it writes one.</summary>
-    private SqliteCommand Prepare(string sql, SqliteType? valueType = null)
+    private SqliteCommand Prepare(string sql)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
         command.Parameters.Add("$key", SqliteType.Text);
-        if (valueType is { } type)
-        {
-            command.Parameters.Add("$value", type);
-        }
-
-        command.Prepare();
         return command;
     }
 }

@@ -150,8 +150,12 @@ public sealed class ColourGame : IPausedGame
         scoreText.Text = "";
         Clock.Clear();
         scene.Find("back_btn")?.Hide();
-        Flow.Powers.Store();
-        var newBest = Best.Settle(skor, Flow.Panel, Host.Settings, Host.Services.GameServices);
+        var newBest = false;
+        Host.Settings.WriteTogether(() =>
+        {
+            Flow.Powers.Store();
+            newBest = Best.Settle(skor, Flow.Panel, Host.Settings, Host.Services.GameServices);
+        });
         Flow.Sounds.Closing(newBest, Host.Log);
         Flow.Sounds.StopLoop();
     }

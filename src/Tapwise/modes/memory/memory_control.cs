@@ -231,7 +231,7 @@ public sealed class memory_control : IController, IPausedGame
         scene.Find("back_btn")?.Hide();
         if (Best.IsNewBest(which_level))
         {
-            LevelBest.Record(which_level, Host.Settings, Host.Services.GameServices);
+            Host.Settings.WriteTogether(() => LevelBest.Record(which_level, Host.Settings, Host.Services.GameServices));
             Panel.Celebrate(LevelText.Of(which_level));
         }
         else

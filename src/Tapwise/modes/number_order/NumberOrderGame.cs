@@ -109,8 +109,12 @@ public sealed class NumberOrderGame : IPausedGame
         scoreText.Text = "";
         Clock.Clear();
         scene.Find("back_btn")?.Hide();
-        Flow.Powers.Store();
-        var newBest = Best.Settle(Clock.timeLeft, Flow.Panel, Host.Settings, Host.Services.GameServices);
+        var newBest = false;
+        Host.Settings.WriteTogether(() =>
+        {
+            Flow.Powers.Store();
+            newBest = Best.Settle(Clock.timeLeft, Flow.Panel, Host.Settings, Host.Services.GameServices);
+        });
         Flow.Sounds.Closing(newBest, Host.Log);
         Flow.Sounds.StopLoop();
     }

@@ -165,7 +165,7 @@ public sealed class quickness_control : IController, IPausedGame
         scoreText.Text = "";
         Clock.Clear();
         scene.Find("back_btn")?.Hide();
-        Best.Settle(skor, Panel, Host.Settings, Host.Services.GameServices);
+        Host.Settings.WriteTogether(() => Best.Settle(skor, Panel, Host.Settings, Host.Services.GameServices));
     }
 
     // The clock at zero decides the game, though the end step runs only in the next frame.

@@ -1,0 +1,29 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tapwise.Platform;
+
+/// <summary>Why the store could not write or read, in the few words a player is shown.</summary>
+public static class StoreFault
+{
+    /// <summary>What the second instance on one data folder says: the first one keeps the file.</summary>
+    public const string OtherInstance = "Tapwise is already open";
+
+    // The primary result codes of SQLite, without their extended bits.
+    private const int Permission = 3;
+    private const int Busy = 5;
+    private const int Locked = 6;
+    private const int ReadOnly = 8;
+    private const int Full = 13;
+    private const int CannotOpen = 14;
+
+    public static string Reason(SqliteException e) => (e.SqliteErrorCode & 0xff) switch
+    {
+        Full => "disk full",
+        ReadOnly or Permission or CannotOpen => "the data file is read-only",
+        Busy or Locked => "the data file is in use",
+        _ => "disk error",
+    };
+
+    /// <summary>The notice the player sees once per run.</summary>
+    public static string Notice(string reason) => "Progress can't be saved: " + reason;
+}

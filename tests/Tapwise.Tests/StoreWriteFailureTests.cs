@@ -1,0 +1,112 @@
+using Microsoft.Data.Sqlite;
+using Tapwise.Shell;
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+
+namespace Tapwise.Tests;
+
+/// <summary>Writes the disk refuses: kept in memory for the run, said once on screen and per save in the log, saved by the next write once the disk takes it.</summary>
+public sealed class StoreWriteFailureTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tapwise-fault-").FullName;
+    private readonly Log log = new(null, echo: false);
+
+    public static TheoryData<string> Faults => StoreDiskFault.Kinds;
+
+    public void Dispose()
+    {
+        log.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void Every_kind_of_write_is_kept_in_memory_and_saved_by_the_first_write_after_the_cure(string kind)
+    {
+        var reasons = new List<string>();
+        using (var store = SettingsStore.Open(dir, log, DateTime.UtcNow))
+        {
+            store.SetFloat("highscore3", 12f);
+            store.SaveFailed += reasons.Add;
+            var boards = new LocalLeaderboards(store, LeaderboardIds.Platform, new ManualWallClock(new DateTime(2026, 1, 5)), log);
+            var notifications = new LocalNotifications(store, log);
+            using var fault = StoreDiskFault.Apply(store, kind);
+
+            store.WriteTogether(() =>
+            {
+                store.SetInt("hint_hak3", 17);
+                store.SetFloat("highscore3", 31f);
+                boards.SubmitScore("ColorSense", 31);
+            });
+            store.SetInt("music", 0);
+            notifications.RegisterNotificationChannel(new NotificationChannel("channel_id", "Default Channel", "Generic notifications", 4));
+            notifications.SendNotification(new Notification("Merhaba", "Seni Özledim!", new DateTime(2026, 1, 8)), "channel_id");
+
+            // The run goes on with what it wrote; the file still holds only what was saved before.
+            Assert.Equal((17, 31f, 0), (store.GetInt("hint_hak3", 20), store.GetFloat("highscore3", 0f), store.GetInt("music", 1)));
+            Assert.Equal((20, 12f, 1, 0L), OnDisk());
+            Assert.Equal(Enumerable.Repeat(fault.Reason, 4), reasons);
+            Assert.Contains(log.Lines, l => l.StartsWith($"Not saved ({fault.Reason}", StringComparison.Ordinal)
+                && l.Contains("hint_hak3 = 17, highscore3 = 31, leaderboard entry ColorSense = 31", StringComparison.Ordinal));
+            Assert.Equal(6, store.UnsavedCount);
+
+            fault.Heal();
+            store.SetInt("music", 1);
+            Assert.Equal(0, store.UnsavedCount);
+        }
+
+        Assert.Equal((17, 31f, 1, 1L), OnDisk());
+        Assert.Equal(1L, Count("notifications"));
+    }
+
+    [Fact]
+    public void A_game_ended_on_a_full_disk_shows_the_notice_once_over_any_scene_and_keeps_its_best_for_the_run()
+    {
+        using var run = new NumberOrderRun(1);
+        using var fault = StoreDiskFault.Apply(run.Host.Settings, "disk full");
+        run.PlayUntil(51);
+        var time = run.Game.Clock.timeLeft;
+        var notice = run.Host.Host.Notice;
+        Assert.Equal(("Progress can't be saved: disk full", true), (notice.Text, notice.Showing));
+        Assert.Contains(run.Host.Host.DrawList.Items, i => i.Node == notice.Root);
+        Assert.Equal(time, run.Host.Settings.GetFloat("highscore1", 0f));
+
+        // The end panel still works; the notice goes after a few seconds and takes no tap meanwhile.
+        run.Host.StepSeconds(SaveNotice.Seconds);
+        Assert.False(notice.Showing);
+        run.Tap("repeat_btn");
+        run.StepIntoNextScene();
+        Assert.Equal(time, run.Game.Best.highScore);
+        run.PlayUntil(51);
+        Assert.False(notice.Showing);
+
+        fault.Heal();
+        run.Tap("home_btn");
+        run.StepIntoNextScene();
+        run.Tap("volume");
+        Assert.Equal(0, run.Host.Settings.UnsavedCount);
+        Assert.False(notice.Showing);
+    }
+
+    private (long Hints, double Best, long Music, long Boards) OnDisk()
+    {
+        using var c = new SqliteConnection($"Data Source={Path.Combine(dir, SettingsStore.FileName)};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        return (Scalar<long>(c, "SELECT value FROM ints WHERE key = 'hint_hak3'", 20), Scalar(c, "SELECT value FROM floats WHERE key = 'highscore3'", 0d),
+            Scalar<long>(c, "SELECT value FROM ints WHERE key = 'music'", 1), Scalar<long>(c, "SELECT count(*) FROM leaderboard_submissions", 0));
+    }
+
+    private long Count(string table)
+    {
+        using var c = new SqliteConnection($"Data Source={Path.Combine(dir, SettingsStore.FileName)};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        return Scalar<long>(c, "SELECT count(*) FROM " + table, 0);
+    }
+
+    private static T Scalar<T>(SqliteConnection c, string sql, T missing)
+    {
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar() is T v ? v : missing;
+    }
+}
