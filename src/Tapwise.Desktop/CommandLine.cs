@@ -40,10 +40,12 @@ internal static class CommandLine
         };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames and print frame times", HelpName = "N", CustomParser = WholeNumber };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (720 x 1280)", HelpName = "FILE" };
+        var nativeShot = new Option<string?>("--screenshot-native") { Description = "Save the last frame as a PNG of the window's own pixels", HelpName = "FILE" };
+        var size = new Option<(int, int)?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = WindowSize };
 
         var root = new RootCommand("Tapwise: six short brain-training games in a window.")
         {
-            dataDir, lang, seed, scene, noAds, offline, fullscreen, fps, frames, screenshot,
+            dataDir, lang, seed, scene, noAds, offline, fullscreen, fps, frames, screenshot, nativeShot, size,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -66,6 +68,7 @@ internal static class CommandLine
         var frameCount = result.GetValue(frames);
         var folder = result.GetValue(dataDir);
         var shot = result.GetValue(screenshot);
+        var native = result.GetValue(nativeShot);
         var refusal =
             !IsLanguageCode(language) ? "--lang takes a two-letter language code such as en, tr or el" :
             !scenes.Holds(sceneIndex) ? $"--scene {sceneIndex}: there is no such scene" :
@@ -73,6 +76,7 @@ internal static class CommandLine
             frameCount <= 0 ? "--frames takes a positive number" :
             string.IsNullOrWhiteSpace(folder) || !IsPath(folder) ? "--data-dir takes a folder" :
             shot is not null && !IsWritablePath(shot) ? "--screenshot takes a file in an existing folder" :
+            native is not null && !IsWritablePath(native) ? "--screenshot-native takes a file in an existing folder" :
             null;
         if (refusal is not null)
         {
@@ -94,6 +98,8 @@ internal static class CommandLine
             Fps = fpsValue,
             Frames = frameCount,
             Screenshot = shot is null ? null : Path.GetFullPath(shot),
+            NativeScreenshot = native is null ? null : Path.GetFullPath(native),
+            Size = result.GetValue(size),
         };
     }
 
@@ -113,6 +119,28 @@ internal static class CommandLine
 
         var option = (result.Parent as OptionResult)?.Option.Name ?? "the option";
         result.AddError($"{option} takes a whole number, not '{text}'");
+        return null;
+    }
+
+    /// <summary>A window size written as WIDTHxHEIGHT, each from 100 to 16384 pixels.</summary>
+    private static (int, int)? WindowSize(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            return null;
+        }
+
+        var text = result.Tokens[0].Value;
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 100 and <= 16384 && height is >= 100 and <= 16384)
+        {
+            return (width, height);
+        }
+
+        result.AddError($"--size takes a width and a height in pixels such as 1440x2560, not '{text}'");
         return null;
     }
 

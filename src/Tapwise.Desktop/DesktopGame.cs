@@ -26,13 +26,9 @@ internal static class DesktopGame
             return Fail("Tapwise needs a graphical display (DISPLAY is not set).");
         }
 
-        // The fonts and sounds need no window: they are made on worker threads while the data folder and the
-        // window open, which take most of start-up.
-        var codepoints = Task.Run(FontLoader.Codepoints);
-        var work = new StartupWork(
-            codepoints.ContinueWith(static t => FontLoader.Rasterize(FontLoader.RegularFile, t.Result), System.Threading.Tasks.TaskScheduler.Default),
-            codepoints.ContinueWith(static t => FontLoader.Rasterize(FontLoader.BoldFile, t.Result), System.Threading.Tasks.TaskScheduler.Default),
-            Task.Run(static () => SoundSynth.All().ToArray()));
+        // The sounds need no window: they are made on a worker thread while the data folder and the window open,
+        // which take most of start-up.
+        var sounds = Task.Run(static () => SoundSynth.All().ToArray());
 
         Log? log = null;
         SettingsStore settings;
@@ -50,33 +46,40 @@ internal static class DesktopGame
         using (log)
         using (settings)
         {
-            return Play(options, settings, log, work);
+            return Play(options, settings, log, sounds);
         }
     }
 
-    private static int Play(DesktopOptions options, SettingsStore settings, Log log, StartupWork work)
+    private static int Play(DesktopOptions options, SettingsStore settings, Log log, Task<(string Name, float[] Samples)[]> sounds)
     {
         // A crash still leaves its trace in the log in the data folder, where a player can find it.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Tapwise stopped: " + e.ExceptionObject);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         using var window = Window.Open(options);
-        using var regular = work.Regular.GetAwaiter().GetResult().Upload();
-        using var bold = work.Bold.GetAwaiter().GetResult().Upload();
+        using var regular = FontLoader.Load(FontLoader.RegularFile);
+        using var bold = FontLoader.Load(FontLoader.BoldFile);
         using var icons = IconAtlas.Load();
-        using var audio = new RaylibAudio(log, work.Sounds.GetAwaiter().GetResult());
+        using var audio = new RaylibAudio(log, sounds.GetAwaiter().GetResult());
         var host = GameSetup.CreateHost(options, settings, log, audio);
         host.Start(options.Scene);
 
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
-        new GameLoop(window, host, new Renderer(regular, bold, icons), new RaylibInput(), new FramePacer(options.Fps)).Run(options.Frames, stats);
+        var renderer = new Renderer(regular, bold, icons);
+        new GameLoop(host, renderer, new RaylibInput(), new FramePacer(options.Fps)).Run(options.Frames, stats);
         if (stats is not null)
         {
             Console.WriteLine(stats.Summary(host.TapCount));
         }
 
-        if (options.Screenshot is { } file && !Screenshot.Save(window.Screen, file))
+        var ground = Renderer.GroundOf(host.DrawList);
+        if (options.Screenshot is { } file && !Window.SaveVirtual(pixels => renderer.Draw(host.DrawList, pixels), ground, file))
         {
             return Fail($"Tapwise could not write the screenshot {file}.");
+        }
+
+        if (options.NativeScreenshot is { } native && !Window.SaveNative(pixels => renderer.Draw(host.DrawList, pixels), ground, native))
+        {
+            return Fail($"Tapwise could not write the screenshot {native}.");
         }
 
         return ExitCode.Ok;
@@ -87,7 +90,4 @@ internal static class DesktopGame
         Console.Error.WriteLine(message);
         return ExitCode.Failure;
     }
-
-    /// <summary>What start-up makes on worker threads while the window opens.</summary>
-    private sealed record StartupWork(Task<FontRaster> Regular, Task<FontRaster> Bold, Task<(string Name, float[] Samples)[]> Sounds);
 }

@@ -27,6 +27,12 @@ internal sealed record DesktopOptions
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Where the last frame is saved as PNG, or null.</summary>
+    /// <summary>Where the last frame is saved as a 720 x 1280 PNG, or null.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>Where the last frame is saved as a PNG of the window's own pixels, or null.</summary>
+    public string? NativeScreenshot { get; init; }
+
+    /// <summary>The window's size asked for on the command line, or null for the size that fits the monitor.</summary>
+    public (int Width, int Height)? Size { get; init; }
 }

@@ -1,39 +1,95 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using Raylib_cs;
 
 namespace Tapwise.Desktop;
 
-/// <summary>A loaded font atlas with the advance of each of its code points, so text can be measured without Raylib.</summary>
-internal sealed class GameFont : IDisposable
+/// <summary>
+/// One font file: the advances text is laid out with, measured at one size, and the glyphs it is drawn with,
+/// rasterized at the size they take on screen (in steps), each the first time it is asked for. Nothing is
+/// rasterized up front, so opening a font costs only reading its file, and measuring needs no window.
+/// </summary>
+internal sealed unsafe class GameFont : IDisposable
 {
-    private readonly Dictionary<int, float> advances;
-    private readonly float fallbackAdvance;
+    /// <summary>Size the advances are measured at; they scale linearly to every other size.</summary>
+    private const int MetricSize = 64;
 
-    public unsafe GameFont(Font font)
+    private readonly Dictionary<int, (float Advance, int Shown)> metrics = new(128);
+    private readonly GlyphCache?[] sizes = new GlyphCache?[GlyphCache.SizeSteps];
+    private byte* file;
+    private int fileLength;
+
+    private GameFont(byte* file, int fileLength)
     {
-        Font = font;
-        advances = new Dictionary<int, float>(font.GlyphCount);
-        for (var i = 0; i < font.GlyphCount; i++)
-        {
-            var glyph = font.Glyphs[i];
-            advances[glyph.Value] = glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[i].Width + glyph.OffsetX;
-        }
-
-        // Raylib draws a code point missing from the atlas as '?'.
-        fallbackAdvance = advances.TryGetValue('?', out var q) ? q : font.BaseSize / 2f;
+        this.file = file;
+        this.fileLength = fileLength;
     }
 
-    public Font Font { get; private set; }
+    /// <summary>Reads a font file; needs no window.</summary>
+    public static GameFont Load(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var copy = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(copy, bytes.Length));
+        return new GameFont(copy, bytes.Length);
+    }
 
-    /// <summary>Size in pixels the atlas was rendered at.</summary>
-    public float BaseSize => Font.BaseSize;
+    /// <summary>Width of <paramref name="codepoint"/> at a font size of <paramref name="size"/> units.</summary>
+    public float Advance(int codepoint, float size) => MetricsOf(codepoint).Advance * size / MetricSize;
 
-    /// <summary>Width of <paramref name="codepoint"/> at a font size of <paramref name="size"/> pixels.</summary>
-    public float Advance(int codepoint, float size) =>
-        (advances.TryGetValue(codepoint, out var a) ? a : fallbackAdvance) * size / Font.BaseSize;
+    /// <summary>The glyphs for text <paramref name="pixels"/> high on screen, rasterized at the next size step up.</summary>
+    public GlyphCache At(float pixels)
+    {
+        var step = GlyphCache.StepOf(pixels);
+        return sizes[step] ??= new GlyphCache(file, fileLength, GlyphCache.PixelsOf(step));
+    }
+
+    /// <summary>
+    /// The code point drawn for <paramref name="codepoint"/>: blanks other than the space draw as a space, and a
+    /// letter the font lacks draws as '?'.
+    /// </summary>
+    public int Shown(int codepoint) => MetricsOf(codepoint).Shown;
 
     public void Dispose()
     {
-        Raylib.UnloadFont(Font);
-        Font = default;
+        foreach (var cache in sizes)
+        {
+            cache?.Dispose();
+        }
+
+        NativeMemory.Free(file);
+        file = null;
+        fileLength = 0;
+    }
+
+    /// <summary>Rasterizes one code point; the caller unloads the glyph's image. False if the font has no glyph for it.</summary>
+    internal bool Raster(int codepoint, int pixels, out GlyphInfo glyph)
+    {
+        var glyphs = Raylib.LoadFontData(file, fileLength, pixels, &codepoint, 1, FontType.Default);
+        glyph = glyphs[0];
+
+        // Raylib makes up an empty image for the space; any other glyph without one is missing from the font.
+        Raylib.MemFree(glyphs);
+        return glyph.Image.Data != null;
+    }
+
+    private (float Advance, int Shown) MetricsOf(int codepoint)
+    {
+        if (metrics.TryGetValue(codepoint, out var known))
+        {
+            return known;
+        }
+
+        var shown = codepoint != ' ' && Rune.IsValid(codepoint) && Rune.IsWhiteSpace(new Rune(codepoint)) ? ' ' : codepoint;
+        if (!Raster(shown, MetricSize, out var glyph))
+        {
+            shown = '?';
+            Raster(shown, MetricSize, out glyph);
+        }
+
+        var advance = glyph.AdvanceX > 0 ? glyph.AdvanceX : glyph.Image.Width + glyph.OffsetX;
+        Raylib.UnloadImage(glyph.Image);
+        metrics[codepoint] = (advance, shown);
+        return (advance, shown);
     }
 }

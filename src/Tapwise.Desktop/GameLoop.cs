@@ -3,8 +3,8 @@ using Tapwise.Platform;
 
 namespace Tapwise.Desktop;
 
-/// <summary>One frame after another: input in, the host's frame, the draw list on the virtual screen, shown in the window.</summary>
-internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer)
+/// <summary>One frame after another: input in, the host's frame, the draw list drawn in the window, shown.</summary>
+internal sealed class GameLoop(Host host, Renderer renderer, RaylibInput input, FramePacer pacer)
 {
     /// <summary>Runs until the window closes or, if given, <paramref name="frameLimit"/> frames have been shown.</summary>
     public void Run(int? frameLimit, FrameStats? stats)
@@ -22,20 +22,20 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
             // Raylib reports the time of the frame before, and the first frame's time holds the window's
             // start-up (about a third of a second), not play: a stopwatch must not start ahead.
             host.Frame(frames < 2 ? 0f : Raylib.GetFrameTime());
-            window.BeginVirtual();
-            renderer.Draw(host.DrawList);
+            Window.BeginFrame(Renderer.GroundOf(host.DrawList));
+            renderer.Draw(host.DrawList, Window.Letterbox.Scale * Window.Density);
 
             // A click shorter than the longest stretch without a poll of the window's events is lost. Presenting
             // polls once and waiting for the next frame polls about every millisecond; a paced frame also polls
             // between drawing the virtual screen and showing it, so neither half hides a quick click.
-            Window.EndVirtual(finish: pacer.IsPaced);
+            Window.EndFrame(finish: pacer.IsPaced);
             if (pacer.IsPaced)
             {
                 Raylib.PollInputEvents();
                 input.Sample(host.Input, Window.Letterbox);
             }
 
-            window.Present();
+            Window.Present();
             input.Sample(host.Input, Window.Letterbox);
             pacer.WaitForNextFrame(input, host.Input);
             stats?.EndFrame();

@@ -3,7 +3,10 @@ using Tapwise.Platform;
 
 namespace Tapwise.Desktop;
 
-/// <summary>Where the 720 x 1280 virtual screen sits in a window of any size: scaled to fit, centred, bars around it.</summary>
+/// <summary>
+/// Where the 720 x 1280 virtual screen sits in a window of any size: scaled to fit, centred on whole pixels,
+/// bars around it. The same numbers place the drawing and map the pointer back.
+/// </summary>
 internal readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY)
 {
     public static Letterbox Fit(int windowWidth, int windowHeight)
@@ -16,8 +19,8 @@ internal readonly record struct Letterbox(float Scale, float OffsetX, float Offs
 
         return new Letterbox(
             scale,
-            (windowWidth - PlatformInfo.VirtualWidth * scale) / 2f,
-            (windowHeight - PlatformInfo.VirtualHeight * scale) / 2f);
+            MathF.Floor((windowWidth - PlatformInfo.VirtualWidth * scale) / 2f),
+            MathF.Floor((windowHeight - PlatformInfo.VirtualHeight * scale) / 2f));
     }
 
     public float Width => PlatformInfo.VirtualWidth * Scale;
@@ -26,4 +29,7 @@ internal readonly record struct Letterbox(float Scale, float OffsetX, float Offs
 
     /// <summary>A window position in virtual units.</summary>
     public Vector2 ToVirtual(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
+
+    /// <summary>A virtual position in window pixels.</summary>
+    public Vector2 ToWindow(Vector2 point) => new(point.X * Scale + OffsetX, point.Y * Scale + OffsetY);
 }

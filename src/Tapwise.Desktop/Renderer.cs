@@ -7,8 +7,9 @@ using Image = Tapwise.Platform.Image;
 namespace Tapwise.Desktop;
 
 /// <summary>
-/// Draws the host's draw list on the virtual screen: per layer every shape first, then every text, so a layer
-/// costs two draw batches (and one more for each icon among its shapes) and still covers the layers beneath it.
+/// Draws the host's draw list in virtual units through a zoom to the pixels drawn, so shapes and text are
+/// rasterized at the size they appear: per layer every shape first, then every text, so a layer costs two
+/// draw batches (and one more for each icon among its shapes) and still covers the layers beneath it.
 /// </summary>
 internal sealed class Renderer
 {
@@ -21,6 +22,9 @@ internal sealed class Renderer
     private readonly IconAtlas icons;
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
 
+    // Pixels drawn per virtual unit in the current pass.
+    private float pixels = 1f;
+
     public Renderer(GameFont regular, GameFont bold, IconAtlas icons)
     {
         this.icons = icons;
@@ -28,8 +32,27 @@ internal sealed class Renderer
         this.bold = bold;
     }
 
-    public void Draw(DrawList list)
+    /// <summary>The colour of the scene's ground (its first image over the whole screen), for the bars beside it.</summary>
+    public static Color GroundOf(DrawList list)
     {
+        var items = list.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (node, rect) = items[i];
+            if (node is Image { Enabled: true, Sprite.Length: 0 } image && image.DisplayAlpha >= 1f && image.Colour.a >= 1f
+                && rect.X <= 0f && rect.Y <= 0f && rect.X + rect.W >= PlatformInfo.VirtualWidth && rect.Y + rect.H >= PlatformInfo.VirtualHeight)
+            {
+                return new Color(image.Colour.R8, image.Colour.G8, image.Colour.B8, (byte)255);
+            }
+        }
+
+        return Color.Black;
+    }
+
+    /// <summary>Draws the list; <paramref name="pixelsPerUnit"/> is how many of the target's pixels a virtual unit covers.</summary>
+    public void Draw(DrawList list, float pixelsPerUnit)
+    {
+        pixels = pixelsPerUnit;
         var items = list.Items;
         for (var layer = 0; layer < list.LayerCount; layer++)
         {
@@ -103,14 +126,27 @@ internal sealed class Renderer
         else
         {
             // Raylib's roundness is the corner's diameter as a share of the shorter side.
-            Raylib.DrawRectangleRounded(r, MathF.Min(1f, image.Roundness * 2f), 0, colour);
+            var roundness = MathF.Min(1f, image.Roundness * 2f);
+            Raylib.DrawRectangleRounded(r, roundness, CornerSegments(roundness * MathF.Min(rect.W, rect.H) / 2f * pixels), colour);
         }
+    }
+
+    /// <summary>Segments of a quarter circle of <paramref name="radius"/> pixels that keep it within half a pixel of round.</summary>
+    private static int CornerSegments(float radius)
+    {
+        if (radius <= 1f)
+        {
+            return 1;
+        }
+
+        var step = MathF.Acos(2f * MathF.Pow(1f - 0.5f / radius, 2f) - 1f);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 1, 64);
     }
 
     /// <summary>How much the node's own and its parents' scales enlarge it on screen, so text pulses with its button.</summary>
     private static float ScaleOf(Node node, Rect screen) => node.Rect.W > 0f ? screen.W / node.Rect.W : 1f;
 
-    private unsafe void DrawLabel(Label label, Rect rect, float scale, GameFont font)
+    private void DrawLabel(Label label, Rect rect, float scale, GameFont font)
     {
         var alpha = label.Colour.a * label.DisplayAlpha;
         if (label.Text.Length == 0 || alpha <= 0f)
@@ -121,25 +157,41 @@ internal sealed class Renderer
         var layout = layouts.GetValue(label, static _ => new TextLayout());
         layout.Update(font, label.Text, label.Size * scale, rect.W, rect.H, label.Wrap);
         var size = layout.FontSize;
+        var glyphs = font.At(size * pixels);
+        var glyphScale = size / glyphs.PixelSize;
         var colour = new Color(label.Colour.R8, label.Colour.G8, label.Colour.B8, Colour.ToByte(alpha));
         var top = rect.CentreY - layout.BlockHeight / 2f;
         var lines = layout.Lines;
-        fixed (int* codepoints = layout.Codepoints)
+        var codepoints = layout.Codepoints;
+        for (var i = 0; i < lines.Length; i++)
         {
-            for (var i = 0; i < lines.Length; i++)
+            var line = lines[i];
+            var pen = label.Align switch
             {
-                var line = lines[i];
-                var x = label.Align switch
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.W - line.Width,
+                _ => rect.CentreX - line.Width / 2f,
+            };
+            var lineTop = top + i * size * TextLayout.LineSpacing;
+            for (var c = line.Start; c < line.Start + line.Count; c++)
+            {
+                var codepoint = codepoints[c];
+                var glyph = glyphs.Get(font, codepoint);
+                if (glyph.Source.Width > 0f)
                 {
-                    TextAlign.Left => rect.X,
-                    TextAlign.Right => rect.X + rect.W - line.Width,
-                    _ => rect.CentreX - line.Width / 2f,
-                };
+                    // Each glyph starts on a whole pixel, as it was rasterized, so it stays sharp.
+                    var dest = new Rectangle(
+                        Snap(pen + glyph.OffsetX * glyphScale),
+                        Snap(lineTop + glyph.OffsetY * glyphScale),
+                        glyph.Source.Width * glyphScale,
+                        glyph.Source.Height * glyphScale);
+                    Raylib.DrawTexturePro(glyph.Page, glyph.Source, dest, Vector2.Zero, 0f, colour);
+                }
 
-                // Whole pixels keep the glyphs sharp.
-                var position = new Vector2(MathF.Round(x), MathF.Round(top + i * size * TextLayout.LineSpacing));
-                Raylib.DrawTextCodepoints(font.Font, codepoints + line.Start, line.Count, position, size, 0f, colour);
+                pen += font.Advance(codepoint, size);
             }
         }
     }
+
+    private float Snap(float units) => MathF.Round(units * pixels) / pixels;
 }

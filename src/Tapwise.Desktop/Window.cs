@@ -1,37 +1,38 @@
+using System.Numerics;
 using Raylib_cs;
 using Tapwise.Platform;
 
 namespace Tapwise.Desktop;
 
 /// <summary>
-/// The resizable portrait window and the virtual screen: the game draws into a 720 x 1280 texture, which is
-/// shown scaled and centred with bars at the sides.
+/// The resizable portrait window. The game is drawn straight into it at its own pixel size: the 720 x 1280
+/// virtual screen is zoomed to fit, centred, clipped to its box, with bars in the scene's ground colour.
 /// </summary>
 internal sealed class Window : IDisposable
 {
     private const string Title = "Tapwise";
 
-    // Straight alpha blending for colour, but alpha itself accumulates towards opaque, so the texture shown
-    // in the window (and saved as a screenshot) is as opaque as the background drawn first.
+    // Straight alpha blending for colour, but alpha itself accumulates towards opaque, so a picture read back
+    // (a screenshot) is as opaque as the ground drawn first.
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private RenderTexture2D target;
+    private Window()
+    {
+    }
 
-    private Window(RenderTexture2D target) => this.target = target;
-
-    /// <summary>Where the virtual screen sits in the window at its current size.</summary>
+    /// <summary>Where the virtual screen sits in the window at its current size, in the window's own units.</summary>
     public static Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>The virtual screen as drawn so far.</summary>
-    public Texture2D Screen => target.Texture;
+    /// <summary>Pixels per window unit: above 1 on a high-density display that draws at its physical pixels.</summary>
+    public static float Density => MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
 
     /// <summary>Opens the window at a size that fits the monitor; the caller has checked that a display exists.</summary>
     public static Window Open(DesktopOptions options)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Fps == DesktopOptions.DefaultFps)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -41,7 +42,15 @@ internal sealed class Window : IDisposable
         Raylib.InitWindow(540, 960, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
-        FitToMonitor();
+        if (options.Size is var (width, height))
+        {
+            Raylib.SetWindowSize(width, height);
+        }
+        else
+        {
+            FitToMonitor();
+        }
+
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
@@ -49,52 +58,91 @@ internal sealed class Window : IDisposable
 
         // The frame pacer keeps the rate itself, so it can sample input while it waits.
         Raylib.SetTargetFPS(0);
-        var target = Raylib.LoadRenderTexture((int)PlatformInfo.VirtualWidth, (int)PlatformInfo.VirtualHeight);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return new Window(target);
+        return new Window();
     }
 
     public static bool ShouldClose => Raylib.WindowShouldClose();
 
-    /// <summary>Starts drawing the virtual screen.</summary>
-    public void BeginVirtual()
+    /// <summary>Starts a frame: the bars' colour over the whole window, then drawing in virtual units inside the box.</summary>
+    public static void BeginFrame(Color ground)
     {
-        Raylib.BeginTextureMode(target);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ground);
+        BeginVirtual(Letterbox);
     }
 
-    /// <summary>Ends the virtual screen; <paramref name="finish"/> waits until it is drawn, so presenting it is quick.</summary>
-    public static void EndVirtual(bool finish)
+    /// <summary>
+    /// Ends the frame's drawing without showing it; <paramref name="finish"/> waits until it is drawn, so
+    /// showing it is quick.
+    /// </summary>
+    public static void EndFrame(bool finish)
     {
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        EndVirtual();
+        Rlgl.DrawRenderBatchActive();
         if (finish)
         {
             GpuFinish.Wait();
         }
     }
 
-    /// <summary>Shows the virtual screen in the window.</summary>
-    public void Present()
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var box = Letterbox;
+    /// <summary>Shows the frame drawn.</summary>
+    public static void Present() => Raylib.EndDrawing();
 
-        // Render textures are stored upside down; a negative source height turns them the right way up.
-        var source = new Rectangle(0f, 0f, PlatformInfo.VirtualWidth, -PlatformInfo.VirtualHeight);
-        var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
-        Raylib.DrawTexturePro(target.Texture, source, dest, System.Numerics.Vector2.Zero, 0f, Color.White);
-        Raylib.EndDrawing();
+    /// <summary>Draws <paramref name="draw"/> into a texture of the virtual screen's own size and saves it as a PNG.</summary>
+    public static bool SaveVirtual(Action<float> draw, Color ground, string path)
+    {
+        var target = Raylib.LoadRenderTexture((int)PlatformInfo.VirtualWidth, (int)PlatformInfo.VirtualHeight);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(ground);
+            BeginVirtual(new Letterbox(1f, 0f, 0f));
+            draw(1f);
+            EndVirtual();
+            Raylib.EndTextureMode();
+            return Screenshot.Save(target.Texture, path);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
     }
 
-    public void Dispose()
+    /// <summary>Draws a frame with <paramref name="draw"/> and saves the window's own pixels as a PNG.</summary>
+    public static bool SaveNative(Action<float> draw, Color ground, string path)
     {
-        Raylib.UnloadRenderTexture(target);
-        target = default;
-        Raylib.CloseWindow();
+        BeginFrame(ground);
+        draw(Letterbox.Scale * Density);
+        EndFrame(finish: false);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            Present();
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+
+    private static void BeginVirtual(Letterbox box)
+    {
+        Raylib.BeginMode2D(new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Zoom = box.Scale });
+
+        // What slides in from beyond the virtual screen stays out of the bars.
+        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    private static void EndVirtual()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
     }
 
     private static void FitToMonitor()
