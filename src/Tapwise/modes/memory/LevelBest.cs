@@ -12,7 +12,7 @@ public sealed class LevelBest
     public static readonly string Key = SettingsKeys.HighScore(MemoryView.Index);
 
     /// <summary>The best level stored before this game; never changed in memory.</summary>
-    public float levelHigh = Default;
+    public float levelHigh { get; private set; } = Default;
 
     public void Read(SettingsStore settings) => levelHigh = settings.GetFloat(Key, Default);
 

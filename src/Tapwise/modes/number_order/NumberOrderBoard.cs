@@ -30,16 +30,16 @@ public sealed class NumberOrderBoard
     }
 
     /// <summary>The number table: shuffled once by the layout, not read afterwards.</summary>
-    public int[] sayilar;
+    public int[] sayilar { get; }
 
     /// <summary>The board, exactly 25 buttons; a button's index is its identity in taps.</summary>
-    public Button[] butonlar;
+    public Button[] butonlar { get; }
 
     /// <summary>The target: the number the next correct tap must show; one step past <see cref="TONUMBER"/> once decided.</summary>
-    public int currentBtnIndex;
+    public int currentBtnIndex { get; private set; }
 
     /// <summary>The last number.</summary>
-    public int TONUMBER;
+    public int TONUMBER { get; }
 
     public string TargetText => Decimal(currentBtnIndex);
 

@@ -33,25 +33,25 @@ public sealed class QuicknessBoosts
     }
 
     /// <summary>The all-active boost is running: every tap scores and no wave starts.</summary>
-    public bool isAllActiveOn;
+    public bool isAllActiveOn { get; private set; }
 
     /// <summary>The freeze's button; its tap calls <see cref="FreezeTime"/>.</summary>
-    public required Button freeze_btn;
+    public required Button freeze_btn { get; init; }
 
     /// <summary>The all-active boost's button; its tap calls <see cref="AllButtonsActive"/>.</summary>
-    public required Button allactive_btn;
+    public required Button allactive_btn { get; init; }
 
     /// <summary>The sound of a boost being offered.</summary>
-    public required AudioPlayer powerup_audio;
+    public required AudioPlayer powerup_audio { get; init; }
 
     /// <summary>Plays the frost over the clock on "time_freeze_trigger".</summary>
-    public required Animator timefreeze_animator;
+    public required Animator timefreeze_animator { get; init; }
 
     /// <summary>Plays the freeze offer on "btn_scale_freeze".</summary>
-    public required Animator freeze_btn_animator;
+    public required Animator freeze_btn_animator { get; init; }
 
     /// <summary>Plays the all-active offer on "allactive_trigger".</summary>
-    public required Animator allactive_animator;
+    public required Animator allactive_animator { get; init; }
 
     /// <summary>A freeze is holding the countdown.</summary>
     public bool IsFreezing => freezesRunning > 0;

@@ -25,25 +25,25 @@ public sealed class QuicknessWaves
     }
 
     /// <summary>The button grid; any length from 1 upward.</summary>
-    public readonly Button[] butonlar;
+    public Button[] butonlar { get; }
 
     /// <summary>Grid index that slot 1 lit last.</summary>
-    public int random_opacity_button;
+    public int random_opacity_button { get; private set; }
 
-    public int random_opacity_button2;
+    public int random_opacity_button2 { get; private set; }
 
-    public int random_opacity_button3;
+    public int random_opacity_button3 { get; private set; }
 
-    public int random_opacity_button4;
+    public int random_opacity_button4 { get; private set; }
 
     /// <summary>The lifetime task slot 1 started last.</summary>
-    public TimedTask? theCoroutine;
+    public TimedTask? theCoroutine { get; private set; }
 
-    public TimedTask? theCoroutine2;
+    public TimedTask? theCoroutine2 { get; private set; }
 
-    public TimedTask? theCoroutine3;
+    public TimedTask? theCoroutine3 { get; private set; }
 
-    public TimedTask? theCoroutine4;
+    public TimedTask? theCoroutine4 { get; private set; }
 
     /// <summary>Wires a tap on button i to <paramref name="onClick"/>(i).</summary>
     public void btnOnClickata(Action<int> onClick) => ButtonGrid.BindTaps(butonlar, onClick);
