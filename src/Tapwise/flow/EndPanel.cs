@@ -5,7 +5,11 @@ namespace Tapwise.Flow;
 /// <summary>The end panel: it comes in at the game end and while paused, with the result, the best and the new-best celebration.</summary>
 public sealed class EndPanel
 {
-    public const string BestCaption = "Best:";
+    /// <summary>The caption before the best result, "Best:" in English.</summary>
+    public required string BestCaption { get; init; }
+
+    /// <summary>The result while paused, "pause" in English.</summary>
+    public required string PauseCaption { get; init; }
 
     /// <summary>"gameend_trigger" brings the panel in, "pause_trigger" takes it away.</summary>
     public required Animator game_end { get; init; }
@@ -30,7 +34,7 @@ public sealed class EndPanel
         BringIn();
         best_Score.Text = "";
         best_text.Text = "";
-        game_end_Score.Text = "pause";
+        game_end_Score.Text = PauseCaption;
     }
 
     /// <summary>Takes the panel away at a continue.</summary>

@@ -38,6 +38,7 @@ public sealed class EndPanelView
     /// </summary>
     public static EndPanelView Add(Scene scene, Node parent)
     {
+        var captions = Captions.Of(scene);
         var screen = new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight);
         var layer = parent.Add(new Node("end_panel", screen) { IsLayer = true });
         var veil = layer.Add(new Image("end_panel_veil", screen, Theme.Veil) { Roundness = 0f, BlocksInput = true });
@@ -45,18 +46,18 @@ public sealed class EndPanelView
         var backdrop = layer.Add(new Button("onclick_pause_bg", screen, Colour.Clear) { BlocksInput = true });
         backdrop.Image.Roundness = 0f;
         backdrop.Hide();
-        var continueButton = backdrop.Add(new Button("continue_btn", new Rect(210f, 920f, 300f, 110f), Theme.Positive, "Continue", 46f));
+        var continueButton = backdrop.Add(new Button("continue_btn", new Rect(210f, 920f, 300f, 110f), Theme.Positive, captions[Caption.Continue], 46f));
         continueButton.Image.Roundness = 0.5f;
 
         // A layer of its own, so the card covers the continue button whole (its text too) as it slides past it.
         var card = layer.Add(new Image("end_panel_card", new Rect(CardX, CardY, CardW, CardH), Theme.Surface) { Roundness = 0.12f, BlocksInput = true, IsLayer = true });
-        var result = card.Add(new Label("game_end_Score", new Rect(0f, 70f, CardW, 150f), "", 120f) { Colour = Theme.Text });
-        var caption = card.Add(new Label("best_text", new Rect(0f, 250f, 270f, 70f), EndPanel.BestCaption, 44f) { Colour = Theme.TextMuted, Align = TextAlign.Right });
+        var result = card.Add(new Label("game_end_Score", new Rect(0f, 70f, CardW, 150f), "", 108f) { Colour = Theme.Text });
+        var caption = card.Add(new Label("best_text", new Rect(0f, 250f, 270f, 70f), captions[Caption.Best], 44f) { Colour = Theme.TextMuted, Align = TextAlign.Right });
         var best = card.Add(new Label("best_Score", new Rect(290f, 250f, 270f, 70f), "", 44f) { Colour = Theme.Accent, Align = TextAlign.Left });
-        var newBest = card.Add(new Label("new_best", new Rect(0f, 20f, CardW, 50f), "New best!", 38f) { Colour = Theme.Star });
+        var newBest = card.Add(new Label("new_best", new Rect(0f, 20f, CardW, 50f), captions[Caption.NewBest], 38f) { Colour = Theme.Star });
         newBest.Hide();
-        var repeat = card.Add(new Button("repeat_btn", new Rect(50f, 390f, 210f, 120f), Theme.Positive, "Repeat", 44f));
-        var home = card.Add(new Button("home_btn", new Rect(300f, 390f, 210f, 120f), Theme.SurfaceRaised, "Home", 44f));
+        var repeat = card.Add(new Button("repeat_btn", new Rect(50f, 390f, 210f, 120f), Theme.Positive, captions[Caption.Repeat], 44f));
+        var home = card.Add(new Button("home_btn", new Rect(300f, 390f, 210f, 120f), Theme.SurfaceRaised, captions[Caption.Home], 44f));
 
         var game_end = scene.AddAnimator("game_end");
         game_end.Bind("gameend_trigger", new TogetherClip(
@@ -80,6 +81,8 @@ public sealed class EndPanelView
             best_Score = best,
             best_text = caption,
             high_Score_animator = high_Score_animator,
+            BestCaption = captions[Caption.Best],
+            PauseCaption = captions[Caption.Pause],
         };
         return new EndPanelView(panel, backdrop, continueButton, repeat, home);
     }

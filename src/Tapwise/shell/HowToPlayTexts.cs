@@ -1,11 +1,13 @@
 // How-to-play texts of the menu pages in eight languages, and the choice of one language from the system language.
+using Tapwise.Flow;
+
 namespace Tapwise.Shell;
 
 /// <summary>The how-to-play texts and the choice of their language.</summary>
 public static class HowToPlayTexts
 {
     /// <summary>Name given by <see cref="LanguageFromCode"/> to a code that is not known here.</summary>
-    public const string UnknownLanguage = "Unknown";
+    public const string UnknownLanguage = GameLanguage.Unknown;
 
     private static readonly HowToPlaySet English = new(
         birtoelli_how: "Follow the buttons sequentially from 1 to 50 ASAP. This mode contributes to the development of your selectivity in attention, memory and perception.",
@@ -83,20 +85,6 @@ public static class HowToPlayTexts
         ("Turkish", Turkish),
     ];
 
-    private static readonly Dictionary<string, string> LanguageByCode = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["en"] = "English",
-        ["fr"] = "French",
-        ["de"] = "German",
-        ["el"] = "Greek",
-        ["it"] = "Italian",
-        ["ru"] = "Russian",
-        ["es"] = "Spanish",
-        ["tr"] = "Turkish",
-        ["pt"] = "Portuguese",
-        ["zh"] = "Chinese",
-    };
-
     /// <summary>Every text of every language, English first (the font loader collects its characters from them).</summary>
     public static IEnumerable<string> All
     {
@@ -135,8 +123,7 @@ public static class HowToPlayTexts
     /// English name of the language with a two-letter ISO 639-1 code ("tr" gives "Turkish"), as <see cref="Select"/>
     /// takes it; an unknown code gives <see cref="UnknownLanguage"/>, which selects the English texts.
     /// </summary>
-    public static string LanguageFromCode(string isoCode) =>
-        isoCode is not null && LanguageByCode.TryGetValue(isoCode.Trim(), out var language) ? language : UnknownLanguage;
+    public static string LanguageFromCode(string isoCode) => GameLanguage.FromCode(isoCode);
 
     private static IEnumerable<HowToPlaySet> Sets()
     {

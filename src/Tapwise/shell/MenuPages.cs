@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tapwise.Flow;
 using Tapwise.Platform;
 
 namespace Tapwise.Shell;
@@ -10,8 +11,8 @@ namespace Tapwise.Shell;
 internal sealed record MenuPage(Node Node, Colour Accent, Animator Animator, Clip Play, Clip Settle, Label? Best);
 
 /// <summary>
-/// The seven menu pages, one screen width apart on the strip. Each shows its mode without words to
-/// translate: a visual title, a preview that plays while the page is shown, and the mode's best result.
+/// The seven menu pages, one screen width apart on the strip. Each shows its mode: a preview that plays while
+/// the page is shown, the mode's name in the player's language under it, and the mode's best result.
 /// </summary>
 internal static class MenuPages
 {
@@ -34,11 +35,20 @@ internal static class MenuPages
     // Display alpha of a button at rest in the previews that light buttons up.
     private const float Dim = 0.25f;
 
+    private static readonly Caption[] Names =
+    [
+        Caption.OneToFifty, Caption.FiftyToOne, Caption.DifferentColour, Caption.TargetColour, Caption.Quickness, Caption.Memory,
+    ];
+
+    // The band under the preview that holds the mode's name.
+    private const float NameY = 446f;
+    private const float NameH = 64f;
+
     private static readonly Colour Gold = Colour.FromBytes(255, 202, 40);
     private static readonly Colour Shade = new(0f, 0f, 0f, 0.2f);
 
     /// <summary>Builds the seven pages on <paramref name="strip"/>; page N's animator is "menuN".</summary>
-    public static MenuPage[] Build(Scene scene, Node strip)
+    public static MenuPage[] Build(Scene scene, Node strip, Captions captions)
     {
         var pages = new MenuPage[7];
         for (var i = 0; i < pages.Length; i++)
@@ -60,7 +70,13 @@ internal static class MenuPages
             };
             animator.Bind(trigger, play);
             animator.Bind(trigger + "_cancel", settle);
-            Label? best = number == 7 ? null : BestBand(card, number == 6 ? 7 : number);
+            Label? best = null;
+            if (number < 7)
+            {
+                card.Add(new Label("mode_name", new Rect(24f, NameY, CardW - 48f, NameH), captions[Names[i]], 48f));
+                best = BestBand(card, number == 6 ? 7 : number);
+            }
+
             PageDots(page, i);
             pages[i] = new MenuPage(page, Accents[i], animator, play, settle, best);
         }
@@ -71,8 +87,8 @@ internal static class MenuPages
     /// <summary>The run written as the mode's own screen writes it, "1 → 50", over a small board whose first number glows.</summary>
     private static (Clip Play, Clip Settle) NumberOrder(Image card, string title, int[] board, int first)
     {
-        card.Add(new Label("title", new Rect(0f, 28f, CardW, 140f), title, 96f));
-        var preview = card.Add(new Node("preview", new Rect(87f, 196f, 354f, 290f)));
+        card.Add(new Label("title", new Rect(0f, 20f, CardW, 120f), title, 88f));
+        var preview = card.Add(new Node("preview", new Rect(87f, 150f, 354f, 290f)));
         for (var k = 0; k < board.Length; k++)
         {
             var lit = board[k] == first;
@@ -109,9 +125,9 @@ internal static class MenuPages
     private static (Clip Play, Clip Settle) TargetColour(Image card)
     {
         var target = Colour.FromBytes(3, 169, 244);
-        var ring = card.Add(new Image("target_ring", new Rect(204f, 42f, 120f, 120f), Colour.White) { Roundness = 0.5f });
-        ring.Add(new Image("target", new Rect(10f, 10f, 100f, 100f), target) { Roundness = 0.5f });
-        var preview = card.Add(new Node("preview", new Rect(74f, 188f, 380f, 290f)));
+        var ring = card.Add(new Image("target_ring", new Rect(214f, 28f, 100f, 100f), Colour.White) { Roundness = 0.5f });
+        ring.Add(new Image("target", new Rect(9f, 9f, 82f, 82f), target) { Roundness = 0.5f });
+        var preview = card.Add(new Node("preview", new Rect(74f, 148f, 380f, 290f)));
         Colour[] mix =
         [
             Colour.FromBytes(255, 235, 59), Colour.FromBytes(76, 175, 80), Colour.FromBytes(156, 39, 176), Colour.FromBytes(255, 87, 34),
@@ -218,7 +234,7 @@ internal static class MenuPages
     {
         var band = card.Add(new Image("best_band", new Rect(40f, 520f, CardW - 80f, 108f), Shade) { Roundness = 0.5f });
         band.Add(new Image("best_star", new Rect(48f, 20f, 68f, 68f), Gold) { Sprite = Sprites.Star });
-        return band.Add(new Label("best_score" + key.ToString(CultureInfo.InvariantCulture), new Rect(136f, 0f, CardW - 80f - 160f, 108f), "", 60f)
+        return band.Add(new Label("best_score" + key.ToString(CultureInfo.InvariantCulture), new Rect(136f, 0f, CardW - 80f - 160f, 108f), "", 56f)
         {
             Align = TextAlign.Left,
         });

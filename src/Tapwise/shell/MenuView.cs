@@ -24,7 +24,8 @@ public static class MenuView
         var root = scene.Root;
         root.Add(new Image("background", new Rect(0f, 0f, 720f, 1280f), Backdrop) { Roundness = 0f });
         var strip = root.Add(new Node("strip", new Rect(0f, 0f, 7f * PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
-        var pages = MenuPages.Build(scene, strip);
+        var captions = Captions.Of(scene);
+        var pages = MenuPages.Build(scene, strip, captions);
 
         // No mode writes the sixth best, so its label is kept but not shown on any page.
         var unusedBest = root.Add(new Label("best_score6", new Rect(0f, 0f, 10f, 10f)));
@@ -55,7 +56,7 @@ public static class MenuView
         var restart = last.Node.Add(new Button("back_to_first", new Rect(112f, 960f, 496f, 128f), Soft));
         restart.Image.Roundness = 0.5f;
         restart.Add(new Image("back_to_first_icon", new Rect(208f, 24f, 80f, 80f), Colour.White) { Sprite = Sprites.Back });
-        var (gameEnd, retry) = NoConnectionPanel(scene);
+        var (gameEnd, retry) = NoConnectionPanel(scene, captions[Caption.NoConnection]);
         var transition = FadeTransition.Add(scene);
 
         var menu = scene.AddController(new panel_slide(scene, strip)
@@ -146,7 +147,7 @@ public static class MenuView
     /// The panel shown when the network is unreachable at start: no signal, a retry that reloads the menu,
     /// and a cross for playing on without a connection.
     /// </summary>
-    private static (Animator Animator, Button Retry) NoConnectionPanel(Scene scene)
+    private static (Animator Animator, Button Retry) NoConnectionPanel(Scene scene, string heading)
     {
         var veil = scene.Root.Add(new Image("no_connection_panel", new Rect(0f, 0f, 720f, 1280f), new Colour(0f, 0f, 0f, 0.72f))
         {
@@ -164,6 +165,7 @@ public static class MenuView
 
         var alarm = card.Add(new Image("no_signal_badge", new Rect(330f, 40f, 64f, 64f), Colour.FromBytes(229, 57, 53)) { Roundness = 0.5f });
         alarm.Add(new Label("no_signal_mark", new Rect(0f, 0f, 64f, 64f), "!", 48f));
+        card.Add(new Label("no_connection_text", new Rect(24f, 226f, 452f, 56f), heading, 40f) { Colour = Ink });
         var retry = card.Add(new Button("retry_button", new Rect(150f, 290f, 200f, 120f), Colour.FromBytes(38, 166, 154)));
         retry.Image.Roundness = 0.5f;
         retry.Add(new Image("retry_icon", new Rect(64f, 24f, 72f, 72f), Colour.White) { Sprite = Sprites.Repeat });

@@ -341,7 +341,7 @@ public sealed class panel_slide : IController, IPointerHandler
         best_score4.Text = levelHigh4.ToString("0", inv);
         best_score5.Text = levelHigh5.ToString("0", inv);
         best_score6.Text = levelHigh6.ToString(inv);
-        best_score7.Text = "Level " + levelHigh7.ToString(inv);
+        best_score7.Text = Captions.Of(scene)[Caption.LevelPrefix] + levelHigh7.ToString(inv);
     }
 
     // The menu's leave has no interstitial chance.

@@ -9,12 +9,12 @@ public sealed class ColourValues
     public const float StartSeconds = 60f;
 
     /// <summary>Different colour, scene 3: a 5 x 5 grid.</summary>
-    public static readonly ColourValues DifferentColour = new(scene: 3, Leaderboards.ColorSense, "Different colour", columns: 5, swatch: false);
+    public static readonly ColourValues DifferentColour = new(scene: 3, Leaderboards.ColorSense, Caption.DifferentColour, columns: 5, swatch: false);
 
     /// <summary>Target colour, scene 4: a 6 x 6 grid, one button per palette colour, and the target swatch.</summary>
-    public static readonly ColourValues TargetColour = new(scene: 4, Leaderboards.ColorSense2, "Find the colour", columns: 6, swatch: true);
+    public static readonly ColourValues TargetColour = new(scene: 4, Leaderboards.ColorSense2, Caption.TargetColour, columns: 6, swatch: true);
 
-    public ColourValues(int scene, string leaderboard, string title, int columns, bool swatch)
+    public ColourValues(int scene, string leaderboard, Caption title, int columns, bool swatch)
     {
         Scene = scene;
         Leaderboard = leaderboard;
@@ -29,7 +29,7 @@ public sealed class ColourValues
     public string Leaderboard { get; }
 
     /// <summary>The heading of the mode's screen.</summary>
-    public string Title { get; }
+    public Caption Title { get; }
 
     /// <summary>The grid is square: this many columns and as many rows.</summary>
     public int Columns { get; }

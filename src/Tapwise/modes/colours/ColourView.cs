@@ -26,7 +26,8 @@ public sealed class ColourView
     private ColourView(Scene scene, ColourValues values)
     {
         Values = values;
-        var bar = ModeTopBar.Add(scene, values.Title);
+        var captions = Captions.Of(scene);
+        var bar = ModeTopBar.Add(scene, captions[values.Title]);
         var canvas = bar.Canvas;
 
         // A wide clock, so the frost's snowflakes sit clear of the two-digit seconds during a freeze.
@@ -35,14 +36,14 @@ public sealed class ColourView
         var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
 
         var scoreCentre = values.HasSwatch ? Width / 2f - ColumnOffset : Width / 2f;
-        canvas.Add(new Label("score_caption", Column(scoreCentre, CaptionY, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
+        canvas.Add(new Label("score_caption", Column(scoreCentre, CaptionY, 40f), captions[Caption.Score], 28f) { Colour = Theme.TextMuted });
         Score = canvas.Add(new Label("score", Column(scoreCentre, ValueY, ValueH), "0", 64f) { Colour = Theme.Accent });
         ScoreAnimator = scene.AddAnimator("score_animator");
         Clip point = new PulseClip(Score, 1.3f, 0.25f);
         if (values.HasSwatch)
         {
             var swatchCentre = Width / 2f + ColumnOffset;
-            canvas.Add(new Label("target_caption", Column(swatchCentre, CaptionY, 40f), "TARGET", 28f) { Colour = Theme.TextMuted });
+            canvas.Add(new Label("target_caption", Column(swatchCentre, CaptionY, 40f), captions[Caption.Target], 28f) { Colour = Theme.TextMuted });
             var slot = canvas.Add(new Image("target_slot", new Rect(swatchCentre - 116f, ValueY - 4f, 232f, ValueH + 8f), Theme.Surface) { Roundness = 0.4f });
             Swatch = slot.Add(new Image("default_color_image", new Rect(8f, 8f, 216f, ValueH - 8f), Theme.SurfaceRaised) { Roundness = 0.35f });
 

@@ -7,8 +7,8 @@ public static class LevelText
 {
     private static readonly string[] Positions = MakePositions();
 
-    /// <summary>"Level " and the level in the general float form, which prints a whole number without decimals.</summary>
-    public static string Of(float level) => "Level " + Number(level);
+    /// <summary>The prefix ("Level " in English) and the level in the general float form, which prints a whole number without decimals.</summary>
+    public static string Of(string prefix, float level) => prefix + Number(level);
 
     /// <summary>The level alone, as the banner shows it.</summary>
     public static string Number(float level) => level.ToString(CultureInfo.InvariantCulture);

@@ -28,13 +28,15 @@ public sealed class MemoryView
 
     private MemoryView(Scene scene)
     {
-        var bar = ModeTopBar.Add(scene, "Memory");
+        var captions = Captions.Of(scene);
+        LevelPrefix = captions[Flow.Caption.LevelPrefix];
+        var bar = ModeTopBar.Add(scene, captions[Flow.Caption.Memory]);
         var canvas = bar.Canvas;
 
-        Progress = canvas.Add(new Label("level", new Rect(140f, 168f, Width - 280f, 120f), LevelText.Of(1f), 88f) { Colour = Theme.Text });
+        Progress = canvas.Add(new Label("level", new Rect(140f, 168f, Width - 280f, 120f), LevelText.Of(LevelPrefix, 1f), 88f) { Colour = Theme.Text });
         var star1 = canvas.Add(new Image("star1", new Rect(58f, 192f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
         var star2 = canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 192f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
-        Caption = canvas.Add(new Label("caption", new Rect(0f, 290f, Width, 44f), "Watch, then tap them in order", 30f) { Colour = Theme.TextMuted });
+        Caption = canvas.Add(new Label("caption", new Rect(0f, 290f, Width, 44f), captions[Flow.Caption.MemoryHint], 30f) { Colour = Theme.TextMuted });
 
         var heartsWidth = 4f * HeartSize + 3f * HeartGap;
         var hearts = new Image[4];
@@ -59,12 +61,12 @@ public sealed class MemoryView
         }
 
         var boardBottom = layout.Bottom(Columns);
-        Reward = canvas.Add(new Button("reward_btn", new Rect(190f, boardBottom + 34f, Width - 380f, 96f), Theme.Positive, "Replay", 40f) { Interactable = false });
+        Reward = canvas.Add(new Button("reward_btn", new Rect(190f, boardBottom + 34f, Width - 380f, 96f), Theme.Positive, captions[Flow.Caption.Replay], 40f) { Interactable = false });
         Reward.Image.Roundness = 0.5f;
         Reward.Add(new Image("reward_btn_icon", new Rect(34f, 24f, 48f, 48f), Theme.Text) { Sprite = Sprites.Ad });
         Reward.Label.Rect = new Rect(76f, 0f, Reward.Rect.W - 100f, Reward.Rect.H);
 
-        (LevelBanner, LevelNumber) = AddLevelBanner(scene, canvas, new Rect(0f, BoardTop - 24f, Width, boardBottom - BoardTop + 48f));
+        (LevelBanner, LevelNumber) = AddLevelBanner(scene, canvas, captions[Flow.Caption.LevelBanner], new Rect(0f, BoardTop - 24f, Width, boardBottom - BoardTop + 48f));
 
         var sounds = GameSounds.AddTo(scene);
         PowerUpSound = scene.AddSound(SoundClips.Powerup);
@@ -88,6 +90,9 @@ public sealed class MemoryView
 
     public Label LevelNumber { get; }
 
+    /// <summary>What comes before a level's number, "Level " in English.</summary>
+    public string LevelPrefix { get; }
+
     /// <summary>The sound of a completed level.</summary>
     public AudioPlayer PowerUpSound { get; }
 
@@ -104,12 +109,12 @@ public sealed class MemoryView
     /// The banner of a level change: it veils the board for the two seconds before the next show, so no tap
     /// is judged against the finished sequence, and shows the new level's number with a pulse.
     /// </summary>
-    private static (Animator Animator, Label Number) AddLevelBanner(Scene scene, Node canvas, Rect area)
+    private static (Animator Animator, Label Number) AddLevelBanner(Scene scene, Node canvas, string heading, Rect area)
     {
         var banner = canvas.Add(new Node("level_banner", area) { IsLayer = true });
         var veil = banner.Add(new Image("level_banner_veil", new Rect(0f, 0f, area.W, area.H), BannerVeil) { Roundness = 0f, BlocksInput = true });
         var card = banner.Add(new Image("level_banner_card", new Rect(160f, area.H / 2f - 150f, area.W - 320f, 300f), Theme.Surface) { Roundness = 0.14f });
-        var caption = card.Add(new Label("level_banner_caption", new Rect(0f, 34f, card.Rect.W, 50f), "LEVEL", 36f) { Colour = Theme.TextMuted });
+        var caption = card.Add(new Label("level_banner_caption", new Rect(0f, 34f, card.Rect.W, 50f), heading, 36f) { Colour = Theme.TextMuted });
         var number = card.Add(new Label("level_Text", new Rect(0f, 84f, card.Rect.W, 180f), "", 150f) { Colour = Theme.Accent });
         banner.Hide();
 

@@ -26,10 +26,14 @@ public sealed class memory_control : IController, IPausedGame
     private readonly Scene scene;
     private readonly List<Button> sequence = new(SequenceLength.AllButtons);
 
+    // "Level " in the player's language.
+    private readonly string levelPrefix;
+
     public memory_control(Scene scene, MemoryView view)
     {
         this.scene = scene;
         startText = view.Caption;
+        levelPrefix = view.LevelPrefix;
         scoreText = view.Progress;
         Panel = view.Screen.EndPanel.Panel;
         Sounds = view.Screen.Sounds;
@@ -232,14 +236,14 @@ public sealed class memory_control : IController, IPausedGame
         if (Best.IsNewBest(which_level))
         {
             Host.Settings.WriteTogether(() => LevelBest.Record(which_level, Host.Settings, Host.Services.GameServices));
-            Panel.Celebrate(LevelText.Of(which_level));
+            Panel.Celebrate(LevelText.Of(levelPrefix, which_level));
         }
         else
         {
-            Panel.best_Score.Text = LevelText.Of(Best.levelHigh);
+            Panel.best_Score.Text = LevelText.Of(levelPrefix, Best.levelHigh);
         }
 
-        Panel.game_end_Score.Text = LevelText.Of(which_level);
+        Panel.game_end_Score.Text = LevelText.Of(levelPrefix, which_level);
     }
 
     bool IPausedGame.IsDecided => isGameOver;
@@ -265,7 +269,7 @@ public sealed class memory_control : IController, IPausedGame
         reward_btn.Show();
     }
 
-    void IPausedGame.RestoreLabels() => scoreText.Text = LevelText.Of(which_level);
+    void IPausedGame.RestoreLabels() => scoreText.Text = LevelText.Of(levelPrefix, which_level);
 
     private void btnOnClickata() => ButtonGrid.BindTaps(buttonlar_As, TaskOnClick);
 
@@ -339,7 +343,7 @@ public sealed class memory_control : IController, IPausedGame
         }
 
         which_level += 1;
-        scoreText.Text = LevelText.Of(which_level);
+        scoreText.Text = LevelText.Of(levelPrefix, which_level);
         sequence.Clear();
         currentBtnIndex = 1;
         level_Text.Text = LevelText.Number(which_level);

@@ -27,7 +27,7 @@ public sealed class NumberOrderView
         var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
         var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
 
-        canvas.Add(new Label("progress_caption", new Rect(0f, 316f, Width, 40f), "NEXT", 28f) { Colour = Theme.TextMuted });
+        canvas.Add(new Label("progress_caption", new Rect(0f, 316f, Width, 40f), Captions.Of(scene)[Caption.Next], 28f) { Colour = Theme.TextMuted });
         Progress = canvas.Add(new Label("progress", new Rect(0f, 352f, Width, 76f), Decimal(values.First), 64f) { Colour = Theme.Accent });
 
         PowerUpRow = canvas.Add(new Node("power_ups", new Rect(36f, 446f, Width - 72f, 112f)));

@@ -21,6 +21,9 @@ public sealed class QuicknessView
     private const float Gap = 40f;
     private const float BoostSize = 112f;
 
+    // The boosts line up with the outer edges of the grid.
+    private const float BoostInset = (Width - Columns * Cell - (Columns - 1) * Gap) / 2f;
+
     private const string PopTrigger = "lit_trigger";
 
     private static readonly Colour Socket = Colour.FromBytes(255, 255, 255, 16);
@@ -32,7 +35,8 @@ public sealed class QuicknessView
 
     private QuicknessView(Scene scene)
     {
-        var bar = ModeTopBar.Add(scene, "Quickness");
+        var captions = Captions.Of(scene);
+        var bar = ModeTopBar.Add(scene, captions[Caption.Quickness]);
         canvas = bar.Canvas;
 
         // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.
@@ -40,12 +44,12 @@ public sealed class QuicknessView
         var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
         var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
 
-        canvas.Add(new Label("score_caption", new Rect(0f, 316f, Width, 40f), "SCORE", 28f) { Colour = Theme.TextMuted });
+        canvas.Add(new Label("score_caption", new Rect(0f, 316f, Width, 40f), captions[Caption.Score], 28f) { Colour = Theme.TextMuted });
         Score = canvas.Add(new Label("score", new Rect(0f, 352f, Width, 76f), "0", 64f) { Colour = Theme.Accent });
 
-        FreezeButton = BoostButton("freeze_btn", 96f, "Freeze");
+        FreezeButton = BoostButton("freeze_btn", BoostInset, captions[Caption.FreezeBoost]);
         FreezeButton.Add(new Image("freeze_btn_icon", new Rect(26f, 26f, BoostSize - 52f, BoostSize - 52f), FreezeMark) { Sprite = Sprites.Freeze });
-        AllActiveButton = BoostButton("allactive_btn", Width - 96f - BoostSize, "All lit");
+        AllActiveButton = BoostButton("allactive_btn", Width - BoostInset - BoostSize, captions[Caption.AllLitBoost]);
         for (var k = 0; k < 9; k++)
         {
             AllActiveButton.Add(new Image("allactive_btn_dot" + Decimal(k), new Rect(30f + k % 3 * 19f, 30f + k / 3 * 19f, 14f, 14f), AllActiveMark) { Roundness = 0.5f });
@@ -118,9 +122,12 @@ public sealed class QuicknessView
     private Button BoostButton(string name, float x, string caption)
     {
         const float y = 448f;
-        var captionX = x < Width / 2f ? x + BoostSize + 16f : x - 16f - 160f;
+        // Each caption has its half of the row between the two buttons, so long words never run into each other.
+        const float gap = 14f;
+        var captionW = Width / 2f - BoostInset - BoostSize - gap - 8f;
+        var captionX = x < Width / 2f ? x + BoostSize + gap : x - gap - captionW;
         var align = x < Width / 2f ? TextAlign.Left : TextAlign.Right;
-        canvas.Add(new Label(name + "_caption", new Rect(captionX, y + 30f, 160f, 52f), caption, 32f) { Colour = Theme.TextMuted, Align = align });
+        canvas.Add(new Label(name + "_caption", new Rect(captionX, y + 30f, captionW, 52f), caption, 30f) { Colour = Theme.TextMuted, Align = align });
         var button = canvas.Add(new Button(name, new Rect(x, y, BoostSize, BoostSize), LitLook.Dim) { Interactable = false });
         button.Image.Roundness = 0.5f;
         return button;

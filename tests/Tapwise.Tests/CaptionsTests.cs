@@ -1,0 +1,124 @@
+using Tapwise.Flow;
+using Tapwise.Platform;
+
+namespace Tapwise.Tests;
+
+/// <summary>The captions: chosen with the how-to-play texts, complete in every language, and fitting their labels at the labels' sizes.</summary>
+public class CaptionsTests
+{
+    private static readonly string[] Codes = ["en", "fr", "de", "el", "it", "ru", "es", "tr"];
+
+    [Theory]
+    [InlineData("de", "German", "Nochmal")]
+    [InlineData("EL", "Greek", "Ξανά")]
+    [InlineData("tr", "Turkish", "Tekrar")]
+    [InlineData("ru", "Russian", "Заново")]
+    [InlineData("en", "English", "Repeat")]
+    [InlineData("pt", "English", "Repeat")]
+    [InlineData("zh", "English", "Repeat")]
+    [InlineData("xx", "English", "Repeat")]
+    public void A_language_code_picks_its_own_captions_or_English(string code, string language, string repeat)
+    {
+        var captions = Captions.ForCode(code);
+
+        Assert.Equal((language, repeat), (captions.Language, captions[Caption.Repeat]));
+    }
+
+    [Fact]
+    public void English_keeps_the_game_s_own_texts()
+    {
+        var english = Captions.English;
+
+        Assert.Equal(
+            ["Best:", "pause", "Repeat", "Home", "Continue", "New best!", "NEXT", "SCORE", "TARGET", "Level "],
+            new[] { Caption.Best, Caption.Pause, Caption.Repeat, Caption.Home, Caption.Continue, Caption.NewBest, Caption.Next, Caption.Score, Caption.Target, Caption.LevelPrefix }.Select(c => english[c]));
+    }
+
+    [Fact]
+    public void Every_language_writes_every_caption_and_no_two_languages_share_a_table()
+    {
+        var keys = Enum.GetValues<Caption>();
+        var missing = Captions.Written
+            .SelectMany(t => keys.Where(k => !t.Table.TryGetValue(k, out var text) || string.IsNullOrWhiteSpace(text)).Select(k => t.Language + "." + k))
+            .ToList();
+
+        Assert.Empty(missing);
+        Assert.Equal(HowToPlayLanguages(), Captions.All.Select(c => c.Language).Order());
+    }
+
+    [Fact]
+    public void The_bundled_fonts_draw_every_character_of_every_caption()
+    {
+        var absent = Captions.AllTexts().SelectMany(t => t.EnumerateRunes()).Distinct().Where(r => r.Value != '?' && !Fonts.Draws(r.Value)).ToList();
+
+        Assert.Empty(absent);
+    }
+
+    // Where each caption is shown: scene, the label (a path of node names from the scene's root), the caption,
+    // and what follows it in the longest text the label shows.
+    public static TheoryData<int, string, Caption, string> Places => new()
+    {
+        { 0, "card1/mode_name", Caption.OneToFifty, "" },
+        { 0, "card2/mode_name", Caption.FiftyToOne, "" },
+        { 0, "card3/mode_name", Caption.DifferentColour, "" },
+        { 0, "card4/mode_name", Caption.TargetColour, "" },
+        { 0, "card5/mode_name", Caption.Quickness, "" },
+        { 0, "card6/mode_name", Caption.Memory, "" },
+        { 0, "best_score7", Caption.LevelPrefix, "49" },
+        { 0, "no_connection_text", Caption.NoConnection, "" },
+        { 1, "progress_caption", Caption.Next, "" },
+        { 1, "best_text", Caption.Best, "" },
+        { 1, "game_end_Score", Caption.Pause, "" },
+        { 1, "new_best", Caption.NewBest, "" },
+        { 1, "repeat_btn_label", Caption.Repeat, "" },
+        { 1, "home_btn_label", Caption.Home, "" },
+        { 1, "continue_btn_label", Caption.Continue, "" },
+        { 3, "title", Caption.DifferentColour, "" },
+        { 3, "score_caption", Caption.Score, "" },
+        { 4, "title", Caption.TargetColour, "" },
+        { 4, "target_caption", Caption.Target, "" },
+        { 5, "title", Caption.Quickness, "" },
+        { 5, "freeze_btn_caption", Caption.FreezeBoost, "" },
+        { 5, "allactive_btn_caption", Caption.AllLitBoost, "" },
+        { 7, "title", Caption.Memory, "" },
+        { 7, "level", Caption.LevelPrefix, "49" },
+        { 7, "caption", Caption.MemoryHint, "" },
+        { 7, "reward_btn_label", Caption.Replay, "" },
+        { 7, "level_banner_caption", Caption.LevelBanner, "" },
+        { 7, "game_end_Score", Caption.LevelPrefix, "49" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void Each_caption_fits_its_label_at_the_label_s_size_in_every_language(int scene, string path, Caption caption, string suffix)
+    {
+        var tooWide = new List<string>();
+        foreach (var code in Codes)
+        {
+            using var host = new HeadlessHost(new SceneTable(), seed: 7, platform: new PlatformInfo { Language = code });
+            host.Start(scene);
+            var label = FindPath(host.Scene.Root, path) as Label ?? throw new InvalidOperationException("no label " + path);
+            var text = Captions.ForCode(code)[caption] + suffix;
+            if (!Fonts.Fits(label, text))
+            {
+                tooWide.Add($"{code}: \"{text}\" ({Fonts.Width(label, text):0} of {label.Rect.W:0} at {label.Size:0})");
+            }
+        }
+
+        Assert.Empty(tooWide);
+    }
+
+    private static Node? FindPath(Node root, string path)
+    {
+        Node? node = root;
+        foreach (var name in path.Split('/'))
+        {
+            node = node?.Find(name);
+        }
+
+        return node;
+    }
+
+    private static IEnumerable<string> HowToPlayLanguages() =>
+        Codes.Select(GameLanguage.FromCode).Order();
+}
