@@ -8,19 +8,24 @@ using BenchmarkDotNet.Running;
 namespace Tapwise.Bench;
 
 /// <summary>
-/// <c>compare [frames]</c>: the game against the bare Raylib-cs reference, alternating A B A B on one display.
-/// Drawing per scene, the game's own work per frame (headless) and start-up, printed as one table.
+/// <c>compare [frames]</c>: the game against the bare Raylib-cs reference, alternating A B A B on one display,
+/// each as players get it (natively compiled) and as <c>dotnet build</c> makes it (JIT). Drawing per scene,
+/// start-up, and the game's own work per frame (headless), printed as one table.
 /// </summary>
 internal static class CompareCommand
 {
     private const int Rounds = 3;
+    private const int StartRounds = 7;
     private const double DrawGoal = 1.1;
     private const double WorkGoal = 0.02;
-    private const double StartGoal = 1.3;
 
     private static readonly string Root = RepositoryRoot();
-    private static readonly string Game = Path.Combine(Root, "src", "Tapwise.Desktop", "bin", "Release", "net10.0", "Tapwise.Desktop");
-    private static readonly string Reference = Path.Combine(Root, "bench", "Tapwise.Bench.Reference", "bin", "Release", "net10.0", "Tapwise.Bench.Reference");
+
+    private static readonly Build[] Builds =
+    [
+        new("AOT", Published("src", "Tapwise.Desktop", "tapwise"), Published("bench", "Tapwise.Bench.Reference", "Tapwise.Bench.Reference"), StartGoal: 1.2),
+        new("JIT", Built("src", "Tapwise.Desktop", "tapwise"), Built("bench", "Tapwise.Bench.Reference", "Tapwise.Bench.Reference"), StartGoal: 1.3),
+    ];
 
     public static int Run(string[] args)
     {
@@ -31,49 +36,67 @@ internal static class CompareCommand
             return 1;
         }
 
-        foreach (var file in new[] { Game, Reference })
+        foreach (var file in Builds.SelectMany(static b => new[] { b.Game, b.Reference }))
         {
             if (!File.Exists(file))
             {
-                Console.Error.WriteLine($"Not built: {file} (bench/run.sh builds it in Release).");
+                Console.Error.WriteLine($"Not built: {file} (bench/run.sh builds and publishes it in Release).");
                 return 1;
             }
         }
 
+        var loadBefore = LoadAverage();
         var table = new List<Row>();
         var drawn = new Dictionary<int, double>();
         foreach (var scene in SceneFrameBenchmark.Scenes())
         {
-            var game = new List<double>();
-            var reference = new List<double>();
-            for (var round = 0; round < Rounds; round++)
+            foreach (var build in Builds)
+            {
+                var game = new List<double>();
+                var reference = new List<double>();
+                for (var round = 0; round < Rounds; round++)
+                {
+                    var data = Directory.CreateTempSubdirectory("tapwise-compare-").FullName;
+                    game.Add(MedianFrame(Start(build.Game, "--scene", Arg(scene), "--fps", "0", "--frames", Arg(frames), "--seed", "1", "--no-ads", "--data-dir", data)));
+                    reference.Add(MedianFrame(Start(build.Reference, "draw", Arg(scene), Arg(frames))));
+                    Directory.Delete(data, recursive: true);
+                }
+
+                drawn.TryAdd(scene, reference.Average());
+                table.Add(new Row($"frame ms, scene {scene} ({build.Name})", game.Average(), reference.Average(), DrawGoal));
+            }
+        }
+
+        // One-frame runs are short enough that the builds alternate within a round too: A B A B for each.
+        var wall = Builds.ToDictionary(static b => b.Name, static _ => (Game: new List<double>(), Reference: new List<double>()));
+        var rss = Builds.ToDictionary(static b => b.Name, static _ => (Game: new List<double>(), Reference: new List<double>()));
+        for (var round = 0; round < StartRounds; round++)
+        {
+            foreach (var build in Builds)
             {
                 var data = Directory.CreateTempSubdirectory("tapwise-compare-").FullName;
-                game.Add(MedianFrame(Start(Game, "--scene", Arg(scene), "--fps", "0", "--frames", Arg(frames), "--seed", "1", "--no-ads", "--data-dir", data)));
-                reference.Add(MedianFrame(Start(Reference, "draw", Arg(scene), Arg(frames))));
+
+                // The first run makes the data folder; the measured one finds it warm, as a player's second start does.
+                Start(build.Game, "--frames", "1", "--seed", "1", "--no-ads", "--data-dir", data);
+                var (gameMs, gameKb) = Timed(build.Game, "--frames", "1", "--seed", "1", "--no-ads", "--data-dir", data);
+                var (refMs, refKb) = Timed(build.Reference, "startup");
+                wall[build.Name].Game.Add(gameMs);
+                wall[build.Name].Reference.Add(refMs);
+                rss[build.Name].Game.Add(gameKb / 1024.0);
+                rss[build.Name].Reference.Add(refKb / 1024.0);
                 Directory.Delete(data, recursive: true);
             }
-
-            drawn[scene] = reference.Average();
-            table.Add(new Row($"frame ms, scene {scene}", game.Average(), reference.Average(), DrawGoal));
         }
 
-        var startWall = (Game: new List<double>(), Reference: new List<double>());
-        var startRss = (Game: new List<double>(), Reference: new List<double>());
-        for (var round = 0; round < Rounds; round++)
+        foreach (var build in Builds)
         {
-            var data = Directory.CreateTempSubdirectory("tapwise-compare-").FullName;
-            var (gameMs, gameKb) = Timed(Game, "--frames", "1", "--seed", "1", "--no-ads", "--data-dir", data);
-            var (refMs, refKb) = Timed(Reference, "startup");
-            startWall.Game.Add(gameMs);
-            startWall.Reference.Add(refMs);
-            startRss.Game.Add(gameKb / 1024.0);
-            startRss.Reference.Add(refKb / 1024.0);
-            Directory.Delete(data, recursive: true);
+            table.Add(new Row($"start-up wall ms ({build.Name})", Median(wall[build.Name].Game), Median(wall[build.Name].Reference), build.StartGoal));
         }
 
-        table.Add(new Row("start-up wall ms", startWall.Game.Average(), startWall.Reference.Average(), StartGoal));
-        table.Add(new Row("start-up peak RSS MB", startRss.Game.Average(), startRss.Reference.Average(), StartGoal));
+        foreach (var build in Builds)
+        {
+            table.Add(new Row($"start-up peak RSS MB ({build.Name})", Median(rss[build.Name].Game), Median(rss[build.Name].Reference), build.StartGoal));
+        }
 
         var config = ManualConfig.CreateMinimumViable().AddJob(Job.ShortRun).AddDiagnoser(MemoryDiagnoser.Default);
         var summary = BenchmarkRunner.Run<SceneFrameBenchmark>(config);
@@ -86,9 +109,26 @@ internal static class CompareCommand
             table.Add(new Row($"bytes/frame, scene {scene}", bytes, 0, 0));
         }
 
-        Print(table);
+        Print(table, loadBefore, LoadAverage());
         return table.TrueForAll(static r => r.Pass) ? 0 : 1;
     }
+
+    private static string Published(string room, string project, string file) =>
+        Path.Combine(Root, room, project, "bin", "Release", "net10.0", "linux-x64", "publish", file);
+
+    private static string Built(string room, string project, string file) =>
+        Path.Combine(Root, room, project, "bin", "Release", "net10.0", file);
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        var mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
+    }
+
+    /// <summary>The 1, 5 and 15 minute load averages, which say how far a shared machine's figures can be trusted.</summary>
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     private static string Arg(int value) => value.ToString(CultureInfo.InvariantCulture);
 
@@ -148,15 +188,16 @@ internal static class CompareCommand
         throw new InvalidOperationException("No median_frame_ms in: " + output);
     }
 
-    private static void Print(List<Row> table)
+    private static void Print(List<Row> table, string loadBefore, string loadAfter)
     {
         Console.WriteLine();
-        Console.WriteLine($"{"figure",-26} {"game",12} {"reference",12} {"ratio",8} {"goal",8}  result");
+        Console.WriteLine($"load average before {loadBefore}, after {loadAfter} ({Environment.ProcessorCount} cores)");
+        Console.WriteLine($"{"figure",-32} {"game",12} {"reference",12} {"ratio",8} {"goal",8}  result");
         foreach (var row in table)
         {
             var ratio = row.Goal == 0 ? "" : F(row.Ratio, "0.000");
             var goal = row.Goal == 0 ? "0" : "<= " + F(row.Goal, "0.##");
-            Console.WriteLine($"{row.Figure,-26} {F(row.Game, "0.000"),12} {F(row.Reference, "0.000"),12} {ratio,8} {goal,8}  {(row.Pass ? "pass" : "FAIL")}");
+            Console.WriteLine($"{row.Figure,-32} {F(row.Game, "0.000"),12} {F(row.Reference, "0.000"),12} {ratio,8} {goal,8}  {(row.Pass ? "pass" : "FAIL")}");
         }
     }
 
@@ -168,6 +209,9 @@ internal static class CompareCommand
         var dir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         return dir.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
     }
+
+    /// <summary>The game and the reference as one kind of build makes them, and the start-up goal that build holds.</summary>
+    private sealed record Build(string Name, string Game, string Reference, double StartGoal);
 
     /// <summary>One line of the table: a goal of 0 asks for the game's figure itself to be 0.</summary>
     private sealed record Row(string Figure, double Game, double Reference, double Goal)

@@ -33,7 +33,7 @@ internal static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"Tapwise cannot create its data folder {dir}: {e.Message}";
+            return $"cannot create the data folder {dir}: {e.Message}";
         }
 
         try
@@ -43,7 +43,7 @@ internal static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"Tapwise cannot read its data folder {dir}: {e.Message}";
+            return $"cannot read the data folder {dir}: {e.Message}";
         }
 
         return null;

@@ -17,13 +17,13 @@ internal static class DesktopGame
 
         if (FontLoader.MissingFile() is { } missing)
         {
-            return Fail($"Tapwise cannot find its font file {missing}.");
+            return Fail($"cannot find the font file {missing}");
         }
 
         // Without a display Raylib crashes in InitWindow, where nothing can catch it.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return Fail("Tapwise needs a graphical display (DISPLAY is not set).");
+            return Fail("no graphical display to open the window on (DISPLAY is not set)");
         }
 
         // The sounds need no window: they are made on a worker thread while the data folder and the window open,
@@ -40,7 +40,7 @@ internal static class DesktopGame
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
             log?.Dispose();
-            return Fail($"Tapwise cannot use its data folder {dir}: {e.Message}");
+            return Fail($"cannot use the data folder {dir}: {e.Message}");
         }
 
         using (log)
@@ -74,7 +74,7 @@ internal static class DesktopGame
         var ground = Renderer.GroundOf(host.DrawList);
         if (options.Screenshot is { } file && !Window.SaveVirtual(pixels => renderer.Draw(host.DrawList, pixels), ground, file))
         {
-            return Fail($"Tapwise could not write the screenshot {file}.");
+            return Fail($"could not write the screenshot {file}");
         }
 
         if (options.NativeScreenshot is { } native && !Window.SaveNative(pixels => renderer.Draw(host.DrawList, pixels), ground, native))
@@ -87,7 +87,7 @@ internal static class DesktopGame
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine(message);
+        Console.Error.WriteLine("tapwise: " + message);
         return ExitCode.Failure;
     }
 }

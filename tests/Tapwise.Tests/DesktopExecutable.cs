@@ -55,7 +55,7 @@ internal static class DesktopExecutable
         var framework = here.Name;
         var configuration = here.Parent!.Name;
         var root = here.Parent.Parent!.Parent!.Parent!.Parent!.FullName;
-        return Path.Combine(root, "src", "Tapwise.Desktop", "bin", configuration, framework, "Tapwise.Desktop.dll");
+        return Path.Combine(root, "src", "Tapwise.Desktop", "bin", configuration, framework, "tapwise.dll");
     }
 }
 
