@@ -30,11 +30,11 @@ public sealed class AdSlots
     /// <summary>The chance, in tenths, that a draw shows a loaded interstitial.</summary>
     public int reklam_olasılık_onda { get; init; } = 3;
 
-    /// <summary>The mode's answer to an earned reward.</summary>
-    public Action? RewardEarned { get; set; }
+    /// <summary>Raised when the player earns a rewarded advertisement's reward; the mode hands it out.</summary>
+    public event Action? RewardEarned;
 
-    /// <summary>The mode's answer to a closed rewarded advertisement, after the next one is requested.</summary>
-    public Action? RewardedClosed { get; set; }
+    /// <summary>Raised when a rewarded advertisement closes, after the next one is requested.</summary>
+    public event Action? RewardedClosed;
 
     /// <summary>A rewarded advertisement is loaded and ready to show.</summary>
     public bool IsRewardedLoaded => rewardedAd is { } ad && ad.IsLoaded();

@@ -38,10 +38,10 @@ public sealed class PowerUps
         this.freezeKey = freezeKey;
         this.correctSound = correctSound;
         this.hintEffect = hintEffect;
-        ads.RewardEarned = HandleUserEarnedReward;
+        ads.RewardEarned += HandleUserEarnedReward;
         if (clearFlagsWhenRewardedCloses)
         {
-            ads.RewardedClosed = ClearWatchedFlags;
+            ads.RewardedClosed += ClearWatchedFlags;
         }
     }
 

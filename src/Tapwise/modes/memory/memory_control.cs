@@ -42,7 +42,8 @@ public sealed class memory_control : IController, IPausedGame
         level_Text = view.LevelNumber;
         reward_btn = view.Reward;
         heart1 = view.Heart1;
-        Ads = new AdSlots(scene) { RewardEarned = HandleUserEarnedReward };
+        Ads = new AdSlots(scene);
+        Ads.RewardEarned += HandleUserEarnedReward;
         Leave = view.Screen.LeaveWith(Ads);
         Pause = view.Screen.PauseOf(this);
     }
