@@ -216,8 +216,11 @@ public sealed class MemoryTests
         Assert.Equal(49, LitButtons(run).Length);
     }
 
-    [Fact]
-    public void A_show_started_behind_the_pause_screen_is_repeated_whole_and_alone()
+    // The level change ends behind the pause screen: its show would be under way at the continue, or long over.
+    [Theory]
+    [InlineData(2.4f)]
+    [InlineData(8f)]
+    public void A_level_set_up_behind_the_pause_screen_is_shown_whole_after_the_continue(float pausedSeconds)
     {
         using var run = new MemoryRun();
         var memory = run.Memory;
@@ -225,20 +228,52 @@ public sealed class MemoryTests
         run.TapExpected();
         run.TapExpected();
         run.Tap("pause_btn");
-
-        // The level change goes on behind the pause screen and starts level 2's show there.
-        run.Host.StepSeconds(2.4f);
+        run.Host.StepSeconds(pausedSeconds);
+        var sequence = memory.aktifbutonlar.ToArray();
+        Assert.Equal((2f, 2), (memory.which_level, sequence.Length));
+        Assert.Empty(LitButtons(run));
         Assert.True(memory.isPlayingCoroutine);
+
         run.Tap("continue_btn");
-        run.Host.StepSeconds(0.55f);
-        var repeated = memory.aktifbutonlar.ToArray();
+        run.Host.StepSeconds(PauseFlow.ContinueSeconds + 0.05f);
+        Assert.Equal(sequence, memory.aktifbutonlar);
+        Assert.Equal([sequence[0]], LitButtons(run));
+        run.Host.StepSeconds(1f);
+        Assert.Equal([sequence[1]], LitButtons(run));
+        Assert.All(run.Board, b => Assert.False(b.Interactable));
 
-        // Had the first show gone on, it would end the show a second early, in the middle of the repeat.
-        run.Host.StepSeconds(1.5f);
-        Assert.True(memory.isPlayingCoroutine);
-        Assert.Equal([repeated[1]], LitButtons(run));
         run.WaitForTurn();
         Assert.Equal(49, LitButtons(run).Length);
+        Assert.Equal((2f, 2, 4), (memory.which_level, memory.levelbuton_count, memory.can));
+    }
+
+    [Fact]
+    public void A_button_entered_in_this_turn_stays_out_of_play_until_the_turn_ends()
+    {
+        using var run = new MemoryRun();
+        var memory = run.Memory;
+        run.CompleteLevel();
+        run.WaitForTurn();
+        var first = run.Expected;
+        run.TapExpected();
+
+        // A double click: the second click lands on a button already entered, and is no mistake.
+        run.Host.Tap(first);
+        run.Host.Step(10);
+        Assert.Equal(("1", 4, 2), (first.Label.Text, memory.can, memory.currentBtnIndex));
+        Assert.Equal((false, LitLook.Dim), (first.Interactable, first.Image.Colour));
+        Assert.Equal(48, LitButtons(run).Length);
+
+        // Through a pause too; the next level's turn has every button back in play.
+        run.Tap("pause_btn");
+        run.Tap("continue_btn");
+        run.Host.StepSeconds(1f);
+        Assert.False(first.Interactable);
+        run.TapExpected();
+        run.Host.StepSeconds(2.05f);
+        run.WaitForTurn();
+        Assert.Equal(49, LitButtons(run).Length);
+        Assert.True(first.Interactable);
     }
 
     [Fact]
@@ -304,8 +339,30 @@ public sealed class MemoryTests
         Assert.All(sequence, b => Assert.Equal(1f, b.Image.DisplayAlpha));
 
         // The replay grants nothing else: the board stays lit and tappable and the turn goes on.
-        Assert.All(run.Board, b => Assert.True(b.Interactable && b.Image.Colour == LitLook.Lit));
+        Assert.All(run.Board.Except(sequence.Take(3)), b => Assert.True(b.Interactable && b.Image.Colour == LitLook.Lit));
         Assert.Equal(4, memory.currentBtnIndex);
+    }
+
+    [Fact]
+    public void The_reward_button_is_out_of_reach_during_the_level_change()
+    {
+        var ads = new HouseAds(new HouseAdOptions { LoadSeconds = 0.1f, RewardSeconds = 0.2f });
+        using var run = new MemoryRun(advertising: ads);
+        var reward = run.Memory.reward_btn;
+        run.WaitForTurn();
+        Assert.True(reward.Interactable);
+        run.TapExpected();
+        run.TapExpected();
+        var frames = 0;
+        for (; !run.Memory.isPlayingCoroutine; frames++)
+        {
+            Assert.False(reward.Interactable);
+            run.Host.Step();
+        }
+
+        Assert.True(frames > 100);
+        run.WaitForTurn();
+        Assert.True(reward.Interactable);
     }
 
     [Theory]
@@ -338,14 +395,14 @@ public sealed class MemoryTests
     {
         using var run = new MemoryRun();
         run.WaitForTurn();
-        var tapped = run.Expected;
+        var tapped = run.Other();
 
-        // A tap dims its button before the frame step; the frame step lights it again before the back key leaves.
+        // A wrong tap dims its button before the frame step; the frame step lights it again before the back key leaves.
         var r = tapped.ScreenRect;
         run.Host.Host.Input.Press(r.CentreX, r.CentreY);
         run.Host.Host.Input.Release(r.CentreX, r.CentreY);
         run.Host.HoldBack(1);
-        Assert.Equal("1", tapped.Label.Text);
+        Assert.Equal("X", tapped.Label.Text);
         Assert.True(tapped.Interactable && tapped.Image.Colour == LitLook.Lit);
         Assert.Equal(1, run.Host.Animator("transition").TriggerCount("Start"));
     }

@@ -29,6 +29,9 @@ public sealed class memory_control : IController, IPausedGame
     // "Level " in the player's language.
     private readonly string levelPrefix;
 
+    // A level set up behind the pause screen keeps its show for the continue, so the player sees it whole.
+    private bool showHeld;
+
     public memory_control(Scene scene, MemoryView view)
     {
         this.scene = scene;
@@ -146,12 +149,18 @@ public sealed class memory_control : IController, IPausedGame
 
     public void OnFrame(float dt)
     {
-        reward_btn.Interactable = !isPlayingCoroutine && Ads.IsRewardedLoaded;
+        // In the level change the finished sequence is cleared: a replay would show nothing.
+        reward_btn.Interactable = !isPlayingCoroutine && currentBtnIndex <= sequence.Count && Ads.IsRewardedLoaded;
 
-        // Outside the show every button is lit and tappable again, whatever a tap or a pause did to it.
+        // Outside the show every button is lit and tappable again, whatever a tap or a pause did to it, except
+        // those entered in this turn: a second click on one is no mistake.
         if (!isPlayingCoroutine)
         {
             LitLook.LightAll(buttonlar_As);
+            for (var i = 0; i < currentBtnIndex - 1 && i < sequence.Count; i++)
+            {
+                LitLook.Darken(sequence[i]);
+            }
         }
 
         Leave.LeaveOnBackKey();
@@ -257,11 +266,19 @@ public sealed class memory_control : IController, IPausedGame
         reward_btn.Hide();
     }
 
-    /// <summary>The continue shows the board again and repeats, with a new sequence, a show the pause cut short.</summary>
+    /// <summary>
+    /// The continue shows the board again, then the show a level set up behind the pause screen holds, or,
+    /// with a new sequence of the same length, a show the pause cut short.
+    /// </summary>
     void IPausedGame.ShowBoardInPlay()
     {
         ButtonGrid.SetShown(buttonlar_As, true);
-        if (isPlayingCoroutine)
+        if (showHeld)
+        {
+            showHeld = false;
+            korotin = scene.Tasks.Start(btn_activate(sequence));
+        }
+        else if (isPlayingCoroutine)
         {
             sequence.Clear();
             btnOpacityAta(true);
@@ -302,8 +319,14 @@ public sealed class memory_control : IController, IPausedGame
             sequence.Add(buttonlar_Shuffled[i]);
         }
 
-        // Only one show runs: a level change that ended behind the pause screen has started one already.
-        korotin?.Stop();
+        if (Pause.isPause)
+        {
+            // The sequence is not shown behind the pause screen; the board stays dark until the continue shows it.
+            isPlayingCoroutine = true;
+            showHeld = true;
+            return;
+        }
+
         korotin = scene.Tasks.Start(btn_activate(sequence));
     }
 
