@@ -97,3 +97,15 @@ public sealed class DelayClip(float seconds) : Clip(seconds)
     {
     }
 }
+
+/// <summary>Shakes a node from side to side about where it stood when the clip was made, dying out and ending exactly there.</summary>
+public sealed class ShakeClip(Node target, float amplitude, int swings, float seconds) : Clip(seconds)
+{
+    private readonly float restX = target.Rect.X;
+
+    public override void Apply(float t)
+    {
+        var offset = t >= 1f ? 0f : amplitude * (1f - t) * MathF.Sin(MathF.Tau * swings * t);
+        target.Rect = target.Rect with { X = restX + offset };
+    }
+}

@@ -22,6 +22,7 @@ public sealed class ColourGame : IPausedGame
 
     private readonly Scene scene;
     private readonly Animator scoreAnimator;
+    private readonly WrongTapFlash wrongTap;
 
     /// <summary>The log line of a wrong tap, one per button, so a tap builds no string.</summary>
     private readonly string[] wrongTapLines;
@@ -33,6 +34,7 @@ public sealed class ColourGame : IPausedGame
         Clock = new PlayClock(ColourValues.StartSeconds) { startText = view.Clock };
         scoreText = view.Score;
         scoreAnimator = view.ScoreAnimator;
+        wrongTap = view.WrongTap;
         wrongTapLines = new string[board.butonlar.Length];
         for (var i = 0; i < wrongTapLines.Length; i++)
         {
@@ -106,6 +108,7 @@ public sealed class ColourGame : IPausedGame
         {
             Host.Log.Write(wrongTapLines[buttonIndex]);
             Flow.Sounds.Wrong();
+            wrongTap.Play(buttonIndex);
             return;
         }
 

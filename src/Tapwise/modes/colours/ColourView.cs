@@ -57,6 +57,7 @@ public sealed class ColourView
         PowerUps = PowerUpBarBuilder.Build(scene, PowerUpRow, Clock);
 
         Grid = AddGrid(canvas, values.Columns);
+        WrongTap = WrongTapFlash.Add(scene, Grid);
 
         Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene));
     }
@@ -86,6 +87,8 @@ public sealed class ColourView
 
     /// <summary>The button grid, row by row.</summary>
     public Button[] Grid { get; }
+
+    public WrongTapFlash WrongTap { get; }
 
     /// <summary>Builds the different-colour screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
     public static void BuildDifferentColour(Scene scene)

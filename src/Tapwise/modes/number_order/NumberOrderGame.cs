@@ -10,6 +10,7 @@ namespace Tapwise.Modes.NumberOrder;
 public sealed class NumberOrderGame : IPausedGame
 {
     private readonly Scene scene;
+    private readonly WrongTapFlash wrongTap;
 
     public NumberOrderGame(Scene scene, NumberOrderValues values, NumberOrderView view)
     {
@@ -17,6 +18,7 @@ public sealed class NumberOrderGame : IPausedGame
         Board = new NumberOrderBoard(values, view.Board, scene.Host.Log);
         Clock = new PlayClock { startText = view.Clock };
         scoreText = view.Progress;
+        wrongTap = view.WrongTap;
         Best = new StopwatchBest(values.HighScoreKey, values.Leaderboard);
         Flow = new PowerUpFlow(scene, view.Screen, this, view.PowerUps, values.Scene, Board.HintTarget, clearFlagsWhenRewardedCloses: true);
     }
@@ -64,6 +66,7 @@ public sealed class NumberOrderGame : IPausedGame
         if (!Board.ShowsTarget(buttonIndex))
         {
             Flow.Sounds.Wrong();
+            wrongTap.Play(buttonIndex);
             return;
         }
 

@@ -43,6 +43,8 @@ public sealed class NumberOrderView
             Board[i] = button;
         }
 
+        WrongTap = WrongTapFlash.Add(scene, Board);
+
         Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene));
     }
 
@@ -64,6 +66,8 @@ public sealed class NumberOrderView
     public PowerUpBar PowerUps { get; }
 
     public Button[] Board { get; }
+
+    public WrongTapFlash WrongTap { get; }
 
     /// <summary>Builds the one-to-fifty screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
     public static void BuildOneToFifty(Scene scene)
