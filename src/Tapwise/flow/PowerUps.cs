@@ -67,10 +67,10 @@ public sealed class PowerUps
     /// <summary>Creation: the charges from the store, their labels, and the pips of small counts.</summary>
     public void Create()
     {
-        freeze_hak = scene.Host.Settings.GetInt(freezeKey, SettingsKeys.ChargesDefault);
+        freeze_hak = StoredValues.Charges(scene.Host.Settings, freezeKey);
         temp_freeze_hak = freeze_hak;
         bar.freeze_btn_txt.Text = Decimal(freeze_hak);
-        hint_hak = scene.Host.Settings.GetInt(hintKey, SettingsKeys.ChargesDefault);
+        hint_hak = StoredValues.Charges(scene.Host.Settings, hintKey);
         temp_hint_hak = hint_hak;
         bar.hint_btn_txt.Text = Decimal(hint_hak);
 

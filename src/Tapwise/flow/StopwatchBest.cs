@@ -9,7 +9,7 @@ public sealed class StopwatchBest(string key, string leaderboard)
     /// <summary>The stored best, read when the scene starts and never changed in memory.</summary>
     public float highScore { get; private set; }
 
-    public void Read(SettingsStore settings) => highScore = settings.GetFloat(key, 0f);
+    public void Read(SettingsStore settings) => highScore = StoredValues.Best(settings, key, 0f);
 
     /// <summary>No best stored yet (not above 0), or a strictly lower time; an equal time is no new best.</summary>
     public bool IsNewBest(float time) => !(highScore > 0f) || highScore > time;

@@ -49,7 +49,8 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>
     /// Opens the store in <paramref name="dataDir"/>. A file that is not a sound database is moved aside
-    /// (<c>*.corrupt-&lt;time&gt;</c>) with a log line, and a fresh store starts from defaults. A read-only
+    /// (<c>*.corrupt-&lt;time&gt;</c>) with a log line, and a fresh store starts from defaults; a table of
+    /// another shape is set aside on its own (<see cref="StoreSchema"/>). A read-only
     /// store (another instance has the folder) reads the file as it is and keeps every write in memory.
     /// </summary>
     public static SettingsStore Open(string dataDir, Log log, DateTime now, bool readOnly = false)
@@ -73,10 +74,7 @@ public sealed class SettingsStore : IDisposable
         if (!readOnly)
         {
             Execute(connection, "PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL;");
-            foreach (var table in StoreTables.All)
-            {
-                Execute(connection, table.Create.Replace("CREATE TABLE ", "CREATE TABLE IF NOT EXISTS ", StringComparison.Ordinal));
-            }
+            StoreSchema.Fit(connection, log, now);
         }
 
         return new SettingsStore(connection, log, readOnly) { Path = path };

@@ -327,13 +327,13 @@ public sealed class panel_slide : IController, IPointerHandler
     private void FillBestScores()
     {
         var store = host.Settings;
-        levelHigh1 = store.GetFloat(SettingsKeys.HighScore(1), 0f);
-        levelHigh2 = store.GetFloat(SettingsKeys.HighScore(2), 0f);
-        levelHigh3 = store.GetFloat(SettingsKeys.HighScore(3), 0f);
-        levelHigh4 = store.GetFloat(SettingsKeys.HighScore(4), 0f);
-        levelHigh5 = store.GetFloat(SettingsKeys.HighScore(5), 0f);
-        levelHigh6 = store.GetFloat(SettingsKeys.HighScore(6), 0f);
-        levelHigh7 = store.GetFloat(SettingsKeys.HighScore(7), 1f);
+        levelHigh1 = StoredValues.Best(store, SettingsKeys.HighScore(1), 0f);
+        levelHigh2 = StoredValues.Best(store, SettingsKeys.HighScore(2), 0f);
+        levelHigh3 = StoredValues.Best(store, SettingsKeys.HighScore(3), 0f);
+        levelHigh4 = StoredValues.Best(store, SettingsKeys.HighScore(4), 0f);
+        levelHigh5 = StoredValues.Best(store, SettingsKeys.HighScore(5), 0f);
+        levelHigh6 = StoredValues.Best(store, SettingsKeys.HighScore(6), 0f);
+        levelHigh7 = StoredValues.Best(store, SettingsKeys.HighScore(7), 1f);
         var inv = CultureInfo.InvariantCulture;
         best_score1.Text = levelHigh1.ToString("0.00", inv);
         best_score2.Text = levelHigh2.ToString("0.00", inv);

@@ -14,7 +14,7 @@ public sealed class LevelBest
     /// <summary>The best level stored before this game; never changed in memory.</summary>
     public float levelHigh { get; private set; } = Default;
 
-    public void Read(SettingsStore settings) => levelHigh = settings.GetFloat(Key, Default);
+    public void Read(SettingsStore settings) => levelHigh = StoredValues.Best(settings, Key, Default);
 
     /// <summary>Level 1 on a fresh device is no new best: it is not above the default 1.</summary>
     public bool IsNewBest(float which_level) => which_level > levelHigh;

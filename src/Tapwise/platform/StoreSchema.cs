@@ -1,0 +1,123 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Tapwise.Platform;
+
+/// <summary>
+/// Fits a sound file's tables to the game's at open, one table at a time: a missing table is made, and one
+/// of another shape (columns, declared types, keys, or a view in its place) is moved aside as
+/// <c>&lt;name&gt;_unusable_&lt;time&gt;</c> and made anew, with the rows that fit carried over.
+/// </summary>
+internal static class StoreSchema
+{
+    public static void Fit(SqliteConnection connection, Log log, DateTime now)
+    {
+        var expected = ExpectedShapes();
+        foreach (var table in StoreTables.All)
+        {
+            var kind = Scalar(connection, "SELECT type FROM sqlite_master WHERE name = $name", table.Name) as string;
+            if (kind is null)
+            {
+                Execute(connection, table.Create);
+                continue;
+            }
+
+            var found = kind == "table" ? Shape(connection, table.Name) : [];
+            var wanted = expected[table.Name];
+            if (kind == "table" && found.SequenceEqual(wanted))
+            {
+                continue;
+            }
+
+            try
+            {
+                Refit(connection, log, now, table, kind, found, wanted);
+            }
+            catch (SqliteException e)
+            {
+                log.Write($"Settings table {table.Name} has another shape and could not be made anew ({e.Message}); what it holds is not used.");
+            }
+        }
+    }
+
+    private static void Refit(SqliteConnection connection, Log log, DateTime now, StoreTable table, string kind, List<Column> found, List<Column> wanted)
+    {
+        var aside = table.Name + "_unusable_" + now.ToString("yyyyMMdd_HHmmss", CultureInfo.InvariantCulture);
+        using var transaction = connection.BeginTransaction();
+        if (kind == "table")
+        {
+            Execute(connection, $"ALTER TABLE \"{table.Name}\" RENAME TO \"{aside}\"", transaction);
+        }
+        else
+        {
+            // A view holds no rows of its own: what can be read through it is kept aside as a table.
+            Execute(connection, $"CREATE TABLE \"{aside}\" AS SELECT * FROM \"{table.Name}\"", transaction);
+            Execute(connection, $"DROP {kind.ToUpperInvariant()} \"{table.Name}\"", transaction);
+            found = Shape(connection, aside, transaction);
+        }
+
+        Execute(connection, table.Create, transaction);
+        var common = string.Join(", ", wanted.Where(w => found.Exists(f => f.Name == w.Name)).Select(w => $"\"{w.Name}\""));
+        var carried = common.Length == 0 ? 0 : Execute(connection, $"INSERT OR IGNORE INTO \"{table.Name}\"({common}) SELECT {common} FROM \"{aside}\"", transaction);
+        var rows = Convert.ToInt64(Scalar(connection, $"SELECT count(*) FROM \"{aside}\"", null, transaction), CultureInfo.InvariantCulture);
+        transaction.Commit();
+        log.Write(string.Create(CultureInfo.InvariantCulture, $"Settings table {table.Name} had another shape ({kind}: {Describe(found)}); moved aside to {aside}, {carried} of {rows} rows carried over."));
+    }
+
+    /// <summary>The shape of every table as its statement makes it, read from a database in memory.</summary>
+    private static Dictionary<string, List<Column>> ExpectedShapes()
+    {
+        using var memory = new SqliteConnection("Data Source=:memory:");
+        memory.Open();
+        var shapes = new Dictionary<string, List<Column>>();
+        foreach (var table in StoreTables.All)
+        {
+            Execute(memory, table.Create);
+            shapes[table.Name] = Shape(memory, table.Name);
+        }
+
+        return shapes;
+    }
+
+    private static List<Column> Shape(SqliteConnection connection, string table, SqliteTransaction? transaction = null)
+    {
+        using var info = connection.CreateCommand();
+        info.Transaction = transaction;
+        info.CommandText = "SELECT name, upper(type), \"notnull\", pk FROM pragma_table_info($name)";
+        info.Parameters.AddWithValue("$name", table);
+        using var reader = info.ExecuteReader();
+        var columns = new List<Column>();
+        while (reader.Read())
+        {
+            columns.Add(new Column(reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetInt64(3)));
+        }
+
+        return columns;
+    }
+
+    private static string Describe(List<Column> columns) =>
+        columns.Count == 0 ? "no columns" : string.Join(", ", columns.Select(c => (c.Name + " " + c.Type + (c.NotNull ? " NOT NULL" : "") + (c.Key > 0 ? " KEY" : "")).Trim()));
+
+    private static object? Scalar(SqliteConnection connection, string sql, string? name, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        if (name is not null)
+        {
+            command.Parameters.AddWithValue("$name", name);
+        }
+
+        return command.ExecuteScalar();
+    }
+
+    private static int Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command.ExecuteNonQuery();
+    }
+
+    private readonly record struct Column(string Name, string Type, bool NotNull, long Key);
+}

@@ -1,0 +1,110 @@
+using Microsoft.Data.Sqlite;
+using Tapwise.Flow;
+using Tapwise.Shell;
+using Tapwise.Platform;
+
+namespace Tapwise.Tests;
+
+/// <summary>A sound file of odd content: a table of another shape set aside on its own, and values out of range kept in range, row by row.</summary>
+public sealed class StoreShapeTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+
+    private readonly string dir = Directory.CreateTempSubdirectory("tapwise-shape-").FullName;
+    private readonly Log log = new(null, echo: false);
+
+    public void Dispose()
+    {
+        log.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>An ints table of another shape, holding music = 0 and hint_hak1 = 7 where it can; what the reopened store reads.</summary>
+    public static TheoryData<string, string, int, int> IntsShapes => new()
+    {
+        { "no primary key", "CREATE TABLE ints(key TEXT, value INTEGER NOT NULL); INSERT INTO ints VALUES('music', 0), ('hint_hak1', 7)", 0, 7 },
+        { "no value column", "CREATE TABLE ints(key TEXT PRIMARY KEY); INSERT INTO ints VALUES('music'), ('hint_hak1')", 1, 20 },
+        { "value declared as text", "CREATE TABLE ints(key TEXT PRIMARY KEY, value TEXT NOT NULL); INSERT INTO ints VALUES('music', '0'), ('hint_hak1', 'seven')", 0, 20 },
+        { "a view in its place", "CREATE TABLE kept(k TEXT, v INTEGER); INSERT INTO kept VALUES('music', 0), ('hint_hak1', 7); CREATE VIEW ints AS SELECT k AS key, v AS value FROM kept", 0, 7 },
+        { "an extra column", "CREATE TABLE ints(key TEXT PRIMARY KEY, value INTEGER NOT NULL, note TEXT); INSERT INTO ints VALUES('music', 0, 'x'), ('hint_hak1', 7, NULL)", 0, 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(IntsShapes))]
+    public void An_ints_table_of_another_shape_is_set_aside_and_its_fitting_rows_carried_over(string shape, string sql, int music, int hints)
+    {
+        Raw("CREATE TABLE floats(key TEXT PRIMARY KEY, value REAL NOT NULL); INSERT INTO floats VALUES('highscore1', 23.5);" + sql);
+        using (var store = SettingsStore.Open(dir, log, Now))
+        {
+            var read = (store.GetInt("music", 1), store.GetInt("hint_hak1", 20), store.GetFloat("highscore1", 0f));
+            Assert.True(read == (music, hints, 23.5f), $"{shape}: read {read}");
+            store.SetInt("freeze_hak1", 3);
+            Assert.Equal(0, store.UnsavedCount);
+        }
+
+        var line = Assert.Single(log.Lines, l => l.StartsWith("Settings table", StringComparison.Ordinal));
+        Assert.Contains("moved aside to ints_unusable_20260304_050607", line, StringComparison.Ordinal);
+        Assert.Equal(2L, RawScalar("SELECT count(*) FROM ints_unusable_20260304_050607"));
+
+        // Opened again, the file fits: nothing more is set aside, and what was written is there.
+        using var reopened = SettingsStore.Open(dir, log, Now.AddHours(1));
+        Assert.Equal(3, reopened.GetInt("freeze_hak1", 20));
+        Assert.Single(log.Lines, l => l.StartsWith("Settings table", StringComparison.Ordinal));
+    }
+
+    /// <summary>A raw row, and what the menu and the mode show for it.</summary>
+    public static TheoryData<string, string, string, string> Values => new()
+    {
+        { "a best below zero", "INSERT INTO floats VALUES('highscore1', -5)", "best_score1", "0.00" },
+        { "an infinite best", "INSERT INTO floats VALUES('highscore1', 9e999)", "best_score1", "0.00" },
+        { "a best beyond a float", "INSERT INTO floats VALUES('highscore1', 1e300)", "best_score1", "0.00" },
+        { "a best in words", "INSERT INTO floats VALUES('highscore3', 'many')", "best_score3", "0" },
+        { "a memory level below one", "INSERT INTO floats VALUES('highscore7', -1)", "best_score7", "Level 1" },
+        { "charges below zero", "INSERT INTO ints VALUES('hint_hak1', -4)", "hint_watchad_txt", "+10" },
+        { "charges above the cap", "INSERT INTO ints VALUES('hint_hak1', 5000000)", "hint_btn_txt", "999999" },
+        { "charges beyond 32 bits", "INSERT INTO ints VALUES('hint_hak1', 4294967301)", "hint_btn_txt", "999999" },
+        { "charges as a fraction", "INSERT INTO ints VALUES('hint_hak1', 2.5)", "hint_btn_txt", "20" },
+        { "charges in words", "INSERT INTO ints VALUES('hint_hak1', 'lots')", "hint_btn_txt", "20" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_value_out_of_range_is_kept_in_range_and_costs_its_own_row_only(string kind, string insert, string label, string shown)
+    {
+        Raw("CREATE TABLE ints(key TEXT PRIMARY KEY, value INTEGER NOT NULL); CREATE TABLE floats(key TEXT PRIMARY KEY, value REAL NOT NULL);"
+            + "INSERT INTO ints VALUES('music', 0); INSERT INTO floats VALUES('highscore2', 31.25);" + insert);
+        using var game = new HeadlessHost(new SceneTable(), dataDir: dir);
+        game.Start(label.StartsWith("best", StringComparison.Ordinal) ? 0 : 1);
+        game.Step();
+
+        Assert.True(game.Find<Label>(label).Text == shown, $"{kind}: {label} shows {game.Find<Label>(label).Text}");
+        Assert.Equal((0, 31.25f), (game.Settings.GetInt("music", 1), game.Settings.GetFloat("highscore2", 0f)));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Contains("moved aside", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_integer_beyond_32_bits_clamps_rather_than_wraps()
+    {
+        Raw("CREATE TABLE ints(key TEXT PRIMARY KEY, value INTEGER NOT NULL); INSERT INTO ints VALUES('up', 4294967301), ('down', -4294967301)");
+        using var store = SettingsStore.Open(dir, log, Now);
+        Assert.Equal((int.MaxValue, int.MinValue), (store.GetInt("up", 0), store.GetInt("down", 0)));
+    }
+
+    private void Raw(string sql)
+    {
+        using var c = new SqliteConnection($"Data Source={Path.Combine(dir, SettingsStore.FileName)};Pooling=False");
+        c.Open();
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private long RawScalar(string sql)
+    {
+        using var c = new SqliteConnection($"Data Source={Path.Combine(dir, SettingsStore.FileName)};Pooling=False");
+        c.Open();
+        using var command = c.CreateCommand();
+        command.CommandText = sql;
+        return (long)command.ExecuteScalar()!;
+    }
+}
