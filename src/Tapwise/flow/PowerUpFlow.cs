@@ -36,6 +36,14 @@ public sealed class PowerUpFlow
     /// <summary>The clock holds while the game is paused or a freeze runs.</summary>
     public bool HoldsClock => Pause.isPause || Powers.isFreeze;
 
+    /// <summary>Binds the screen's back, pause and continue and the bar's hint and freeze buttons to this flow (a view builder's last step).</summary>
+    public void Bind(ModeScreen screen, PowerUpBar bar)
+    {
+        screen.Bind(Pause, Leave);
+        bar.hint_btn.AddListener(Powers.Hint);
+        bar.freeze_btn.AddListener(Powers.FreezeTime);
+    }
+
     /// <summary>The creation steps: the music switch, then the mode's stored best, then the charges.</summary>
     public void Create(SettingsStore settings, Action<SettingsStore> readBest)
     {

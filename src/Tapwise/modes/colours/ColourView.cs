@@ -94,21 +94,16 @@ public sealed class ColourView
     public static void BuildDifferentColour(Scene scene)
     {
         var view = new ColourView(scene, ColourValues.DifferentColour);
-        view.Bind(scene.AddController(new colorsense_control(scene, view)).Game);
+        var control = scene.AddController(new colorsense_control(scene, view));
+        control.Game.Flow.Bind(view.Screen, view.PowerUps);
     }
 
     /// <summary>Builds the target-colour screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
     public static void BuildTargetColour(Scene scene)
     {
         var view = new ColourView(scene, ColourValues.TargetColour);
-        view.Bind(scene.AddController(new colorsense2_control(scene, view)).Game);
-    }
-
-    private void Bind(ColourGame game)
-    {
-        Screen.Bind(game.Flow.Pause, game.Flow.Leave);
-        PowerUps.hint_btn.AddListener(game.Flow.Powers.Hint);
-        PowerUps.freeze_btn.AddListener(game.Flow.Powers.FreezeTime);
+        var control = scene.AddController(new colorsense2_control(scene, view));
+        control.Game.Flow.Bind(view.Screen, view.PowerUps);
     }
 
     private static Button[] AddGrid(Node canvas, int columns)

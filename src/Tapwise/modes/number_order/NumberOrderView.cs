@@ -73,21 +73,16 @@ public sealed class NumberOrderView
     public static void BuildOneToFifty(Scene scene)
     {
         var view = new NumberOrderView(scene, NumberOrderValues.OneToFifty);
-        view.Bind(scene.AddController(new birtoelli_control(scene, view)).Game);
+        var control = scene.AddController(new birtoelli_control(scene, view));
+        control.Game.Flow.Bind(view.Screen, view.PowerUps);
     }
 
     /// <summary>Builds the fifty-to-one screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
     public static void BuildFiftyToOne(Scene scene)
     {
         var view = new NumberOrderView(scene, NumberOrderValues.FiftyToOne);
-        view.Bind(scene.AddController(new ellitobir_control(scene, view)).Game);
-    }
-
-    private void Bind(NumberOrderGame game)
-    {
-        Screen.Bind(game.Flow.Pause, game.Flow.Leave);
-        PowerUps.hint_btn.AddListener(game.Flow.Powers.Hint);
-        PowerUps.freeze_btn.AddListener(game.Flow.Powers.FreezeTime);
+        var control = scene.AddController(new ellitobir_control(scene, view));
+        control.Game.Flow.Bind(view.Screen, view.PowerUps);
     }
 
     private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);
