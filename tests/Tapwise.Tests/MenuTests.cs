@@ -27,6 +27,9 @@ public class MenuTests
 
     private static panel_slide Controller(HeadlessHost game) => (panel_slide)game.Scene.Controllers[0];
 
+    /// <summary>Which of the seven page dots are lit, by index.</summary>
+    private static int[] LitDots(HeadlessHost game) => [.. Enumerable.Range(0, 7).Where(k => game.Find<Node>("dot_lit" + k).IsVisible)];
+
     /// <summary>A drag of <paramref name="dx"/> units (negative: the finger moves left), then time to settle.</summary>
     private static void Swipe(HeadlessHost game, float dx)
     {
@@ -295,6 +298,73 @@ public class MenuTests
         game.Host.Input.PressKey(Key.Enter);
         game.StepSeconds(0.6f);
         Assert.Equal(2, game.Scene.Index);
+    }
+
+    [Theory]
+    [InlineData("no connection")]
+    [InlineData("how to play")]
+    public void Keys_and_wheel_do_nothing_behind_the_no_connection_panel_and_the_how_to_play_sheet(string cover)
+    {
+        var scenes = new TestScenes().With(0, MenuView.Build).With(1, _ => { }).With(2, _ => { });
+        using var game = new HeadlessHost(scenes);
+        game.Network.IsReachable = cover != "no connection";
+        game.Start(0);
+        game.Step();
+        if (cover == "how to play")
+        {
+            game.Tap(game.Find<Button>("howtoplay_button"));
+        }
+
+        var menu = Controller(game);
+        Assert.False(menu.AcceptsKeys);
+        foreach (var key in new[] { Key.Right, Key.Enter, Key.Space })
+        {
+            game.Host.Input.PressKey(key);
+            game.Step();
+        }
+
+        game.Host.Input.Scroll(1);
+        game.StepSeconds(0.6f);
+        Assert.Equal((1, 0f, 0, 1), (menu.currentPage, game.Find<Node>("strip").Rect.X, game.Animator("transition").TriggerCount("Start"), game.Host.LoadCount));
+
+        // Once the cover is closed, the keys are the menu's again.
+        game.Tap(game.Find<Button>(cover == "how to play" ? "how_to_play_close" : "no_connection_close"));
+        game.StepSeconds(0.4f);
+        Assert.True(menu.AcceptsKeys);
+        game.Host.Input.PressKey(Key.Right);
+        game.StepSeconds(0.6f);
+        Assert.Equal(2, menu.currentPage);
+    }
+
+    [Fact]
+    public void Arrows_show_only_where_they_lead_and_arrows_and_dots_stay_put_while_the_cards_are_dragged()
+    {
+        using var game = Menu();
+        var left = game.Scene.FindWithTag("slide_left")!;
+        var right = game.Scene.FindWithTag("slide_right")!;
+        int[] walk = [1, 2, 3, 4, 5, 6, 7, 6, 5, 4, 3, 2, 1];
+        for (var i = 0; i < walk.Length; i++)
+        {
+            if (i > 0)
+            {
+                Swipe(game, walk[i] > walk[i - 1] ? -300f : 300f);
+            }
+
+            var page = walk[i];
+            Assert.Equal(page, Controller(game).currentPage);
+            Assert.Equal((page != 1, page != 7), (left.Shown, right.Shown));
+            Assert.Equal([page - 1], LitDots(game));
+        }
+
+        Swipe(game, -300f);
+        var still = new[] { left, right, game.Find<Node>("dot0"), game.Find<Node>("dot_lit1") }.Select(n => n.ScreenRect).ToArray();
+        game.Host.Input.Press(360f, Y);
+        game.Step();
+        game.Host.Input.Move(200f, Y);
+        game.Step();
+        Assert.Equal(-720f - 160f, game.Find<Node>("strip").Rect.X);
+        Assert.Equal(still, new[] { left, right, game.Find<Node>("dot0"), game.Find<Node>("dot_lit1") }.Select(n => n.ScreenRect));
+        Assert.Equal([1], LitDots(game));
     }
 
     [Theory]

@@ -47,10 +47,14 @@ internal static class MenuPages
     private static readonly Colour Gold = Colour.FromBytes(255, 202, 40);
     private static readonly Colour Shade = new(0f, 0f, 0f, 0.2f);
 
-    /// <summary>Builds the seven pages on <paramref name="strip"/>; page N's animator is "menuN".</summary>
+    /// <summary>
+    /// Builds the seven pages on <paramref name="strip"/>, and the page dots over it; page N's animator is
+    /// "menuN", and its trigger also lights dot N.
+    /// </summary>
     public static MenuPage[] Build(Scene scene, Node strip, Captions captions)
     {
         var pages = new MenuPage[7];
+        var litDots = PageDots(strip.Parent!, pages.Length);
         for (var i = 0; i < pages.Length; i++)
         {
             var number = i + 1;
@@ -58,7 +62,7 @@ internal static class MenuPages
             var card = page.Add(new Image("card" + number, new Rect(CardX, CardY, CardW, CardH), Accents[i]) { Roundness = 0.12f });
             var animator = scene.AddAnimator("menu" + number);
             var trigger = "menu" + number.ToString(CultureInfo.InvariantCulture) + "_trigger";
-            var (play, settle) = number switch
+            var (preview, rest) = number switch
             {
                 1 => NumberOrder(card, "1 → 50", [7, 3, 1, 9, 5, 2, 4, 8, 6], 1),
                 2 => NumberOrder(card, "50 → 1", [44, 48, 50, 42, 46, 49, 43, 47, 45], 50),
@@ -68,6 +72,8 @@ internal static class MenuPages
                 6 => Memory(card),
                 _ => MoreToCome(card),
             };
+            var play = new TogetherClip(preview, new ShowClip(litDots[i], true)) { Loop = true };
+            var settle = new TogetherClip(rest, new ShowClip(litDots[i], false));
             animator.Bind(trigger, play);
             animator.Bind(trigger + "_cancel", settle);
             Label? best = null;
@@ -77,7 +83,6 @@ internal static class MenuPages
                 best = BestBand(card, number == 6 ? 7 : number);
             }
 
-            PageDots(page, i);
             pages[i] = new MenuPage(page, Accents[i], animator, play, settle, best);
         }
 
@@ -240,19 +245,25 @@ internal static class MenuPages
         });
     }
 
-    /// <summary>Seven dots under the card; the page's own one is lit, so each page shows where it stands.</summary>
-    private static void PageDots(Node page, int index)
+    /// <summary>A dot under the card for each page, and a lit one over it that the page shown turns on; returns the lit ones.</summary>
+    private static Image[] PageDots(Node parent, int count)
     {
         const float size = 16f;
         const float gap = 30f;
-        var x0 = (PlatformInfo.VirtualWidth - (6f * gap + size)) / 2f;
-        for (var k = 0; k < 7; k++)
+        var y = CardY + CardH + 28f;
+        var x0 = (PlatformInfo.VirtualWidth - ((count - 1) * gap + size)) / 2f;
+
+        // Off the strip, so the dots stay put while the cards are dragged; each page's trigger lights its own.
+        var row = parent.Add(new Node("page_dots", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
+        var lit = new Image[count];
+        for (var k = 0; k < count; k++)
         {
-            var lit = k == index;
-            page.Add(new Image("dot" + k, new Rect(x0 + k * gap - (lit ? 3f : 0f), CardY + CardH + 28f - (lit ? 3f : 0f), lit ? size + 6f : size, lit ? size + 6f : size), lit ? Colour.White : new Colour(1f, 1f, 1f, 0.3f))
-            {
-                Roundness = 0.5f,
-            });
+            var x = x0 + k * gap;
+            row.Add(new Image("dot" + k, new Rect(x, y, size, size), new Colour(1f, 1f, 1f, 0.3f)) { Roundness = 0.5f });
+            lit[k] = row.Add(new Image("dot_lit" + k, new Rect(x - 3f, y - 3f, size + 6f, size + 6f), Colour.White) { Roundness = 0.5f });
+            lit[k].Hide();
         }
+
+        return lit;
     }
 }

@@ -56,7 +56,7 @@ public static class MenuView
         var restart = last.Node.Add(new Button("back_to_first", new Rect(112f, 960f, 496f, 128f), Soft));
         restart.Image.Roundness = 0.5f;
         restart.Add(new Image("back_to_first_icon", new Rect(208f, 24f, 80f, 80f), Colour.White) { Sprite = Sprites.Back });
-        var (gameEnd, retry) = NoConnectionPanel(scene, captions[Caption.NoConnection]);
+        var (gameEnd, noConnection, retry) = NoConnectionPanel(scene, captions[Caption.NoConnection]);
         var transition = FadeTransition.Add(scene);
 
         var menu = scene.AddController(new panel_slide(scene, strip)
@@ -83,6 +83,8 @@ public static class MenuView
             how_to_play_animator = howAnimator,
             how_to_play_text = howText,
             game_end = gameEnd,
+            NoConnectionPanel = noConnection,
+            HowToPlaySheet = sheet,
         });
         scene.AddController(new LocalNotif(scene));
         volume.AddListener(menu.music_control);
@@ -147,7 +149,7 @@ public static class MenuView
     /// The panel shown when the network is unreachable at start: no signal, a retry that reloads the menu,
     /// and a cross for playing on without a connection.
     /// </summary>
-    private static (Animator Animator, Button Retry) NoConnectionPanel(Scene scene, string heading)
+    private static (Animator Animator, Node Panel, Button Retry) NoConnectionPanel(Scene scene, string heading)
     {
         var veil = scene.Root.Add(new Image("no_connection_panel", new Rect(0f, 0f, 720f, 1280f), new Colour(0f, 0f, 0f, 0.72f))
         {
@@ -176,6 +178,6 @@ public static class MenuView
         animator.Bind("gameend_trigger", new TogetherClip(new ShowClip(veil, true), new FadeClip(veil, 0f, 1f, 0.3f)));
         animator.Bind("gameend_close", new ShowClip(veil, false));
         close.AddListener(() => animator.SetTrigger("gameend_close"));
-        return (animator, retry);
+        return (animator, veil, retry);
     }
 }

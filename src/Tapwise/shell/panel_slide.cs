@@ -80,6 +80,18 @@ public sealed class panel_slide : IController, IPointerHandler
     /// <summary>Drives the no-connection panel.</summary>
     public required Animator game_end { get; init; }
 
+    /// <summary>The no-connection panel, over the whole menu while it is up.</summary>
+    public required Node NoConnectionPanel { get; init; }
+
+    /// <summary>The how-to-play sheet, up from the help button until its cross closes it.</summary>
+    public required Node HowToPlaySheet { get; init; }
+
+    /// <summary>
+    /// The menu takes its keys and the wheel: neither the no-connection panel nor the how-to-play sheet is up,
+    /// so a key never acts on the menu behind them.
+    /// </summary>
+    public bool AcceptsKeys => !NoConnectionPanel.Shown && !HowToPlaySheet.Shown;
+
     public string birtoelli_how { get; private set; } = "";
     public string ellitobir_how { get; private set; } = "";
     public string color1_how { get; private set; } = "";
@@ -144,15 +156,21 @@ public sealed class panel_slide : IController, IPointerHandler
 
     public void OnFrame(float dt)
     {
-        if (slide_right is not null && slide_left is not null && currentPage != 1)
+        // The arrows can be clicked, so one that leads nowhere does not show.
+        if (slide_right is not null && slide_left is not null)
         {
             slide_right.SetShown(currentPage != totalPages);
-            slide_left.Show();
+            slide_left.SetShown(currentPage != 1);
         }
 
         if (host.Platform.HasBackKey && host.Input.BackKeyDown)
         {
             host.Log.Write("Back key in the menu: nothing to leave.");
+        }
+
+        if (!AcceptsKeys)
+        {
+            return;
         }
 
         // Keyboard and wheel: the same page turns a swipe past the threshold makes, and the tap.
