@@ -18,6 +18,7 @@ internal sealed class TextLayout
     private int[] codepoints = new int[32];
     private Line[] lines = new Line[4];
     private string? text;
+    private string? unit;
     private float size;
     private float width;
     private float height;
@@ -40,19 +41,26 @@ internal sealed class TextLayout
     public float BlockHeight => LineCount == 0 ? 0f : FontSize * (1f + (LineCount - 1) * LineSpacing);
 
     /// <summary>Lays the text out again only if something it depends on changed.</summary>
-    public void Update(GameFont font, string newText, float newSize, float newWidth, float newHeight, bool newWrap)
+    public void Update(GameFont font, string newText, float newSize, float newWidth, float newHeight, bool newWrap) =>
+        Update(font, newText, "", newSize, newWidth, newHeight, newWrap);
+
+    /// <summary>Lays out <paramref name="newText"/> followed by <paramref name="newUnit"/> again, only if something it depends on changed.</summary>
+    public void Update(GameFont font, string newText, string newUnit, float newSize, float newWidth, float newHeight, bool newWrap)
     {
-        if (ReferenceEquals(text, newText) && size == newSize && width == newWidth && height == newHeight && wrap == newWrap)
+        if (ReferenceEquals(text, newText) && ReferenceEquals(unit, newUnit) && size == newSize && width == newWidth && height == newHeight && wrap == newWrap)
         {
             return;
         }
 
         text = newText;
+        unit = newUnit;
         size = newSize;
         width = newWidth;
         height = newHeight;
         wrap = newWrap;
+        codepointCount = 0;
         Decode(newText);
+        Decode(newUnit);
         if (newWrap)
         {
             Wrap(font);
@@ -65,7 +73,7 @@ internal sealed class TextLayout
 
     private void Decode(string s)
     {
-        var count = 0;
+        var count = codepointCount;
         foreach (var rune in s.EnumerateRunes())
         {
             if (count == codepoints.Length)

@@ -55,42 +55,47 @@ public class CaptionsTests
     }
 
     // Where each caption is shown: scene, the label (a path of node names from the scene's root), the caption,
-    // and what follows it in the longest text the label shows.
+    // and the longest text the label shows with it, the caption standing for {0}.
     public static TheoryData<int, string, Caption, string> Places => new()
     {
-        { 0, "card1/mode_name", Caption.OneToFifty, "" },
-        { 0, "card2/mode_name", Caption.FiftyToOne, "" },
-        { 0, "card3/mode_name", Caption.DifferentColour, "" },
-        { 0, "card4/mode_name", Caption.TargetColour, "" },
-        { 0, "card5/mode_name", Caption.Quickness, "" },
-        { 0, "card6/mode_name", Caption.Memory, "" },
-        { 0, "best_score7", Caption.LevelPrefix, "49" },
-        { 0, "no_connection_text", Caption.NoConnection, "" },
-        { 1, "progress_caption", Caption.Next, "" },
-        { 1, "best_text", Caption.Best, "" },
-        { 1, "game_end_Score", Caption.Pause, "" },
-        { 1, "new_best", Caption.NewBest, "" },
-        { 1, "repeat_btn_label", Caption.Repeat, "" },
-        { 1, "home_btn_label", Caption.Home, "" },
-        { 1, "continue_btn_label", Caption.Continue, "" },
-        { 3, "title", Caption.DifferentColour, "" },
-        { 3, "score_caption", Caption.Score, "" },
-        { 4, "title", Caption.TargetColour, "" },
-        { 4, "target_caption", Caption.Target, "" },
-        { 5, "title", Caption.Quickness, "" },
-        { 5, "freeze_btn_caption", Caption.FreezeBoost, "" },
-        { 5, "allactive_btn_caption", Caption.AllLitBoost, "" },
-        { 7, "title", Caption.Memory, "" },
-        { 7, "level", Caption.LevelPrefix, "49" },
-        { 7, "caption", Caption.MemoryHint, "" },
-        { 7, "reward_btn_label", Caption.Replay, "" },
-        { 7, "level_banner_caption", Caption.LevelBanner, "" },
-        { 7, "game_end_Score", Caption.LevelPrefix, "49" },
+        { 0, "card1/mode_name", Caption.OneToFifty, "{0}" },
+        { 0, "card2/mode_name", Caption.FiftyToOne, "{0}" },
+        { 0, "card3/mode_name", Caption.DifferentColour, "{0}" },
+        { 0, "card4/mode_name", Caption.TargetColour, "{0}" },
+        { 0, "card5/mode_name", Caption.Quickness, "{0}" },
+        { 0, "card6/mode_name", Caption.Memory, "{0}" },
+        { 0, "best_score7", Caption.LevelPrefix, "{0}49" },
+        { 0, "no_connection_text", Caption.NoConnection, "{0}" },
+        { 1, "progress_caption", Caption.Next, "{0}" },
+        { 1, "best_text", Caption.Best, "{0}" },
+        { 1, "game_end_Score", Caption.Pause, "{0}" },
+        { 1, "new_best", Caption.NewBest, "{0}" },
+        { 1, "repeat_btn_label", Caption.Repeat, "{0}" },
+        { 1, "home_btn_label", Caption.Home, "{0}" },
+        { 1, "continue_btn_label", Caption.Continue, "{0}" },
+        { 3, "title", Caption.DifferentColour, "{0}" },
+        { 3, "score_caption", Caption.Score, "{0}" },
+        { 4, "title", Caption.TargetColour, "{0}" },
+        { 4, "target_caption", Caption.Target, "{0}" },
+        { 5, "title", Caption.Quickness, "{0}" },
+        { 5, "freeze_btn_caption", Caption.FreezeBoost, "{0}" },
+        { 5, "allactive_btn_caption", Caption.AllLitBoost, "{0}" },
+        { 7, "title", Caption.Memory, "{0}" },
+        { 7, "level", Caption.LevelPrefix, "{0}49" },
+        { 7, "caption", Caption.MemoryHint, "{0}" },
+        { 7, "reward_btn_label", Caption.Replay, "{0}" },
+        { 7, "level_banner_caption", Caption.LevelBanner, "{0}" },
+        { 7, "game_end_Score", Caption.LevelPrefix, "{0}49" },
+        { 1, "end_heading", Caption.Finished, "{0}" },
+        { 3, "end_heading", Caption.TimesUp, "{0}" },
+        { 7, "end_heading", Caption.GameOver, "{0}" },
+        { 1, "game_end_Score", Caption.SecondsUnit, "123.45{0}" },
+        { 1, "best_Score", Caption.SecondsUnit, "123.45{0}" },
     };
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void Each_caption_fits_its_label_at_the_label_s_size_in_every_language(int scene, string path, Caption caption, string suffix)
+    public void Each_caption_fits_its_label_at_the_label_s_size_in_every_language(int scene, string path, Caption caption, string shown)
     {
         var tooWide = new List<string>();
         foreach (var code in Codes)
@@ -98,7 +103,7 @@ public class CaptionsTests
             using var host = new HeadlessHost(new SceneTable(), seed: 7, platform: new PlatformInfo { Language = code });
             host.Start(scene);
             var label = FindPath(host.Scene.Root, path) as Label ?? throw new InvalidOperationException("no label " + path);
-            var text = Captions.ForCode(code)[caption] + suffix;
+            var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, shown, Captions.ForCode(code)[caption]);
             if (!Fonts.Fits(label, text))
             {
                 tooWide.Add($"{code}: \"{text}\" ({Fonts.Width(label, text):0} of {label.Rect.W:0} at {label.Size:0})");

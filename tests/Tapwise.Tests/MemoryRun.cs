@@ -7,8 +7,8 @@ namespace Tapwise.Tests;
 /// <summary>The memory scene on the headless host, after its first frame, with the taps a player makes.</summary>
 internal sealed class MemoryRun : ModeRun
 {
-    public MemoryRun(int seed = 7, float? best = null, int? music = null, IAdvertising? advertising = null)
-        : base(ModeHost.Start(MemoryView.Index, seed, advertising, music: music, best: best))
+    public MemoryRun(int seed = 7, float? best = null, int? music = null, IAdvertising? advertising = null, string language = "en")
+        : base(ModeHost.Start(MemoryView.Index, seed, advertising, music: music, best: best, language: language))
     {
     }
 

@@ -10,9 +10,9 @@ namespace Tapwise.Tests;
 /// </summary>
 internal static class ModeHost
 {
-    public static HeadlessHost Start(int scene, int seed = 7, IAdvertising? advertising = null, int? music = null, float? best = null, int? hints = null, int? freezes = null)
+    public static HeadlessHost Start(int scene, int seed = 7, IAdvertising? advertising = null, int? music = null, float? best = null, int? hints = null, int? freezes = null, string language = "en")
     {
-        var host = new HeadlessHost(new SceneTable(), seed, advertising: advertising);
+        var host = new HeadlessHost(new SceneTable(), seed, advertising: advertising, platform: new PlatformInfo { Language = language });
         if (music is { } m)
         {
             host.Settings.SetInt("music", m);

@@ -7,8 +7,8 @@ namespace Tapwise.Tests;
 /// <summary>A number-order scene on the headless host, with the taps a player makes: the button showing n, the next target.</summary>
 internal sealed class NumberOrderRun : ModeRun
 {
-    public NumberOrderRun(int scene, int seed = 7, int? music = null, IAdvertising? advertising = null)
-        : base(ModeHost.Start(scene, seed, advertising, music: music))
+    public NumberOrderRun(int scene, int seed = 7, int? music = null, IAdvertising? advertising = null, float? best = null, string language = "en")
+        : base(ModeHost.Start(scene, seed, advertising, music: music, best: best, language: language))
     {
     }
 

@@ -26,12 +26,26 @@ public sealed class EndPanel
     /// <summary>Plays the new-best celebration on "high_score_trigger".</summary>
     public required Animator high_Score_animator { get; init; }
 
-    public void BringIn() => game_end.SetTrigger("gameend_trigger");
+    /// <summary>The heading of a game end without a new best ("Time's up", "Game over", "Finished"); a new best shows "New best!" in its place.</summary>
+    public required Label heading { get; init; }
+
+    /// <summary>What follows the result and the best on the panel: " s" where they are times, nothing otherwise.</summary>
+    public required string ResultUnit { get; init; }
+
+    /// <summary>Brings the panel in with the mode's heading; the pause and a new best take the heading away again.</summary>
+    public void BringIn()
+    {
+        heading.Show();
+        game_end.SetTrigger("gameend_trigger");
+    }
 
     /// <summary>The panel as the pause screen shows it.</summary>
     public void ShowPaused()
     {
         BringIn();
+        heading.Hide();
+        game_end_Score.Unit = "";
+        best_Score.Unit = "";
         best_Score.Text = "";
         best_text.Text = "";
         game_end_Score.Text = PauseCaption;
@@ -46,10 +60,13 @@ public sealed class EndPanel
     {
         best_Score.Text = best;
         game_end_Score.Text = result;
+        best_Score.Unit = ResultUnit;
+        game_end_Score.Unit = ResultUnit;
     }
 
     public void Celebrate(string best)
     {
+        heading.Hide();
         best_Score.Text = best;
         high_Score_animator.SetTrigger("high_score_trigger");
     }

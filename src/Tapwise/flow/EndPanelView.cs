@@ -36,7 +36,9 @@ public sealed class EndPanelView
     /// Adds the panel to <paramref name="parent"/> as a layer over the game: a veil that keeps taps from the
     /// screen beneath, the pause backdrop, and the card that slides up from below.
     /// </summary>
-    public static EndPanelView Add(Scene scene, Node parent)
+    /// <param name="heading">The heading of a game end without a new best.</param>
+    /// <param name="inSeconds">The result and the best are times, shown with their unit.</param>
+    public static EndPanelView Add(Scene scene, Node parent, Caption heading, bool inSeconds)
     {
         var captions = Captions.Of(scene);
         var screen = new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight);
@@ -56,6 +58,8 @@ public sealed class EndPanelView
         var best = card.Add(new Label("best_Score", new Rect(290f, 250f, 270f, 70f), "", 44f) { Colour = Theme.Accent, Align = TextAlign.Left });
         var newBest = card.Add(new Label("new_best", new Rect(0f, 20f, CardW, 50f), captions[Caption.NewBest], 38f) { Colour = Theme.Star });
         newBest.Hide();
+        var title = card.Add(new Label("end_heading", newBest.Rect, captions[heading], 38f) { Colour = Theme.TextMuted });
+        title.Hide();
         var repeat = card.Add(new Button("repeat_btn", new Rect(50f, 390f, 210f, 120f), Theme.Positive, captions[Caption.Repeat], 44f));
         var home = card.Add(new Button("home_btn", new Rect(300f, 390f, 210f, 120f), Theme.SurfaceRaised, captions[Caption.Home], 44f));
 
@@ -83,6 +87,8 @@ public sealed class EndPanelView
             high_Score_animator = high_Score_animator,
             BestCaption = captions[Caption.Best],
             PauseCaption = captions[Caption.Pause],
+            heading = title,
+            ResultUnit = inSeconds ? captions[Caption.SecondsUnit] : "",
         };
         return new EndPanelView(panel, backdrop, continueButton, repeat, home);
     }

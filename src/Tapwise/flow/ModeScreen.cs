@@ -10,14 +10,14 @@ public sealed class ModeScreen
 {
     private readonly Scene scene;
 
-    private ModeScreen(Scene scene, ModeTopBar bar, Image star1, Image star2, GameSounds sounds)
+    private ModeScreen(Scene scene, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, Caption heading, bool inSeconds)
     {
         this.scene = scene;
         Bar = bar;
         Star1 = star1;
         Star2 = star2;
         Sounds = sounds;
-        EndPanel = EndPanelView.Add(scene, bar.Canvas);
+        EndPanel = EndPanelView.Add(scene, bar.Canvas, heading, inSeconds);
         Transition = FadeTransition.Add(scene);
     }
 
@@ -45,8 +45,10 @@ public sealed class ModeScreen
     /// The last steps of a screen's build, once the mode's own nodes and sounds are in: the end panel over
     /// the whole canvas, then the transition as the scene's top layer.
     /// </summary>
-    public static ModeScreen Close(Scene scene, ModeTopBar bar, Image star1, Image star2, GameSounds sounds) =>
-        new(scene, bar, star1, star2, sounds);
+    /// <param name="heading">The end panel's heading when no best is beaten.</param>
+    /// <param name="inSeconds">The mode's results are times, shown in seconds.</param>
+    public static ModeScreen Close(Scene scene, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, Caption heading, bool inSeconds = false) =>
+        new(scene, bar, star1, star2, sounds, heading, inSeconds);
 
     /// <summary>The leave of this screen, which first draws the interstitial's chance from <paramref name="ads"/>.</summary>
     public LeaveTask LeaveWith(AdSlots ads) => new(scene, Transition, ads.InterstitialChance);

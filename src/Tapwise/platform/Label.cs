@@ -20,6 +20,9 @@ public class Label : Node
 
     public string Text { get; set; }
 
+    /// <summary>Drawn right after the text, with it, but not part of it: the unit of a value ("12.34" and " s").</summary>
+    public string Unit { get; set; } = "";
+
     /// <summary>Font size in virtual pixels.</summary>
     public float Size { get; set; }
 

@@ -59,7 +59,7 @@ public sealed class ColourView
         Grid = AddGrid(canvas, values.Columns);
         WrongTap = WrongTapFlash.Add(scene, Grid);
 
-        Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene));
+        Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene), Caption.TimesUp);
     }
 
     /// <summary>The mode this screen is built for.</summary>

@@ -70,7 +70,7 @@ public sealed class MemoryView
 
         var sounds = GameSounds.AddTo(scene);
         PowerUpSound = scene.AddSound(SoundClips.Powerup);
-        Screen = ModeScreen.Close(scene, bar, star1, star2, sounds);
+        Screen = ModeScreen.Close(scene, bar, star1, star2, sounds, Flow.Caption.GameOver);
     }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>

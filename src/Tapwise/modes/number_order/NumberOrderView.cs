@@ -45,7 +45,7 @@ public sealed class NumberOrderView
 
         WrongTap = WrongTapFlash.Add(scene, Board);
 
-        Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene));
+        Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene), Caption.Finished, inSeconds: true);
     }
 
     /// <summary>The mode this screen is built for.</summary>

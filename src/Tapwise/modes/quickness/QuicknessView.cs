@@ -77,7 +77,7 @@ public sealed class QuicknessView
         FreezeOfferAnimator.Bind("btn_scale_freeze", OfferPulse(FreezeButton));
         AllActiveOfferAnimator = scene.AddAnimator("allactive_animator");
         AllActiveOfferAnimator.Bind("allactive_trigger", OfferPulse(AllActiveButton));
-        Screen = ModeScreen.Close(scene, bar, star1, star2, sounds);
+        Screen = ModeScreen.Close(scene, bar, star1, star2, sounds, Caption.TimesUp);
     }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
