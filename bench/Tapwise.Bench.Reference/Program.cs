@@ -4,15 +4,18 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Tapwise.Bench.Reference;
+using Tapwise.Desktop;
 using Tapwise.Platform;
 
 // A bare Raylib-cs program the game is measured against:
-//   draw SCENE FRAMES  draws a scene's count of rounded rectangles and strings, uncapped, into a 720 x 1280
-//                      texture scaled to the window, and prints frames=N median_frame_ms=X mean_frame_ms=Y;
-//   startup            opens the same window, draws one frame and exits.
+//   draw SCENE FRAMES [WxH]  draws a scene's rounded rectangles (anti-aliased by the game's shape shader, one
+//                            quad each) and strings (from fonts loaded at the size they appear), uncapped,
+//                            straight into the window through a zoom from 720 x 1280, and prints
+//                            frames=N median_frame_ms=X mean_frame_ms=Y;
+//   startup                  opens the same window, draws one frame and exits.
 if (args.Length == 1 && args[0] == "startup")
 {
-    OpenWindow();
+    OpenWindow(null);
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
     Raylib.DrawText("Tapwise", 40, 40, 40, Color.White);
@@ -21,35 +24,53 @@ if (args.Length == 1 && args[0] == "startup")
     return 0;
 }
 
-if (args.Length != 3 || args[0] != "draw"
+(int W, int H)? size = null;
+if (args.Length == 4 && args[3].Split('x') is [var w, var h]
+    && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+    && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+{
+    size = (width, height);
+}
+
+if (args.Length is not (3 or 4) || args[0] != "draw" || (args.Length == 4 && size is null)
     || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var scene)
     || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
 {
-    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES | startup");
+    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES [WxH] | startup");
     return 2;
 }
 
 const int WarmUpFrames = 10;
 var (shapes, texts) = ScenePrimitives.Of(scene);
-OpenWindow();
-var codepoints = new SortedSet<int>();
-for (var c = 32; c < 127; c++)
-{
-    codepoints.Add(c);
-}
+OpenWindow(size);
+var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+var shader = ShapeShader.Load() ?? throw new InvalidOperationException("The shape shader did not compile.");
 
-foreach (var text in texts)
+// One font per size a string takes on screen, holding that string's letters.
+var fonts = new Dictionary<int, Font>();
+var fontOf = new Font[texts.Length];
+var file = Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
+foreach (var group in texts.Select((t, i) => (Pixels: (int)MathF.Ceiling(t.Size * box.Scale), Index: i)).GroupBy(static t => t.Pixels))
 {
-    foreach (var rune in text.Value.EnumerateRunes())
+    var codepoints = new SortedSet<int>();
+    foreach (var (_, i) in group)
     {
-        codepoints.Add(rune.Value);
+        foreach (var rune in texts[i].Value.EnumerateRunes())
+        {
+            codepoints.Add(rune.Value);
+        }
+    }
+
+    var font = Raylib.LoadFontEx(file, group.Key, [.. codepoints], codepoints.Count);
+    Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+    fonts[group.Key] = font;
+    foreach (var (_, i) in group)
+    {
+        fontOf[i] = font;
     }
 }
 
-var font = Raylib.LoadFontEx(Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"), 72, [.. codepoints], codepoints.Count);
-Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-var target = Raylib.LoadRenderTexture((int)PlatformInfo.VirtualWidth, (int)PlatformInfo.VirtualHeight);
-Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+var camera = new Camera2D { Offset = new Vector2(box.OffsetX, box.OffsetY), Zoom = box.Scale };
 var utf8 = new byte[texts.Length][];
 for (var i = 0; i < texts.Length; i++)
 {
@@ -60,12 +81,15 @@ var milliseconds = new double[frames];
 var last = Stopwatch.GetTimestamp();
 for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 {
-    Raylib.BeginTextureMode(target);
+    Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
+    Raylib.BeginMode2D(camera);
+    Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+    shader.Begin();
     foreach (var shape in shapes)
     {
         var r = shape.Rect;
-        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.W, r.H), MathF.Min(1f, shape.Roundness * 2f), 0, ToColor(shape.Colour));
+        ShapeShader.Draw(new Rectangle(r.X, r.Y, r.W, r.H), shape.Roundness * MathF.Min(r.W, r.H), 1f / box.Scale, ToColor(shape.Colour));
     }
 
     for (var i = 0; i < texts.Length; i++)
@@ -75,31 +99,28 @@ for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
             fixed (byte* s = utf8[i])
             {
-                var size = Raylib.MeasureTextEx(font, (sbyte*)s, t.Size, 0f);
-                var at = new Vector2(MathF.Round(t.Rect.CentreX - size.X / 2f), MathF.Round(t.Rect.CentreY - size.Y / 2f));
-                Raylib.DrawTextEx(font, (sbyte*)s, at, t.Size, 0f, ToColor(t.Colour));
+                var extent = Raylib.MeasureTextEx(fontOf[i], (sbyte*)s, t.Size, 0f);
+                var at = new Vector2(MathF.Round(t.Rect.CentreX - extent.X / 2f), MathF.Round(t.Rect.CentreY - extent.Y / 2f));
+                Raylib.DrawTextEx(fontOf[i], (sbyte*)s, at, t.Size, 0f, ToColor(t.Colour));
             }
         }
     }
 
-    Raylib.EndTextureMode();
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(Color.Black);
-    var scale = MathF.Min(Raylib.GetScreenWidth() / PlatformInfo.VirtualWidth, Raylib.GetScreenHeight() / PlatformInfo.VirtualHeight);
-    var dest = new Rectangle(
-        (Raylib.GetScreenWidth() - PlatformInfo.VirtualWidth * scale) / 2f,
-        (Raylib.GetScreenHeight() - PlatformInfo.VirtualHeight * scale) / 2f,
-        PlatformInfo.VirtualWidth * scale,
-        PlatformInfo.VirtualHeight * scale);
-    Raylib.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, PlatformInfo.VirtualWidth, -PlatformInfo.VirtualHeight), dest, Vector2.Zero, 0f, Color.White);
+    ShapeShader.End();
+    Raylib.EndScissorMode();
+    Raylib.EndMode2D();
     Raylib.EndDrawing();
     var now = Stopwatch.GetTimestamp();
     milliseconds[frame] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
     last = now;
 }
 
-Raylib.UnloadRenderTexture(target);
-Raylib.UnloadFont(font);
+shader.Dispose();
+foreach (var font in fonts.Values)
+{
+    Raylib.UnloadFont(font);
+}
+
 Raylib.CloseWindow();
 var measured = milliseconds.AsSpan(Math.Min(WarmUpFrames, frames - 1)).ToArray();
 Array.Sort(measured);
@@ -111,15 +132,20 @@ return 0;
 
 static Color ToColor(Colour c) => new(c.R8, c.G8, c.B8, c.A8);
 
-// The game's window: most of the monitor's height, portrait 9:16, never above 1280; uncapped, no vsync.
-static void OpenWindow()
+// The game's window: the size asked for, or most of the monitor's height, portrait 9:16, never above 1280;
+// uncapped, no vsync.
+static void OpenWindow((int W, int H)? size)
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-    Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+    Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
     Raylib.InitWindow(540, 960, "Tapwise reference");
     var monitor = Raylib.GetCurrentMonitor();
     var height = Math.Min((int)PlatformInfo.VirtualHeight, Raylib.GetMonitorHeight(monitor) * 85 / 100);
-    if (height > 0)
+    if (size is var (w, h))
+    {
+        Raylib.SetWindowSize(w, h);
+    }
+    else if (height > 0)
     {
         Raylib.SetWindowSize(height * 9 / 16, height);
     }

@@ -8,9 +8,10 @@ using BenchmarkDotNet.Running;
 namespace Tapwise.Bench;
 
 /// <summary>
-/// <c>compare [frames]</c>: the game against the bare Raylib-cs reference, alternating A B A B on one display,
-/// each as players get it (natively compiled) and as <c>dotnet build</c> makes it (JIT). Drawing per scene,
-/// start-up, and the game's own work per frame (headless), printed as one table.
+/// <c>compare [frames] [WxH]</c>: the game against the bare Raylib-cs reference, alternating A B A B on one
+/// display, each as players get it (natively compiled) and as <c>dotnet build</c> makes it (JIT). Drawing per
+/// scene, start-up, and the game's own work per frame (headless), printed as one table; with a window size,
+/// only the drawing, both windows at that size.
 /// </summary>
 internal static class CompareCommand
 {
@@ -30,6 +31,7 @@ internal static class CompareCommand
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1500;
+        var size = args.Length > 1 ? args[1] : null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("compare needs a display: run it through bench/run.sh, which starts Xvfb.");
@@ -57,14 +59,23 @@ internal static class CompareCommand
                 for (var round = 0; round < Rounds; round++)
                 {
                     var data = Directory.CreateTempSubdirectory("tapwise-compare-").FullName;
-                    game.Add(MedianFrame(Start(build.Game, "--scene", Arg(scene), "--fps", "0", "--frames", Arg(frames), "--seed", "1", "--no-ads", "--data-dir", data)));
-                    reference.Add(MedianFrame(Start(build.Reference, "draw", Arg(scene), Arg(frames))));
+                    string[] gameArgs = ["--scene", Arg(scene), "--fps", "0", "--frames", Arg(frames), "--seed", "1", "--no-ads", "--data-dir", data];
+                    string[] referenceArgs = ["draw", Arg(scene), Arg(frames)];
+                    game.Add(MedianFrame(Start(build.Game, size is null ? gameArgs : [.. gameArgs, "--size", size])));
+                    reference.Add(MedianFrame(Start(build.Reference, size is null ? referenceArgs : [.. referenceArgs, size])));
                     Directory.Delete(data, recursive: true);
                 }
 
                 drawn.TryAdd(scene, reference.Average());
                 table.Add(new Row($"frame ms, scene {scene} ({build.Name})", game.Average(), reference.Average(), DrawGoal));
             }
+        }
+
+        if (size is not null)
+        {
+            Console.WriteLine($"Window {size}:");
+            Print(table, loadBefore, LoadAverage());
+            return table.TrueForAll(static r => r.Pass) ? 0 : 1;
         }
 
         // One-frame runs are short enough that the builds alternate within a round too: A B A B for each.

@@ -64,7 +64,8 @@ internal static class DesktopGame
         host.Start(options.Scene);
 
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
-        var renderer = new Renderer(regular, bold, icons);
+        using var shapes = ShapeShader.Load();
+        var renderer = new Renderer(regular, bold, icons, shapes);
         new GameLoop(host, renderer, new RaylibInput(), new FramePacer(options.Fps)).Run(options.Frames, stats);
         if (stats is not null)
         {

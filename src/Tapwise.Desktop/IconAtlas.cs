@@ -12,8 +12,8 @@ namespace Tapwise.Desktop;
 internal sealed class IconAtlas : IDisposable
 {
     // An icon fills the middle of its cell; the margin keeps neighbours out of its filtered edges.
-    private const int Cell = 128;
-    private const int IconSize = 104;
+    private const int Cell = 256;
+    private const int IconSize = 208;
     private const int Columns = 4;
     private const float CellPerIcon = (float)Cell / IconSize;
 

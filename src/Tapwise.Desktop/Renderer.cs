@@ -20,14 +20,16 @@ internal sealed class Renderer
     private readonly GameFont regular;
     private readonly GameFont bold;
     private readonly IconAtlas icons;
+    private readonly ShapeShader? shapes;
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
 
     // Pixels drawn per virtual unit in the current pass.
     private float pixels = 1f;
 
-    public Renderer(GameFont regular, GameFont bold, IconAtlas icons)
+    public Renderer(GameFont regular, GameFont bold, IconAtlas icons, ShapeShader? shapes)
     {
         this.icons = icons;
+        this.shapes = shapes;
         this.regular = regular;
         this.bold = bold;
     }
@@ -53,6 +55,7 @@ internal sealed class Renderer
     public void Draw(DrawList list, float pixelsPerUnit)
     {
         pixels = pixelsPerUnit;
+        shapes?.Begin();
         var items = list.Items;
         for (var layer = 0; layer < list.LayerCount; layer++)
         {
@@ -89,6 +92,11 @@ internal sealed class Renderer
                 }
             }
         }
+
+        if (shapes is not null)
+        {
+            ShapeShader.End();
+        }
     }
 
     private void DrawImage(Image image, Rect rect)
@@ -119,7 +127,11 @@ internal sealed class Renderer
         }
 
         var r = new Rectangle(rect.X, rect.Y, rect.W, rect.H);
-        if (image.Roundness <= 0f)
+        if (shapes is not null)
+        {
+            ShapeShader.Draw(r, MathF.Max(0f, image.Roundness) * MathF.Min(rect.W, rect.H), 1f / pixels, colour);
+        }
+        else if (image.Roundness <= 0f)
         {
             Raylib.DrawRectangleRec(r, colour);
         }

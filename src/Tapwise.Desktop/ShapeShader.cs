@@ -1,0 +1,118 @@
+using Raylib_cs;
+
+namespace Tapwise.Desktop;
+
+/// <summary>
+/// Anti-aliased rounded rectangles as one quad each: the quad carries the proportions of its half height and
+/// corner radius to its half width in the vertex normal (which Raylib keeps as a unit vector) and each pixel's
+/// offset from the centre, in half widths, in its texture coordinate; the shader turns the distance to the
+/// rounded edge into coverage over one pixel. Quads without a size (every textured draw:
+/// icons, glyphs) are sampled as Raylib's own shader does, so the one shader serves a whole frame and
+/// switching between shapes and text never ends a batch.
+/// </summary>
+internal sealed class ShapeShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragShape;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragShape = vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragShape;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            if (fragShape.x > 0.0)
+            {
+                vec3 shape = fragShape / fragShape.x;
+                vec2 q = abs(fragTexCoord) - shape.xy + vec2(shape.z);
+                float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - shape.z;
+                float pixel = max(length(fwidth(fragTexCoord)) * 0.7071, 1e-4);
+                finalColor = vec4(fragColor.rgb, fragColor.a * clamp(0.5 - d / pixel, 0.0, 1.0)) * colDiffuse;
+            }
+            else
+            {
+                finalColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            }
+        }
+        """;
+
+    private Shader shader;
+
+    private ShapeShader(Shader shader) => this.shader = shader;
+
+    /// <summary>Compiles the shader; needs the window. Null if the driver refuses it, and shapes fall back to Raylib's own.</summary>
+    public static ShapeShader? Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            return null;
+        }
+
+        return new ShapeShader(shader);
+    }
+
+    /// <summary>Draws with the shader until <see cref="End"/>.</summary>
+    public void Begin() => Raylib.BeginShaderMode(shader);
+
+    public static void End() => Raylib.EndShaderMode();
+
+    /// <summary>
+    /// A rectangle with corners of <paramref name="radius"/>, edges smoothed over about one of the target's
+    /// pixels (<paramref name="pixel"/> in the rectangle's units), while the shader is in use.
+    /// </summary>
+    public static void Draw(Rectangle r, float radius, float pixel, Color colour)
+    {
+        var hw = r.Width / 2f;
+        var hh = r.Height / 2f;
+        var cx = r.X + hw;
+        var cy = r.Y + hh;
+
+        // The quad reaches a pixel past the edge, where the smoothing fades out.
+        var ex = hw + pixel;
+        var ey = hh + pixel;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Normal3f(hw, hh, MathF.Min(radius, MathF.Min(hw, hh)));
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        var u = ex / hw;
+        var v = ey / hw;
+        Rlgl.TexCoord2f(-u, -v);
+        Rlgl.Vertex2f(cx - ex, cy - ey);
+        Rlgl.TexCoord2f(-u, v);
+        Rlgl.Vertex2f(cx - ex, cy + ey);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(cx + ex, cy + ey);
+        Rlgl.TexCoord2f(u, -v);
+        Rlgl.Vertex2f(cx + ex, cy - ey);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(shader);
+        shader = default;
+    }
+}
