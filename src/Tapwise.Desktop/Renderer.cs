@@ -141,6 +141,34 @@ internal sealed class Renderer
             var roundness = MathF.Min(1f, image.Roundness * 2f);
             Raylib.DrawRectangleRounded(r, roundness, CornerSegments(roundness * MathF.Min(rect.W, rect.H) / 2f * pixels), colour);
         }
+
+        if (image.Outline.a > 0f)
+        {
+            DrawOutline(image, rect, image.Outline.a * alpha / MathF.Max(c.a, 1e-6f));
+        }
+    }
+
+    /// <summary>
+    /// The outline inside the image's edge, in the same shapes batch as the fill. Raylib draws a rounded outline
+    /// outwards from the rectangle it is given, so it is given the rectangle inset by the width, with the
+    /// corner radius that puts the outer edge of the line on the image's own corners.
+    /// </summary>
+    private void DrawOutline(Image image, Rect rect, float alpha)
+    {
+        var o = image.Outline;
+        var colour = new Color(o.R8, o.G8, o.B8, Colour.ToByte(MathF.Min(1f, alpha)));
+        var width = MathF.Min(image.OutlineWidth, MathF.Min(rect.W, rect.H) / 2f);
+        if (image.Roundness <= 0f)
+        {
+            Raylib.DrawRectangleLinesEx(new Rectangle(rect.X, rect.Y, rect.W, rect.H), width, colour);
+            return;
+        }
+
+        var inner = new Rectangle(rect.X + width, rect.Y + width, rect.W - 2f * width, rect.H - 2f * width);
+        var radius = MathF.Min(1f, image.Roundness * 2f) * MathF.Min(rect.W, rect.H) / 2f;
+        var innerShort = MathF.Min(inner.Width, inner.Height);
+        var roundness = innerShort <= 0f ? 0f : Math.Clamp(2f * MathF.Max(0f, radius - width) / innerShort, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments(radius * pixels), width, colour);
     }
 
     /// <summary>Segments of a quarter circle of <paramref name="radius"/> pixels that keep it within half a pixel of round.</summary>

@@ -27,6 +27,12 @@ public class Image : Node
     /// <summary>Corner radius as a share of the shorter side (0 square, 0.5 pill or circle).</summary>
     public float Roundness { get; set; } = 0.25f;
 
+    /// <summary>A line around the inside of the edge, drawn with the image and faded with it; clear draws none.</summary>
+    public Colour Outline { get; set; } = Colour.Clear;
+
+    /// <summary>The outline's width in virtual units.</summary>
+    public float OutlineWidth { get; set; } = 2f;
+
     /// <summary>Fades the display alpha to <paramref name="target"/> over <paramref name="seconds"/>; a new fade replaces a running one.</summary>
     public void CrossFadeAlpha(float target, float seconds)
     {

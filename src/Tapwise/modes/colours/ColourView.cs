@@ -21,6 +21,9 @@ public sealed class ColourView
     /// <summary>Centre of the score column when the swatch shares the row, and of the swatch column.</summary>
     private const float ColumnOffset = 170f;
 
+    // A thin light edge on every tile and on the swatch, so a dark colour near the ground still reads as a tile.
+    private static readonly Colour Edge = new(1f, 1f, 1f, 0.35f);
+
     private static readonly Colour GridBack = Colour.FromBytes(24, 30, 45);
 
     private ColourView(Scene scene, ColourValues values)
@@ -45,7 +48,7 @@ public sealed class ColourView
             var swatchCentre = Width / 2f + ColumnOffset;
             canvas.Add(new Label("target_caption", Column(swatchCentre, CaptionY, 40f), captions[Caption.Target], 28f) { Colour = Theme.TextMuted });
             var slot = canvas.Add(new Image("target_slot", new Rect(swatchCentre - 116f, ValueY - 4f, 232f, ValueH + 8f), Theme.Surface) { Roundness = 0.4f });
-            Swatch = slot.Add(new Image("default_color_image", new Rect(8f, 8f, 216f, ValueH - 8f), Theme.SurfaceRaised) { Roundness = 0.35f });
+            Swatch = slot.Add(new Image("default_color_image", new Rect(8f, 8f, 216f, ValueH - 8f), Theme.SurfaceRaised) { Roundness = 0.35f, Outline = Edge });
 
             // The swatch swells with each point, so a new target shows even when it repeats the last colour.
             point = new TogetherClip(point, new PulseClip(slot, 1.1f, 0.25f));
@@ -115,6 +118,7 @@ public sealed class ColourView
         {
             var button = canvas.Add(new Button("grid" + i.ToString(CultureInfo.InvariantCulture), layout.Place(i), GridBack, "", layout.Cell * 0.5f));
             button.Image.Roundness = 0.22f;
+            button.Image.Outline = Edge;
             button.Label.Colour = Theme.Text;
             grid[i] = button;
         }
