@@ -8,7 +8,7 @@ namespace Tapwise.Desktop;
 
 /// <summary>
 /// Draws the host's draw list in virtual units through a zoom to the pixels drawn, so shapes and text are
-/// rasterized at the size they appear: per layer every shape first, then every text, so a layer costs two
+/// rasterized at the size they appear: per layer every shape (line strips too) first, then every text, so a layer costs two
 /// draw batches (and one more for each icon among its shapes) and still covers the layers beneath it.
 /// </summary>
 internal sealed class Renderer
@@ -25,6 +25,9 @@ internal sealed class Renderer
 
     // Pixels drawn per virtual unit in the current pass.
     private float pixels = 1f;
+
+    // A line strip's points on the screen; it grows to the largest strip once, then is reused.
+    private Vector2[] stripPoints = new Vector2[64];
 
     public Renderer(GameFont regular, GameFont bold, IconAtlas icons, ShapeShader? shapes)
     {
@@ -65,6 +68,10 @@ internal sealed class Renderer
                 if (items[i].Node is Image image)
                 {
                     DrawImage(image, items[i].Rect);
+                }
+                else if (items[i].Node is LineStrip strip)
+                {
+                    DrawStrip(strip, items[i].Rect);
                 }
             }
 
@@ -169,6 +176,34 @@ internal sealed class Renderer
         var innerShort = MathF.Min(inner.Width, inner.Height);
         var roundness = innerShort <= 0f ? 0f : Math.Clamp(2f * MathF.Max(0f, radius - width) / innerShort, 0f, 1f);
         Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments(radius * pixels), width, colour);
+    }
+
+    private void DrawStrip(LineStrip strip, Rect rect)
+    {
+        var alpha = strip.Colour.a * strip.DisplayAlpha;
+        var points = strip.Points;
+        if (alpha <= 0f || points.Length < 2)
+        {
+            return;
+        }
+
+        if (stripPoints.Length < points.Length)
+        {
+            stripPoints = new Vector2[strip.Capacity];
+        }
+
+        var scale = ScaleOf(strip, rect);
+        var origin = new Vector2(rect.X, rect.Y);
+        for (var i = 0; i < points.Length; i++)
+        {
+            stripPoints[i] = origin + points[i] * scale;
+        }
+
+        var colour = new Color(strip.Colour.R8, strip.Colour.G8, strip.Colour.B8, Colour.ToByte(alpha));
+
+        // A normal without size makes the shape shader draw these triangles plainly, as it draws glyphs.
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Raylib.DrawSplineLinear(stripPoints, points.Length, strip.Thickness * scale, colour);
     }
 
     /// <summary>Segments of a quarter circle of <paramref name="radius"/> pixels that keep it within half a pixel of round.</summary>

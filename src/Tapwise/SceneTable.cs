@@ -3,13 +3,15 @@ using Tapwise.Modes.Memory;
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Modes.Quickness;
 using Tapwise.Platform;
+using Tapwise.Progress;
 using Tapwise.Shell;
 
 namespace Tapwise;
 
 /// <summary>
 /// The fixed table of scenes by number: each row is a scene's number and the view builder that fills it with
-/// its screen and controller. Index 6 holds nothing: the numbers never move.
+/// its screen and controller; the menu, the modes, then the progress screen. Index 6 holds nothing: the
+/// numbers never move.
 /// </summary>
 public sealed class SceneTable : ISceneTable
 {
@@ -22,6 +24,7 @@ public sealed class SceneTable : ISceneTable
         [4] = ColourView.BuildTargetColour,
         [5] = QuicknessView.Build,
         [7] = MemoryView.Build,
+        [ProgressView.Index] = ProgressView.Build,
     };
 
     public bool Holds(int index) => Builders.ContainsKey(index);

@@ -13,7 +13,7 @@ public class MenuTests
     private static HeadlessHost Menu(string language = "en", bool backKey = true, Action<SettingsStore>? store = null)
     {
         var scenes = new TestScenes().With(0, MenuView.Build);
-        foreach (var index in new[] { 1, 2, 3, 4, 5, 7 })
+        foreach (var index in new[] { 1, 2, 3, 4, 5, 7, 8 })
         {
             scenes.With(index, _ => { });
         }
@@ -84,7 +84,7 @@ public class MenuTests
     [InlineData(2, 2)]
     [InlineData(5, 5)]
     [InlineData(6, 7)]
-    [InlineData(7, 0)]
+    [InlineData(7, 8)]
     public void A_tap_leaves_to_the_scene_of_its_page_after_the_transition(int page, int scene)
     {
         using var game = Menu();
@@ -99,12 +99,12 @@ public class MenuTests
         game.StepSeconds(0.6f);
 
         Assert.Equal(scene, game.Scene.Index);
-        Assert.Equal(scene == 0 ? 0 : 1, transition.TriggerCount("Start"));
-        Assert.Equal(scene == 0 ? 1 : 2, game.Host.LoadCount);
+        Assert.Equal(1, transition.TriggerCount("Start"));
+        Assert.Equal(2, game.Host.LoadCount);
     }
 
     [Fact]
-    public void The_play_button_leaves_for_the_page_shown_and_goes_with_the_help_on_the_last_page()
+    public void The_play_button_leaves_for_the_page_shown_and_the_help_goes_on_the_last_page()
     {
         using var game = Menu();
         var play = game.Find<Button>("play_button");
@@ -114,7 +114,8 @@ public class MenuTests
             Swipe(game, -300f);
         }
 
-        Assert.False(play.IsVisible || help.IsVisible);
+        Assert.True(play.IsVisible);
+        Assert.False(help.IsVisible);
         Swipe(game, 300f);
         Assert.True(play.IsVisible && help.IsVisible);
 

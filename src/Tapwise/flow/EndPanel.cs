@@ -23,6 +23,9 @@ public sealed class EndPanel
     /// <summary>The caption before the best result.</summary>
     public required Label best_text { get; init; }
 
+    /// <summary>Under the result, its place among the mode's results: "2nd best of 14"; empty while paused.</summary>
+    public required Label place_text { get; init; }
+
     /// <summary>Plays the new-best celebration on "high_score_trigger".</summary>
     public required Animator high_Score_animator { get; init; }
 
@@ -48,6 +51,7 @@ public sealed class EndPanel
         best_Score.Unit = "";
         best_Score.Text = "";
         best_text.Text = "";
+        place_text.Text = "";
         game_end_Score.Text = PauseCaption;
     }
 

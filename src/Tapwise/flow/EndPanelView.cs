@@ -53,9 +53,10 @@ public sealed class EndPanelView
 
         // A layer of its own, so the card covers the continue button whole (its text too) as it slides past it.
         var card = layer.Add(new Image("end_panel_card", new Rect(CardX, CardY, CardW, CardH), Theme.Surface) { Roundness = 0.12f, BlocksInput = true, IsLayer = true });
-        var result = card.Add(new Label("game_end_Score", new Rect(0f, 70f, CardW, 150f), "", 108f) { Colour = Theme.Text });
-        var caption = card.Add(new Label("best_text", new Rect(0f, 250f, 270f, 70f), captions[Caption.Best], 44f) { Colour = Theme.TextMuted, Align = TextAlign.Right });
-        var best = card.Add(new Label("best_Score", new Rect(290f, 250f, 270f, 70f), "", 44f) { Colour = Theme.Accent, Align = TextAlign.Left });
+        var result = card.Add(new Label("game_end_Score", new Rect(0f, 62f, CardW, 150f), "", 108f) { Colour = Theme.Text });
+        var place = card.Add(new Label("place_text", new Rect(0f, 204f, CardW, 48f), "", 34f) { Colour = Theme.TextMuted });
+        var caption = card.Add(new Label("best_text", new Rect(0f, 270f, 270f, 70f), captions[Caption.Best], 44f) { Colour = Theme.TextMuted, Align = TextAlign.Right });
+        var best = card.Add(new Label("best_Score", new Rect(290f, 270f, 270f, 70f), "", 44f) { Colour = Theme.Accent, Align = TextAlign.Left });
         var newBest = card.Add(new Label("new_best", new Rect(0f, 20f, CardW, 50f), captions[Caption.NewBest], 38f) { Colour = Theme.Star });
         newBest.Hide();
         var title = card.Add(new Label("end_heading", newBest.Rect, captions[heading], 38f) { Colour = Theme.TextMuted });
@@ -84,6 +85,7 @@ public sealed class EndPanelView
             game_end_Score = result,
             best_Score = best,
             best_text = caption,
+            place_text = place,
             high_Score_animator = high_Score_animator,
             BestCaption = captions[Caption.Best],
             PauseCaption = captions[Caption.Pause],

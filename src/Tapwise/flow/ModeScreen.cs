@@ -4,7 +4,7 @@ namespace Tapwise.Flow;
 
 /// <summary>
 /// The parts every mode screen has: the top bar, the two stars the pause hides, the mode's sounds, the end
-/// panel and the transition; and the pause, leave and button wiring every mode composes from them.
+/// panel, the transition and the record of the result; and the pause, leave and button wiring every mode composes from them.
 /// </summary>
 public sealed class ModeScreen
 {
@@ -19,6 +19,7 @@ public sealed class ModeScreen
         Sounds = sounds;
         EndPanel = EndPanelView.Add(scene, bar.Canvas, heading, inSeconds);
         Transition = FadeTransition.Add(scene);
+        Results = new ResultRecorder(scene, EndPanel.Panel);
     }
 
     /// <summary>The canvas with the back and pause buttons and the title.</summary>
@@ -40,6 +41,9 @@ public sealed class ModeScreen
     public EndPanelView EndPanel { get; }
 
     public Animator Transition { get; }
+
+    /// <summary>The game end's record of the result, with the place line on this screen's end panel.</summary>
+    public ResultRecorder Results { get; }
 
     /// <summary>
     /// The last steps of a screen's build, once the mode's own nodes and sounds are in: the end panel over

@@ -4,7 +4,7 @@ namespace Tapwise.Flow;
 
 /// <summary>
 /// The flow a mode with the hint and freeze composes on its screen: its sounds and end panel, the
-/// advertisements, the leave, the pause and the power-ups, with the creation and frame steps they share.
+/// advertisements, the leave, the pause, the power-ups and the record of the result, with the creation and frame steps they share.
 /// </summary>
 public sealed class PowerUpFlow
 {
@@ -18,6 +18,7 @@ public sealed class PowerUpFlow
         Leave = screen.LeaveWith(Ads);
         Powers = new PowerUps(scene, bar, Ads, SettingsKeys.HintCharges(sceneIndex), SettingsKeys.FreezeCharges(sceneIndex), Sounds.correct_audio, hintEffect, clearFlagsWhenRewardedCloses);
         Pause = screen.PauseOf(game);
+        Results = screen.Results;
     }
 
     public GameSounds Sounds { get; }
@@ -29,6 +30,9 @@ public sealed class PowerUpFlow
     public LeaveTask Leave { get; }
 
     public PauseFlow Pause { get; }
+
+    /// <summary>The game end's record of the result.</summary>
+    public ResultRecorder Results { get; }
 
     /// <summary>The hint and the freeze, whose running freeze holds the clock.</summary>
     public PowerUps Powers { get; }

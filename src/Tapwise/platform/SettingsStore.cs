@@ -5,7 +5,7 @@ namespace Tapwise.Platform;
 
 /// <summary>
 /// The persistent key-value store of ints and floats, one SQLite database in the data folder, which the
-/// local services keep their records in too. Every write commits on its own (or with the others of one
+/// results of finished games and the local services' records are kept in too. Every write commits on its own (or with the others of one
 /// <see cref="WriteTogether"/>), so a crash or a kill loses nothing written and never leaves a broken file.
 /// A write the disk refuses never ends the game: it is kept in memory for the run, and tried again with the
 /// next write.
@@ -34,6 +34,7 @@ public sealed class SettingsStore : IDisposable
         this.readOnly = readOnly;
         readInt = Prepare("SELECT value FROM ints WHERE key = $key");
         readFloat = Prepare("SELECT value FROM floats WHERE key = $key");
+        Results = new ResultsTable(this, log);
     }
 
     /// <summary>Raised with the reason each time writes could not be saved.</summary>
@@ -43,6 +44,9 @@ public sealed class SettingsStore : IDisposable
     public SqliteConnection Connection => connection;
 
     public string Path { get; private init; } = "";
+
+    /// <summary>The finished games, kept in the same file.</summary>
+    public ResultsTable Results { get; }
 
     /// <summary>Writes kept in memory only, waiting for the disk to take them.</summary>
     public int UnsavedCount => unsaved.Count;
@@ -141,6 +145,7 @@ public sealed class SettingsStore : IDisposable
 
     public void Dispose()
     {
+        Results.Dispose();
         readInt.Dispose();
         readFloat.Dispose();
         connection.Dispose();

@@ -15,28 +15,36 @@ internal static class StoreSchema
         var expected = ExpectedShapes();
         foreach (var table in StoreTables.All)
         {
-            var kind = Scalar(connection, "SELECT type FROM sqlite_master WHERE name = $name", table.Name) as string;
-            if (kind is null)
+            FitTable(connection, log, now, table, expected[table.Name]);
+            if (table.Indexes is not null)
             {
-                Execute(connection, table.Create);
-                continue;
+                Execute(connection, table.Indexes);
             }
+        }
+    }
 
-            var found = kind == "table" ? Shape(connection, table.Name) : [];
-            var wanted = expected[table.Name];
-            if (kind == "table" && found.SequenceEqual(wanted))
-            {
-                continue;
-            }
+    private static void FitTable(SqliteConnection connection, Log log, DateTime now, StoreTable table, List<Column> wanted)
+    {
+        var kind = Scalar(connection, "SELECT type FROM sqlite_master WHERE name = $name", table.Name) as string;
+        if (kind is null)
+        {
+            Execute(connection, table.Create);
+            return;
+        }
 
-            try
-            {
-                Refit(connection, log, now, table, kind, found, wanted);
-            }
-            catch (SqliteException e)
-            {
-                log.Write($"Settings table {table.Name} has another shape and could not be made anew ({e.Message}); what it holds is not used.");
-            }
+        var found = kind == "table" ? Shape(connection, table.Name) : [];
+        if (kind == "table" && found.SequenceEqual(wanted))
+        {
+            return;
+        }
+
+        try
+        {
+            Refit(connection, log, now, table, kind, found, wanted);
+        }
+        catch (SqliteException e)
+        {
+            log.Write($"Settings table {table.Name} has another shape and could not be made anew ({e.Message}); what it holds is not used.");
         }
     }
 
@@ -47,6 +55,12 @@ internal static class StoreSchema
         if (kind == "table")
         {
             Execute(connection, $"ALTER TABLE \"{table.Name}\" RENAME TO \"{aside}\"", transaction);
+
+            // Its indexes went with it under their names, which the new table's indexes take.
+            foreach (var index in IndexesOf(connection, aside, transaction))
+            {
+                Execute(connection, $"DROP INDEX \"{index}\"", transaction);
+            }
         }
         else
         {
@@ -62,6 +76,22 @@ internal static class StoreSchema
         var rows = Convert.ToInt64(Scalar(connection, $"SELECT count(*) FROM \"{aside}\"", null, transaction), CultureInfo.InvariantCulture);
         transaction.Commit();
         log.Write(string.Create(CultureInfo.InvariantCulture, $"Settings table {table.Name} had another shape ({kind}: {Describe(found)}); moved aside to {aside}, {carried} of {rows} rows carried over."));
+    }
+
+    private static List<string> IndexesOf(SqliteConnection connection, string table, SqliteTransaction transaction)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'index' AND tbl_name = $name AND sql IS NOT NULL";
+        command.Parameters.AddWithValue("$name", table);
+        using var reader = command.ExecuteReader();
+        var names = new List<string>();
+        while (reader.Read())
+        {
+            names.Add(reader.GetString(0));
+        }
+
+        return names;
     }
 
     /// <summary>The shape of every table as its statement makes it, read from a database in memory.</summary>

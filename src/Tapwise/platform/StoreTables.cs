@@ -1,7 +1,7 @@
 namespace Tapwise.Platform;
 
-/// <summary>A table of the settings file: its name and the statement that makes it.</summary>
-public sealed record StoreTable(string Name, string Create);
+/// <summary>A table of the settings file: its name, the statement that makes it, and the indexes it keeps, if any.</summary>
+public sealed record StoreTable(string Name, string Create, string? Indexes = null);
 
 /// <summary>Every table the game keeps in its settings file, made at open when missing.</summary>
 public static class StoreTables
@@ -20,5 +20,10 @@ public static class StoreTables
         new("leaderboard_submissions", "CREATE TABLE leaderboard_submissions("
             + "id INTEGER PRIMARY KEY AUTOINCREMENT, board TEXT NOT NULL, platform_id TEXT NOT NULL, "
             + "value INTEGER NOT NULL, submitted_at TEXT NOT NULL)"),
+        new(ResultsTable.TableName, "CREATE TABLE results("
+            + "id INTEGER PRIMARY KEY AUTOINCREMENT, scene INTEGER NOT NULL, value REAL NOT NULL, unit TEXT NOT NULL, "
+            + "lower_is_better INTEGER NOT NULL, new_best INTEGER NOT NULL, ended_at TEXT NOT NULL, seconds REAL NOT NULL)",
+            "CREATE INDEX IF NOT EXISTS results_by_scene_time ON results(scene, ended_at);"
+            + "CREATE INDEX IF NOT EXISTS results_by_scene_value ON results(scene, value)"),
     ];
 }

@@ -11,8 +11,9 @@ namespace Tapwise.Shell;
 internal sealed record MenuPage(Node Node, Colour Accent, Animator Animator, Clip Play, Clip Settle, Label? Best);
 
 /// <summary>
-/// The seven menu pages, one screen width apart on the strip. Each shows its mode: a preview that plays while
-/// the page is shown, the mode's name in the player's language under it, and the mode's best result.
+/// The seven menu pages, one screen width apart on the strip. Each of the first six shows its mode: a preview
+/// that plays while the page is shown, the mode's name in the player's language under it, and the mode's best
+/// result; the last previews the latest results.
 /// </summary>
 internal static class MenuPages
 {
@@ -21,16 +22,11 @@ internal static class MenuPages
     public const float CardW = 528f;
     public const float CardH = 660f;
 
-    private static readonly Colour[] Accents =
-    [
-        Colour.FromBytes(38, 166, 154),
-        Colour.FromBytes(92, 107, 192),
-        Colour.FromBytes(239, 108, 0),
-        Colour.FromBytes(216, 27, 96),
-        Colour.FromBytes(67, 160, 71),
-        Colour.FromBytes(126, 87, 194),
-        Colour.FromBytes(84, 110, 122),
-    ];
+    // The six modes' colours, which their progress tabs share, and the progress page's own.
+    private static readonly Colour[] Accents = [.. ResultModes.All.Select(m => m.Accent), Colour.FromBytes(84, 110, 122)];
+
+    /// <summary>How many of the latest results the progress page lists.</summary>
+    private const int PreviewRows = 3;
 
     // Display alpha of a button at rest in the previews that light buttons up.
     private const float Dim = 0.25f;
@@ -70,7 +66,7 @@ internal static class MenuPages
                 4 => TargetColour(card),
                 5 => Reflex(card),
                 6 => Memory(card),
-                _ => MoreToCome(card),
+                _ => ProgressPreview(card, scene.Host.Settings.Results),
             };
             var play = new TogetherClip(preview, new ShowClip(litDots[i], true)) { Loop = true };
             var settle = new TogetherClip(rest, new ShowClip(litDots[i], false));
@@ -177,17 +173,33 @@ internal static class MenuPages
     }
 
     /// <summary>
-    /// The last page leads to no mode: the name, more to come, and at the foot where the other cards show
-    /// a best, one star in each mode's colour.
+    /// The last page leads to the progress screen: its title and the latest results, each with its mode in the
+    /// mode's colour; before the first game, "no games yet" over one star in each mode's colour.
     /// </summary>
-    private static (Clip Play, Clip Settle) MoreToCome(Image card)
+    private static (Clip Play, Clip Settle) ProgressPreview(Image card, ResultsTable results)
     {
-        card.Add(new Label("wordmark", new Rect(0f, 150f, CardW, 120f), "Tapwise", 96f));
-        var dots = card.Add(new Node("preview", new Rect(164f, 330f, 200f, 60f)));
-        var row = new Image[3];
-        for (var k = 0; k < row.Length; k++)
+        card.Add(new Label("progress_title", new Rect(0f, 40f, CardW, 110f), ResultTexts.Title, 84f));
+        var newest = results.Newest(PreviewRows);
+        var list = card.Add(new Node("preview", new Rect(44f, 186f, CardW - 88f, PreviewRows * 96f)));
+        for (var k = 0; k < newest.Count; k++)
         {
-            row[k] = dots.Add(new Image("more" + k, new Rect(k * 76f, 6f, 48f, 48f), Colour.White) { Roundness = 0.5f, DisplayAlpha = Dim });
+            var result = newest[k];
+            var tab = ResultModes.IndexOf(result.Scene);
+            var row = list.Add(new Image("latest" + k, new Rect(0f, k * 96f, list.Rect.W, 80f), Shade) { Roundness = 0.5f });
+            if (tab < 0)
+            {
+                continue;
+            }
+
+            var mode = ResultModes.All[tab];
+            var pill = row.Add(new Image("latest_mode" + k, new Rect(12f, 12f, 170f, 56f), mode.Accent) { Roundness = 0.5f });
+            pill.Add(new Label("latest_mode_label" + k, new Rect(0f, 0f, 170f, 56f), ResultTexts.Tabs[tab], 30f));
+            row.Add(new Label("latest_value" + k, new Rect(200f, 0f, row.Rect.W - 232f, 80f), mode.Show(result.Value), 44f) { Align = TextAlign.Right });
+        }
+
+        if (newest.Count == 0)
+        {
+            list.Add(new Label("no_games", new Rect(0f, 0f, list.Rect.W, 200f), ResultTexts.NoGames, 48f) { Colour = new Colour(1f, 1f, 1f, 0.8f) });
         }
 
         var band = card.Add(new Image("best_band", new Rect(40f, 520f, CardW - 80f, 108f), Shade) { Roundness = 0.5f });
@@ -196,7 +208,7 @@ internal static class MenuPages
             band.Add(new Image("mode_star" + k, new Rect(38f + k * 64f, 24f, 60f, 60f), Accents[k]) { Sprite = Sprites.Star });
         }
 
-        return Blink(row, [0, 1, 2], 0.5f);
+        return Pulse(list);
     }
 
     private static (Clip Play, Clip Settle) Pulse(params Node[] targets)

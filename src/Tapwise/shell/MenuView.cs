@@ -48,14 +48,16 @@ public static class MenuView
 
         var (howAnimator, sheet, howText) = HowToPlaySheet(scene);
 
-        // The last page has no mode to play nor text to explain: its buttons and the sheet go while it is shown.
+        // The last page opens the progress screen and has no text to explain: the help and the sheet go while it is shown.
         var last = pages[6];
-        last.Animator.Bind("menu7_trigger", new TogetherClip(last.Play, new ShowClip(play, false), new ShowClip(help, false), new ShowClip(sheet, false)) { Loop = true });
-        last.Animator.Bind("menu7_trigger_cancel", new TogetherClip(last.Settle, new ShowClip(play, true), new ShowClip(help, true)));
-        // In the place of play, the last page offers the way back: the menu opens again on its first page.
-        var restart = last.Node.Add(new Button("back_to_first", new Rect(112f, 960f, 496f, 128f), Soft));
+        var progressIcon = play.Add(new Image("play_icon7", new Rect(132f, 24f, 80f, 80f), last.Accent) { Sprite = Sprites.Play });
+        progressIcon.Hide();
+        last.Animator.Bind("menu7_trigger", new TogetherClip(last.Play, new ShowClip(progressIcon, true), new ShowClip(help, false), new ShowClip(sheet, false)) { Loop = true });
+        last.Animator.Bind("menu7_trigger_cancel", new TogetherClip(last.Settle, new ShowClip(progressIcon, false), new ShowClip(help, true)));
+        // In the place of the help, the last page offers the way back: the menu opens again on its first page.
+        var restart = last.Node.Add(new Button("back_to_first", new Rect(480f, 960f, 128f, 128f), Soft));
         restart.Image.Roundness = 0.5f;
-        restart.Add(new Image("back_to_first_icon", new Rect(208f, 24f, 80f, 80f), Colour.White) { Sprite = Sprites.Back });
+        restart.Add(new Image("back_to_first_icon", new Rect(24f, 24f, 80f, 80f), Colour.White) { Sprite = Sprites.Back });
         var (gameEnd, noConnection, retry) = NoConnectionPanel(scene, captions[Caption.NoConnection]);
         var transition = FadeTransition.Add(scene);
 

@@ -13,8 +13,8 @@ namespace Tapwise.Shell;
 /// </summary>
 public sealed class panel_slide : IController, IPointerHandler
 {
-    // Scene loaded by a tap on pages 1 to 7; 0 means the page leads nowhere. Index 6 holds no scene.
-    private static readonly int[] SceneOfPage = [0, 1, 2, 3, 4, 5, 7, 0];
+    // Scene loaded by a tap on pages 1 to 7: the six modes, then the progress screen. Index 6 holds no scene.
+    private static readonly int[] SceneOfPage = [0, 1, 2, 3, 4, 5, 7, 8];
 
     /// <summary>Resting position of the strip for the current page.</summary>
     public Vector3 panelLocation { get; private set; }
@@ -246,7 +246,7 @@ public sealed class panel_slide : IController, IPointerHandler
 
     public void LoadNewLevel()
     {
-        if (currentPage >= 1 && currentPage <= 6)
+        if (currentPage >= 1 && currentPage <= 7)
         {
             StartLeave(SceneOfPage[currentPage]);
         }

@@ -157,7 +157,7 @@ public sealed class ColourGame : IPausedGame
         Host.Settings.WriteTogether(() =>
         {
             Flow.Powers.Store();
-            newBest = Best.Settle(skor, Flow.Panel, Host.Settings, Host.Services.GameServices);
+            newBest = Flow.Results.Record(skor, () => Best.Settle(skor, Flow.Panel, Host.Settings, Host.Services.GameServices));
         });
         Flow.Sounds.Closing(newBest, Host.Log);
         Flow.Sounds.StopLoop();

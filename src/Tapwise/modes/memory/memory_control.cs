@@ -39,6 +39,7 @@ public sealed class memory_control : IController, IPausedGame
         levelPrefix = view.LevelPrefix;
         scoreText = view.Progress;
         Panel = view.Screen.EndPanel.Panel;
+        Results = view.Screen.Results;
         Sounds = view.Screen.Sounds;
         powerup_audio = view.PowerUpSound;
         level_fade_animator = view.LevelBanner;
@@ -59,6 +60,9 @@ public sealed class memory_control : IController, IPausedGame
 
     /// <summary>The end panel, which also serves as the pause screen.</summary>
     public EndPanel Panel { get; }
+
+    /// <summary>The game end's record of the result.</summary>
+    public ResultRecorder Results { get; }
 
     /// <summary>The correct, wrong, music and game-end sounds, and the music switch that gates them.</summary>
     public GameSounds Sounds { get; }
@@ -243,20 +247,26 @@ public sealed class memory_control : IController, IPausedGame
         scoreText.Text = "";
         startText.Text = "";
         scene.Find("back_btn")?.Hide();
-        if (Best.IsNewBest(which_level))
-        {
-            Host.Settings.WriteTogether(() => LevelBest.Record(which_level, Host.Settings, Host.Services.GameServices));
-            Panel.Celebrate(LevelText.Of(levelPrefix, which_level));
-        }
-        else
-        {
-            Panel.best_Score.Text = LevelText.Of(levelPrefix, Best.levelHigh);
-        }
+        Results.Record(which_level, SettleBest);
 
         Panel.game_end_Score.Text = LevelText.Of(levelPrefix, which_level);
     }
 
     bool IPausedGame.IsDecided => isGameOver;
+
+    /// <summary>The best rule at the game end: a new best level is stored and celebrated; otherwise the panel shows the old one.</summary>
+    private bool SettleBest()
+    {
+        if (!Best.IsNewBest(which_level))
+        {
+            Panel.best_Score.Text = LevelText.Of(levelPrefix, Best.levelHigh);
+            return false;
+        }
+
+        LevelBest.Record(which_level, Host.Settings, Host.Services.GameServices);
+        Panel.Celebrate(LevelText.Of(levelPrefix, which_level));
+        return true;
+    }
 
     /// <summary>A pause stops the show, dims the board and takes the reward button away.</summary>
     void IPausedGame.HideBoard()

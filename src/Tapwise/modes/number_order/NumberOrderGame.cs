@@ -116,7 +116,7 @@ public sealed class NumberOrderGame : IPausedGame
         Host.Settings.WriteTogether(() =>
         {
             Flow.Powers.Store();
-            newBest = Best.Settle(Clock.timeLeft, Flow.Panel, Host.Settings, Host.Services.GameServices);
+            newBest = Flow.Results.Record(Clock.timeLeft, () => Best.Settle(Clock.timeLeft, Flow.Panel, Host.Settings, Host.Services.GameServices));
         });
         Flow.Sounds.Closing(newBest, Host.Log);
         Flow.Sounds.StopLoop();

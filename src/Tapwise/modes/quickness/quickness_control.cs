@@ -23,6 +23,7 @@ public sealed class quickness_control : IController, IPausedGame
         Waves = new QuicknessWaves(scene, view.Grid, view.Pop);
         Sounds = view.Screen.Sounds;
         Panel = view.Screen.EndPanel.Panel;
+        Results = view.Screen.Results;
         Best = new ScoreBest(SettingsKeys.HighScore(QuicknessView.Index), Leaderboards.Quickness);
         Ads = new AdSlots(scene);
         Leave = view.Screen.LeaveWith(Ads);
@@ -50,6 +51,9 @@ public sealed class quickness_control : IController, IPausedGame
     public LeaveTask Leave { get; }
 
     public EndPanel Panel { get; }
+
+    /// <summary>The game end's record of the result.</summary>
+    public ResultRecorder Results { get; }
 
     /// <summary>Pause and continue; its hold also stops the countdown during a freeze.</summary>
     public PauseFlow Pause { get; }
@@ -165,7 +169,7 @@ public sealed class quickness_control : IController, IPausedGame
         scoreText.Text = "";
         Clock.Clear();
         scene.Find("back_btn")?.Hide();
-        Host.Settings.WriteTogether(() => Best.Settle(skor, Panel, Host.Settings, Host.Services.GameServices));
+        Results.Record(skor, () => Best.Settle(skor, Panel, Host.Settings, Host.Services.GameServices));
     }
 
     // The clock at zero decides the game, though the end step runs only in the next frame.

@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Text;
+using nietras.SeparatedValues;
+using Tapwise.Flow;
+using Tapwise.Platform;
+
+namespace Tapwise.Progress;
+
+/// <summary>
+/// Every kept result as CSV: one header line, one row per game, RFC 4180 quoting and line ends, numbers in
+/// the invariant format whatever the machine's locale.
+/// </summary>
+public static class ResultsCsv
+{
+    /// <summary>The name the progress screen writes into the data folder.</summary>
+    public const string FileName = "tapwise-results.csv";
+
+    public static readonly string[] Header = ["mode", "scene", "value", "unit", "lower_is_better", "new_best", "ended_at", "seconds"];
+
+    public static void Write(TextWriter text, IEnumerable<GameResult> results)
+    {
+        using var writer = Sep.New(',').Writer(o => o with { Escape = true, CultureInfo = CultureInfo.InvariantCulture }).To(text, leaveOpen: true);
+        writer.Header.Add(Header);
+        writer.Header.Write();
+        foreach (var result in results)
+        {
+            using var row = writer.NewRow();
+            row["mode"].Set(ResultModes.Of(result.Scene)?.Name ?? "");
+            row["scene"].Format(result.Scene);
+            row["value"].Format(result.Value);
+            row["unit"].Set(result.Unit);
+            row["lower_is_better"].Set(result.LowerIsBetter ? "true" : "false");
+            row["new_best"].Set(result.NewBest ? "true" : "false");
+            row["ended_at"].Set(ResultsTable.TimeText(result.EndedAt));
+            row["seconds"].Set(result.Seconds.ToString("0.00", CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Writes <paramref name="results"/> to <paramref name="path"/>, replacing what was there; throws what the file system throws.</summary>
+    public static void WriteFile(string path, IEnumerable<GameResult> results)
+    {
+        using var file = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\r\n" };
+        Write(file, results);
+    }
+}
