@@ -182,8 +182,12 @@ internal sealed class TextLayout
                 var c = codepoints[j];
                 if (c == ' ')
                 {
-                    breakAt = j;
-                    widthAtBreak = run;
+                    // A line broken in a run of spaces ends before the run, so centred text stays centred.
+                    if (codepoints[j - 1] != ' ')
+                    {
+                        breakAt = j;
+                        widthAtBreak = run;
+                    }
                 }
                 else if (run + font.Advance(c, at) > width && breakAt > lineStart)
                 {
@@ -197,6 +201,8 @@ internal sealed class TextLayout
 
             if (overflow)
             {
+                // The line may still be too wide: a word longer than the width sits alone before the break.
+                fits &= widthAtBreak <= width;
                 AddLine(lineStart, breakAt - lineStart, widthAtBreak);
                 i = breakAt;
                 continue;

@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Tapwise.Desktop.Tests;
+
+/// <summary>The command line: what each option gives the game, and the one line and exit code of each refusal.</summary>
+public class CommandLineTests
+{
+    public static TheoryData<string[], string> Refused => new()
+    {
+        { ["--seed", "x"], "--seed takes a whole number, not 'x'" },
+        { ["--seed"], "Required argument missing for option: '--seed'." },
+        { ["--scene", "x"], "--scene takes a whole number, not 'x'" },
+        { ["--scene", "99999999999"], "--scene takes a whole number, not '99999999999'" },
+        { ["--scene", "6"], "--scene 6: there is no such scene" },
+        { ["--scene", "8"], "--scene 8: there is no such scene" },
+        { ["--scene", "-1"], "--scene -1: there is no such scene" },
+        { ["--fps", "1.5"], "--fps takes a whole number, not '1.5'" },
+        { ["--fps", "-1"], "--fps takes 0 (uncapped) or a positive number" },
+        { ["--frames", "x"], "--frames takes a whole number, not 'x'" },
+        { ["--frames", "0"], "--frames takes a positive number" },
+        { ["--lang", "english"], "--lang takes a two-letter language code such as en, tr or el" },
+        { ["--lang", "e1"], "--lang takes a two-letter language code such as en, tr or el" },
+        { ["--data-dir", ""], "--data-dir takes a folder" },
+        { ["--data-dir", " "], "--data-dir takes a folder" },
+        { ["--data-dir", "a\0b"], "--data-dir takes a folder" },
+        { ["--screenshot", "/no-such-folder-for-tapwise/shot.png"], "--screenshot takes a file in an existing folder" },
+        { ["--screenshot", "/"], "--screenshot takes a file in an existing folder" },
+        { ["--screenshot", ""], "--screenshot takes a file in an existing folder" },
+        { ["--no-ads", "yes"], "Unrecognized command or argument 'yes'." },
+        { ["--bogus"], "Unrecognized command or argument '--bogus'." },
+        { ["--offline", "extra"], "Unrecognized command or argument 'extra'." },
+
+        // Only the first refusal is told, so the player reads one line.
+        { ["--lang", "xyz", "--scene", "6", "--fps", "-1"], "--lang takes a two-letter language code such as en, tr or el" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_refused_command_line_prints_one_line_on_standard_error_and_exits_with_2(string[] args, string line)
+    {
+        var run = Parse(args);
+
+        Assert.Null(run.Options);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.Stdout);
+        Assert.Equal(["tapwise: " + line], run.Stderr.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_game_with_paths_made_absolute_and_the_language_in_lower_case()
+    {
+        var run = Parse(
+            "--data-dir", "data", "--lang", "TR", "--seed", "-5", "--scene", "7", "--no-ads", "--offline",
+            "--fullscreen", "--fps", "0", "--frames", "120", "--screenshot", "shot.png");
+
+        Assert.Equal((0, "", ""), (run.ExitCode, run.Stdout, run.Stderr));
+        Assert.Equal(
+            new DesktopOptions
+            {
+                DataDir = Path.GetFullPath("data"),
+                Language = "tr",
+                Seed = -5,
+                Scene = 7,
+                NoAds = true,
+                Offline = true,
+                Fullscreen = true,
+                Fps = 0,
+                Frames = 120,
+                Screenshot = Path.GetFullPath("shot.png"),
+            },
+            run.Options);
+    }
+
+    [Theory]
+    [InlineData("fr-FR", "fr")]
+    [InlineData("el-GR", "el")]
+    [InlineData("", "en")]
+    public void With_no_options_the_game_starts_on_the_menu_at_60_frames_in_the_system_language(string culture, string language)
+    {
+        var saved = CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            var run = Parse();
+
+            Assert.Equal(0, run.ExitCode);
+            Assert.Equal(
+                new DesktopOptions { DataDir = Path.GetFullPath(DataFolder.Default()), Language = language, Scene = 0, Fps = 60 },
+                run.Options);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = saved;
+        }
+    }
+
+    [Fact]
+    public void Help_lists_every_option_on_standard_output_and_exits_with_0()
+    {
+        var run = Parse("--help");
+
+        Assert.Null(run.Options);
+        Assert.Equal((0, ""), (run.ExitCode, run.Stderr));
+        foreach (var option in (string[])["--data-dir", "--lang", "--seed", "--scene", "--no-ads", "--offline", "--fullscreen", "--fps", "--frames", "--screenshot"])
+        {
+            Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
+        }
+    }
+
+    private static (DesktopOptions? Options, int ExitCode, string Stdout, string Stderr) Parse(params string[] args)
+    {
+        var (stdout, stderr) = (Console.Out, Console.Error);
+        var (output, error) = (new StringWriter(), new StringWriter());
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            var options = CommandLine.Parse(args, new SceneTable(), out var exitCode);
+            return (options, exitCode, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+        }
+    }
+}
