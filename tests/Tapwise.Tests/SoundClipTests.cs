@@ -1,6 +1,7 @@
+using Tapwise.Desktop;
 using Tapwise.Platform;
 
-namespace Tapwise.Desktop.Tests;
+namespace Tapwise.Tests;
 
 /// <summary>The window plays the clips the game names, as long as the game (and so the headless audio) says they last.</summary>
 public class SoundClipTests

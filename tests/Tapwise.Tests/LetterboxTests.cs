@@ -1,43 +1,44 @@
 using System.Numerics;
+using Tapwise.Desktop;
 using Tapwise.Platform;
 
-namespace Tapwise.Desktop.Tests;
+namespace Tapwise.Tests;
 
-/// <summary>The virtual screen in windows of every shape: scaled to fit, centred, and a pointer mapped onto it.</summary>
+/// <summary>The virtual screen in windows of every shape: scaled to fit, centred on whole pixels, and the pointer mapped onto it.</summary>
 public class LetterboxTests
 {
     private const float Tolerance = 1e-3f;
 
     public static TheoryData<int, int, float, float, float> Windows => new()
     {
-        // width, height: scale, bar at each side, bar at top and bottom
+        // width, height: scale, bar at the left, bar at the top
         { 720, 1280, 1f, 0f, 0f },
         { 1440, 2560, 2f, 0f, 0f },
         { 360, 640, 0.5f, 0f, 0f },
-        { 1280, 720, 0.5625f, 437.5f, 0f },
+        { 1280, 720, 0.5625f, 437f, 0f },
         { 1000, 1280, 1f, 140f, 0f },
         { 720, 2000, 1f, 0f, 360f },
-        { 1920, 1080, 0.84375f, 656.25f, 0f },
-        { 721, 1281, 1281f / 1280f, (721f - 720f * 1281f / 1280f) / 2f, 0f },
+        { 1920, 1080, 0.84375f, 656f, 0f },
+        { 721, 1281, 1281f / 1280f, 0f, 0f },
+        { 100, 100, 100f / 1280f, 21f, 0f },
     };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_screen_fills_the_window_s_short_side_and_is_centred_along_the_other(int width, int height, float scale, float barX, float barY)
+    public void The_screen_fills_the_window_s_short_side_with_bars_within_a_pixel_of_each_other(int width, int height, float scale, float barX, float barY)
     {
         var box = Letterbox.Fit(width, height);
 
         Assert.Equal(scale, box.Scale, Tolerance);
-        Assert.Equal(barX, box.OffsetX, Tolerance);
-        Assert.Equal(barY, box.OffsetY, Tolerance);
-        Assert.Equal(width, box.OffsetX * 2f + box.Width, Tolerance);
-        Assert.Equal(height, box.OffsetY * 2f + box.Height, Tolerance);
+        Assert.Equal((barX, barY), (box.OffsetX, box.OffsetY));
+        Assert.InRange(width - box.Width - 2f * box.OffsetX, -Tolerance, 2f);
+        Assert.InRange(height - box.Height - 2f * box.OffsetY, -Tolerance, 2f);
         Assert.Equal(PlatformInfo.VirtualWidth / PlatformInfo.VirtualHeight, box.Width / box.Height, Tolerance);
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void A_pointer_on_the_picture_lands_on_the_same_virtual_point(int width, int height, float scale, float barX, float barY)
+    public void A_pointer_on_the_picture_lands_on_the_virtual_point_drawn_under_it(int width, int height, float scale, float barX, float barY)
     {
         var box = Letterbox.Fit(width, height);
         Vector2[] points = [new(0f, 0f), new(PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight), new(360f, 640f), new(17f, 1203f)];
@@ -45,9 +46,8 @@ public class LetterboxTests
         foreach (var point in points)
         {
             var window = new Vector2(barX + point.X * scale, barY + point.Y * scale);
-            var back = box.ToVirtual(window);
-            Assert.Equal(point.X, back.X, 0.01f);
-            Assert.Equal(point.Y, back.Y, 0.01f);
+            Assert.Equal(window, box.ToWindow(point), new VectorNear(0.01f));
+            Assert.Equal(point, box.ToVirtual(window), new VectorNear(0.01f));
         }
     }
 
@@ -70,5 +70,12 @@ public class LetterboxTests
 
         Assert.Equal(new Letterbox(1f, 0f, 0f), box);
         Assert.Equal(new Vector2(100f, 200f), box.ToVirtual(new Vector2(100f, 200f)));
+    }
+
+    private sealed class VectorNear(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 x, Vector2 y) => Vector2.Distance(x, y) <= tolerance;
+
+        public int GetHashCode(Vector2 obj) => 0;
     }
 }

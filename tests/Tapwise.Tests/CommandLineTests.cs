@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tapwise.Desktop;
 
-namespace Tapwise.Desktop.Tests;
+namespace Tapwise.Tests;
 
 /// <summary>The command line: what each option gives the game, and the one line and exit code of each refusal.</summary>
 public class CommandLineTests
@@ -26,6 +27,14 @@ public class CommandLineTests
         { ["--screenshot", "/no-such-folder-for-tapwise/shot.png"], "--screenshot takes a file in an existing folder" },
         { ["--screenshot", "/"], "--screenshot takes a file in an existing folder" },
         { ["--screenshot", ""], "--screenshot takes a file in an existing folder" },
+        { ["--screenshot-native", "/no-such-folder-for-tapwise/shot.png"], "--screenshot-native takes a file in an existing folder" },
+        { ["--screenshot-native", "/"], "--screenshot-native takes a file in an existing folder" },
+        { ["--size", "big"], "--size takes a width and a height in pixels such as 1440x2560, not 'big'" },
+        { ["--size", "1440X2560"], "--size takes a width and a height in pixels such as 1440x2560, not '1440X2560'" },
+        { ["--size", "99x200"], "--size takes a width and a height in pixels such as 1440x2560, not '99x200'" },
+        { ["--size", "200x16385"], "--size takes a width and a height in pixels such as 1440x2560, not '200x16385'" },
+        { ["--size", "-200x300"], "--size takes a width and a height in pixels such as 1440x2560, not '-200x300'" },
+        { ["--size", "200x300x400"], "--size takes a width and a height in pixels such as 1440x2560, not '200x300x400'" },
         { ["--no-ads", "yes"], "Unrecognized command or argument 'yes'." },
         { ["--bogus"], "Unrecognized command or argument '--bogus'." },
         { ["--offline", "extra"], "Unrecognized command or argument 'extra'." },
@@ -51,7 +60,8 @@ public class CommandLineTests
     {
         var run = Parse(
             "--data-dir", "data", "--lang", "TR", "--seed", "-5", "--scene", "7", "--no-ads", "--offline",
-            "--fullscreen", "--fps", "0", "--frames", "120", "--screenshot", "shot.png");
+            "--fullscreen", "--fps", "0", "--frames", "120", "--screenshot", "shot.png", "--screenshot-native", "native.png",
+            "--size", "100x16384");
 
         Assert.Equal((0, "", ""), (run.ExitCode, run.Stdout, run.Stderr));
         Assert.Equal(
@@ -67,6 +77,8 @@ public class CommandLineTests
                 Fps = 0,
                 Frames = 120,
                 Screenshot = Path.GetFullPath("shot.png"),
+                NativeScreenshot = Path.GetFullPath("native.png"),
+                Size = (100, 16384),
             },
             run.Options);
     }
@@ -101,7 +113,7 @@ public class CommandLineTests
 
         Assert.Null(run.Options);
         Assert.Equal((0, ""), (run.ExitCode, run.Stderr));
-        foreach (var option in (string[])["--data-dir", "--lang", "--seed", "--scene", "--no-ads", "--offline", "--fullscreen", "--fps", "--frames", "--screenshot"])
+        foreach (var option in (string[])["--data-dir", "--lang", "--seed", "--scene", "--no-ads", "--offline", "--fullscreen", "--fps", "--frames", "--screenshot", "--screenshot-native", "--size"])
         {
             Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
         }
