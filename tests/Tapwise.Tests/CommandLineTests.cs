@@ -13,7 +13,7 @@ public class CommandLineTests
         { ["--scene", "x"], "--scene takes a whole number, not 'x'" },
         { ["--scene", "99999999999"], "--scene takes a whole number, not '99999999999'" },
         { ["--scene", "6"], "--scene 6: there is no such scene" },
-        { ["--scene", "8"], "--scene 8: there is no such scene" },
+        { ["--scene", "99"], "--scene 99: there is no such scene" },
         { ["--scene", "-1"], "--scene -1: there is no such scene" },
         { ["--fps", "1.5"], "--fps takes a whole number, not '1.5'" },
         { ["--fps", "-1"], "--fps takes 0 (uncapped) or a positive number" },
