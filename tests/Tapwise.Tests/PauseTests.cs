@@ -28,7 +28,7 @@ public sealed class PauseTests
         host.StepSeconds(2f);
         Assert.False(host.Find<Button>("onclick_pause_bg").Shown);
         Assert.NotEqual("pause", host.Find<Label>("game_end_Score").Text);
-        Assert.False(host.Sound("loop").IsPlaying);
+        Assert.False(host.Sound(SoundClips.Loop).IsPlaying);
         Assert.Equal(1, host.Animator("game_end").TriggerCount("gameend_trigger"));
     }
 
@@ -41,7 +41,7 @@ public sealed class PauseTests
     {
         using var host = ModeHost.Start(scene);
         host.Step(30);
-        var loop = host.Sound("loop");
+        var loop = host.Sound(SoundClips.Loop);
         var plays = loop.PlayCount;
         host.Tap(host.Find<Button>("pause_btn"));
         host.StepSeconds(1f);
