@@ -40,12 +40,13 @@ internal static class CommandLine
         };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames and print frame times", HelpName = "N", CustomParser = WholeNumber };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (720 x 1280)", HelpName = "FILE" };
+        var exportCsv = new Option<string?>("--export-csv") { Description = "Write every kept result to a CSV file and exit, without a window", HelpName = "FILE" };
         var nativeShot = new Option<string?>("--screenshot-native") { Description = "Save the last frame as a PNG of the window's own pixels", HelpName = "FILE" };
         var size = new Option<(int, int)?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = WindowSize };
 
         var root = new RootCommand("Tapwise: six short brain-training games in a window.")
         {
-            dataDir, lang, seed, scene, noAds, offline, fullscreen, fps, frames, screenshot, nativeShot, size,
+            dataDir, lang, seed, scene, noAds, offline, fullscreen, fps, frames, screenshot, nativeShot, size, exportCsv,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -99,6 +100,7 @@ internal static class CommandLine
             Frames = frameCount,
             Screenshot = shot is null ? null : Path.GetFullPath(shot),
             NativeScreenshot = native is null ? null : Path.GetFullPath(native),
+            ExportCsv = result.GetValue(exportCsv) is { } csv ? Path.GetFullPath(csv) : null,
             Size = result.GetValue(size),
         };
     }

@@ -1,6 +1,8 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Raylib_cs;
 using Tapwise.Platform;
+using Tapwise.Progress;
 
 namespace Tapwise.Desktop;
 
@@ -13,6 +15,11 @@ internal static class DesktopGame
         if (DataFolder.Prepare(dir) is { } folderError)
         {
             return Fail(folderError);
+        }
+
+        if (options.ExportCsv is { } csv)
+        {
+            return Export(dir, csv);
         }
 
         if (FontLoader.MissingFile() is { } missing)
@@ -84,6 +91,24 @@ internal static class DesktopGame
         }
 
         return ExitCode.Ok;
+    }
+
+    /// <summary>Writes every result of the store in <paramref name="dir"/> to <paramref name="file"/>; one line and exit 1 if it cannot.</summary>
+    private static int Export(string dir, string file)
+    {
+        try
+        {
+            using var log = new Log(Path.Combine(dir, Log.FileName), echo: false);
+            using var settings = SettingsStore.Open(dir, log, DateTime.Now);
+            var results = settings.Results.All();
+            ResultsCsv.WriteFile(file, results);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{results.Count} results written to {file}"));
+            return ExitCode.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            return Fail($"cannot write the results to {file}: {e.Message}");
+        }
     }
 
     private static int Fail(string message)

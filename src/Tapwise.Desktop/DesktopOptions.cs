@@ -35,4 +35,7 @@ internal sealed record DesktopOptions
 
     /// <summary>The window's size asked for on the command line, or null for the size that fits the monitor.</summary>
     public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Write every kept result to this CSV file and exit without opening a window; null plays.</summary>
+    public string? ExportCsv { get; init; }
 }
