@@ -1,0 +1,129 @@
+using System.Globalization;
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Progress;
+
+namespace Tapwise.Tests;
+
+/// <summary>The progress screen's arithmetic: the figures, the days in a row, and the chart's value axis.</summary>
+public sealed class ProgressFiguresTests
+{
+    public static TheoryData<string, float[], bool, float?, float?, float?> FigureCases => new()
+    {
+        // name, latest results (oldest first), lower is better, last, median of the last 10, change
+        { "no games", [], false, null, null, null },
+        { "one game", [7f], false, 7f, 7f, null },
+        { "ties", [4f, 4f, 4f, 4f], true, 4f, 4f, null },
+        { "nineteen games: no full ten before", [.. Enumerable.Repeat(10f, 19)], false, 10f, 10f, null },
+        { "higher is better, up 25 %", [.. Enumerable.Repeat(8f, 10), .. Enumerable.Repeat(10f, 10)], false, 10f, 10f, 25f },
+        { "lower is better, times down 25 %", [.. Enumerable.Repeat(40f, 10), .. Enumerable.Repeat(30f, 10)], true, 30f, 30f, 25f },
+        { "lower is better, times up", [.. Enumerable.Repeat(20f, 10), .. Enumerable.Repeat(25f, 10)], true, 25f, 25f, -25f },
+        { "an even ten has the mean of its middle two", [1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f], false, 10f, 5.5f, null },
+        { "a zero median before has no change", [.. Enumerable.Repeat(0f, 10), .. Enumerable.Repeat(3f, 10)], false, 3f, 3f, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(FigureCases))]
+    public void The_figures_of_a_modes_latest_results(string name, float[] latest, bool lowerIsBetter, float? last, float? median, float? change)
+    {
+        var f = ProgressFigures.Of(latest.Length, latest.Length == 0 ? null : lowerIsBetter ? latest.Min() : latest.Max(), latest, lowerIsBetter, streak: 2);
+        Assert.True((f.Last, f.Median, f.Change) == (last, median, change), $"{name}: {f}");
+        Assert.Equal((latest.Length, 2), (f.Games, f.Streak));
+    }
+
+    public static TheoryData<string, string[], string, int> StreakCases => new()
+    {
+        // name, game end times (local), now (local), days in a row
+        { "no games", [], "2026-01-05 09:00", 0 },
+        { "today only", ["2026-01-05 08:00"], "2026-01-05 09:00", 1 },
+        { "across midnight: two days", ["2026-01-04 23:55", "2026-01-05 00:05"], "2026-01-05 09:00", 2 },
+        { "three days, several games a day", ["2026-01-03 10:00", "2026-01-03 22:00", "2026-01-04 12:00", "2026-01-05 07:00", "2026-01-05 08:00"], "2026-01-05 09:00", 3 },
+        { "a gap of a day ends the run", ["2026-01-01 10:00", "2026-01-02 10:00", "2026-01-04 10:00", "2026-01-05 10:00"], "2026-01-05 11:00", 2 },
+        { "yesterday still counts before today's game", ["2026-01-03 10:00", "2026-01-04 10:00"], "2026-01-05 09:00", 2 },
+        { "nothing since the day before yesterday", ["2026-01-02 10:00", "2026-01-03 10:00"], "2026-01-05 09:00", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StreakCases))]
+    public void Days_in_a_row_are_counted_in_the_players_time_zone(string name, string[] ended, string now, int days)
+    {
+        // Eight hours east of UTC: a game at 00:05 there is still the day before in UTC.
+        var zone = TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(8), "east", "east");
+        var utc = ended.Select(t => TimeZoneInfo.ConvertTimeToUtc(Local(t), zone)).Order().ToList();
+        DateTime? latest = utc.Count > 0 ? utc[^1] : null;
+        var asked = 0;
+        DateTime? LastBefore(DateTime at)
+        {
+            asked++;
+            return utc.LastOrDefault(t => t < at) is var t && t != default ? t : null;
+        }
+
+        Assert.True(days == Streak.Days(latest, LastBefore, TimeZoneInfo.ConvertTimeToUtc(Local(now), zone), zone), name);
+        Assert.True(asked <= days, $"{name}: asked {asked} times for {days} days");
+    }
+
+    public static TheoryData<string, float[], float?, bool, bool, string> ScaleCases => new()
+    {
+        // name, values, best, lower is better, whole, ticks from foot to top
+        { "seconds, round steps", [23.4f, 31.9f, 27f], null, true, false, "20 25 30 35" },
+        { "points, whole steps", [3f, 4f, 5f], null, false, true, "3 4 5" },
+        { "the best widens the range", [12f, 14f], 20f, false, true, "12 14 16 18 20" },
+        { "one value repeated sits mid-axis", [25f, 25f, 25f], 25f, false, true, "24 25 26" },
+        { "one time repeated", [12.5f], null, true, false, "11 12 13 14" },
+        { "close times, steps under a second", [12.3f, 12.9f], null, true, false, "12.2 12.4 12.6 12.8 13.0" },
+        { "zero repeated stays above zero", [0f, 0f], null, false, true, "0 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScaleCases))]
+    public void The_value_axis_has_round_ticks_covering_the_values(string name, float[] values, float? best, bool lowerIsBetter, bool whole, string ticks)
+    {
+        var scale = ChartScale.For(values, best, lowerIsBetter, whole);
+        Assert.True(ticks == string.Join(" ", Enumerable.Range(0, scale.TickCount).Select(scale.TickText)), name);
+        Assert.All(values, v => Assert.InRange(scale.Height(v), 0f, 1f));
+    }
+
+    [Fact]
+    public void Better_is_up_on_both_kinds_of_axis_and_a_repeated_value_is_drawn_level()
+    {
+        var times = ChartScale.For([20f, 30f], null, lowerIsBetter: true, whole: false);
+        var points = ChartScale.For([20f, 30f], null, lowerIsBetter: false, whole: true);
+        Assert.True(times.Height(20f) > times.Height(30f));
+        Assert.True(points.Height(30f) > points.Height(20f));
+
+        using var game = new HeadlessHost(new SceneTable());
+        game.Settings.WriteTogether(() =>
+        {
+            for (var i = 0; i < 60; i++)
+            {
+                game.Settings.Results.Add(new GameResult(1, i % 3 == 0 ? 30f : 20f, ResultModes.Seconds, true, false, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddHours(i), 20f));
+            }
+        });
+        game.Start(8);
+        game.Step();
+        var chart = ((ProgressScreen)game.Scene.Controllers[0]).Chart;
+
+        // Only the latest fifty are drawn, from the plot's left edge to its right, and every 20 s on one line above every 30 s.
+        Assert.Equal(ProgressChart.MaxGames, chart.DotCount);
+        Assert.Equal(ProgressChart.PlotX, chart.Dots[0].Rect.CentreX, 3);
+        Assert.Equal(ProgressChart.PlotX + ProgressChart.PlotW, chart.Dots[^1].Rect.CentreX, 3);
+        var heights = chart.Dots.ToArray().GroupBy(d => d.Sprite.Length > 0 || d.Rect.CentreY < chart.Y(25f)).ToDictionary(g => g.Key, g => g.Select(d => d.Rect.CentreY).Distinct().Count());
+        Assert.Equal(1, heights[true]);
+        Assert.Equal(1, heights[false]);
+        Assert.Contains("lower is better", game.Find<Label>("chart_caption").Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_mode_without_games_says_so_and_shows_no_axes()
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        game.Start(8);
+        game.Step();
+
+        Assert.True(game.Find<Label>("chart_empty").IsVisible);
+        Assert.False(game.Find<Node>("chart_axes").IsVisible);
+        Assert.Equal("0", game.Find<Label>("figure_value1").Text);
+    }
+
+    private static DateTime Local(string text) => DateTime.ParseExact(text, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Progress;
+
+namespace Tapwise.Tests;
+
+/// <summary>The CSV export: its header, RFC 4180 quoting and line ends, and invariant numbers on any machine locale.</summary>
+public sealed class ResultsCsvTests
+{
+    private static readonly GameResult[] Rows =
+    [
+        new(1, 12.34f, ResultModes.Seconds, true, true, new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc), 12.34f),
+        new(7, 5f, ResultModes.Level, false, false, new DateTime(2026, 1, 6, 21, 0, 1, 250, DateTimeKind.Utc), 73.5f),
+        new(3, 41f, "points, \"kept\"", false, false, new DateTime(2026, 1, 7, 0, 0, 0, DateTimeKind.Utc), 60f),
+    ];
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("tr-TR")]
+    public void Every_result_is_written_the_same_whatever_the_locale(string culture)
+    {
+        var before = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
+        CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = new CultureInfo(culture);
+        try
+        {
+            var text = new StringWriter { NewLine = "\r\n" };
+            ResultsCsv.Write(text, Rows);
+            Assert.Equal(
+                "mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds\r\n"
+                + "one to fifty,1,12.34,seconds,true,true,2026-01-05T08:30:00.000Z,12.34\r\n"
+                + "memory,7,5,level,false,false,2026-01-06T21:00:01.250Z,73.50\r\n"
+                + "different colour,3,41,\"points, \"\"kept\"\"\",false,false,2026-01-07T00:00:00.000Z,60.00\r\n",
+                text.ToString());
+        }
+        finally
+        {
+            (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = before;
+        }
+    }
+
+    [Fact]
+    public void The_progress_screens_button_writes_the_file_into_the_data_folder_and_shows_where()
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        game.Settings.Results.Add(Rows[0]);
+        game.Start(8);
+        game.Step();
+
+        game.Tap(game.Find<Button>("export_btn"));
+
+        var path = Path.Combine(game.DataDir, ResultsCsv.FileName);
+        Assert.Equal(2, File.ReadAllLines(path).Length);
+        Assert.Equal("Saved to " + path, game.Find<Label>("export_path").Text);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_is_said_so_on_the_screen()
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        Directory.CreateDirectory(Path.Combine(game.DataDir, ResultsCsv.FileName));
+        game.Start(8);
+        game.Step();
+
+        game.Tap(game.Find<Button>("export_btn"));
+
+        Assert.StartsWith("Could not save: ", game.Find<Label>("export_path").Text, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,175 @@
+using Microsoft.Data.Sqlite;
+using Tapwise.Flow;
+using Tapwise.Modes.Memory;
+using Tapwise.Modes.Quickness;
+using Tapwise.Platform;
+
+namespace Tapwise.Tests;
+
+/// <summary>The results table: one row per game that reaches its end, written with the best or not at all, and the end panel's place line.</summary>
+public sealed class ResultsTests
+{
+    /// <summary>Each mode played to its end by the shortest road, and the result it must keep.</summary>
+    public static TheoryData<int> Modes => new() { 1, 2, 3, 4, QuicknessView.Index, MemoryView.Index };
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void A_game_keeps_one_row_at_its_end_and_none_before(int scene)
+    {
+        using var run = Start(scene);
+        var results = run.Host.Settings.Results;
+        var (playToEnd, expected) = Plan(run);
+        Assert.Equal(0, results.Count(scene));
+
+        playToEnd();
+        run.Host.StepSeconds(1f);
+
+        var row = Assert.Single(results.All());
+        var mode = ResultModes.Of(scene)!;
+        Assert.Equal((scene, expected(), mode.Unit, mode.LowerIsBetter), (row.Scene, row.Value, row.Unit, row.LowerIsBetter));
+        Assert.Equal(new DateTime(2026, 1, 5, 9, 30, 0, DateTimeKind.Local).ToUniversalTime(), row.EndedAt);
+        Assert.True(row.Seconds > 0f);
+        Assert.Equal("First result kept", run.Host.Find<Label>("place_text").Text);
+    }
+
+    [Fact]
+    public void A_game_left_before_its_end_keeps_no_row()
+    {
+        using var run = new NumberOrderRun(1);
+        run.PlayUntil(30);
+        run.Tap("back_btn");
+        run.StepIntoNextScene();
+
+        Assert.Equal(0, run.Host.Settings.Results.Count(1));
+    }
+
+    [Fact]
+    public void The_place_line_counts_this_game_among_the_modes_results_with_ties_sharing_a_place()
+    {
+        using var run = new NumberOrderRun(1);
+        var results = run.Host.Settings.Results;
+        foreach (var time in new[] { 5f, 9f, 12f })
+        {
+            results.Add(new GameResult(1, time, ResultModes.Seconds, true, false, DateTime.UtcNow, time));
+        }
+
+        results.Add(new GameResult(2, 1f, ResultModes.Seconds, true, false, DateTime.UtcNow, 1f));
+        var recorder = run.Game.Flow.Results;
+
+        recorder.Record(9f, () => false);
+        Assert.Equal("2nd best of 4", run.Host.Find<Label>("place_text").Text);
+        recorder.Record(4f, () => true);
+        Assert.Equal("Best of 5", run.Host.Find<Label>("place_text").Text);
+    }
+
+    [Fact]
+    public void The_best_and_the_row_are_kept_together_or_not_at_all()
+    {
+        using var run = new NumberOrderRun(1);
+        var connection = run.Host.Settings.Connection;
+        Execute(connection, "CREATE TEMP TRIGGER no_rows BEFORE INSERT ON main.results BEGIN SELECT RAISE(ABORT, 'no room'); END");
+        run.PlayUntil(50);
+        run.TapNumber(50);
+        Assert.Equal(0, Count(connection, "SELECT COUNT(*) FROM floats WHERE key = 'highscore1'"));
+        Assert.Equal(0, Count(connection, "SELECT COUNT(*) FROM results"));
+
+        // The next write saves what was kept back, both together.
+        Execute(connection, "DROP TRIGGER temp.no_rows");
+        run.Host.Settings.SetInt("music", 1);
+        Assert.Equal(1, Count(connection, "SELECT COUNT(*) FROM floats WHERE key = 'highscore1'"));
+        Assert.Equal(1, Count(connection, "SELECT COUNT(*) FROM results"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_result_that_is_not_a_finite_number_is_not_kept(float value)
+    {
+        using var run = new NumberOrderRun(1);
+        var settled = false;
+
+        run.Game.Flow.Results.Record(value, () => settled = true);
+
+        Assert.True(settled);
+        Assert.Equal(0, run.Host.Settings.Results.Count(1));
+        Assert.Contains(run.Host.Log.Lines, l => l.Contains("not a finite number", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_results_table_of_another_shape_is_set_aside_and_a_fresh_one_with_its_indexes_made()
+    {
+        var dir = Directory.CreateTempSubdirectory("tapwise-results-").FullName;
+        try
+        {
+            using (var raw = new SqliteConnection("Data Source=" + Path.Combine(dir, SettingsStore.FileName) + ";Pooling=False"))
+            {
+                raw.Open();
+                Execute(raw, "CREATE TABLE floats(key TEXT PRIMARY KEY, value REAL NOT NULL); INSERT INTO floats VALUES('highscore1', 23.5);"
+                    + "CREATE TABLE results(id INTEGER PRIMARY KEY, scene INTEGER, value TEXT); INSERT INTO results VALUES(1, 1, 'fast');"
+                    + "CREATE INDEX results_by_scene_time ON results(scene)");
+            }
+
+            using var log = new Log(null, echo: false);
+            using var store = SettingsStore.Open(dir, log, new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
+            Assert.Equal(23.5f, store.GetFloat("highscore1", 0f));
+            Assert.Contains(log.Lines, l => l.Contains("results_unusable_20260304_050607", StringComparison.Ordinal));
+            store.Results.Add(new GameResult(1, 20f, ResultModes.Seconds, true, true, DateTime.UtcNow, 20f));
+            Assert.Equal(1, store.Results.Count(1));
+            Assert.Equal(2, Count(store.Connection, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'index' AND tbl_name = 'results'"));
+            Assert.Equal(1, Count(store.Connection, "SELECT COUNT(*) FROM results_unusable_20260304_050607"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static ModeRun Start(int scene) => scene switch
+    {
+        1 or 2 => new NumberOrderRun(scene),
+        3 or 4 => new ColourRun(scene),
+        QuicknessView.Index => new QuicknessRun(),
+        _ => new MemoryRun(),
+    };
+
+    /// <summary>How to play <paramref name="run"/> to its end, and the result it then holds.</summary>
+    private static (Action Play, Func<float> Result) Plan(ModeRun run) => run switch
+    {
+        NumberOrderRun n => (() =>
+        {
+            var last = n.Host.Scene.Index == 1 ? 50 : 1;
+            n.PlayUntil(last);
+            n.TapNumber(last);
+        }, () => n.Game.Clock.timeLeft),
+        ColourRun c => (() =>
+        {
+            c.Score(3);
+            c.RunOutTheClock();
+        }, () => c.Game.skor),
+        QuicknessRun q => (() =>
+        {
+            q.PlayTo(4);
+            q.LetGo();
+        }, () => q.Control.skor),
+        MemoryRun m => (() =>
+        {
+            m.CompleteLevel();
+            m.Fail();
+        }, () => m.Memory.which_level),
+        _ => throw new InvalidOperationException(),
+    };
+
+    private static int Count(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}
