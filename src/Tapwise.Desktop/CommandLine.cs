@@ -76,8 +76,8 @@ internal static class CommandLine
             fpsValue < 0 ? "--fps takes 0 (uncapped) or a positive number" :
             frameCount <= 0 ? "--frames takes a positive number" :
             string.IsNullOrWhiteSpace(folder) || !IsPath(folder) ? "--data-dir takes a folder" :
-            shot is not null && !IsWritablePath(shot) ? "--screenshot takes a file in an existing folder" :
-            native is not null && !IsWritablePath(native) ? "--screenshot-native takes a file in an existing folder" :
+            shot is not null && ScreenshotRefusal(shot) is { } why ? "--screenshot " + why :
+            native is not null && ScreenshotRefusal(native) is { } whyNative ? "--screenshot-native " + whyNative :
             null;
         if (refusal is not null)
         {
@@ -170,21 +170,35 @@ internal static class CommandLine
         }
     }
 
-    private static bool IsWritablePath(string file)
+    /// <summary>Why a screenshot could not be saved at <paramref name="file"/>, checked before the first frame; null when it can.</summary>
+    private static string? ScreenshotRefusal(string file)
     {
-        if (string.IsNullOrWhiteSpace(file))
+        if (string.IsNullOrWhiteSpace(file) || !IsPath(file))
         {
-            return false;
+            return "takes a file name ending in .png";
         }
 
+        var full = Path.GetFullPath(file);
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Directory.Exists(full))
+        {
+            return $"takes a file name ending in .png, not {file}";
+        }
+
+        var folder = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(folder))
+        {
+            return $"{file}: the folder {folder} does not exist";
+        }
+
+        // A probe file tells a folder that takes files from one that does not, whoever runs the game.
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(file));
-            return !Directory.Exists(Path.GetFullPath(file)) && (string.IsNullOrEmpty(folder) || Directory.Exists(folder));
+            using var probe = new FileStream(Path.Combine(folder, $".tapwise-probe-{Environment.ProcessId}"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return null;
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return $"{file}: the folder {folder} takes no files";
         }
     }
 }

@@ -28,9 +28,17 @@ internal static class DesktopGame
         }
 
         // Without a display Raylib crashes in InitWindow, where nothing can catch it.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is var display)
         {
-            return Fail("no graphical display to open the window on (DISPLAY is not set)");
+            if (string.IsNullOrEmpty(display))
+            {
+                return Fail("no graphical display to open the window on (DISPLAY is not set)");
+            }
+
+            if (!X11Display.Reachable())
+            {
+                return Fail($"no graphical display to open the window on (no X server answers at DISPLAY={display})");
+            }
         }
 
         // The sounds need no window: they are made on a worker thread while the data folder and the window open,
@@ -61,7 +69,7 @@ internal static class DesktopGame
     {
         // A crash still leaves its trace in the log in the data folder, where a player can find it.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Tapwise stopped: " + e.ExceptionObject);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Into(log);
         using var window = Window.Open(options);
         using var regular = FontLoader.Load(FontLoader.RegularFile);
         using var bold = FontLoader.Load(FontLoader.BoldFile);

@@ -70,3 +70,15 @@ internal sealed class DesktopFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of tests of the built desktop executable; skipped, saying why, when it has not been built.</summary>
+internal sealed class DesktopTheoryAttribute : TheoryAttribute
+{
+    public DesktopTheoryAttribute()
+    {
+        if (!DesktopExecutable.IsBuilt)
+        {
+            Skip = $"The desktop executable is not built ({DesktopExecutable.Assembly}); build the solution first.";
+        }
+    }
+}

@@ -88,6 +88,32 @@ public sealed class StoreWriteFailureTests : IDisposable
         Assert.False(notice.Showing);
     }
 
+    [Fact]
+    public void A_second_store_on_one_folder_reads_what_the_first_saved_and_keeps_its_own_writes_in_memory()
+    {
+        using var first = SettingsStore.Open(dir, log, DateTime.UtcNow);
+        first.SetFloat("highscore1", 20f);
+        using (var second = new HeadlessHost(new SceneTable(), dataDir: dir))
+        {
+            Assert.True(second.Settings.IsReadOnly);
+            Assert.Equal(("Progress can't be saved: Tapwise is already open", true), (second.Host.Notice.Text, second.Host.Notice.Showing));
+            Assert.Equal(20f, second.Settings.GetFloat("highscore1", 0f));
+            second.Settings.SetFloat("highscore1", 15f);
+            Assert.Equal((15f, 20f), (second.Settings.GetFloat("highscore1", 0f), first.GetFloat("highscore1", 0f)));
+            Assert.Contains(second.Log.Lines, l => l.StartsWith("Another Tapwise has the data folder", StringComparison.Ordinal));
+
+            // The first goes on saving; the second stays a reader for its whole run.
+            first.SetFloat("highscore1", 18f);
+            second.Settings.SetInt("music", 0);
+            Assert.Equal(2, second.Settings.UnsavedCount);
+        }
+
+        first.Dispose();
+        using var next = SettingsStore.Open(dir, log, DateTime.UtcNow);
+        Assert.False(next.IsReadOnly);
+        Assert.Equal((18f, 1), (next.GetFloat("highscore1", 0f), next.GetInt("music", 1)));
+    }
+
     private (long Hints, double Best, long Music, long Boards) OnDisk()
     {
         using var c = new SqliteConnection($"Data Source={Path.Combine(dir, SettingsStore.FileName)};Mode=ReadOnly;Pooling=False");

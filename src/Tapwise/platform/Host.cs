@@ -26,6 +26,10 @@ public sealed class Host
         Platform = platform;
         Services = services;
         settings.SaveFailed += Notice.Show;
+        if (settings.IsReadOnly)
+        {
+            Notice.Show(StoreFault.OtherInstance);
+        }
     }
 
     public GameTime Time { get; } = new();

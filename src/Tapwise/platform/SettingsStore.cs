@@ -14,12 +14,22 @@ public sealed class SettingsStore : IDisposable
 {
     public const string FileName = "tapwise.db";
 
+    /// <summary>Held while a store writes the folder's file: a second instance finds it taken and only reads.</summary>
+    public const string LockName = "tapwise.lock";
+
+    // How a lock held by another process shows: EWOULDBLOCK from flock (11 on Linux, 35 on macOS), a sharing
+    // violation on Windows.
+    private const int WouldBlock = 11;
+    private const int WouldBlockMac = 35;
+    private const int SharingViolation = unchecked((int)0x80070020);
+
     private const string IntSql = "INSERT INTO ints(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
     private const string FloatSql = "INSERT INTO floats(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
 
     private readonly SqliteConnection connection;
     private readonly Log log;
     private readonly bool readOnly;
+    private readonly FileStream? writerLock;
     private readonly SqliteCommand readInt;
     private readonly SqliteCommand readFloat;
     private readonly List<StoreWrite> unsaved = new();
@@ -27,11 +37,12 @@ public sealed class SettingsStore : IDisposable
     private readonly Dictionary<string, float> unsavedFloats = new();
     private int together;
 
-    private SettingsStore(SqliteConnection connection, Log log, bool readOnly)
+    private SettingsStore(SqliteConnection connection, Log log, bool readOnly, FileStream? writerLock)
     {
         this.connection = connection;
         this.log = log;
         this.readOnly = readOnly;
+        this.writerLock = writerLock;
         readInt = Prepare("SELECT value FROM ints WHERE key = $key");
         readFloat = Prepare("SELECT value FROM floats WHERE key = $key");
         Results = new ResultsTable(this, log);
@@ -48,40 +59,41 @@ public sealed class SettingsStore : IDisposable
     /// <summary>The finished games, kept in the same file.</summary>
     public ResultsTable Results { get; }
 
+    /// <summary>Another instance had the folder's file when this one opened: every write stays in memory.</summary>
+    public bool IsReadOnly => readOnly;
+
     /// <summary>Writes kept in memory only, waiting for the disk to take them.</summary>
     public int UnsavedCount => unsaved.Count;
 
     /// <summary>
     /// Opens the store in <paramref name="dataDir"/>. A file that is not a sound database is moved aside
     /// (<c>*.corrupt-&lt;time&gt;</c>) with a log line, and a fresh store starts from defaults; a table of
-    /// another shape is set aside on its own (<see cref="StoreSchema"/>). A read-only
-    /// store (another instance has the folder) reads the file as it is and keeps every write in memory.
+    /// another shape is set aside on its own (<see cref="StoreSchema"/>). When another store (another
+    /// instance of the game) writes the folder's file, this one reads the file as it is and keeps its writes
+    /// in memory: one writer never overwrites another's progress with what it read before.
     /// </summary>
-    public static SettingsStore Open(string dataDir, Log log, DateTime now, bool readOnly = false)
+    public static SettingsStore Open(string dataDir, Log log, DateTime now)
     {
         var path = System.IO.Path.Combine(dataDir, FileName);
-        if (!readOnly)
+        if (!TryTakeWriterLock(dataDir, out var writerLock))
+        {
+            log.Write($"Another Tapwise has the data folder {dataDir}; this one reads its progress and saves nothing.");
+            return new SettingsStore(Connect(File.Exists(path) ? path : ":memory:", SqliteOpenMode.ReadOnly), log, readOnly: true, null) { Path = path };
+        }
+
+        try
         {
             StoreFile.SetAsideIfBroken(path, log, now);
-        }
-
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-
-            // A file locked by another process holds a write back this long at most, never the game.
-            DefaultTimeout = 1,
-        }.ToString());
-        connection.Open();
-        if (!readOnly)
-        {
+            var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
             Execute(connection, "PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL;");
             StoreSchema.Fit(connection, log, now);
+            return new SettingsStore(connection, log, readOnly: false, writerLock) { Path = path };
         }
-
-        return new SettingsStore(connection, log, readOnly) { Path = path };
+        catch
+        {
+            writerLock?.Dispose();
+            throw;
+        }
     }
 
     public int GetInt(string key, int defaultValue) => GetIntOrNull(key) ?? defaultValue;
@@ -149,6 +161,7 @@ public sealed class SettingsStore : IDisposable
         readInt.Dispose();
         readFloat.Dispose();
         connection.Dispose();
+        writerLock?.Dispose();
     }
 
     /// <summary>Every unsaved write in one transaction; on failure they all stay in memory.</summary>
@@ -253,6 +266,44 @@ public sealed class SettingsStore : IDisposable
     private static string Describe(string key, int value) => string.Create(CultureInfo.InvariantCulture, $"{key} = {value}");
 
     private static string Describe(string key, float value) => string.Create(CultureInfo.InvariantCulture, $"{key} = {value}");
+
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = path == ":memory:" ? SqliteOpenMode.Memory : mode,
+            Pooling = false,
+
+            // A file locked by another process holds a write back this long at most, never the game.
+            DefaultTimeout = 1,
+        }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    /// <summary>
+    /// Takes the folder's writer lock, which goes with its holder, a killed one too. False when another
+    /// process (or store) holds it; a folder that takes no lock file leaves the store unlocked, and its
+    /// writes fail as on a read-only file.
+    /// </summary>
+    private static bool TryTakeWriterLock(string dataDir, out FileStream? writerLock)
+    {
+        writerLock = null;
+        try
+        {
+            writerLock = new FileStream(System.IO.Path.Combine(dataDir, LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException e) when (e.HResult is WouldBlock or WouldBlockMac or SharingViolation)
+        {
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
 
     private static void Execute(SqliteConnection connection, string sql)
     {
