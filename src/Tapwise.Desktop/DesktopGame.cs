@@ -41,10 +41,6 @@ internal static class DesktopGame
             }
         }
 
-        // The sounds need no window: they are made on a worker thread while the data folder and the window open,
-        // which take most of start-up.
-        var sounds = Task.Run(static () => SoundSynth.All().ToArray());
-
         Log? log = null;
         SettingsStore settings;
         try
@@ -61,20 +57,21 @@ internal static class DesktopGame
         using (log)
         using (settings)
         {
-            return Play(options, settings, log, sounds);
+            return Play(options, settings, log);
         }
     }
 
-    private static int Play(DesktopOptions options, SettingsStore settings, Log log, Task<(string Name, float[] Samples)[]> sounds)
+    private static int Play(DesktopOptions options, SettingsStore settings, Log log)
     {
         // A crash still leaves its trace in the log in the data folder, where a player can find it.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Tapwise stopped: " + e.ExceptionObject);
         RaylibLog.Into(log);
         using var window = Window.Open(options);
-        using var regular = FontLoader.Load(FontLoader.RegularFile);
-        using var bold = FontLoader.Load(FontLoader.BoldFile);
+        using var pages = new GlyphPages();
+        using var regular = FontLoader.Load(FontLoader.RegularFile, pages);
+        using var bold = FontLoader.Load(FontLoader.BoldFile, pages);
         using var icons = IconAtlas.Load();
-        using var audio = new RaylibAudio(log, sounds.GetAwaiter().GetResult());
+        using var audio = new RaylibAudio(log);
         var host = GameSetup.CreateHost(options, settings, log, audio);
         host.Start(options.Scene);
 
@@ -95,7 +92,7 @@ internal static class DesktopGame
 
         if (options.NativeScreenshot is { } native && !Window.SaveNative(pixels => renderer.Draw(host.DrawList, pixels), ground, native))
         {
-            return Fail($"Tapwise could not write the screenshot {native}.");
+            return Fail($"could not write the screenshot {native}");
         }
 
         return ExitCode.Ok;

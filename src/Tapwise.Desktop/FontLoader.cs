@@ -22,6 +22,6 @@ internal static class FontLoader
         return null;
     }
 
-    /// <summary>Opens one bundled font; nothing is rasterized until text is drawn or measured.</summary>
-    public static GameFont Load(string file) => GameFont.Load(PathOf(file));
+    /// <summary>Opens one bundled font, its glyphs going into <paramref name="pages"/>; nothing is rasterized until text is drawn or measured.</summary>
+    public static GameFont Load(string file, GlyphPages pages) => GameFont.Load(PathOf(file), pages);
 }

@@ -16,22 +16,38 @@ internal sealed unsafe class GameFont : IDisposable
 
     private readonly Dictionary<int, (float Advance, int Shown)> metrics = new(128);
     private readonly GlyphCache?[] sizes = new GlyphCache?[GlyphCache.SizeSteps];
+    private readonly GlyphPages pages;
     private byte* file;
     private int fileLength;
 
-    private GameFont(byte* file, int fileLength)
+    private GameFont(byte* file, int fileLength, GlyphPages pages)
     {
         this.file = file;
         this.fileLength = fileLength;
+        this.pages = pages;
     }
 
-    /// <summary>Reads a font file; needs no window.</summary>
-    public static GameFont Load(string path)
+    /// <summary>Reads a font file whose glyphs go into <paramref name="pages"/>; needs no window.</summary>
+    public static GameFont Load(string path, GlyphPages pages)
     {
-        var bytes = File.ReadAllBytes(path);
-        var copy = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        bytes.CopyTo(new Span<byte>(copy, bytes.Length));
-        return new GameFont(copy, bytes.Length);
+        // Read straight into the native memory the rasterizer reads from: no managed copy stays behind.
+        using var handle = File.OpenHandle(path);
+        var length = checked((int)RandomAccess.GetLength(handle));
+        var data = (byte*)NativeMemory.Alloc((nuint)length);
+        var read = 0;
+        while (read < length)
+        {
+            var n = RandomAccess.Read(handle, new Span<byte>(data + read, length - read), read);
+            if (n == 0)
+            {
+                NativeMemory.Free(data);
+                throw new EndOfStreamException($"{path} ended before its length.");
+            }
+
+            read += n;
+        }
+
+        return new GameFont(data, length, pages);
     }
 
     /// <summary>Width of <paramref name="codepoint"/> at a font size of <paramref name="size"/> units.</summary>
@@ -41,7 +57,7 @@ internal sealed unsafe class GameFont : IDisposable
     public GlyphCache At(float pixels)
     {
         var step = GlyphCache.StepOf(pixels);
-        return sizes[step] ??= new GlyphCache(file, fileLength, GlyphCache.PixelsOf(step));
+        return sizes[step] ??= new GlyphCache(pages, GlyphCache.PixelsOf(step));
     }
 
     /// <summary>
@@ -52,11 +68,6 @@ internal sealed unsafe class GameFont : IDisposable
 
     public void Dispose()
     {
-        foreach (var cache in sizes)
-        {
-            cache?.Dispose();
-        }
-
         NativeMemory.Free(file);
         file = null;
         fileLength = 0;

@@ -31,7 +31,7 @@ internal sealed class IconAtlas : IDisposable
     {
         var names = Sprites.All;
         var rows = (names.Length + Columns - 1) / Columns;
-        var target = Raylib.LoadRenderTexture(Columns * Cell, rows * Cell);
+        var target = ColourOnlyTarget(Columns * Cell, rows * Cell);
         var cells = new Dictionary<string, Rectangle>(names.Length, StringComparer.Ordinal);
         Raylib.BeginTextureMode(target);
 
@@ -57,7 +57,9 @@ internal sealed class IconAtlas : IDisposable
         Raylib.UnloadRenderTexture(target);
         Raylib.ImageFlipVertical(ref image);
 
-        // Made on the CPU: generating them on the texture takes Mesa's software renderer a tenth of a second.
+        // The icons are white: grey and alpha hold them in half the memory. Mipmaps are made on the CPU:
+        // generating them on the texture takes Mesa's software renderer a tenth of a second.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
@@ -84,6 +86,24 @@ internal sealed class IconAtlas : IDisposable
     {
         Raylib.UnloadTexture(texture);
         texture = default;
+    }
+
+    /// <summary>A render texture without the depth buffer Raylib's own gives one: flat icons never use it.</summary>
+    private static unsafe RenderTexture2D ColourOnlyTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(framebuffer))
+        {
+            throw new InvalidOperationException("The graphics driver refused a render texture for the icons.");
+        }
+
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     private static Rectangle CellAt(int index) => new(index % Columns * Cell, index / Columns * Cell, Cell, Cell);

@@ -4,50 +4,38 @@ using Tapwise.Platform;
 namespace Tapwise.Desktop;
 
 /// <summary>
-/// The host's sound through Raylib: the synthesized effects as sounds and the music loop as a stream. Without
-/// an audio device every call does nothing, and clip lengths still come from the synthesized data.
+/// The host's sound through Raylib: the synthesized effects as sounds and the music loop as a stream. The
+/// device opens and the sounds are synthesized (on a worker thread) once the first frame is shown, so neither
+/// delays it; a clip asked for before they are ready stays silent, except the music, which starts once it is
+/// there. Without an audio device every call does nothing. Clip lengths are the ones the clips are made to.
 /// </summary>
-internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
 {
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly List<Clip> effects = new();
-    private readonly bool ready;
+    private bool ready;
+    private Task<(string Name, float[] Samples)[]>? synthesis;
+    private int updates;
     private Music music;
     private bool musicLoaded;
+
+    // What the game last asked of the music while it was not there yet: play it, and whether to loop.
+    private bool musicWanted;
+    private bool musicLooping;
 
     // Raylib reads the music file from this array while it streams, so it must never move.
     private byte[]? musicBytes;
 
-    /// <summary>Opens the audio device and loads <paramref name="sounds"/>, as <see cref="SoundSynth.All"/> makes them.</summary>
-    public RaylibAudio(Log log, (string Name, float[] Samples)[] sounds)
-    {
-        AlsaQuiet.Apply();
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
-        if (!ready)
-        {
-            log.Write("No audio device: the game plays silently.");
-        }
-
-        foreach (var (name, samples) in sounds)
-        {
-            var clip = new Clip((float)samples.Length / SoundSynth.SampleRate);
-            clips[name] = clip;
-            if (name == SoundClips.Loop)
-            {
-                LoadMusic(samples);
-            }
-            else
-            {
-                LoadEffect(clip, samples);
-            }
-        }
-    }
-
-    public float LengthOf(string clip) => clips.TryGetValue(clip, out var c) ? c.Seconds : 0f;
+    public float LengthOf(string clip) => SoundClips.LengthOf(clip);
 
     public void Play(string clip, bool loop)
     {
+        if (clip == SoundClips.Loop)
+        {
+            musicWanted = true;
+            musicLooping = loop;
+        }
+
         if (!ready || !clips.TryGetValue(clip, out var c))
         {
             return;
@@ -71,6 +59,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Stop(string clip)
     {
+        if (clip == SoundClips.Loop)
+        {
+            musicWanted = false;
+        }
+
         if (!ready || !clips.TryGetValue(clip, out var c))
         {
             return;
@@ -92,6 +85,18 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     public void Update()
     {
+        // The first update comes in the first frame; the second, once that frame is shown.
+        if (++updates == 2)
+        {
+            Open();
+        }
+
+        if (synthesis is { IsCompleted: true })
+        {
+            Load(synthesis.GetAwaiter().GetResult());
+            synthesis = null;
+        }
+
         if (!ready)
         {
             return;
@@ -134,13 +139,47 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         musicBytes = null;
     }
 
-    private void LoadEffect(Clip clip, float[] samples)
+    private void Open()
     {
-        if (!ready)
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        if (ready)
         {
-            return;
+            synthesis = Task.Run(static () => SoundSynth.All().ToArray());
+        }
+        else
+        {
+            log.Write("No audio device: the game plays silently.");
+        }
+    }
+
+    private void Load((string Name, float[] Samples)[] sounds)
+    {
+        foreach (var (name, samples) in sounds)
+        {
+            var clip = new Clip();
+            clips[name] = clip;
+            if (name == SoundClips.Loop)
+            {
+                LoadMusic(samples);
+            }
+            else
+            {
+                LoadEffect(clip, samples);
+            }
         }
 
+        if (musicWanted)
+        {
+            Play(SoundClips.Loop, musicLooping);
+        }
+
+        log.Write("Sounds ready.");
+    }
+
+    private void LoadEffect(Clip clip, float[] samples)
+    {
         var bytes = new byte[WavEncoder.SizeOf(samples.Length)];
         WavEncoder.Encode(samples, SoundSynth.SampleRate, bytes);
         var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
@@ -151,11 +190,6 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private void LoadMusic(float[] samples)
     {
-        if (!ready)
-        {
-            return;
-        }
-
         musicBytes = GC.AllocateArray<byte>(WavEncoder.SizeOf(samples.Length), pinned: true);
         WavEncoder.Encode(samples, SoundSynth.SampleRate, musicBytes);
         var fileType = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
@@ -167,10 +201,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         musicLoaded = Raylib.IsMusicValid(music);
     }
 
-    private sealed class Clip(float seconds)
+    private sealed class Clip
     {
-        public float Seconds { get; } = seconds;
-
         public Sound Sound { get; set; }
 
         public bool Looping { get; set; }

@@ -6,9 +6,10 @@ namespace Tapwise.Tests;
 /// <summary>The bundled fonts' real metrics, measured without a window, and whether a text fits a label as the window lays it out.</summary>
 internal static class Fonts
 {
-    // Opened once for the whole run and never closed: measuring keeps only what it has measured.
+    // Opened once for the whole run and never closed: measuring keeps only what it has measured, and places
+    // no glyph in the pages, which only drawing does.
     private static readonly Lazy<(GameFont Regular, GameFont Bold)> Loaded = new(() =>
-        (FontLoader.Load(FontLoader.RegularFile), FontLoader.Load(FontLoader.BoldFile)));
+        (FontLoader.Load(FontLoader.RegularFile, new GlyphPages()), FontLoader.Load(FontLoader.BoldFile, new GlyphPages())));
 
     /// <summary>True when both faces have a glyph of their own for <paramref name="codepoint"/>, so it is not drawn as '?'.</summary>
     public static bool Draws(int codepoint) => Loaded.Value.Regular.Shown(codepoint) != '?' && Loaded.Value.Bold.Shown(codepoint) != '?';
