@@ -6,7 +6,7 @@ namespace Tapwise.Tests;
 public class TextLayoutTests
 {
     // This class's own font: a font measures lazily into a dictionary, which tests running in parallel must not share.
-    private static readonly GameFont Font = FontLoader.Load(FontLoader.RegularFile);
+    private static readonly GameFont Font = FontLoader.Load(FontLoader.RegularFile, new GlyphPages());
 
     [Theory]
     [InlineData("HELLO", 20f, 2f, 50f, "HELLO", 20f)]
