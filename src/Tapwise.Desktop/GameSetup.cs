@@ -1,3 +1,4 @@
+using Tapwise.Flow;
 using Tapwise.Shell;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
@@ -24,7 +25,7 @@ internal static class GameSetup
                 {
                     FillRate = options.NoAds ? 0.0 : 1.0,
                     Seed = options.Seed ?? Random.Shared.Next(),
-                    Promos = HouseAdPromos.All,
+                    Promos = HouseAdPromos.For(Captions.ForCode(options.Language)),
                 }),
                 Network = options.Offline ? new FixedNetwork(false) : new OsNetwork(),
                 Dependencies = new LocalDependencyCheck(),

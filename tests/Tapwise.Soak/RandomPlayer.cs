@@ -69,7 +69,7 @@ public sealed class RandomPlayer
             RewardSeconds = 1f + (float)random.NextDouble() * 4f,
             Order = random.Next(2) == 0 ? RewardEventOrder.RewardThenClosed : RewardEventOrder.ClosedThenReward,
             Seed = seed,
-            Promos = HouseAdPromos.All,
+            Promos = HouseAdPromos.For(Tapwise.Flow.Captions.English),
         });
         var dataDir = DataFolder();
         try

@@ -54,4 +54,11 @@ public enum Caption
     SecondsUnit,
 
     NoConnection,
+
+    /// <summary>What the rewarded card grants for the hint, and for the freeze.</summary>
+    HintsOffer,
+    FreezesOffer,
+
+    /// <summary>What the memory mode's rewarded card grants.</summary>
+    ReplayOffer,
 }

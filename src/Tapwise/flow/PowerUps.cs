@@ -17,6 +17,10 @@ public sealed class PowerUps
     public const float FreezeSeconds = 5f;
 
     private readonly Scene scene;
+
+    // What the rewarded card says it grants, in the player's language.
+    private readonly string hintOffer;
+    private readonly string freezeOffer;
     private readonly PowerUpBar bar;
     private readonly AdSlots ads;
     private readonly string hintKey;
@@ -32,6 +36,9 @@ public sealed class PowerUps
     public PowerUps(Scene scene, PowerUpBar bar, AdSlots ads, string hintKey, string freezeKey, AudioPlayer correctSound, Action hintEffect, bool clearFlagsWhenRewardedCloses)
     {
         this.scene = scene;
+        var captions = Captions.Of(scene);
+        hintOffer = captions[Caption.HintsOffer];
+        freezeOffer = captions[Caption.FreezesOffer];
         this.bar = bar;
         this.ads = ads;
         this.hintKey = hintKey;
@@ -155,7 +162,7 @@ public sealed class PowerUps
         else if (ads.IsRewardedLoaded)
         {
             isWatchedHint = true;
-            ads.rewardedAd!.Show();
+            ads.rewardedAd!.Show(hintOffer);
         }
     }
 
@@ -179,7 +186,7 @@ public sealed class PowerUps
             if (ads.IsRewardedLoaded)
             {
                 isWatchedFreeze = true;
-                ads.rewardedAd!.Show();
+                ads.rewardedAd!.Show(freezeOffer);
             }
 
             yield break;

@@ -1,22 +1,24 @@
+using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
 
 namespace Tapwise.Shell;
 
-/// <summary>What the house interstitials promote: the game's own modes, each drawn without words to translate.</summary>
+/// <summary>What the house interstitials promote: the game's own modes, each drawn as on its menu card and named in the player's language.</summary>
 public static class HouseAdPromos
 {
     private static readonly Colour Lit = Colour.FromBytes(255, 255, 255);
     private static readonly Colour Dim = Colour.FromBytes(255, 255, 255, 127);
 
-    public static IReadOnlyList<HousePromo> All { get; } =
+    /// <summary>The six promotions, one for each mode, named in <paramref name="captions"/>' language.</summary>
+    public static IReadOnlyList<HousePromo> For(Captions captions) =>
     [
-        new("1 → 50", Colour.FromBytes(52, 120, 246), []),
-        new("50 → 1", Colour.FromBytes(142, 84, 233), []),
-        new("", Colour.FromBytes(28, 34, 56), DifferentColour()),
-        new("", Colour.FromBytes(28, 34, 56), TargetColours()),
-        new("", Colour.FromBytes(250, 130, 49), [Dim, Lit, Dim, Dim, Dim, Lit, Lit, Dim, Dim]),
-        new("1 · 2 · 3", Colour.FromBytes(38, 166, 154), [Lit, Dim, Dim, Dim, Lit, Dim, Dim, Dim, Lit]),
+        new("1 → 50", Colour.FromBytes(52, 120, 246), [], captions[Caption.OneToFifty]),
+        new("50 → 1", Colour.FromBytes(142, 84, 233), [], captions[Caption.FiftyToOne]),
+        new("", Colour.FromBytes(28, 34, 56), DifferentColour(), captions[Caption.DifferentColour]),
+        new("", Colour.FromBytes(28, 34, 56), TargetColours(), captions[Caption.TargetColour]),
+        new("", Colour.FromBytes(250, 130, 49), [Dim, Lit, Dim, Dim, Dim, Lit, Lit, Dim, Dim], captions[Caption.Quickness]),
+        new("1 · 2 · 3", Colour.FromBytes(38, 166, 154), [Lit, Dim, Dim, Dim, Lit, Dim, Dim, Dim, Lit], captions[Caption.Memory]),
     ];
 
     private static Colour[] DifferentColour()

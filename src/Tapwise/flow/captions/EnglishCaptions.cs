@@ -31,5 +31,8 @@ internal static class EnglishCaptions
         [Caption.Finished] = "Finished",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "No connection",
+        [Caption.HintsOffer] = "+10 hints",
+        [Caption.FreezesOffer] = "+5 freezes",
+        [Caption.ReplayOffer] = "The sequence again",
     };
 }

@@ -31,5 +31,8 @@ internal static class FrenchCaptions
         [Caption.Finished] = "Terminé",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Pas de connexion",
+        [Caption.HintsOffer] = "+10 indices",
+        [Caption.FreezesOffer] = "+5 gels",
+        [Caption.ReplayOffer] = "La séquence à nouveau",
     };
 }

@@ -31,5 +31,8 @@ internal static class GermanCaptions
         [Caption.Finished] = "Geschafft",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Keine Verbindung",
+        [Caption.HintsOffer] = "+10 Tipps",
+        [Caption.FreezesOffer] = "+5 Zeitstopps",
+        [Caption.ReplayOffer] = "Die Folge noch einmal",
     };
 }

@@ -31,5 +31,8 @@ internal static class GreekCaptions
         [Caption.Finished] = "Ολοκληρώθηκε",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Χωρίς σύνδεση",
+        [Caption.HintsOffer] = "+10 βοήθειες",
+        [Caption.FreezesOffer] = "+5 παγώματα",
+        [Caption.ReplayOffer] = "Η σειρά ξανά",
     };
 }

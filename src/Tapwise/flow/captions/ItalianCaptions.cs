@@ -31,5 +31,8 @@ internal static class ItalianCaptions
         [Caption.Finished] = "Completato",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Nessuna connessione",
+        [Caption.HintsOffer] = "+10 suggerimenti",
+        [Caption.FreezesOffer] = "+5 congelamenti",
+        [Caption.ReplayOffer] = "Di nuovo la sequenza",
     };
 }

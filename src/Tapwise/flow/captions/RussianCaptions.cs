@@ -31,5 +31,8 @@ internal static class RussianCaptions
         [Caption.Finished] = "Готово",
         [Caption.SecondsUnit] = " с",
         [Caption.NoConnection] = "Нет подключения",
+        [Caption.HintsOffer] = "+10 подсказок",
+        [Caption.FreezesOffer] = "+5 заморозок",
+        [Caption.ReplayOffer] = "Повторный показ",
     };
 }

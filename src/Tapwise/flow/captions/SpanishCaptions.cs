@@ -31,5 +31,8 @@ internal static class SpanishCaptions
         [Caption.Finished] = "Completado",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Sin conexión",
+        [Caption.HintsOffer] = "+10 pistas",
+        [Caption.FreezesOffer] = "+5 congelaciones",
+        [Caption.ReplayOffer] = "La secuencia otra vez",
     };
 }

@@ -31,5 +31,8 @@ internal static class TurkishCaptions
         [Caption.Finished] = "Tamamlandı",
         [Caption.SecondsUnit] = " sn",
         [Caption.NoConnection] = "Bağlantı yok",
+        [Caption.HintsOffer] = "+10 ipucu hakkı",
+        [Caption.FreezesOffer] = "+5 dondurma hakkı",
+        [Caption.ReplayOffer] = "Diziyi bir kez daha izle",
     };
 }

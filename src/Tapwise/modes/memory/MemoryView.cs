@@ -30,6 +30,7 @@ public sealed class MemoryView
     {
         var captions = Captions.Of(scene);
         LevelPrefix = captions[Flow.Caption.LevelPrefix];
+        ReplayOffer = captions[Flow.Caption.ReplayOffer];
         var bar = ModeTopBar.Add(scene, captions[Flow.Caption.Memory]);
         var canvas = bar.Canvas;
 
@@ -92,6 +93,9 @@ public sealed class MemoryView
 
     /// <summary>What comes before a level's number, "Level " in English.</summary>
     public string LevelPrefix { get; }
+
+    /// <summary>What the rewarded card says watching it grants: the sequence shown again.</summary>
+    public string ReplayOffer { get; }
 
     /// <summary>The sound of a completed level.</summary>
     public AudioPlayer PowerUpSound { get; }

@@ -29,6 +29,9 @@ public sealed class memory_control : IController, IPausedGame
     // "Level " in the player's language.
     private readonly string levelPrefix;
 
+    // What the rewarded card says it grants.
+    private readonly string replayOffer;
+
     // A level set up behind the pause screen keeps its show for the continue, so the player sees it whole.
     private bool showHeld;
 
@@ -37,6 +40,7 @@ public sealed class memory_control : IController, IPausedGame
         this.scene = scene;
         startText = view.Caption;
         levelPrefix = view.LevelPrefix;
+        replayOffer = view.ReplayOffer;
         scoreText = view.Progress;
         Panel = view.Screen.EndPanel.Panel;
         Results = view.Screen.Results;
@@ -219,7 +223,7 @@ public sealed class memory_control : IController, IPausedGame
     {
         if (Ads.rewardedAd is { } ad && ad.IsLoaded())
         {
-            ad.Show();
+            ad.Show(replayOffer);
         }
     }
 

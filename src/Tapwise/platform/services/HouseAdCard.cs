@@ -26,6 +26,9 @@ internal sealed class HouseAdCard : IOverlay
     private readonly Image[] swatches = new Image[SwatchCount];
     private readonly Node countdownGroup;
     private readonly Label countdown;
+    private readonly Image ring;
+    private readonly Label offer;
+    private readonly Label name;
     private readonly Image bar;
     private Action? onReward;
     private Action? onClosed;
@@ -63,16 +66,15 @@ internal sealed class HouseAdCard : IOverlay
             swatches[i] = panel.Add(new Image("house_ad_swatch" + i.ToString(CultureInfo.InvariantCulture), new Rect(x, 0f, SwatchSize, SwatchSize), Colour.White) { Roundness = 0.2f });
         }
 
-        // A play mark, drawn and not a button: the card says "a game to play" without a word.
-        panel.Add(new Image("house_ad_play", new Rect(255f, 672f, 90f, 90f), Colour.White) { Roundness = 0.5f });
-        panel.Add(new Image("house_ad_play_mark", new Rect(270f, 687f, 60f, 60f), Backdrop) { Sprite = Sprites.ArrowRight });
+        // The name of what the card promotes, as plain words: nothing on the card but its cross is a control.
+        name = panel.Add(new Label("house_ad_name", new Rect(30f, 664f, 540f, 80f), "", 56f));
 
         countdownGroup = Root.Add(new Node("house_ad_reward", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
-        countdownGroup.Add(new Image("house_ad_reward_icon", new Rect(300f, 190f, 120f, 120f), RewardAccent) { Sprite = Sprites.Ad });
-        countdownGroup.Add(new Image("house_ad_reward_ring", new Rect(160f, 340f, 400f, 400f), RewardAccent.WithAlpha(0.18f)) { Roundness = 0.5f });
+        ring = countdownGroup.Add(new Image("house_ad_reward_ring", new Rect(160f, 340f, 400f, 400f), RewardAccent.WithAlpha(0.18f)) { Roundness = 0.5f });
         countdown = countdownGroup.Add(new Label("house_ad_countdown", new Rect(160f, 340f, 400f, 400f), "", 280f) { Colour = RewardAccent });
-        countdownGroup.Add(new Image("house_ad_bar_back", new Rect(120f, 840f, BarWidth, 28f), BarBack) { Roundness = 0.5f });
-        bar = countdownGroup.Add(new Image("house_ad_bar", new Rect(120f, 840f, BarWidth, 28f), RewardAccent) { Roundness = 0.5f });
+        offer = countdownGroup.Add(new Label("house_ad_offer", new Rect(60f, 756f, 600f, 72f), "", 56f) { Colour = RewardAccent });
+        countdownGroup.Add(new Image("house_ad_bar_back", new Rect(120f, 860f, BarWidth, 28f), BarBack) { Roundness = 0.5f });
+        bar = countdownGroup.Add(new Image("house_ad_bar", new Rect(120f, 860f, BarWidth, 28f), RewardAccent) { Roundness = 0.5f });
 
         var close = Root.Add(new Button("house_ad_close", new Rect(596f, 36f, 92f, 92f), CloseFace, "✕", 52f));
         close.Image.Roundness = 0.5f;
@@ -97,9 +99,13 @@ internal sealed class HouseAdCard : IOverlay
         Active = true;
     }
 
-    /// <summary>Starts the countdown; at its end both events are posted in the set order, closing early posts only <paramref name="closed"/>.</summary>
-    public void ShowRewarded(Action reward, Action closed)
+    /// <summary>
+    /// Starts the countdown under <paramref name="grants"/> (what watching grants, or empty); at its end both
+    /// events are posted in the set order, closing early posts only <paramref name="closed"/>.
+    /// </summary>
+    public void ShowRewarded(string grants, Action reward, Action closed)
     {
+        offer.Text = grants;
         onReward = reward;
         onClosed = closed;
         backHeld = Host.Input.BackKeyDown;
@@ -148,8 +154,9 @@ internal sealed class HouseAdCard : IOverlay
             countdown.Text = seconds[second];
         }
 
-        // Each number starts a little larger and settles, so the count reads as a beat.
-        countdown.Scale = 1f + 0.18f * (remaining - MathF.Floor(remaining));
+        // The ring swells with each second and settles, so the count reads as a beat; the digits keep their
+        // size, which keeps them sharp.
+        ring.Scale = 1f + 0.06f * (remaining - MathF.Floor(remaining));
         bar.Rect = bar.Rect with { W = BarWidth * remaining / options.RewardSeconds };
     }
 
@@ -193,6 +200,7 @@ internal sealed class HouseAdCard : IOverlay
         if (promos.Count == 0)
         {
             headline.Text = "";
+            name.Text = "";
             HideSwatchesFrom(0);
             return;
         }
@@ -201,6 +209,7 @@ internal sealed class HouseAdCard : IOverlay
         nextPromo = (nextPromo + 1) % promos.Count;
         panel.Colour = promo.Accent;
         headline.Text = promo.Headline;
+        name.Text = promo.Name;
         var count = Math.Min(promo.Swatches.Count, SwatchCount);
 
         // A headline alone sits in the middle of the panel; a grid alone does too.

@@ -33,11 +33,13 @@ internal sealed class HouseRewarded : IRewardedAd
 
     public bool IsLoaded() => load.IsLoaded;
 
-    public void Show()
+    public void Show() => Show("");
+
+    public void Show(string offer)
     {
         if (!card.Active && load.TrySpend())
         {
-            card.ShowRewarded(raiseReward, raiseClosed);
+            card.ShowRewarded(offer, raiseReward, raiseClosed);
         }
     }
 

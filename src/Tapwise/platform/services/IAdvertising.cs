@@ -50,6 +50,9 @@ public interface IRewardedAd
 
     void Show();
 
+    /// <summary>Shows the advertisement with a line saying what watching it grants ("+10 hints"), where the card has room for one.</summary>
+    void Show(string offer) => Show();
+
     event EventHandler<Reward>? OnUserEarnedReward;
 
     event EventHandler? OnAdClosed;

@@ -1,0 +1,76 @@
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Platform.Services;
+using Tapwise.Shell;
+
+namespace Tapwise.Tests;
+
+/// <summary>The advertisement cards in the player's language: the rewarded card says what it grants, the interstitial names its mode, and both fit.</summary>
+public class AdCardTests
+{
+    private static Label CardLabel(HouseAds ads, string name) => (Label)ads.Card!.Root.Find(name)!;
+
+    [Theory]
+    [InlineData("en", "hint_btn", "+10 hints")]
+    [InlineData("en", "freeze_btn", "+5 freezes")]
+    [InlineData("de", "hint_btn", "+10 Tipps")]
+    [InlineData("tr", "freeze_btn", "+5 dondurma hakkı")]
+    public void The_rewarded_card_says_what_watching_it_grants(string language, string button, string offer)
+    {
+        var ads = new HouseAds(new HouseAdOptions());
+        using var host = ModeHost.Start(1, advertising: ads, hints: 0, freezes: 0, language: language);
+        host.StepSeconds(1.2f);
+
+        host.Tap(host.Find<Node>(button));
+
+        Assert.True(ads.Card!.Active);
+        Assert.Equal(offer, CardLabel(ads, "house_ad_offer").Text);
+    }
+
+    [Fact]
+    public void The_memory_mode_s_rewarded_card_offers_the_sequence_again()
+    {
+        var ads = new HouseAds(new HouseAdOptions());
+        using var run = new MemoryRun(advertising: ads, language: "el");
+        run.WaitForTurn();
+        run.StepUntil(() => run.Memory.reward_btn.Interactable);
+
+        run.Host.Tap(run.Memory.reward_btn);
+
+        Assert.Equal("Η σειρά ξανά", CardLabel(ads, "house_ad_offer").Text);
+    }
+
+    [Fact]
+    public void Every_language_s_offers_and_mode_names_fit_the_cards()
+    {
+        var ads = new HouseAds(new HouseAdOptions());
+        using var host = ModeHost.Start(1, advertising: ads);
+        var offer = CardLabel(ads, "house_ad_offer");
+        var name = CardLabel(ads, "house_ad_name");
+
+        var tooWide = Captions.All
+            .SelectMany(c => new[] { (offer, c[Caption.HintsOffer]), (offer, c[Caption.FreezesOffer]), (offer, c[Caption.ReplayOffer]) }
+                .Concat(HouseAdPromos.For(c).Select(p => (name, p.Name))))
+            .Where(t => !Fonts.Fits(t.Item1, t.Item2))
+            .Select(t => t.Item2)
+            .ToList();
+
+        Assert.Empty(tooWide);
+    }
+
+    [Fact]
+    public void An_interstitial_names_the_mode_it_promotes()
+    {
+        var ads = new HouseAds(new HouseAdOptions { Promos = HouseAdPromos.For(Captions.ForCode("ru")), Seed = 3 });
+        using var host = ModeHost.Start(1, advertising: ads);
+        var ad = ads.CreateInterstitial("unit", host.Scene);
+        ad.LoadAd(AdRequest.Default);
+        host.StepSeconds(1.1f);
+
+        ad.Show();
+
+        var shown = CardLabel(ads, "house_ad_name").Text;
+        Assert.Contains(shown, HouseAdPromos.For(Captions.ForCode("ru")).Select(p => p.Name));
+        Assert.NotEqual("", shown);
+    }
+}
