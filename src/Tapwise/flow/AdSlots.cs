@@ -52,6 +52,7 @@ public sealed class AdSlots
         }
     }
 
+    /// <summary>Requests an interstitial advertisement (a reklam) for the next chance to show one.</summary>
     public void RequestReklam()
     {
         interstitial = Service.CreateInterstitial(interstitialId, scene);

@@ -3,9 +3,13 @@ namespace Tapwise.Flow;
 /// <summary>The six leaderboards by the names the game knows them by, and the values the stopwatch modes submit.</summary>
 public static class Leaderboards
 {
+    /// <summary>One to fifty.</summary>
     public const string to50 = "to50";
+    /// <summary>Fifty to one.</summary>
     public const string to50_Reverse = "to50_Reverse";
+    /// <summary>Different colour.</summary>
     public const string ColorSense = "ColorSense";
+    /// <summary>Target colour.</summary>
     public const string ColorSense2 = "ColorSense2";
     public const string Quickness = "Quickness";
     public const string Memory = "Memory";

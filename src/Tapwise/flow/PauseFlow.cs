@@ -77,6 +77,7 @@ public sealed class PauseFlow
         continuing = scene.Tasks.Start(continue_game());
     }
 
+    /// <summary>The continue task: the panel goes, and half a second later play resumes.</summary>
     public IEnumerator<Wait> continue_game()
     {
         panel.TakeAway();

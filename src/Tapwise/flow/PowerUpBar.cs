@@ -23,14 +23,19 @@ public sealed class PowerUpBar
     /// <summary>"+5" in the watch-ad state, empty otherwise.</summary>
     public required Label freeze_watchad_txt { get; init; }
 
+    /// <summary>The left hint pip (hak: charge; sol: left); it goes out with the second hint of a game.</summary>
     public required Image hint_hak_sol { get; init; }
 
+    /// <summary>The middle hint pip (orta: middle); it goes out with the third hint of a game.</summary>
     public required Image hint_hak_orta { get; init; }
 
+    /// <summary>The right hint pip (sag: right); it goes out with the first hint of a game.</summary>
     public required Image hint_hak_sag { get; init; }
 
+    /// <summary>The left freeze pip; it goes out with the second freeze of a game.</summary>
     public required Image freeze_hak_sol { get; init; }
 
+    /// <summary>The right freeze pip; it goes out with the first freeze of a game.</summary>
     public required Image freeze_hak_sag { get; init; }
 
     public required string hint_img { get; init; }

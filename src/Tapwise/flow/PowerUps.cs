@@ -52,8 +52,10 @@ public sealed class PowerUps
         }
     }
 
+    /// <summary>Hint charges left (hak: charge).</summary>
     public int hint_hak { get; private set; }
 
+    /// <summary>Freeze charges left.</summary>
     public int freeze_hak { get; private set; }
 
     /// <summary>Hint charges at the start of this game or at the last hint refill.</summary>

@@ -33,30 +33,51 @@ public sealed class panel_slide : IController, IPointerHandler
     public Node? slide_right { get; private set; }
     public Node? slide_left { get; private set; }
 
+    /// <summary>Page 1's animator: its enter and leave triggers.</summary>
     public required Animator myAnimator1 { get; init; }
+    /// <summary>Page 2's animator: its enter and leave triggers.</summary>
     public required Animator myAnimator2 { get; init; }
+    /// <summary>Page 3's animator: its enter and leave triggers.</summary>
     public required Animator myAnimator3 { get; init; }
+    /// <summary>Page 4's animator: its enter and leave triggers.</summary>
     public required Animator myAnimator4 { get; init; }
+    /// <summary>Page 5's animator: its enter and leave triggers.</summary>
     public required Animator myAnimator5 { get; init; }
+    /// <summary>Page 6's animator: its enter and leave triggers.</summary>
     public required Animator myAnimator6 { get; init; }
+    /// <summary>Page 7's animator: its enter and leave triggers.</summary>
     public required Animator myAnimator7 { get; init; }
 
     public required Animator transition { get; init; }
 
+    /// <summary>The best of scene 1, read at start.</summary>
     public float levelHigh1 { get; private set; }
+    /// <summary>The best of scene 2, read at start.</summary>
     public float levelHigh2 { get; private set; }
+    /// <summary>The best of scene 3, read at start.</summary>
     public float levelHigh3 { get; private set; }
+    /// <summary>The best of scene 4, read at start.</summary>
     public float levelHigh4 { get; private set; }
+    /// <summary>The best of scene 5, read at start.</summary>
     public float levelHigh5 { get; private set; }
+    /// <summary>The best of scene 6, read at start; no scene 6 writes one, so no page shows it.</summary>
     public float levelHigh6 { get; private set; }
+    /// <summary>The best of scene 7, read at start.</summary>
     public float levelHigh7 { get; private set; }
 
+    /// <summary>The label showing the best of scene 1.</summary>
     public required Label best_score1 { get; init; }
+    /// <summary>The label showing the best of scene 2.</summary>
     public required Label best_score2 { get; init; }
+    /// <summary>The label showing the best of scene 3.</summary>
     public required Label best_score3 { get; init; }
+    /// <summary>The label showing the best of scene 4.</summary>
     public required Label best_score4 { get; init; }
+    /// <summary>The label showing the best of scene 5.</summary>
     public required Label best_score5 { get; init; }
+    /// <summary>The label showing the best of scene 6.</summary>
     public required Label best_score6 { get; init; }
+    /// <summary>The label showing the best of scene 7.</summary>
     public required Label best_score7 { get; init; }
 
     /// <summary>A drag of the strip is in progress.</summary>
@@ -224,6 +245,7 @@ public sealed class panel_slide : IController, IPointerHandler
     /// <summary>The arrow to the previous page.</summary>
     public void PreviousPage() => TurnPage(-1f);
 
+    /// <summary>The music button: switches every sound and the music off or on, stores the switch at once and flips the icon.</summary>
     public void music_control()
     {
         if (volume.Image.Sprite == music_on)
@@ -244,6 +266,7 @@ public sealed class panel_slide : IController, IPointerHandler
 
     public void repeatBtn() => StartLeave(0);
 
+    /// <summary>A tap on the page (not a drag): leaves for the current page's mode scene (a level is a scene).</summary>
     public void LoadNewLevel()
     {
         if (currentPage >= 1 && currentPage <= 7)

@@ -16,6 +16,7 @@ public sealed class TargetColourBoard : IColourBoard
         default_color_image = swatch;
     }
 
+    /// <summary>The 36 board buttons (butonlar: buttons) in index order.</summary>
     public Button[] butonlar { get; }
 
     /// <summary>The target-colour palette, shuffled in place by every board.</summary>

@@ -303,6 +303,7 @@ public sealed class memory_control : IController, IPausedGame
 
     void IPausedGame.RestoreLabels() => scoreText.Text = LevelText.Of(levelPrefix, which_level);
 
+    /// <summary>Binds each button's tap to <see cref="TaskOnClick"/> with its index in <see cref="buttonlar_As"/>.</summary>
     private void btnOnClickata() => ButtonGrid.BindTaps(buttonlar_As, TaskOnClick);
 
     /// <summary>

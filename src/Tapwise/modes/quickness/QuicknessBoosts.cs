@@ -74,8 +74,10 @@ public sealed class QuicknessBoosts
         }
     }
 
+    /// <summary>The freeze offer: its button is lit and tappable for three seconds.</summary>
     public IEnumerator<Wait> freeze_btn_activate() => OfferOn(freeze_btn);
 
+    /// <summary>The all-active offer: its button is lit and tappable for three seconds.</summary>
     public IEnumerator<Wait> allbuttonsactive_btn_activate() => OfferOn(allactive_btn);
 
     public void FreezeTime() => scene.Tasks.Start(stop_time_boost());

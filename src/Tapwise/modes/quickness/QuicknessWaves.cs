@@ -30,19 +30,25 @@ public sealed class QuicknessWaves
     /// <summary>Grid index that slot 1 lit last.</summary>
     public int random_opacity_button { get; private set; }
 
+    /// <summary>Grid index that slot 2 lit last.</summary>
     public int random_opacity_button2 { get; private set; }
 
+    /// <summary>Grid index that slot 3 lit last.</summary>
     public int random_opacity_button3 { get; private set; }
 
+    /// <summary>Grid index that slot 4 lit last.</summary>
     public int random_opacity_button4 { get; private set; }
 
     /// <summary>The lifetime task slot 1 started last.</summary>
     public TimedTask? theCoroutine { get; private set; }
 
+    /// <summary>The lifetime task slot 2 started last.</summary>
     public TimedTask? theCoroutine2 { get; private set; }
 
+    /// <summary>The lifetime task slot 3 started last.</summary>
     public TimedTask? theCoroutine3 { get; private set; }
 
+    /// <summary>The lifetime task slot 4 started last.</summary>
     public TimedTask? theCoroutine4 { get; private set; }
 
     /// <summary>Wires a tap on button i to <paramref name="onClick"/>(i).</summary>
