@@ -64,7 +64,7 @@ public class CommandLineTests
         var run = Parse(
             "--data-dir", "data", "--lang", "TR", "--seed", "-5", "--scene", "7", "--no-ads", "--offline",
             "--fullscreen", "--fps", "0", "--frames", "120", "--screenshot", "shot.png", "--screenshot-native", "native.png",
-            "--size", "100x16384");
+            "--size", "100x16384", "--export-csv", "results.csv");
 
         Assert.Equal((0, "", ""), (run.ExitCode, run.Stdout, run.Stderr));
         Assert.Equal(
@@ -82,6 +82,7 @@ public class CommandLineTests
                 Screenshot = Path.GetFullPath("shot.png"),
                 NativeScreenshot = Path.GetFullPath("native.png"),
                 Size = (100, 16384),
+                ExportCsv = Path.GetFullPath("results.csv"),
             },
             run.Options);
     }
@@ -116,13 +117,58 @@ public class CommandLineTests
 
         Assert.Null(run.Options);
         Assert.Equal((0, ""), (run.ExitCode, run.Stderr));
-        foreach (var option in (string[])["--data-dir", "--lang", "--seed", "--scene", "--no-ads", "--offline", "--fullscreen", "--fps", "--frames", "--screenshot", "--screenshot-native", "--size"])
+        foreach (var option in (string[])["--data-dir", "--lang", "--seed", "--scene", "--no-ads", "--offline", "--fullscreen", "--fps", "--frames", "--screenshot", "--screenshot-native", "--size", "--export-csv"])
         {
             Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
         }
     }
 
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_ends_in_one_line_and_exit_1_before_any_window_opens()
+    {
+        var options = Parse("--data-dir", "/proc/no-such-folder-for-tapwise/data").Options!;
+
+        var run = Capture(() => DesktopGame.Run(options));
+
+        Assert.Equal((1, ""), (run.ExitCode, run.Stdout));
+        var line = Assert.Single(run.Stderr.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("tapwise: cannot create the data folder /proc/no-such-folder-for-tapwise/data", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Export_csv_writes_the_kept_results_without_a_window_and_a_file_it_cannot_write_ends_in_one_line_and_exit_1()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("tapwise-export-").FullName;
+        try
+        {
+            var file = Path.Combine(dataDir, "results.csv");
+            var written = Capture(() => DesktopGame.Run(Parse("--data-dir", dataDir, "--export-csv", file).Options!));
+            var refused = Capture(() => DesktopGame.Run(Parse("--data-dir", dataDir, "--export-csv", Path.Combine(dataDir, "missing", "results.csv")).Options!));
+
+            Assert.Equal((0, $"0 results written to {file}", ""), (written.ExitCode, written.Stdout.Trim(), written.Stderr));
+            Assert.True(File.Exists(file));
+            Assert.Equal((1, ""), (refused.ExitCode, refused.Stdout));
+            var line = Assert.Single(refused.Stderr.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("tapwise: cannot write the results to ", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
     private static (DesktopOptions? Options, int ExitCode, string Stdout, string Stderr) Parse(params string[] args)
+    {
+        DesktopOptions? options = null;
+        var (exitCode, stdout, stderr) = Capture(() =>
+        {
+            options = CommandLine.Parse(args, new SceneTable(), out var code);
+            return code;
+        });
+        return (options, exitCode, stdout, stderr);
+    }
+
+    private static (int ExitCode, string Stdout, string Stderr) Capture(Func<int> run)
     {
         var (stdout, stderr) = (Console.Out, Console.Error);
         var (output, error) = (new StringWriter(), new StringWriter());
@@ -130,8 +176,8 @@ public class CommandLineTests
         Console.SetError(error);
         try
         {
-            var options = CommandLine.Parse(args, new SceneTable(), out var exitCode);
-            return (options, exitCode, output.ToString(), error.ToString());
+            var exitCode = run();
+            return (exitCode, output.ToString(), error.ToString());
         }
         finally
         {
