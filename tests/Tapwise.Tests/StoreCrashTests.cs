@@ -4,48 +4,51 @@ using Tapwise.Platform;
 
 namespace Tapwise.Tests;
 
-/// <summary>Kills a process that is writing to the settings store, over and over, and opens what it left.</summary>
+/// <summary>
+/// Kills a process that writes to the settings store as a game end does, over and over, and opens what it
+/// left: every reported write is there, and the int, the float and the leaderboard entry of one write are
+/// kept together or not at all.
+/// </summary>
 public class StoreCrashTests
 {
     private const int Seed = 2026;
     private const int Lanes = 8;
     private const int KillsPerLane = 25;
 
+    private static readonly string Writer = Path.Combine(AppContext.BaseDirectory, "Tapwise.CounterWriter.dll");
+
     [Fact]
-    public async Task A_store_killed_while_writing_opens_with_every_reported_write()
+    public async Task A_store_killed_while_writing_opens_with_every_reported_write_and_each_write_whole()
     {
-        var writer = Path.Combine(AppContext.BaseDirectory, "Tapwise.CounterWriter.dll");
         var lanes = new Task[Lanes];
         for (var lane = 0; lane < Lanes; lane++)
         {
             var random = new Random(Seed + lane);
             var id = lane;
-            lanes[lane] = Task.Run(() => RunLane(writer, id, random));
+            lanes[lane] = Task.Run(() => RunLane(id, random));
         }
 
         await Task.WhenAll(lanes);
     }
 
-    private static void RunLane(string writer, int lane, Random random)
+    [Fact]
+    public void A_writer_stops_by_itself_once_its_parent_is_gone()
     {
-        var dir = Directory.CreateTempSubdirectory("tapwise-crash-").FullName;
+        var dir = Directory.CreateTempSubdirectory("tapwise-orphan-").FullName;
         try
         {
-            var committed = 0;
-            for (var kill = 0; kill < KillsPerLane; kill++)
+            using var child = StartWriter(dir);
+            try
             {
-                // Most kills land among the writes; some land while the child is still opening the store.
-                var linesBeforeKill = random.Next(0, 30);
-                var extraMicroseconds = random.Next(0, 2000);
-                committed = Math.Max(committed, KillWhileWriting(writer, dir, linesBeforeKill, extraMicroseconds));
+                Assert.StartsWith("opened ", child.StandardOutput.ReadLine(), StringComparison.Ordinal);
 
-                using var log = new Log(null, echo: false);
-                using var store = SettingsStore.Open(dir, log, DateTime.UtcNow);
-                var read = store.GetInt("counter", 0);
-                var where = $"seed {Seed + lane}, kill {kill}";
-                Assert.True(log.Lines.Count == 0, $"{where}: the store was moved aside: {string.Join(" | ", log.Lines)}");
-                Assert.True(read >= committed, $"{where}: counter {read}, but {committed} was reported committed");
-                committed = read;
+                // A parent that dies closes its end of the pipe, as this does.
+                child.StandardInput.Close();
+                Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the writer went on writing without its parent");
+            }
+            finally
+            {
+                Stop(child);
             }
         }
         finally
@@ -54,44 +57,115 @@ public class StoreCrashTests
         }
     }
 
-    /// <summary>Starts the writer, kills it after it reported some writes, and returns the last value it reported.</summary>
-    private static int KillWhileWriting(string writer, string dir, int linesBeforeKill, int extraMicroseconds)
+    private static void RunLane(int lane, Random random)
+    {
+        var dir = Directory.CreateTempSubdirectory("tapwise-crash-").FullName;
+        try
+        {
+            var committed = 0;
+            for (var kill = 0; kill < KillsPerLane; kill++)
+            {
+                // Most kills land among the writes; some land while the child is still opening the store. Each
+                // writer is the first to open what the one before it left, journal included.
+                var where = $"seed {Seed + lane}, kill {kill}";
+                var (opened, last) = KillWhileWriting(dir, random.Next(0, 30), random.Next(0, 2000));
+                if (opened is { } found)
+                {
+                    AssertWhole(found, committed, where);
+                    committed = (int)found.Int;
+                }
+
+                committed = Math.Max(committed, last);
+            }
+
+            using var log = new Log(null, echo: false);
+            using var store = SettingsStore.Open(dir, log, DateTime.UtcNow);
+            using var count = store.Connection.CreateCommand();
+            count.CommandText = "SELECT count(*) FROM leaderboard_submissions";
+            AssertWhole((store.GetInt("counter", 0), store.GetFloat("counter", 0f), (long)count.ExecuteScalar()!), committed, $"seed {Seed + lane}, at the end");
+            Assert.True(log.Lines.Count == 0, $"seed {Seed + lane}: the store was moved aside: {string.Join(" | ", log.Lines)}");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static void AssertWhole((long Int, float Float, long Entries) found, int committed, string where)
+    {
+        Assert.True(found.Int == found.Float && found.Int == found.Entries, $"{where}: int {found.Int}, float {found.Float}, {found.Entries} entries: one write kept in part");
+        Assert.True(found.Int >= committed, $"{where}: counter {found.Int}, but {committed} was reported committed");
+    }
+
+    /// <summary>
+    /// Starts the writer, kills it after it reported some writes, and returns what it found at open (null if
+    /// killed before) and the last value it reported.
+    /// </summary>
+    private static ((long Int, float Float, long Entries)? Opened, int Last) KillWhileWriting(string dir, int linesBeforeKill, int extraMicroseconds)
+    {
+        using var child = StartWriter(dir);
+        try
+        {
+            var lines = new List<string>();
+            for (var i = 0; i < linesBeforeKill && child.StandardOutput.ReadLine() is { } line; i++)
+            {
+                lines.Add(line);
+            }
+
+            var wait = Stopwatch.StartNew();
+            while (wait.Elapsed.TotalMicroseconds < extraMicroseconds)
+            {
+                Thread.SpinWait(100);
+            }
+
+            child.Kill();
+            child.WaitForExit();
+
+            // Whatever it printed before dying was committed too.
+            while (child.StandardOutput.ReadLine() is { } line)
+            {
+                lines.Add(line);
+            }
+
+            var errors = child.StandardError.ReadToEnd();
+            Assert.True(errors.Length == 0, errors);
+            var opened = lines.Count > 0 && lines[0].Split(' ') is ["opened", var ints, var floats, var entries]
+                ? (long.Parse(ints, CultureInfo.InvariantCulture), float.Parse(floats, CultureInfo.InvariantCulture), long.Parse(entries, CultureInfo.InvariantCulture))
+                : ((long, float, long)?)null;
+            var last = lines.Count > 1 ? int.Parse(lines[^1], CultureInfo.InvariantCulture) : 0;
+            return (opened, last);
+        }
+        finally
+        {
+            Stop(child);
+        }
+    }
+
+    /// <summary>
+    /// The writer, with its standard input held by this process, so it stops when this one is gone; its
+    /// temporary folder is unusable, so opening what a killed writer left cannot lean on one.
+    /// </summary>
+    private static Process StartWriter(string dir)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(writer);
+        start.Environment["TMPDIR"] = Path.Combine(dir, "no-such-folder");
+        start.ArgumentList.Add(Writer);
         start.ArgumentList.Add(dir);
-        using var child = Process.Start(start)!;
-        var last = 0;
-        for (var i = 0; i < linesBeforeKill && child.StandardOutput.ReadLine() is { } line; i++)
+        return Process.Start(start)!;
+    }
+
+    private static void Stop(Process child)
+    {
+        if (!child.HasExited)
         {
-            last = int.Parse(line, CultureInfo.InvariantCulture);
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
         }
-
-        var wait = Stopwatch.StartNew();
-        while (wait.Elapsed.TotalMicroseconds < extraMicroseconds)
-        {
-            Thread.SpinWait(100);
-        }
-
-        child.Kill();
-        child.WaitForExit();
-
-        // Whatever it printed before dying was committed too.
-        while (child.StandardOutput.ReadLine() is { } line)
-        {
-            if (int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
-            {
-                last = value;
-            }
-        }
-
-        var errors = child.StandardError.ReadToEnd();
-        Assert.True(errors.Length == 0, errors);
-        return last;
     }
 }

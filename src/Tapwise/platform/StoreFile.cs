@@ -58,7 +58,7 @@ internal static class StoreFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"the unfinished write in {path} cannot be checked, since {folder} takes no files ({e.Message})", e);
+            throw new IOException($"the unfinished write in {path} cannot be checked: no copy could be made in {folder} ({e.Message})", e);
         }
         finally
         {
