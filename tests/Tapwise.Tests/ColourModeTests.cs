@@ -198,6 +198,35 @@ public class ColourModeTests
     }
 
     [Fact]
+    public void Each_different_colour_board_draws_its_colour_over_the_whole_palette_then_its_odd_button_over_the_whole_grid()
+    {
+        using var run = new ColourRun(3);
+        var board = (DifferentColourBoard)run.Board;
+        var reference = new GameRandom(7);
+        for (var i = 0; i < 200; i++)
+        {
+            Assert.Equal((reference.Range(0, 36), reference.Range(0, board.butonlar.Length)), (board.random_renk, board.random_opacity_button));
+            run.Score(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void With_the_music_switch_off_taps_are_silent_and_only_the_power_ups_sound(int scene)
+    {
+        using var run = new ColourRun(scene, music: 0);
+        run.Score(3);
+        run.Host.Tap(run.Other);
+        Assert.All(run.Host.Scene.Sounds, s => Assert.Equal(0, s.PlayCount));
+
+        run.Tap("hint_btn");
+        run.Tap("freeze_btn");
+        Assert.Equal(2, run.Host.Sound(SoundClips.Correct).PlayCount);
+        Assert.Equal(0, run.Host.Sound(SoundClips.Wrong).PlayCount + run.Host.Sound(SoundClips.Loop).PlayCount);
+    }
+
+    [Fact]
     public void Every_target_colour_board_shows_each_colour_once_and_the_near_twin_of_the_target_is_wrong()
     {
         using var run = new ColourRun(4);

@@ -7,8 +7,8 @@ namespace Tapwise.Tests;
 /// <summary>A colour-mode scene on the headless host after its first frame, with the taps a player makes: the button to find, or another.</summary>
 internal sealed class ColourRun : ModeRun
 {
-    public ColourRun(int scene, float? best = null, int? hints = null, int? freezes = null, IAdvertising? advertising = null, string language = "en")
-        : base(ModeHost.Start(scene, advertising: advertising, best: best, hints: hints, freezes: freezes, language: language))
+    public ColourRun(int scene, float? best = null, int? hints = null, int? freezes = null, IAdvertising? advertising = null, string language = "en", int? music = null, int seed = 7)
+        : base(ModeHost.Start(scene, seed, advertising: advertising, music: music, best: best, hints: hints, freezes: freezes, language: language))
     {
     }
 
