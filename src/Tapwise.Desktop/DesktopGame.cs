@@ -78,7 +78,7 @@ internal static class DesktopGame
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
         using var shapes = ShapeShader.Load();
         var renderer = new Renderer(regular, bold, icons, shapes);
-        new GameLoop(host, renderer, new RaylibInput(), new FramePacer(options.Fps)).Run(options.Frames, stats);
+        new GameLoop(host, renderer, new RaylibInput(), new FramePacer(options.Fps), audio).Run(options.Frames, stats);
         if (stats is not null)
         {
             Console.WriteLine(stats.Summary(host.TapCount));
@@ -90,7 +90,7 @@ internal static class DesktopGame
             return Fail($"could not write the screenshot {file}");
         }
 
-        if (options.NativeScreenshot is { } native && !Window.SaveNative(pixels => renderer.Draw(host.DrawList, pixels), ground, native))
+        if (options.NativeScreenshot is { } native && !Window.SaveNative(pixels => renderer.Draw(host.DrawList, pixels, host.HoveredButton, host.PressedButton), ground, native))
         {
             return Fail($"could not write the screenshot {native}");
         }

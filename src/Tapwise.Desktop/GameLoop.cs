@@ -3,9 +3,17 @@ using Tapwise.Platform;
 
 namespace Tapwise.Desktop;
 
-/// <summary>One frame after another: input in, the host's frame, the draw list drawn in the window, shown.</summary>
-internal sealed class GameLoop(Host host, Renderer renderer, RaylibInput input, FramePacer pacer)
+/// <summary>
+/// One frame after another: input in, the host's frame, the draw list drawn in the window, shown. Between
+/// them the window's own states reach the game: losing the focus pauses a game in play, minimizing also
+/// holds the music, and the pointer turns to a hand over a button it could tap.
+/// </summary>
+internal sealed class GameLoop(Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio)
 {
+    // A window that never had the focus (under a virtual display without a window manager) has none to lose.
+    private bool away = true;
+    private bool hand;
+
     /// <summary>Runs until the window closes or, if given, <paramref name="frameLimit"/> frames have been shown.</summary>
     public void Run(int? frameLimit, FrameStats? stats)
     {
@@ -18,12 +26,14 @@ internal sealed class GameLoop(Host host, Renderer renderer, RaylibInput input, 
             }
 
             input.BeginFrame(host.Input);
+            WatchWindow();
 
             // Raylib reports the time of the frame before, and the first frame's time holds the window's
             // start-up (about a third of a second), not play: a stopwatch must not start ahead.
             host.Frame(frames < 2 ? 0f : Raylib.GetFrameTime());
             Window.BeginFrame(Renderer.GroundOf(host.DrawList));
-            renderer.Draw(host.DrawList, Window.Letterbox.Scale * Window.Density);
+            renderer.Draw(host.DrawList, Window.Letterbox.Scale * Window.Density, host.HoveredButton, host.PressedButton);
+            ShowPointer(host.HoveredButton is not null || host.PressedButton is not null);
 
             // A click shorter than the longest stretch without a poll of the window's events is lost. Presenting
             // polls once and waiting for the next frame polls about every millisecond; a paced frame also polls
@@ -43,6 +53,28 @@ internal sealed class GameLoop(Host host, Renderer renderer, RaylibInput input, 
             {
                 return;
             }
+        }
+    }
+
+    private void WatchWindow()
+    {
+        var minimized = Raylib.IsWindowMinimized();
+        var nowAway = minimized || !Raylib.IsWindowFocused();
+        if (nowAway && !away)
+        {
+            host.Input.LoseFocus();
+        }
+
+        away = nowAway;
+        audio.Suspend(minimized);
+    }
+
+    private void ShowPointer(bool overButton)
+    {
+        if (overButton != hand)
+        {
+            hand = overButton;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
         }
     }
 }

@@ -26,6 +26,23 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
     // Raylib reads the music file from this array while it streams, so it must never move.
     private byte[]? musicBytes;
 
+    /// <summary>The window is minimized: the music waits, and comes back where it was once the window does.</summary>
+    public bool Suspended { get; private set; }
+
+    public void Suspend(bool away)
+    {
+        if (away == Suspended)
+        {
+            return;
+        }
+
+        Suspended = away;
+        if (ready && musicLoaded && !away)
+        {
+            Raylib.ResumeMusicStream(music);
+        }
+    }
+
     public float LengthOf(string clip) => SoundClips.LengthOf(clip);
 
     public void Play(string clip, bool loop)
@@ -104,6 +121,12 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
 
         if (musicLoaded)
         {
+            // Music started while the window is minimized (or playing when it was) waits for the window too.
+            if (Suspended && Raylib.IsMusicStreamPlaying(music))
+            {
+                Raylib.PauseMusicStream(music);
+            }
+
             Raylib.UpdateMusicStream(music);
         }
 

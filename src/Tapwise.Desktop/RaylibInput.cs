@@ -35,6 +35,14 @@ internal sealed class RaylibInput
             input.Move(p.X, p.Y);
             last = p;
         }
+        else if (!down && Raylib.IsCursorOnScreen())
+        {
+            input.Hover(p.X, p.Y);
+        }
+        else if (!down)
+        {
+            input.PointerLeft();
+        }
 
         // A release can also be missed (the button let go outside the window): the finger lifts where it was.
         if (down && (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left)))

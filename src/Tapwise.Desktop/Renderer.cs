@@ -17,14 +17,22 @@ internal sealed class Renderer
     private const float DimShade = 0.78f;
     private const float DimAlpha = 0.5f;
 
+    // How a button under the pointer lifts its colour towards white, and how a held one shrinks and darkens.
+    private const float HoverLift = 0.12f;
+    private const float PressedScale = 0.95f;
+    private const float PressedShade = 0.88f;
+
     private readonly GameFont regular;
     private readonly GameFont bold;
     private readonly IconAtlas icons;
     private readonly ShapeShader? shapes;
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
 
-    // Pixels drawn per virtual unit in the current pass.
+    // Pixels drawn per virtual unit in the current pass, and the buttons it draws hovered and pressed.
     private float pixels = 1f;
+    private Button? hovered;
+    private Button? pressed;
+    private Rect pressedRect;
 
     // A line strip's points on the screen; it grows to the largest strip once, then is reused.
     private Vector2[] stripPoints = new Vector2[64];
@@ -54,10 +62,16 @@ internal sealed class Renderer
         return Color.Black;
     }
 
-    /// <summary>Draws the list; <paramref name="pixelsPerUnit"/> is how many of the target's pixels a virtual unit covers.</summary>
-    public void Draw(DrawList list, float pixelsPerUnit)
+    /// <summary>
+    /// Draws the list; <paramref name="pixelsPerUnit"/> is how many of the target's pixels a virtual unit covers,
+    /// and the host's hovered and pressed buttons take their looks.
+    /// </summary>
+    public void Draw(DrawList list, float pixelsPerUnit, Button? hoveredButton = null, Button? pressedButton = null)
     {
         pixels = pixelsPerUnit;
+        hovered = hoveredButton;
+        pressed = pressedButton;
+        pressedRect = pressedButton?.ScreenRect ?? default;
         shapes?.Begin();
         var items = list.Items;
         for (var layer = 0; layer < list.LayerCount; layer++)
@@ -67,7 +81,7 @@ internal sealed class Renderer
             {
                 if (items[i].Node is Image image)
                 {
-                    DrawImage(image, items[i].Rect);
+                    DrawImage(image, Pressed(image, items[i].Rect));
                 }
                 else if (items[i].Node is LineStrip strip)
                 {
@@ -80,7 +94,8 @@ internal sealed class Renderer
             var buttonRect = default(Rect);
             for (var i = start; i < end; i++)
             {
-                var (node, rect) = items[i];
+                var (node, drawn) = items[i];
+                var rect = Pressed(node, drawn);
                 if (node is Button b)
                 {
                     button = b;
@@ -127,7 +142,17 @@ internal sealed class Renderer
             return;
         }
 
-        var colour = new Color(Colour.ToByte(c.r * shade), Colour.ToByte(c.g * shade), Colour.ToByte(c.b * shade), Colour.ToByte(alpha));
+        var lift = 0f;
+        if (pressed is not null && ReferenceEquals(image, pressed.Image))
+        {
+            shade = PressedShade;
+        }
+        else if (hovered is not null && ReferenceEquals(image, hovered.Image))
+        {
+            lift = HoverLift;
+        }
+
+        var colour = new Color(Lit(c.r * shade, lift), Lit(c.g * shade, lift), Lit(c.b * shade, lift), Colour.ToByte(alpha));
         if (image.Sprite.Length > 0 && icons.TryDraw(image.Sprite, rect, colour))
         {
             return;
@@ -204,6 +229,34 @@ internal sealed class Renderer
         // A normal without size makes the shape shader draw these triangles plainly, as it draws glyphs.
         Rlgl.Normal3f(0f, 0f, 1f);
         Raylib.DrawSplineLinear(stripPoints, points.Length, strip.Thickness * scale, colour);
+    }
+
+    private static byte Lit(float channel, float lift) => Colour.ToByte(channel + (1f - channel) * lift);
+
+    /// <summary>The rectangle a node is drawn in: inside the pressed button, shrunk with it about its centre.</summary>
+    private Rect Pressed(Node node, Rect rect)
+    {
+        if (pressed is null || !Within(node, pressed))
+        {
+            return rect;
+        }
+
+        var cx = pressedRect.CentreX;
+        var cy = pressedRect.CentreY;
+        return new Rect(cx + (rect.X - cx) * PressedScale, cy + (rect.Y - cy) * PressedScale, rect.W * PressedScale, rect.H * PressedScale);
+    }
+
+    private static bool Within(Node node, Node ancestor)
+    {
+        for (var n = node; n is not null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, ancestor))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Segments of a quarter circle of <paramref name="radius"/> pixels that keep it within half a pixel of round.</summary>

@@ -73,5 +73,8 @@ public sealed class ModeScreen
         EndPanel.Repeat.AddListener(leave.repeatBtn);
         EndPanel.Home.AddListener(leave.homeBtn);
         Back.AddListener(leave.backBtn);
+
+        // Losing the window's focus in play pauses the game as its pause button does.
+        scene.TappedOnFocusLoss = Pause;
     }
 }

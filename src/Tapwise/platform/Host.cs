@@ -59,6 +59,12 @@ public sealed class Host
     /// <summary>Scenes loaded so far, the first one included.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>The button a tap where the pointer rests would reach, while no press is in progress; drawn lighter.</summary>
+    public Button? HoveredButton { get; private set; }
+
+    /// <summary>The button held down with the pointer still over it, so a release would tap it; drawn pressed.</summary>
+    public Button? PressedButton { get; private set; }
+
     /// <summary>Taps delivered to buttons since the host started, for diagnostics of lost input.</summary>
     public long TapCount => pointer.Taps;
 
@@ -99,6 +105,7 @@ public sealed class Host
     {
         var scene = Scene ?? throw new InvalidOperationException("Start the host before stepping it.");
         Input.BeginFrame();
+        var focusLost = Input.TakeFocusLoss();
         Notice.Frame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
         var overlay = ActiveOverlay();
         if (overlay is not null)
@@ -109,6 +116,12 @@ public sealed class Host
             DrainPosted();
             BuildDrawList();
             return;
+        }
+
+        // A card over the scene holds it already; only a scene in the open pauses on a loss of focus.
+        if (focusLost && scene.TappedOnFocusLoss is { } onFocusLoss)
+        {
+            pointer.TapIfReachable(DrawList, onFocusLoss);
         }
 
         // A back key held while an overlay was up belonged to the overlay: the scene sees it only once released.
@@ -202,6 +215,11 @@ public sealed class Host
         }
 
         DrawList.AddOverlay(Notice.Root);
+
+        // Looks only: what a tap does is decided at the release, as before.
+        var over = Input.PointerAt is var (x, y) ? pointer.TapTargetAt(DrawList, x, y) : null;
+        PressedButton = over is not null && pointer.IsPressing(over) ? over : null;
+        HoveredButton = PressedButton is null ? over : null;
     }
 
     private void Replace(int index)

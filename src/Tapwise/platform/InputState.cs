@@ -25,23 +25,41 @@ public sealed class InputState
     /// <summary>Wheel steps of this frame; positive turns forward.</summary>
     public int Wheel { get; private set; }
 
+    /// <summary>Where the pointer is, held or not, in virtual units; null while it is outside the window.</summary>
+    public (float X, float Y)? PointerAt { get; private set; }
+
     private int wheelQueued;
     private bool pointerHeld;
     private bool pressedSinceFrame;
+    private bool focusLost;
 
     internal IReadOnlyList<PointerEvent> Pointer => pointer;
 
+    /// <summary>The pointer moved to a point without a button down, or (null) left the window.</summary>
+    public void Hover(float x, float y) => PointerAt = (x, y);
+
+    public void PointerLeft() => PointerAt = null;
+
+    /// <summary>The window lost the focus or was minimized: a game in play pauses itself.</summary>
+    public void LoseFocus() => focusLost = true;
+
     public void Press(float x, float y)
     {
+        PointerAt = (x, y);
         pointer.Add(new(PointerKind.Press, x, y));
         pointerHeld = true;
         pressedSinceFrame = true;
     }
 
-    public void Move(float x, float y) => pointer.Add(new(PointerKind.Move, x, y));
+    public void Move(float x, float y)
+    {
+        PointerAt = (x, y);
+        pointer.Add(new(PointerKind.Move, x, y));
+    }
 
     public void Release(float x, float y)
     {
+        PointerAt = (x, y);
         pointer.Add(new(PointerKind.Release, x, y));
         pointerHeld = false;
     }
@@ -65,4 +83,12 @@ public sealed class InputState
     }
 
     internal void ClearPointer() => pointer.Clear();
+
+    /// <summary>Whether the focus was lost since the last time this was asked.</summary>
+    internal bool TakeFocusLoss()
+    {
+        var lost = focusLost;
+        focusLost = false;
+        return lost;
+    }
 }

@@ -78,6 +78,36 @@ internal sealed class PointerDispatcher
         }
     }
 
+    /// <summary>
+    /// The button a release at the point would tap: the one under it, or while a press is in progress only the
+    /// pressed one, and only if the point is still over it. Null over anything else.
+    /// </summary>
+    public Button? TapTargetAt(DrawList order, float x, float y)
+    {
+        if (ReceiverOf(order.HitTest(x, y), buttons: true) is not Button { CanTap: true } button)
+        {
+            return null;
+        }
+
+        return !pressed || (!dragging && button == pressTarget) ? button : null;
+    }
+
+    /// <summary>The button is pressed now and a release where the pointer is would tap it.</summary>
+    public bool IsPressing(Button button) => pressed && !dragging && button == pressTarget;
+
+    /// <summary>
+    /// Taps <paramref name="button"/> for the game itself, if a player's tap at its centre would reach it now;
+    /// it is not counted among the player's taps.
+    /// </summary>
+    public void TapIfReachable(DrawList order, Button button)
+    {
+        var r = button.ScreenRect;
+        if (button.CanTap && ReceiverOf(order.HitTest(r.CentreX, r.CentreY), buttons: true) == button)
+        {
+            button.InvokeTap();
+        }
+    }
+
     /// <summary>Forgets a press in progress, as when its scene is replaced.</summary>
     public void Cancel()
     {

@@ -28,6 +28,12 @@ public sealed class Scene
 
     public TaskScheduler Tasks { get; }
 
+    /// <summary>
+    /// The button a loss of the window's focus taps, if a tap would reach it then (a game's pause, which the
+    /// panels over a paused or finished game cover); null where losing the focus changes nothing.
+    /// </summary>
+    public Button? TappedOnFocusLoss { get; set; }
+
     public bool IsUnloaded { get; private set; }
 
     public IReadOnlyList<IController> Controllers => controllers;
