@@ -8,7 +8,9 @@ namespace Tapwise.Platform;
 /// carries its time, each run starts with a marker line, and the file stays bounded: past
 /// <see cref="MaxBytes"/> it becomes <c>tapwise.log.1</c> and a new one starts. A line repeated in a row is
 /// written the first time and once more, with the count of the run, when the run ends. A file that cannot
-/// be written stops being written; the game never notices.
+/// be written stops being written; the game never notices. Lines are written from the frame loop, so a line
+/// given as characters (<see cref="Write(ReadOnlySpan{char})"/>) is kept and written through buffers the log
+/// reuses: writing it allocates nothing but the file's handle.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -17,19 +19,36 @@ public sealed class Log : IDisposable
 
     public const long MaxBytes = 1_000_000;
 
+    private const int Kept = 1000;
+    private const int StampLength = 24;
+
     private readonly string? path;
+    private readonly string? oldPath;
     private readonly bool echo;
-    private readonly List<string> recent = new();
     private readonly object gate = new();
-    private string? last;
+
+    // The lines kept for tests: a ring of buffers, each reused once the ring comes round to it.
+    private readonly char[]?[] recent = new char[Kept][];
+    private readonly int[] recentLength = new int[Kept];
+    private int newest = -1;
+    private int count;
+
+    private char[]? last;
+    private int lastLength = -1;
     private int runLength;
+    private char[] text = new char[256];
+    private byte[] bytes = new byte[1024];
 
     /// <param name="path">The log file, appended to (another instance may append to it too); null for none.</param>
     public Log(string? path, bool echo)
     {
         this.path = path;
+        oldPath = path is null ? null : path + ".1";
         this.echo = echo;
-        Append(string.Create(CultureInfo.InvariantCulture, $"---- Tapwise started (process {Environment.ProcessId}) ----"));
+        lock (gate)
+        {
+            Append(string.Create(CultureInfo.InvariantCulture, $"---- Tapwise started (process {Environment.ProcessId}) ----"));
+        }
     }
 
     /// <summary>Lines written so far in this run, oldest first, each as given (kept for tests; bounded).</summary>
@@ -39,7 +58,14 @@ public sealed class Log : IDisposable
         {
             lock (gate)
             {
-                return recent.ToArray();
+                var lines = new string[count];
+                for (var i = 0; i < count; i++)
+                {
+                    var slot = (newest - count + 1 + i + Kept) % Kept;
+                    lines[i] = new string(recent[slot]!, 0, recentLength[slot]);
+                }
+
+                return lines;
             }
         }
     }
@@ -47,25 +73,23 @@ public sealed class Log : IDisposable
     /// <summary>The file stopped being written after a failure.</summary>
     public bool FileFailed { get; private set; }
 
-    public void Write(string line)
+    public void Write(string line) => Write(line.AsSpan());
+
+    public void Write(ReadOnlySpan<char> line)
     {
         // The messaging check completes on a worker thread, so writes are serialised.
         lock (gate)
         {
-            if (recent.Count == 1000)
-            {
-                recent.RemoveAt(0);
-            }
-
-            recent.Add(line);
-            if (line == last)
+            Keep(line);
+            if (lastLength >= 0 && line.SequenceEqual(last.AsSpan(0, lastLength)))
             {
                 runLength++;
                 return;
             }
 
             EndRun();
-            last = line;
+            Copy(line, ref last);
+            lastLength = line.Length;
             runLength = 1;
             Emit(line);
         }
@@ -76,21 +100,47 @@ public sealed class Log : IDisposable
         lock (gate)
         {
             EndRun();
-            last = null;
+            lastLength = -1;
         }
+    }
+
+    private static void Copy(ReadOnlySpan<char> line, ref char[]? buffer)
+    {
+        if (buffer is null || buffer.Length < line.Length)
+        {
+            buffer = new char[Math.Max(line.Length, (buffer?.Length ?? 32) * 2)];
+        }
+
+        line.CopyTo(buffer);
+    }
+
+    private void Keep(ReadOnlySpan<char> line)
+    {
+        newest = (newest + 1) % Kept;
+        count = Math.Min(count + 1, Kept);
+        Copy(line, ref recent[newest]);
+        recentLength[newest] = line.Length;
     }
 
     private void EndRun()
     {
         if (runLength > 1)
         {
-            Emit(string.Create(CultureInfo.InvariantCulture, $"{last} (x{runLength})"));
+            // The run's line, then its count, formatted into the log's own buffer.
+            if (text.Length < lastLength + 16)
+            {
+                text = new char[(lastLength + 16) * 2];
+            }
+
+            last.AsSpan(0, lastLength).CopyTo(text);
+            text.AsSpan(lastLength).TryWrite(CultureInfo.InvariantCulture, $" (x{runLength})", out var written);
+            Emit(text.AsSpan(0, lastLength + written));
         }
 
         runLength = 0;
     }
 
-    private void Emit(string line)
+    private void Emit(ReadOnlySpan<char> line)
     {
         Append(line);
         if (echo)
@@ -103,23 +153,40 @@ public sealed class Log : IDisposable
     /// Opens, appends and closes, so lines of two instances land one after the other and a file moved aside
     /// by either is left alone by both.
     /// </summary>
-    private void Append(string line)
+    private void Append(ReadOnlySpan<char> line)
     {
         if (path is null || FileFailed)
         {
             return;
         }
 
-        var bytes = Encoding.UTF8.GetBytes(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line + "\n");
+        var size = StampLength + Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+        if (bytes.Length < size)
+        {
+            bytes = new byte[size * 2];
+        }
+
+        Span<char> stamp = stackalloc char[StampLength];
+        DateTime.Now.TryFormat(stamp, out _, "yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture);
+        var n = Encoding.UTF8.GetBytes(stamp, bytes);
+        n += Encoding.UTF8.GetBytes(line, bytes.AsSpan(n));
+        bytes[n++] = (byte)'\n';
         try
         {
-            if (new FileInfo(path) is { Exists: true } file && file.Length + bytes.Length > MaxBytes)
+            var handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            var length = RandomAccess.GetLength(handle);
+            if (length > 0 && length + n > MaxBytes)
             {
-                File.Move(path, path + ".1", overwrite: true);
+                handle.Dispose();
+                File.Move(path, oldPath!, overwrite: true);
+                handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                length = 0;
             }
 
-            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            stream.Write(bytes);
+            using (handle)
+            {
+                RandomAccess.Write(handle, bytes.AsSpan(0, n), length);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -13,12 +13,19 @@ public sealed class TaskScheduler
     public TimedTask Start(IEnumerator<Wait> steps)
     {
         var task = new TimedTask(steps, time.Frame);
-        if (!ended && task.Step(time.Now, time.Frame))
-        {
-            running.Add(task);
-        }
-
+        Run(task);
         return task;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="task"/> again with <paramref name="steps"/>, ending what it ran before, as
+    /// <see cref="Start"/> would start a new one; a task still listed keeps its place in the order. With steps
+    /// that reset themselves, a sequence started again and again allocates nothing.
+    /// </summary>
+    public void Restart(TimedTask task, IEnumerator<Wait> steps)
+    {
+        task.Begin(steps, time.Frame);
+        Run(task);
     }
 
     /// <summary>Set once the scene is about to be replaced: no further step of this frame runs.</summary>
@@ -38,7 +45,22 @@ public sealed class TaskScheduler
             }
         }
 
-        running.RemoveAll(static t => !t.IsRunning);
+        // Kept in place rather than with RemoveAll, so each task learns it left the list.
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var task = running[i];
+            if (task.IsRunning)
+            {
+                running[kept++] = task;
+            }
+            else
+            {
+                task.Listed = false;
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     /// <summary>Ends every task for good; later starts run nothing.</summary>
@@ -48,8 +70,24 @@ public sealed class TaskScheduler
         foreach (var task in running)
         {
             task.Stop();
+            task.Listed = false;
         }
 
         running.Clear();
+    }
+
+    private void Run(TimedTask task)
+    {
+        if (ended)
+        {
+            task.Stop();
+            return;
+        }
+
+        if (task.Step(time.Now, time.Frame) && !task.Listed)
+        {
+            task.Listed = true;
+            running.Add(task);
+        }
     }
 }

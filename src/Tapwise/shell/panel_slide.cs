@@ -123,6 +123,8 @@ public sealed class panel_slide : IController, IPointerHandler
     private readonly Scene scene;
     private readonly Host host;
     private readonly Node strip;
+    private readonly StripEase stripEase;
+    private readonly TimedTask stripMove = new();
     private LeaveTask? leave;
 
     /// <param name="scene">The menu scene.</param>
@@ -132,6 +134,7 @@ public sealed class panel_slide : IController, IPointerHandler
         this.scene = scene;
         host = scene.Host;
         this.strip = strip;
+        stripEase = new StripEase(host.Time, PlaceStrip);
         strip.PointerHandler = this;
         Startup = new StartupServices(scene);
     }
@@ -311,23 +314,11 @@ public sealed class panel_slide : IController, IPointerHandler
         }
     }
 
-    /// <summary>Eases the strip from one position to another with smoothstep, landing exactly on the end.</summary>
-    public IEnumerator<Wait> SmoothMove(Vector3 startpos, Vector3 endpos, float seconds)
-    {
-        var t = 0f;
-        while (true)
-        {
-            t += host.Time.Delta / seconds;
-            var u = Math.Clamp(t, 0f, 1f);
-            var s = u * u * (3f - 2f * u);
-            PlaceStrip(s >= 1f ? endpos : Vector3.Lerp(startpos, endpos, s));
-            yield return Wait.NextFrame;
-            if (t > 1f)
-            {
-                yield break;
-            }
-        }
-    }
+    /// <summary>
+    /// Eases the strip from one position to another with smoothstep, landing exactly on the end. The steps are
+    /// the menu's one strip move, set up again by each call.
+    /// </summary>
+    public IEnumerator<Wait> SmoothMove(Vector3 startpos, Vector3 endpos, float seconds) => stripEase.Begin(startpos, endpos, seconds);
 
     /// <summary>
     /// Ends a swipe covering <paramref name="ratio"/> screen widths (positive: the finger moved left): past
@@ -355,7 +346,8 @@ public sealed class panel_slide : IController, IPointerHandler
             panelLocation = target;
         }
 
-        scene.Tasks.Start(SmoothMove(StripPosition(), target, easing));
+        // A move still easing from the swipe before gives way to this one, from where the strip is now.
+        scene.Tasks.Restart(stripMove, SmoothMove(StripPosition(), target, easing));
     }
 
     private void Enter(Animator page, string trigger, string text, Animator left, string cancel)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
 
@@ -15,6 +14,7 @@ public sealed class QuicknessWaves
 
     private readonly Scene scene;
     private readonly Action<int> lit;
+    private readonly List<LitLifetime> lifetimes = new(8);
 
     /// <param name="lit">The screen's answer to a wave lighting button i (a short pop).</param>
     public QuicknessWaves(Scene scene, Button[] butonlar, Action<int> lit)
@@ -91,21 +91,6 @@ public sealed class QuicknessWaves
         }
     }
 
-    /// <summary>A lit button's lifetime: lit and tappable now, dim after two seconds unless it was tapped meanwhile.</summary>
-    public IEnumerator<Wait> btn_activate(Button btn)
-    {
-        LitLook.Light(btn);
-        // Formatted here rather than through the clock's text cache: the game time since start-up keeps
-        // growing, and caching each value would only fill that cache.
-        scene.Host.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{btn.Name} lit at {scene.Host.Time.Now:0.00}"));
-        yield return Wait.Seconds(LitSeconds);
-        if (btn.Interactable)
-        {
-            scene.Host.Log.Write(btn.Name + " went dim.");
-            LitLook.Darken(btn);
-        }
-    }
-
     /// <summary>A tap outside the all-active boost: the first slot holding the button makes it dim.</summary>
     public void Retire(int buttonIndex)
     {
@@ -150,6 +135,27 @@ public sealed class QuicknessWaves
     private TimedTask Light(int index)
     {
         lit(index);
-        return scene.Tasks.Start(btn_activate(butonlar[index]));
+        var lifetime = FreeLifetime();
+        scene.Tasks.Restart(lifetime.Task, lifetime.Begin(butonlar[index]));
+        return lifetime.Task;
+    }
+
+    /// <summary>
+    /// A lifetime whose task has ended, or a new one. A slot's earlier lifetime may still be running when the
+    /// slot lights again, so there are as many as ever ran at once.
+    /// </summary>
+    private LitLifetime FreeLifetime()
+    {
+        foreach (var lifetime in lifetimes)
+        {
+            if (!lifetime.Task.IsRunning)
+            {
+                return lifetime;
+            }
+        }
+
+        var added = new LitLifetime(scene.Host);
+        lifetimes.Add(added);
+        return added;
     }
 }

@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Globalization;
+using Tapwise.Flow;
+using Tapwise.Platform;
+
+namespace Tapwise.Modes.Quickness;
+
+/// <summary>
+/// The steps of a lit button's lifetime (btn_activate): lit and tappable now, dim after two seconds unless it
+/// was tapped meanwhile. A finished lifetime is set up again for the next button a wave lights, with its task,
+/// so a wave allocates nothing.
+/// </summary>
+internal sealed class LitLifetime(Host host) : IEnumerator<Wait>
+{
+    private Button? button;
+    private int step;
+
+    /// <summary>The task that runs these steps; idle once they have ended or were stopped.</summary>
+    public TimedTask Task { get; } = new();
+
+    public Wait Current => Wait.Seconds(QuicknessWaves.LitSeconds);
+
+    object IEnumerator.Current => Current;
+
+    /// <summary>Sets up the lifetime of <paramref name="btn"/> and returns these steps, for <see cref="Task"/> to run.</summary>
+    public LitLifetime Begin(Button btn)
+    {
+        button = btn;
+        step = 0;
+        return this;
+    }
+
+    public bool MoveNext()
+    {
+        // The lines are formatted on the stack, so a wave allocates no text.
+        Span<char> line = stackalloc char[128];
+        int length;
+        switch (step++)
+        {
+            case 0:
+                LitLook.Light(button!);
+                line.TryWrite(CultureInfo.InvariantCulture, $"{button!.Name} lit at {host.Time.Now:0.00}", out length);
+                host.Log.Write(line[..length]);
+                return true;
+            case 1:
+                if (button!.Interactable)
+                {
+                    line.TryWrite(CultureInfo.InvariantCulture, $"{button.Name} went dim.", out length);
+                    host.Log.Write(line[..length]);
+                    LitLook.Darken(button);
+                }
+
+                button = null;
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    public void Reset() => throw new NotSupportedException("Begin sets the lifetime up again.");
+
+    public void Dispose()
+    {
+    }
+}
