@@ -54,6 +54,28 @@ public class TimedTaskTests
     }
 
     [Fact]
+    public void A_restarted_task_drops_its_old_steps_runs_the_new_from_the_first_and_is_resumed_once_a_frame()
+    {
+        var log = new List<string>();
+        Scene? scene = null;
+        using var game = new HeadlessHost(new TestScenes().With(0, s => scene = s));
+        game.Start(0);
+        var task = new TimedTask();
+        scene!.Tasks.Restart(task, Steps(log, "a", 0.1f, 3));
+        game.Step(dt: 0.1f);
+
+        // Still running and listed: the restart replaces its steps and keeps one entry.
+        scene.Tasks.Restart(task, Steps(log, "b", 0.1f, 2));
+        game.Step(3, 0.1f);
+
+        // Ended and dropped from the list: a restart lists it again.
+        scene.Tasks.Restart(task, Steps(log, "c", 0.1f, 1));
+        game.Step(2, 0.1f);
+        Assert.Equal(["a0", "a1", "b0", "b1", "bend", "c0", "cend"], log);
+        Assert.False(task.IsRunning);
+    }
+
+    [Fact]
     public void Tasks_end_with_their_scene_and_a_step_that_loads_a_scene_ends_the_others()
     {
         var log = new List<string>();
