@@ -97,4 +97,53 @@ public sealed class AdvertisingStepsTests
 
         Assert.InRange(shown, draws * 0.26, draws * 0.34);
     }
+    // The random source holds the first board's draws, the boards that scoring draws, then the one draw of the
+    // game end; seeds are picked so that both outcomes of that draw occur.
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(1, 4)]
+    [InlineData(2, 3)]
+    [InlineData(2, 4)]
+    [InlineData(3, 3)]
+    [InlineData(3, 4)]
+    [InlineData(4, 2)]
+    [InlineData(4, 3)]
+    public void Each_game_end_draws_the_interstitial_chance_once(int scene, int seed)
+    {
+        var ads = new LoadedAdvertising();
+        var twin = new GameRandom(seed);
+        ModeRun run;
+        if (scene <= 2)
+        {
+            var numbers = new NumberOrderRun(scene, seed, advertising: ads);
+            twin.Shuffle(new int[25]);
+            numbers.PlayUntil(scene == 1 ? 51 : 0);
+            run = numbers;
+        }
+        else
+        {
+            var colours = new ColourRun(scene, advertising: ads, seed: seed);
+            colours.Score(2);
+            colours.RunOutTheClock();
+            for (var board = 0; board < 3; board++)
+            {
+                if (scene == 3)
+                {
+                    twin.Range(0, 36);
+                    twin.Range(0, colours.Board.butonlar.Length);
+                }
+                else
+                {
+                    twin.Shuffle(new int[36]);
+                    twin.Range(0, 36);
+                }
+            }
+
+            run = colours;
+        }
+
+        using var _ = run;
+        Assert.Equal(twin.Range(1, 11) <= 3 ? 1 : 0, ads.InterstitialsShown);
+        Assert.Equal(twin.Range(0, int.MaxValue), run.Host.Host.Random.Range(0, int.MaxValue));
+    }
 }

@@ -27,6 +27,8 @@ public class MenuTests
 
     private static panel_slide Controller(HeadlessHost game) => (panel_slide)game.Scene.Controllers[0];
 
+    private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(c => Descendants(c).Prepend(c));
+
     /// <summary>Which of the seven page dots are lit, by index.</summary>
     private static int[] LitDots(HeadlessHost game) => [.. Enumerable.Range(0, 7).Where(k => game.Find<Node>("dot_lit" + k).IsVisible)];
 
@@ -101,6 +103,18 @@ public class MenuTests
         Assert.Equal(scene, game.Scene.Index);
         Assert.Equal(1, transition.TriggerCount("Start"));
         Assert.Equal(2, game.Host.LoadCount);
+    }
+
+    [Fact]
+    public void The_menus_leave_draws_no_interstitial_chance()
+    {
+        using var game = Menu();
+        game.TapAt(360f, Y);
+        game.StepSeconds(0.6f);
+        Assert.Equal(1, game.Scene.Index);
+
+        // The menu draws nothing from the random source: the leave took no draw of 1 to 10.
+        Assert.Equal(new GameRandom(7).Range(0, int.MaxValue), game.Host.Random.Range(0, int.MaxValue));
     }
 
     [Fact]
@@ -195,6 +209,16 @@ public class MenuTests
         {
             Assert.Equal(expected[i], game.Find<Label>("best_score" + (i + 1)).Text);
         }
+
+        // Each page shows its own mode's best: pages 1 to 5 the keys 1 to 5, page 6 the memory mode's 7.
+        string[] byPage = [s1, s2, s3, s4, s5, s7];
+        for (var page = 1; page <= byPage.Length; page++)
+        {
+            var band = Descendants(game.Find<Node>("page" + page)).OfType<Label>().Single(l => l.Name.StartsWith("best_score", StringComparison.Ordinal));
+            Assert.Equal(byPage[page - 1], band.Text);
+        }
+
+        Assert.DoesNotContain(Descendants(game.Find<Node>("page7")), n => n.Name.StartsWith("best_score", StringComparison.Ordinal));
     }
 
     [Theory]
