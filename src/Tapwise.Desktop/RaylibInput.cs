@@ -6,7 +6,8 @@ namespace Tapwise.Desktop;
 
 /// <summary>
 /// Feeds the mouse and keyboard to the host as a phone's input: the left button is the finger, Escape and the
-/// mouse's back button are the back key, the arrows, Enter, Space and the wheel are the menu's keys.
+/// mouse's back button are the back key; the arrows, Tab, Enter, Space and the wheel move and tap, and the
+/// letters P, H, F, R, M and F1 are the screens' shortcuts.
 /// Raylib keeps the mouse buttons as state, so a click shorter than a frame would be lost between two frames:
 /// the edges are sampled after every poll of the window's events, which the frame pacer makes about every
 /// millisecond, and each press and release is queued with its position.
@@ -67,6 +68,33 @@ internal sealed class RaylibInput
                     break;
                 case KeyboardKey.Space:
                     input.PressKey(Key.Space);
+                    break;
+                case KeyboardKey.Up:
+                    input.PressKey(Key.Up);
+                    break;
+                case KeyboardKey.Down:
+                    input.PressKey(Key.Down);
+                    break;
+                case KeyboardKey.Tab:
+                    input.PressKey(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? Key.BackTab : Key.Tab);
+                    break;
+                case KeyboardKey.P:
+                    input.PressKey(Key.P);
+                    break;
+                case KeyboardKey.H:
+                    input.PressKey(Key.H);
+                    break;
+                case KeyboardKey.F:
+                    input.PressKey(Key.F);
+                    break;
+                case KeyboardKey.R:
+                    input.PressKey(Key.R);
+                    break;
+                case KeyboardKey.M:
+                    input.PressKey(Key.M);
+                    break;
+                case KeyboardKey.F1:
+                    input.PressKey(Key.F1);
                     break;
                 case KeyboardKey.F11:
                     FullscreenToggled = true;

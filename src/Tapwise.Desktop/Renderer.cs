@@ -137,7 +137,9 @@ internal sealed class Renderer
             alpha *= DimAlpha;
         }
 
-        if (alpha <= 0f || rect.W <= 0f || rect.H <= 0f)
+        // The outline fades with the image, whatever the fill's own alpha.
+        var outlineAlpha = image.Outline.a * image.DisplayAlpha * (shade < 1f ? DimAlpha : 1f);
+        if ((alpha <= 0f && outlineAlpha <= 0f) || rect.W <= 0f || rect.H <= 0f)
         {
             return;
         }
@@ -159,37 +161,53 @@ internal sealed class Renderer
         }
 
         var r = new Rectangle(rect.X, rect.Y, rect.W, rect.H);
+        var outline = new Color(image.Outline.R8, image.Outline.G8, image.Outline.B8, Colour.ToByte(outlineAlpha));
         if (shapes is not null)
         {
-            ShapeShader.Draw(r, MathF.Max(0f, image.Roundness) * MathF.Min(rect.W, rect.H), 1f / pixels, colour);
+            var radius = MathF.Max(0f, image.Roundness) * MathF.Min(rect.W, rect.H);
+            if (outlineAlpha > 0f && colour.A == 255)
+            {
+                // An opaque fill over the outline's colour, inset by its width: two quads of the one batch.
+                var width = OutlineWidthOf(image, rect);
+                ShapeShader.Draw(r, radius, 1f / pixels, outline);
+                ShapeShader.Draw(new Rectangle(r.X + width, r.Y + width, r.Width - 2f * width, r.Height - 2f * width), MathF.Max(0f, radius - width), 1f / pixels, colour);
+                return;
+            }
+
+            if (alpha > 0f)
+            {
+                ShapeShader.Draw(r, radius, 1f / pixels, colour);
+            }
         }
-        else if (image.Roundness <= 0f)
+        else if (alpha > 0f && image.Roundness <= 0f)
         {
             Raylib.DrawRectangleRec(r, colour);
         }
-        else
+        else if (alpha > 0f)
         {
             // Raylib's roundness is the corner's diameter as a share of the shorter side.
             var roundness = MathF.Min(1f, image.Roundness * 2f);
             Raylib.DrawRectangleRounded(r, roundness, CornerSegments(roundness * MathF.Min(rect.W, rect.H) / 2f * pixels), colour);
         }
 
-        if (image.Outline.a > 0f)
+        if (outlineAlpha > 0f)
         {
-            DrawOutline(image, rect, image.Outline.a * alpha / MathF.Max(c.a, 1e-6f));
+            DrawOutline(image, rect, outline);
         }
     }
 
+    private static float OutlineWidthOf(Image image, Rect rect) => MathF.Min(image.OutlineWidth, MathF.Min(rect.W, rect.H) / 2f);
+
     /// <summary>
-    /// The outline inside the image's edge, in the same shapes batch as the fill. Raylib draws a rounded outline
-    /// outwards from the rectangle it is given, so it is given the rectangle inset by the width, with the
-    /// corner radius that puts the outer edge of the line on the image's own corners.
+    /// An outline inside the image's edge over a fill that shows through (the focus ring has none). Raylib draws
+    /// a rounded outline outwards from the rectangle it is given, so it is given the rectangle inset by the
+    /// width, with the corner radius that puts the outer edge of the line on the image's own corners.
     /// </summary>
-    private void DrawOutline(Image image, Rect rect, float alpha)
+    private void DrawOutline(Image image, Rect rect, Color colour)
     {
-        var o = image.Outline;
-        var colour = new Color(o.R8, o.G8, o.B8, Colour.ToByte(MathF.Min(1f, alpha)));
-        var width = MathF.Min(image.OutlineWidth, MathF.Min(rect.W, rect.H) / 2f);
+        // A normal without size makes the shape shader draw these triangles plainly, as it draws glyphs.
+        Rlgl.Normal3f(0f, 0f, 1f);
+        var width = OutlineWidthOf(image, rect);
         if (image.Roundness <= 0f)
         {
             Raylib.DrawRectangleLinesEx(new Rectangle(rect.X, rect.Y, rect.W, rect.H), width, colour);

@@ -24,6 +24,9 @@ public sealed class GameSounds
 
     public bool MusicOn => isMusicOn == 1;
 
+    // The game has the music running (between its start and its end or a pause), whether the switch lets it sound or not.
+    private bool loopWanted;
+
     /// <summary>The scene's five players, by the clip names the audio knows.</summary>
     public static GameSounds AddTo(Scene scene) => new()
     {
@@ -43,13 +46,36 @@ public sealed class GameSounds
 
     public void StartLoop()
     {
+        loopWanted = true;
         if (MusicOn)
         {
             loop.Play();
         }
     }
 
-    public void StopLoop() => loop.Stop();
+    public void StopLoop()
+    {
+        loopWanted = false;
+        loop.Stop();
+    }
+
+    /// <summary>
+    /// The music switch from the keyboard: flips it and stores it at once, as the menu's button does, and the
+    /// music follows if the game is playing it.
+    /// </summary>
+    public void SwitchMusic(SettingsStore settings)
+    {
+        isMusicOn = MusicOn ? 0 : 1;
+        settings.SetInt(SettingsKeys.Music, isMusicOn);
+        if (!MusicOn)
+        {
+            loop.Stop();
+        }
+        else if (loopWanted)
+        {
+            loop.Play();
+        }
+    }
 
     public void Correct()
     {

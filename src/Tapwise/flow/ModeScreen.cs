@@ -42,6 +42,9 @@ public sealed class ModeScreen
 
     public Animator Transition { get; }
 
+    /// <summary>The scene's key bindings, for the keys a mode adds to those every screen has.</summary>
+    public KeyBindings Keys => scene.Keys;
+
     /// <summary>The game end's record of the result, with the place line on this screen's end panel.</summary>
     public ResultRecorder Results { get; }
 
@@ -66,6 +69,23 @@ public sealed class ModeScreen
     };
 
     /// <summary>Binds the pause button, the panel's continue, repeat and home, and the back button.</summary>
+    /// <summary>
+    /// The keys of a mode screen: focus groups for the board (<paramref name="columns"/> wide), the power-ups,
+    /// the top bar and the panel's buttons, in the order Tab visits them; P pauses and continues, R repeats
+    /// from the end panel, M switches the music.
+    /// </summary>
+    public void DeclareKeys(IReadOnlyList<Button> board, int columns, params Button[] powerUps)
+    {
+        var focus = scene.Focus;
+        focus.AddGroup(board, columns);
+        focus.AddGroup(powerUps);
+        focus.AddGroup([Back, Pause]);
+        focus.AddGroup([EndPanel.Continue, EndPanel.Repeat, EndPanel.Home]);
+        scene.Keys.Bind(Key.P, Pause, EndPanel.Continue);
+        scene.Keys.Bind(Key.R, EndPanel.Repeat);
+        scene.Keys.Bind(Key.M, () => Sounds.SwitchMusic(scene.Host.Settings));
+    }
+
     public void Bind(PauseFlow pause, LeaveTask leave)
     {
         Pause.AddListener(pause.pauseBtn);

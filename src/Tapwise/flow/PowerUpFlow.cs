@@ -40,10 +40,16 @@ public sealed class PowerUpFlow
     /// <summary>The clock holds while the game is paused or a freeze runs.</summary>
     public bool HoldsClock => Pause.isPause || Powers.isFreeze;
 
-    /// <summary>Binds the screen's back, pause and continue and the bar's hint and freeze buttons to this flow (a view builder's last step).</summary>
-    public void Bind(ModeScreen screen, PowerUpBar bar)
+    /// <summary>
+    /// Binds the screen's back, pause and continue and the bar's hint and freeze buttons to this flow, and their
+    /// keys, with <paramref name="board"/> (<paramref name="columns"/> wide) first in the focus order (a view builder's last step).
+    /// </summary>
+    public void Bind(ModeScreen screen, PowerUpBar bar, IReadOnlyList<Button> board, int columns)
     {
         screen.Bind(Pause, Leave);
+        screen.DeclareKeys(board, columns, bar.hint_btn, bar.freeze_btn);
+        screen.Keys.Bind(Key.H, bar.hint_btn);
+        screen.Keys.Bind(Key.F, bar.freeze_btn);
         bar.hint_btn.AddListener(Powers.Hint);
         bar.freeze_btn.AddListener(Powers.FreezeTime);
     }

@@ -100,6 +100,13 @@ public sealed class HeadlessHost : IDisposable
         Host.Frame(dt);
     }
 
+    /// <summary>Presses <paramref name="key"/>, then steps one frame.</summary>
+    public void Press(Key key, float dt = DefaultFrameTime)
+    {
+        Host.Input.PressKey(key);
+        Host.Frame(dt);
+    }
+
     /// <summary>Presses and releases at a point, then steps one frame.</summary>
     public void TapAt(float x, float y, float dt = DefaultFrameTime)
     {

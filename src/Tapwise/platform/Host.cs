@@ -13,6 +13,9 @@ public sealed class Host
     private readonly PointerDispatcher pointer = new();
     private readonly ConcurrentQueue<Action> posted = new();
     private readonly List<IOverlay> overlays = new(2);
+    private readonly List<(IKeyOverlay Overlay, Key Key)> keyOverlays = new(1);
+    private readonly Func<Button, bool> reachable;
+    private readonly Action<Button> keyTap;
     private int? pendingLoad;
     private bool backHeldOverOverlay;
 
@@ -25,6 +28,9 @@ public sealed class Host
         Audio = audio;
         Platform = platform;
         Services = services;
+        reachable = button => PointerDispatcher.Reaches(DrawList, button);
+        keyTap = pointer.Tap;
+        pointer.Pressed += () => Scene?.Focus.HideRing();
         settings.SaveFailed += Notice.Show;
         if (settings.IsReadOnly)
         {
@@ -71,6 +77,13 @@ public sealed class Host
     /// <summary>An overlay that, while active, covers and holds the scene.</summary>
     public void AddOverlay(IOverlay overlay) => overlays.Add(overlay);
 
+    /// <summary>An overlay that <paramref name="opensWith"/> opens over any scene, when no other overlay is up.</summary>
+    public void AddOverlay(IKeyOverlay overlay, Key opensWith)
+    {
+        overlays.Add(overlay);
+        keyOverlays.Add((overlay, opensWith));
+    }
+
     /// <summary>Hands work from a service to the frame loop: it runs at the start of the next frame.</summary>
     public void Post(Action action) => posted.Enqueue(action);
 
@@ -108,6 +121,21 @@ public sealed class Host
         var focusLost = Input.TakeFocusLoss();
         Notice.Frame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
         var overlay = ActiveOverlay();
+        if (overlay is null)
+        {
+            for (var i = 0; i < keyOverlays.Count; i++)
+            {
+                if (Input.WasPressed(keyOverlays[i].Key))
+                {
+                    // The key that opens it is not also the first key it reads.
+                    keyOverlays[i].Overlay.Open();
+                    DrainPosted();
+                    BuildDrawList();
+                    return;
+                }
+            }
+        }
+
         if (overlay is not null)
         {
             DeliverPointer(overlayOnly: true);
@@ -134,6 +162,12 @@ public sealed class Host
         Time.Advance(dt);
         DrainPosted();
         DeliverPointer(overlayOnly: false);
+        if (ActiveOverlay() is null)
+        {
+            scene.Keys.Step(Input, reachable, keyTap);
+            scene.Focus.Step(Input, reachable, keyTap);
+        }
+
         scene.FirstFrames();
         if (!scene.Tasks.Halted)
         {
@@ -205,7 +239,9 @@ public sealed class Host
 
     private void BuildDrawList()
     {
-        DrawList.Build(Scene!.Root);
+        Scene!.Focus.Place(reachable);
+        DrawList.Build(Scene.Root);
+        DrawList.AddOverlay(Scene.Focus.Root);
         for (var i = 0; i < overlays.Count; i++)
         {
             if (overlays[i].Active)

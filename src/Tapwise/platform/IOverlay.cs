@@ -13,3 +13,9 @@ public interface IOverlay
 
     void OnFrame(float dt);
 }
+
+/// <summary>An overlay the player opens with a key, over any screen (the key list).</summary>
+public interface IKeyOverlay : IOverlay
+{
+    void Open();
+}

@@ -7,4 +7,16 @@ public enum Key
     Right,
     Enter,
     Space,
+    Up,
+    Down,
+    Tab,
+
+    /// <summary>Shift and Tab together.</summary>
+    BackTab,
+    P,
+    H,
+    F,
+    R,
+    M,
+    F1,
 }

@@ -17,8 +17,12 @@ internal sealed class PointerDispatcher
     private Node? pressTarget;
     private Node? dragTarget;
 
+    /// <summary>Raised by every press, before it reaches a node.</summary>
+    public event Action? Pressed;
+
     public void Press(DrawList order, float x, float y)
     {
+        Pressed?.Invoke();
         Cancel();
         pressed = true;
         pressX = x;
@@ -68,8 +72,7 @@ internal sealed class PointerDispatcher
         target?.PointerHandler?.OnRelease(data);
         if (!wasDrag && target is Button button && button.CanTap && ReceiverOf(order.HitTest(x, y), buttons: true) == button)
         {
-            Taps++;
-            button.InvokeTap();
+            Tap(button);
         }
 
         if (wasDrag)
@@ -101,11 +104,17 @@ internal sealed class PointerDispatcher
     /// </summary>
     public void TapIfReachable(DrawList order, Button button)
     {
-        var r = button.ScreenRect;
-        if (button.CanTap && ReceiverOf(order.HitTest(r.CentreX, r.CentreY), buttons: true) == button)
+        if (Reaches(order, button))
         {
             button.InvokeTap();
         }
+    }
+
+    /// <summary>A tap on <paramref name="button"/>, counted with the others; a key that taps comes here too.</summary>
+    public void Tap(Button button)
+    {
+        Taps++;
+        button.InvokeTap();
     }
 
     /// <summary>Forgets a press in progress, as when its scene is replaced.</summary>
@@ -115,6 +124,13 @@ internal sealed class PointerDispatcher
         dragging = false;
         pressTarget = null;
         dragTarget = null;
+    }
+
+    /// <summary>A player's tap at the button's centre would reach it now: shown, enabled, interactable and not covered.</summary>
+    internal static bool Reaches(DrawList order, Button button)
+    {
+        var r = button.ScreenRect;
+        return button.CanTap && ReceiverOf(order.HitTest(r.CentreX, r.CentreY), buttons: true) == button;
     }
 
     private static Node? ReceiverOf(Node? hit, bool buttons)

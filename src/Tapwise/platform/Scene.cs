@@ -26,6 +26,12 @@ public sealed class Scene
 
     public Node Root { get; }
 
+    /// <summary>The keyboard focus over the groups of buttons the scene declares.</summary>
+    public FocusRing Focus { get; } = new();
+
+    /// <summary>Single keys bound to the scene's buttons and actions.</summary>
+    public KeyBindings Keys { get; } = new();
+
     public TaskScheduler Tasks { get; }
 
     /// <summary>

@@ -98,7 +98,7 @@ public sealed class ColourView
     {
         var view = new ColourView(scene, ColourValues.DifferentColour);
         var control = scene.AddController(new colorsense_control(scene, view));
-        control.Game.Flow.Bind(view.Screen, view.PowerUps);
+        control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Grid, view.Values.Columns);
     }
 
     /// <summary>Builds the target-colour screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
@@ -106,7 +106,7 @@ public sealed class ColourView
     {
         var view = new ColourView(scene, ColourValues.TargetColour);
         var control = scene.AddController(new colorsense2_control(scene, view));
-        control.Game.Flow.Bind(view.Screen, view.PowerUps);
+        control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Grid, view.Values.Columns);
     }
 
     private static Button[] AddGrid(Node canvas, int columns)

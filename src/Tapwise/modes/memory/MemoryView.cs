@@ -50,6 +50,7 @@ public sealed class MemoryView
         Heart1 = hearts[0];
 
         var layout = new GridLayout(Columns, Cell, Gap, BoardTop);
+        Board = new Button[SequenceLength.AllButtons];
         for (var i = 0; i < SequenceLength.AllButtons; i++)
         {
             var button = canvas.Add(new Button("btn" + LevelText.Position(i + 1), layout.Place(i), LitLook.Dim, "", 40f)
@@ -59,6 +60,7 @@ public sealed class MemoryView
             });
             button.Image.Roundness = 0.22f;
             button.Label.Colour = Theme.Ground;
+            Board[i] = button;
         }
 
         var boardBottom = layout.Bottom(Columns);
@@ -87,6 +89,9 @@ public sealed class MemoryView
 
     public Button Reward { get; }
 
+    /// <summary>The 49 buttons, btn1 to btn49, row by row.</summary>
+    public Button[] Board { get; }
+
     public Animator LevelBanner { get; }
 
     public Label LevelNumber { get; }
@@ -107,6 +112,7 @@ public sealed class MemoryView
         var memory = scene.AddController(new memory_control(scene, view));
         view.Screen.Bind(memory.Pause, memory.Leave);
         view.Reward.AddListener(memory.showNext);
+        view.Screen.DeclareKeys(view.Board, Columns, view.Reward);
     }
 
     /// <summary>

@@ -74,7 +74,7 @@ public sealed class NumberOrderView
     {
         var view = new NumberOrderView(scene, NumberOrderValues.OneToFifty);
         var control = scene.AddController(new birtoelli_control(scene, view));
-        control.Game.Flow.Bind(view.Screen, view.PowerUps);
+        control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Board, Columns);
     }
 
     /// <summary>Builds the fifty-to-one screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
@@ -82,7 +82,7 @@ public sealed class NumberOrderView
     {
         var view = new NumberOrderView(scene, NumberOrderValues.FiftyToOne);
         var control = scene.AddController(new ellitobir_control(scene, view));
-        control.Game.Flow.Bind(view.Screen, view.PowerUps);
+        control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Board, Columns);
     }
 
     private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);

@@ -116,6 +116,8 @@ public sealed class QuicknessView
         view.Screen.Bind(control.Pause, control.Leave);
         view.FreezeButton.AddListener(control.FreezeTime);
         view.AllActiveButton.AddListener(control.AllButtonsActive);
+        view.Screen.DeclareKeys(view.Grid, Columns, view.FreezeButton, view.AllActiveButton);
+        view.Screen.Keys.Bind(Key.F, view.FreezeButton);
     }
 
     /// <summary>A round boost button, dim and not tappable until the score offers it, with its caption beside it.</summary>

@@ -1,0 +1,153 @@
+using Tapwise.Platform;
+
+namespace Tapwise.Tests;
+
+/// <summary>The engine's keyboard focus on a small fixture: a 3 x 3 grid and a row of two, some of them out of play.</summary>
+public class FocusRingTests
+{
+    private static (HeadlessHost Host, Button[] Grid, Button[] Row, List<string> Taps) Fixture(Action<Button[]>? outOfPlay = null)
+    {
+        var grid = new Button[9];
+        var row = new Button[2];
+        var taps = new List<string>();
+        var scenes = new TestScenes().With(1, scene =>
+        {
+            for (var i = 0; i < grid.Length; i++)
+            {
+                grid[i] = scene.Root.Add(new Button("cell" + i, new Rect(100f + i % 3 * 120f, 300f + i / 3 * 120f, 100f, 100f), Colour.White));
+            }
+
+            for (var i = 0; i < row.Length; i++)
+            {
+                row[i] = scene.Root.Add(new Button("row" + i, new Rect(100f + i * 200f, 900f, 150f, 100f), Colour.White));
+            }
+
+            foreach (var b in grid.Concat(row))
+            {
+                var name = b.Name;
+                b.AddListener(() => taps.Add(name));
+            }
+
+            outOfPlay?.Invoke(grid);
+            scene.Focus.AddGroup(grid, 3);
+            scene.Focus.AddGroup(row);
+        });
+        var host = new HeadlessHost(scenes);
+        host.Start(1);
+        host.Step();
+        return (host, grid, row, taps);
+    }
+
+    [Fact]
+    public void The_first_arrow_shows_the_ring_on_the_top_left_and_later_ones_move_it_and_stop_at_the_edges()
+    {
+        var (host, grid, _, _) = Fixture();
+        using var _host = host;
+        Assert.Equal((false, grid[0]), (host.Scene.Focus.Shown, host.Scene.Focus.Focused));
+
+        host.Press(Key.Down);
+        Assert.Equal((true, grid[0]), (host.Scene.Focus.Shown, host.Scene.Focus.Focused));
+
+        Key[] moves = [Key.Right, Key.Right, Key.Right, Key.Down, Key.Down, Key.Down, Key.Left, Key.Up];
+        var path = new List<string>();
+        foreach (var key in moves)
+        {
+            host.Press(key);
+            path.Add(host.Scene.Focus.Focused!.Name);
+        }
+
+        Assert.Equal(["cell1", "cell2", "cell2", "cell5", "cell8", "cell8", "cell7", "cell4"], path);
+    }
+
+    [Fact]
+    public void Hidden_disabled_and_not_interactable_buttons_are_stepped_over()
+    {
+        var (host, grid, _, _) = Fixture(g =>
+        {
+            g[1].Hide();
+            g[4].Enabled = false;
+            g[7].Interactable = false;
+        });
+        using var _host = host;
+        host.Press(Key.Right);
+
+        var path = new List<string>();
+        foreach (var key in new[] { Key.Right, Key.Left, Key.Down, Key.Right })
+        {
+            host.Press(key);
+            path.Add(host.Scene.Focus.Focused!.Name);
+        }
+
+        Assert.Equal(["cell2", "cell0", "cell3", "cell5"], path);
+    }
+
+    [Fact]
+    public void Where_a_line_holds_nothing_to_reach_an_arrow_goes_to_the_nearest_button_beyond()
+    {
+        var (host, grid, _, _) = Fixture(g =>
+        {
+            g[1].Hide();
+            g[2].Hide();
+            g[4].Hide();
+        });
+        using var _host = host;
+        host.Press(Key.Right);
+
+        host.Press(Key.Right);
+        Assert.Equal(grid[7], host.Scene.Focus.Focused);
+        host.Press(Key.Right);
+        Assert.Equal(grid[8], host.Scene.Focus.Focused);
+        host.Press(Key.Right);
+        Assert.Equal(grid[8], host.Scene.Focus.Focused);
+    }
+
+    [Fact]
+    public void Tab_and_shift_tab_move_between_groups_and_come_back_where_they_left()
+    {
+        var (host, grid, row, _) = Fixture();
+        using var _host = host;
+        host.Press(Key.Tab);
+        host.Press(Key.Right);
+
+        host.Press(Key.Tab);
+        Assert.Equal(row[0], host.Scene.Focus.Focused);
+        host.Press(Key.Right);
+        host.Press(Key.Tab);
+        Assert.Equal(grid[1], host.Scene.Focus.Focused);
+        host.Press(Key.BackTab);
+        Assert.Equal(row[1], host.Scene.Focus.Focused);
+    }
+
+    [Fact]
+    public void Space_and_enter_tap_the_focused_button_a_pointer_press_hides_the_ring_and_the_next_key_shows_it_where_it_was()
+    {
+        var (host, grid, _, taps) = Fixture();
+        using var _host = host;
+        host.Press(Key.Right);
+        host.Press(Key.Right);
+        host.Press(Key.Space);
+        host.Press(Key.Enter);
+        Assert.Equal(["cell1", "cell1"], taps);
+        Assert.Equal(2, host.Host.TapCount);
+
+        host.Tap(grid[8]);
+        Assert.False(host.Scene.Focus.Shown);
+        host.Press(Key.Space);
+        Assert.Equal(["cell1", "cell1", "cell8"], taps);
+        Assert.Equal((true, grid[1]), (host.Scene.Focus.Shown, host.Scene.Focus.Focused));
+    }
+
+    [Fact]
+    public void A_button_under_a_blocking_layer_is_not_reached_and_space_does_not_tap_through_it()
+    {
+        var (host, grid, row, taps) = Fixture();
+        using var _host = host;
+        host.Press(Key.Right);
+        host.Scene.Root.Add(new Image("veil", new Rect(0f, 0f, 720f, 800f), Colour.Black) { BlocksInput = true, IsLayer = true });
+        host.Step();
+
+        host.Press(Key.Space);
+        Assert.Empty(taps);
+        Assert.Equal(row[0], host.Scene.Focus.Focused);
+    }
+}

@@ -1,0 +1,145 @@
+using Tapwise.Flow;
+using Tapwise.Platform;
+
+namespace Tapwise.Tests;
+
+/// <summary>Keyboard play on a mode screen: the focus over the board taps as a click does, and the screen's shortcut keys.</summary>
+public class KeyboardPlayTests
+{
+    private static readonly (Key Key, int Dx, int Dy)[] Arrows = [(Key.Left, -1, 0), (Key.Right, 1, 0), (Key.Up, 0, -1), (Key.Down, 0, 1)];
+
+    /// <summary>
+    /// Moves the focus to board button <paramref name="index"/> as a player who looks at the board would: by the
+    /// fewest arrows, planned over the buttons still in play with the arrows' rule (the nearest column or row
+    /// beyond that holds one, the closest one in it), then presses Space.
+    /// </summary>
+    private static void SpaceOn(NumberOrderRun run, int index)
+    {
+        var focus = run.Host.Scene.Focus;
+        if (!focus.Shown || !focus.Focused!.CanTap)
+        {
+            run.Host.Press(Key.Right);
+        }
+
+        var open = run.Board.butonlar.Select(b => b.CanTap).ToArray();
+        foreach (var key in Plan(open, Array.IndexOf(run.Board.butonlar, focus.Focused), index))
+        {
+            run.Host.Press(key);
+        }
+
+        Assert.Equal(run.Board.butonlar[index], focus.Focused);
+        run.Host.Press(Key.Space);
+    }
+
+    private static List<Key> Plan(bool[] open, int from, int to)
+    {
+        var came = new Dictionary<int, (int From, Key Key)> { [from] = (-1, Key.Space) };
+        var queue = new Queue<int>([from]);
+        while (queue.Count > 0 && !came.ContainsKey(to))
+        {
+            var at = queue.Dequeue();
+            foreach (var (key, dx, dy) in Arrows)
+            {
+                var next = Step(open, at, dx, dy);
+                if (came.TryAdd(next, (at, key)))
+                {
+                    queue.Enqueue(next);
+                }
+            }
+        }
+
+        var keys = new List<Key>();
+        for (var at = to; at != from; at = came[at].From)
+        {
+            keys.Insert(0, came[at].Key);
+        }
+
+        return keys;
+    }
+
+    private static int Step(bool[] open, int at, int dx, int dy)
+    {
+        var best = at;
+        var (bestAlong, bestAcross) = (int.MaxValue, int.MaxValue);
+        for (var i = 0; i < open.Length; i++)
+        {
+            var along = dx != 0 ? (i % 5 - at % 5) * dx : (i / 5 - at / 5) * dy;
+            var across = Math.Abs(dx != 0 ? i / 5 - at / 5 : i % 5 - at % 5);
+            if (open[i] && along > 0 && (along < bestAlong || (along == bestAlong && across < bestAcross)))
+            {
+                (best, bestAlong, bestAcross) = (i, along, across);
+            }
+        }
+
+        return best;
+    }
+
+    private static string State(NumberOrderRun run) =>
+        $"{run.Target}|{string.Join(",", run.Board.butonlar.Select(b => b.Label.Text + (b.CanTap ? "" : "-")))}|{run.Host.Sound(SoundClips.Correct).PlayCount}|{run.Host.Sound(SoundClips.Wrong).PlayCount}|{run.Host.Host.TapCount}";
+
+    [Fact]
+    public void Space_on_the_focused_button_is_the_same_tap_as_a_click_right_and_wrong()
+    {
+        using var clicks = new NumberOrderRun(1, seed: 11);
+        using var keys = new NumberOrderRun(1, seed: 11);
+        int[] sequence = [1, 2, 5, 3, 4];
+        foreach (var number in sequence)
+        {
+            var button = clicks.ButtonShowing(number);
+            clicks.Host.Tap(button);
+            SpaceOn(keys, Array.IndexOf(keys.Board.butonlar, keys.ButtonShowing(number)));
+
+            Assert.Equal(State(clicks), State(keys));
+        }
+
+        Assert.Equal(5, keys.Target);
+    }
+
+    [Fact]
+    public void A_whole_game_of_one_to_fifty_can_be_played_with_the_keyboard_alone()
+    {
+        using var run = new NumberOrderRun(1, seed: 3);
+        while (!run.Host.Find<Node>("end_panel").Shown)
+        {
+            SpaceOn(run, Array.IndexOf(run.Board.butonlar, run.ButtonShowing(run.Target)));
+        }
+
+        Assert.Equal(0L, run.Host.Host.TapCount - 50);
+        run.Host.Press(Key.R);
+        run.StepIntoNextScene();
+        Assert.Equal((1, 2), (run.Host.Scene.Index, run.Host.Host.LoadCount));
+    }
+
+    [Fact]
+    public void P_pauses_and_continues_and_while_paused_the_focus_goes_to_the_panel()
+    {
+        using var run = new NumberOrderRun(1);
+        run.Host.Press(Key.Right);
+
+        run.Host.Press(Key.P);
+        Assert.True(run.Game.Flow.Pause.isPause);
+        run.Host.StepSeconds(0.6f);
+        run.Host.Press(Key.Down);
+        Assert.Equal("continue_btn", run.Host.Scene.Focus.Focused!.Name);
+
+        run.Host.Press(Key.P);
+        run.Host.StepSeconds(1.5f);
+        Assert.False(run.Game.Flow.Pause.isPause);
+    }
+
+    [Fact]
+    public void H_and_f_use_the_hint_and_the_freeze_and_m_switches_the_music_at_once()
+    {
+        using var run = new NumberOrderRun(1, music: 1);
+        var hints = run.Game.Flow.Powers.hint_hak;
+
+        run.Host.Press(Key.H);
+        run.Host.Press(Key.F);
+        Assert.Equal((hints - 1, true), (run.Game.Flow.Powers.hint_hak, run.Game.Flow.Powers.isFreeze));
+
+        run.Host.Press(Key.M);
+        Assert.Equal((0, false), (run.Host.Settings.GetInt("music", -1), run.Host.Sound(SoundClips.Loop).IsPlaying));
+        run.Host.Press(Key.M);
+        Assert.Equal((1, true), (run.Host.Settings.GetInt("music", -1), run.Host.Sound(SoundClips.Loop).IsPlaying));
+    }
+}
