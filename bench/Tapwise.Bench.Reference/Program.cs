@@ -44,7 +44,7 @@ const int WarmUpFrames = 10;
 var (shapes, texts) = ScenePrimitives.Of(scene);
 OpenWindow(size);
 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-var shader = ShapeShader.Load() ?? throw new InvalidOperationException("The shape shader did not compile.");
+var shader = ShapeShader.Load();
 
 // One font per size a string takes on screen, holding that string's letters.
 var fonts = new Dictionary<int, Font>();

@@ -66,19 +66,21 @@ internal static class DesktopGame
         // A crash still leaves its trace in the log in the data folder, where a player can find it.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Tapwise stopped: " + e.ExceptionObject);
         RaylibLog.Into(log);
-        using var window = Window.Open(options);
+        using var window = Window.Open(options, WindowPlacement.Load(settings));
         using var pages = new GlyphPages();
         using var regular = FontLoader.Load(FontLoader.RegularFile, pages);
         using var bold = FontLoader.Load(FontLoader.BoldFile, pages);
         using var icons = IconAtlas.Load();
+        using var shapes = ShapeShader.Load();
+        WindowIcon.Set(icons, shapes);
         using var audio = new RaylibAudio(log);
         var host = GameSetup.CreateHost(options, settings, log, audio);
         host.Start(options.Scene);
 
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
-        using var shapes = ShapeShader.Load();
         var renderer = new Renderer(regular, bold, icons, shapes);
-        new GameLoop(host, renderer, new RaylibInput(), new FramePacer(options.Fps), audio).Run(options.Frames, stats);
+        new GameLoop(window, host, renderer, new RaylibInput(), new FramePacer(options.Fps), audio).Run(options.Frames, stats);
+        window.Placement.Save(settings);
         if (stats is not null)
         {
             Console.WriteLine(stats.Summary(host.TapCount));

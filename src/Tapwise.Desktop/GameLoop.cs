@@ -8,7 +8,7 @@ namespace Tapwise.Desktop;
 /// them the window's own states reach the game: losing the focus pauses a game in play, minimizing also
 /// holds the music, and the pointer turns to a hand over a button it could tap.
 /// </summary>
-internal sealed class GameLoop(Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio)
+internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio)
 {
     // A window that never had the focus (under a virtual display without a window manager) has none to lose.
     private bool away = true;
@@ -22,7 +22,7 @@ internal sealed class GameLoop(Host host, Renderer renderer, RaylibInput input, 
         {
             if (input.FullscreenToggled)
             {
-                Raylib.ToggleBorderlessWindowed();
+                window.ToggleFullscreen();
             }
 
             input.BeginFrame(host.Input);

@@ -25,7 +25,7 @@ internal sealed class Renderer
     private readonly GameFont regular;
     private readonly GameFont bold;
     private readonly IconAtlas icons;
-    private readonly ShapeShader? shapes;
+    private readonly ShapeShader shapes;
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
 
     // Pixels drawn per virtual unit in the current pass, and the buttons it draws hovered and pressed.
@@ -37,7 +37,7 @@ internal sealed class Renderer
     // A line strip's points on the screen; it grows to the largest strip once, then is reused.
     private Vector2[] stripPoints = new Vector2[64];
 
-    public Renderer(GameFont regular, GameFont bold, IconAtlas icons, ShapeShader? shapes)
+    public Renderer(GameFont regular, GameFont bold, IconAtlas icons, ShapeShader shapes)
     {
         this.icons = icons;
         this.shapes = shapes;
@@ -72,7 +72,7 @@ internal sealed class Renderer
         hovered = hoveredButton;
         pressed = pressedButton;
         pressedRect = pressedButton?.ScreenRect ?? default;
-        shapes?.Begin();
+        shapes.Begin();
         var items = list.Items;
         for (var layer = 0; layer < list.LayerCount; layer++)
         {
@@ -115,10 +115,7 @@ internal sealed class Renderer
             }
         }
 
-        if (shapes is not null)
-        {
-            ShapeShader.End();
-        }
+        ShapeShader.End();
     }
 
     private void DrawImage(Image image, Rect rect)
@@ -162,32 +159,19 @@ internal sealed class Renderer
 
         var r = new Rectangle(rect.X, rect.Y, rect.W, rect.H);
         var outline = new Color(image.Outline.R8, image.Outline.G8, image.Outline.B8, Colour.ToByte(outlineAlpha));
-        if (shapes is not null)
+        var radius = MathF.Max(0f, image.Roundness) * MathF.Min(rect.W, rect.H);
+        if (outlineAlpha > 0f && colour.A == 255)
         {
-            var radius = MathF.Max(0f, image.Roundness) * MathF.Min(rect.W, rect.H);
-            if (outlineAlpha > 0f && colour.A == 255)
-            {
-                // An opaque fill over the outline's colour, inset by its width: two quads of the one batch.
-                var width = OutlineWidthOf(image, rect);
-                ShapeShader.Draw(r, radius, 1f / pixels, outline);
-                ShapeShader.Draw(new Rectangle(r.X + width, r.Y + width, r.Width - 2f * width, r.Height - 2f * width), MathF.Max(0f, radius - width), 1f / pixels, colour);
-                return;
-            }
+            // An opaque fill over the outline's colour, inset by its width: two quads of the one batch.
+            var width = OutlineWidthOf(image, rect);
+            ShapeShader.Draw(r, radius, 1f / pixels, outline);
+            ShapeShader.Draw(new Rectangle(r.X + width, r.Y + width, r.Width - 2f * width, r.Height - 2f * width), MathF.Max(0f, radius - width), 1f / pixels, colour);
+            return;
+        }
 
-            if (alpha > 0f)
-            {
-                ShapeShader.Draw(r, radius, 1f / pixels, colour);
-            }
-        }
-        else if (alpha > 0f && image.Roundness <= 0f)
+        if (alpha > 0f)
         {
-            Raylib.DrawRectangleRec(r, colour);
-        }
-        else if (alpha > 0f)
-        {
-            // Raylib's roundness is the corner's diameter as a share of the shorter side.
-            var roundness = MathF.Min(1f, image.Roundness * 2f);
-            Raylib.DrawRectangleRounded(r, roundness, CornerSegments(roundness * MathF.Min(rect.W, rect.H) / 2f * pixels), colour);
+            ShapeShader.Draw(r, radius, 1f / pixels, colour);
         }
 
         if (outlineAlpha > 0f)

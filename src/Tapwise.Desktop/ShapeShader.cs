@@ -60,13 +60,13 @@ internal sealed class ShapeShader : IDisposable
 
     private ShapeShader(Shader shader) => this.shader = shader;
 
-    /// <summary>Compiles the shader; needs the window. Null if the driver refuses it, and shapes fall back to Raylib's own.</summary>
-    public static ShapeShader? Load()
+    /// <summary>Compiles the shader; needs the window. A driver that runs Raylib runs its version of GLSL too.</summary>
+    public static ShapeShader Load()
     {
         var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            return null;
+            throw new InvalidOperationException("The graphics driver refused the shape shader.");
         }
 
         return new ShapeShader(shader);
@@ -108,6 +108,9 @@ internal sealed class ShapeShader : IDisposable
         Rlgl.Vertex2f(cx + ex, cy - ey);
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        // Raylib's own shapes that set no normal of their own must not inherit this one's proportions.
+        Rlgl.Normal3f(0f, 0f, 1f);
     }
 
     public void Dispose()

@@ -19,9 +19,10 @@ internal sealed class Window : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    private Window()
-    {
-    }
+    // The window's last placement while it did not fill the screen, which it goes back to and which is stored.
+    private WindowPlacement windowed;
+
+    private Window(WindowPlacement windowed) => this.windowed = windowed;
 
     /// <summary>Where the virtual screen sits in the window at its current size, in the window's own units.</summary>
     public static Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -29,8 +30,16 @@ internal sealed class Window : IDisposable
     /// <summary>Pixels per window unit: above 1 on a high-density display that draws at its physical pixels.</summary>
     public static float Density => MathF.Max(1f, Raylib.GetWindowScaleDPI().X);
 
-    /// <summary>Opens the window at a size that fits the monitor; the caller has checked that a display exists.</summary>
-    public static Window Open(DesktopOptions options)
+    /// <summary>The placement to keep for the next run: the windowed size and position, and whether it fills the screen.</summary>
+    public WindowPlacement Placement => IsFullscreen ? windowed with { Fullscreen = true } : Current();
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Opens the window where <paramref name="stored"/> says, or at a size that fits the monitor; the command
+    /// line's size and full screen come first. The caller has checked that a display exists.
+    /// </summary>
+    public static Window Open(DesktopOptions options, WindowPlacement? stored)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.Fps == DesktopOptions.DefaultFps)
@@ -41,24 +50,37 @@ internal sealed class Window : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(540, 960, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        var monitors = Monitors();
+        var start = stored ?? WindowPlacement.Default(monitors.Length > 0 ? monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Length - 1)] : new MonitorArea(0, 0, 540, 960));
         if (options.Size is var (width, height))
         {
-            Raylib.SetWindowSize(width, height);
-        }
-        else
-        {
-            FitToMonitor();
+            start = start with { Width = width, Height = height, Fullscreen = false };
         }
 
-        if (options.Fullscreen)
+        start = start.On(monitors);
+        Raylib.SetWindowSize(start.Width, start.Height);
+        Raylib.SetWindowPosition(start.X, start.Y);
+        var window = new Window(start with { Fullscreen = false });
+        if (start.Fullscreen || options.Fullscreen)
         {
-            Raylib.ToggleBorderlessWindowed();
+            window.ToggleFullscreen();
         }
 
         // The frame pacer keeps the rate itself, so it can sample input while it waits.
         Raylib.SetTargetFPS(0);
-        return new Window();
+        return window;
+    }
+
+    /// <summary>Fills the screen, or goes back to the window it was.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            windowed = Current();
+        }
+
+        Raylib.ToggleBorderlessWindowed();
     }
 
     public static bool ShouldClose => Raylib.WindowShouldClose();
@@ -134,6 +156,12 @@ internal sealed class Window : IDisposable
 
         // What slides in from beyond the virtual screen stays out of the bars.
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        BeginBlend();
+    }
+
+    /// <summary>Blends colour by alpha while alpha itself adds up towards opaque, until Raylib's EndBlendMode.</summary>
+    public static void BeginBlend()
+    {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
@@ -145,20 +173,21 @@ internal sealed class Window : IDisposable
         Raylib.EndMode2D();
     }
 
-    private static void FitToMonitor()
+    private static WindowPlacement Current()
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        var monitorWidth = Raylib.GetMonitorWidth(monitor);
-        if (monitorHeight <= 0 || monitorWidth <= 0)
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Fullscreen: false);
+    }
+
+    private static MonitorArea[] Monitors()
+    {
+        var monitors = new MonitorArea[Math.Max(0, Raylib.GetMonitorCount())];
+        for (var i = 0; i < monitors.Length; i++)
         {
-            return;
+            var at = Raylib.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         }
 
-        // Most of the screen's height, leaving room for a task bar and the title bar, never above 1280.
-        var height = Math.Min((int)PlatformInfo.VirtualHeight, monitorHeight * 85 / 100);
-        var width = height * 9 / 16;
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition((monitorWidth - width) / 2, Math.Max(0, (monitorHeight - height) / 2));
+        return monitors;
     }
 }

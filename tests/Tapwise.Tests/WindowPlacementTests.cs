@@ -1,0 +1,48 @@
+using Tapwise.Desktop;
+using Tapwise.Platform;
+
+namespace Tapwise.Tests;
+
+/// <summary>The window's size, position and full screen kept between runs, and where a kept place lands on the monitors of the next run.</summary>
+public class WindowPlacementTests
+{
+    private static readonly MonitorArea Laptop = new(0, 0, 1920, 1080);
+    private static readonly MonitorArea RightOfIt = new(1920, -200, 1440, 2560);
+
+    [Fact]
+    public void The_placement_comes_back_from_the_store_and_none_is_there_before_the_first_run()
+    {
+        using var game = new HeadlessHost(new TestScenes());
+        Assert.Null(WindowPlacement.Load(game.Settings));
+
+        new WindowPlacement(-40, 1500, 810, 1440, Fullscreen: true).Save(game.Settings);
+
+        Assert.Equal(new WindowPlacement(-40, 1500, 810, 1440, true), WindowPlacement.Load(game.Settings));
+    }
+
+    // x, y, width, height kept; x, y, width, height opened on the laptop with a tall monitor to its right.
+    [Theory]
+    [InlineData(100, 50, 540, 960, 100, 50, 540, 960)] // on the first monitor
+    [InlineData(2200, 100, 900, 1600, 2200, 100, 900, 1600)] // on the second
+    [InlineData(-200, 10, 540, 960, -200, 10, 540, 960)] // partly off, the title bar still within reach
+    [InlineData(5000, 300, 540, 960, 690, 60, 540, 960)] // where a monitor since unplugged was
+    [InlineData(100, -900, 540, 960, 690, 60, 540, 960)] // above every monitor
+    [InlineData(1700, 2400, 540, 960, 690, 60, 540, 960)] // below the first and the second
+    [InlineData(2000, 0, 500, 4000, 2000, 0, 500, 2560)] // taller than any monitor
+    [InlineData(10, 10, 100, 100, 10, 10, 270, 480)] // below the least size
+    public void A_kept_place_off_every_monitor_falls_back_to_the_centre_of_the_first(int x, int y, int w, int h, int openX, int openY, int openW, int openH)
+    {
+        foreach (var fullscreen in (ReadOnlySpan<bool>)[false, true])
+        {
+            var opened = new WindowPlacement(x, y, w, h, fullscreen).On([Laptop, RightOfIt]);
+            Assert.Equal(new WindowPlacement(openX, openY, openW, openH, fullscreen), opened);
+        }
+    }
+
+    [Fact]
+    public void The_first_window_takes_most_of_the_monitor_s_height_in_portrait_and_never_more_than_the_virtual_screen()
+    {
+        Assert.Equal(new WindowPlacement(702, 81, 516, 918, false), WindowPlacement.Default(Laptop));
+        Assert.Equal(new WindowPlacement(2280, 440, 720, 1280, false), WindowPlacement.Default(RightOfIt));
+    }
+}
