@@ -62,6 +62,21 @@ public sealed class ResultsTests
         Assert.Equal("Best of 5", run.Host.Find<Label>("place_text").Text);
     }
 
+    [Theory]
+    [InlineData("en", 2, 14, "2nd best of 14")]
+    [InlineData("en", 3, 14, "3rd best of 14")]
+    [InlineData("en", 12, 14, "12th best of 14")]
+    [InlineData("en", 21, 30, "21st best of 30")]
+    [InlineData("en", 1, 14, "Best of 14")]
+    [InlineData("en", 1, 1, "First result kept")]
+    [InlineData("de", 2, 14, "2. Platz von 14")]
+    [InlineData("fr", 2, 14, "2e sur 14")]
+    [InlineData("tr", 2, 14, "14 sonuç içinde 2.")]
+    public void The_place_line_reads_in_the_players_language(string code, int place, int count, string line)
+    {
+        Assert.Equal(line, ResultTexts.Place(Captions.ForCode(code), place, count));
+    }
+
     [Fact]
     public void The_best_and_the_row_are_kept_together_or_not_at_all()
     {

@@ -61,4 +61,54 @@ public enum Caption
 
     /// <summary>What the memory mode's rewarded card grants.</summary>
     ReplayOffer,
+
+    /// <summary>The progress screen's title, also on its menu card.</summary>
+    ProgressTitle,
+    NoGames,
+
+    /// <summary>The chart card of a mode without a result.</summary>
+    NoGamesOfMode,
+    FigureGames,
+    FigureBest,
+    FigureLast,
+
+    /// <summary>The median of the mode's last ten results.</summary>
+    FigureMedian,
+
+    /// <summary>That median against the ten before, in percent, positive when better.</summary>
+    FigureChange,
+    FigureStreak,
+    HigherIsBetter,
+    LowerIsBetter,
+
+    /// <summary>The label of the best's level on the chart.</summary>
+    BestLine,
+    ExportResults,
+
+    /// <summary>Before the path of a written export, with its blank.</summary>
+    SavedTo,
+
+    /// <summary>Before the reason an export failed, with its blank.</summary>
+    NotSaved,
+
+    /// <summary>The chart axis's unit of the time modes.</summary>
+    UnitSeconds,
+    UnitPoints,
+    UnitLevel,
+    TabDifferentColour,
+    TabTargetColour,
+    TabQuickness,
+    TabMemory,
+
+    /// <summary>The end panel's place line after a mode's first result.</summary>
+    PlaceFirst,
+
+    /// <summary>The place line of the best result: {1} is the count of the mode's results.</summary>
+    PlaceBest,
+
+    /// <summary>Any other place: {0} the place as an ordinal, {1} the count.</summary>
+    PlaceNth,
+
+    /// <summary>Written after a place's number to make it an ordinal ("2."), or four suffixes split by "|" for places ending in 1, 2, 3 and the rest, teens taking the last ("1st", "12th").</summary>
+    OrdinalMark,
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tapwise.Platform;
 
 namespace Tapwise.Flow;
@@ -8,14 +7,6 @@ public sealed record ResultMode(int Scene, string Name, string Unit, bool LowerI
 {
     /// <summary>Results in this unit are whole numbers (points, levels), so a chart's ticks are too.</summary>
     public bool Whole => Unit != ResultModes.Seconds;
-
-    /// <summary>A result as the mode's own screen shows it: "23.41", "37", "Level 5".</summary>
-    public string Show(float value) => Unit switch
-    {
-        ResultModes.Seconds => TimeText.Of(value),
-        ResultModes.Level => ResultTexts.Level + value.ToString(CultureInfo.InvariantCulture),
-        _ => value.ToString("0", CultureInfo.InvariantCulture),
-    };
 }
 
 /// <summary>The six modes whose results are kept, in the menu's order.</summary>

@@ -12,6 +12,7 @@ public sealed class ResultRecorder
     private readonly Scene scene;
     private readonly EndPanel panel;
     private readonly double startedAt;
+    private readonly Captions captions;
 
     public ResultRecorder(Scene scene, EndPanel panel)
     {
@@ -19,6 +20,7 @@ public sealed class ResultRecorder
         this.panel = panel;
         Mode = ResultModes.Of(scene.Index) ?? throw new InvalidOperationException($"Scene {scene.Index} keeps no results.");
         startedAt = scene.Host.Time.Now;
+        captions = Captions.Of(scene);
     }
 
     public ResultMode Mode { get; }
@@ -51,7 +53,7 @@ public sealed class ResultRecorder
             settings.Results.Add(new GameResult(Mode.Scene, value, Mode.Unit, Mode.LowerIsBetter, newBest, host.Services.Clock.Now.ToUniversalTime(), seconds));
         });
 
-        panel.place_text.Text = ResultTexts.Place(place, count);
+        panel.place_text.Text = ResultTexts.Place(captions, place, count);
         return newBest;
     }
 }

@@ -2,49 +2,53 @@ using System.Globalization;
 
 namespace Tapwise.Flow;
 
-/// <summary>Every English text of the kept results: the end panel's place line, the progress screen and its menu card.</summary>
+/// <summary>The texts of the kept results made from the captions of the player's language: the place line, the axis, the tabs, a result shown.</summary>
 public static class ResultTexts
 {
-    public const string Level = "Level ";
-    public const string Title = "Progress";
-    public const string NoGames = "No games yet";
-    public const string NoGamesOfMode = "No games of this mode yet.\nPlay one and it shows here.";
-    public const string Games = "Games";
-    public const string Best = "Best";
-    public const string Last = "Last";
-    public const string Median = "Median of last 10";
-    public const string Change = "Change";
-    public const string Streak = "Days in a row";
+    /// <summary>Stands for a figure that cannot be told yet.</summary>
     public const string NoFigure = "–";
-    public const string HigherIsBetter = "higher is better ↑";
-    public const string LowerIsBetter = "lower is better ↑";
-    public const string BestLine = "best";
-    public const string Export = "Export CSV";
-    public const string Saved = "Saved to ";
-    public const string NotSaved = "Could not save: ";
 
-    /// <summary>The tab captions, in the order of <see cref="ResultModes.All"/>.</summary>
-    public static readonly IReadOnlyList<string> Tabs = ["1 → 50", "50 → 1", "Colour", "Target", "Reflex", "Memory"];
+    /// <summary>The runs of the number-order modes read the same in every language.</summary>
+    private static readonly string[] RunTabs = ["1 → 50", "50 → 1"];
 
-    /// <summary>The axis caption of a unit: "seconds · lower is better ↑".</summary>
-    public static string Axis(string unit, bool lowerIsBetter) => unit + " · " + (lowerIsBetter ? LowerIsBetter : HigherIsBetter);
+    private static readonly Caption[] ModeTabs = [Caption.TabDifferentColour, Caption.TabTargetColour, Caption.TabQuickness, Caption.TabMemory];
+
+    /// <summary>The tab caption of <see cref="ResultModes.All"/>[<paramref name="index"/>].</summary>
+    public static string Tab(Captions captions, int index) => index < RunTabs.Length ? RunTabs[index] : captions[ModeTabs[index - RunTabs.Length]];
+
+    /// <summary>The axis caption of <paramref name="mode"/>: "seconds · lower is better ↑".</summary>
+    public static string Axis(Captions captions, ResultMode mode) =>
+        captions[mode.Unit switch
+        {
+            ResultModes.Seconds => Caption.UnitSeconds,
+            ResultModes.Level => Caption.UnitLevel,
+            _ => Caption.UnitPoints,
+        }] + " · " + captions[mode.LowerIsBetter ? Caption.LowerIsBetter : Caption.HigherIsBetter];
 
     /// <summary>The end panel's line for a game's place among its mode's results: "2nd best of 14".</summary>
-    public static string Place(int place, int count) =>
-        count <= 1 ? "First result kept" :
-        place <= 1 ? string.Create(CultureInfo.InvariantCulture, $"Best of {count}") :
-        string.Create(CultureInfo.InvariantCulture, $"{Ordinal(place)} best of {count}");
+    public static string Place(Captions captions, int place, int count) =>
+        count <= 1 ? captions[Caption.PlaceFirst] :
+        string.Format(CultureInfo.InvariantCulture, captions[place <= 1 ? Caption.PlaceBest : Caption.PlaceNth], Ordinal(captions, place), count);
 
-    /// <summary>"1st", "2nd", "3rd", "4th", "11th", "12th", "13th", "21st".</summary>
-    public static string Ordinal(int n)
+    /// <summary>A place as an ordinal: the language's mark after the number ("2.", "2e"), or its suffix by the last digit ("2nd").</summary>
+    public static string Ordinal(Captions captions, int n)
     {
-        var suffix = (n % 100) is >= 11 and <= 13 ? "th" : (n % 10) switch
+        var number = n.ToString(CultureInfo.InvariantCulture);
+        var suffixes = captions[Caption.OrdinalMark].Split('|');
+        if (suffixes.Length < 4)
         {
-            1 => "st",
-            2 => "nd",
-            3 => "rd",
-            _ => "th",
-        };
-        return n.ToString(CultureInfo.InvariantCulture) + suffix;
+            return number + suffixes[0];
+        }
+
+        var last = n % 10;
+        return number + suffixes[(n % 100) is >= 11 and <= 13 || last is 0 or > 3 ? 3 : last - 1];
     }
+
+    /// <summary>A result of <paramref name="mode"/> as its own screen shows it: "23.41 s", "37", "Level 5".</summary>
+    public static string Show(Captions captions, ResultMode mode, float value) => mode.Unit switch
+    {
+        ResultModes.Seconds => TimeText.Of(value) + captions[Caption.SecondsUnit],
+        ResultModes.Level => captions[Caption.LevelPrefix] + value.ToString(CultureInfo.InvariantCulture),
+        _ => value.ToString("0", CultureInfo.InvariantCulture),
+    };
 }

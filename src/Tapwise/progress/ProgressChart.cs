@@ -40,13 +40,15 @@ public sealed class ProgressChart
     private readonly Node axes;
     private readonly float[] medians = new float[MaxGames];
     private readonly Vector2[] points = new Vector2[MaxGames];
+    private readonly Captions captions;
 
-    public ProgressChart(Image card)
+    public ProgressChart(Image card, Captions captions)
     {
         Card = card;
+        this.captions = captions;
         var w = card.Rect.W;
         caption = card.Add(new Label("chart_caption", new Rect(28f, 16f, w - 56f, 40f), "", 26f) { Colour = Theme.TextMuted, Align = TextAlign.Left });
-        empty = card.Add(new Label("chart_empty", new Rect(40f, 0f, w - 80f, card.Rect.H), ResultTexts.NoGamesOfMode, 34f) { Colour = Theme.TextMuted, Wrap = true });
+        empty = card.Add(new Label("chart_empty", new Rect(40f, 0f, w - 80f, card.Rect.H), captions[Caption.NoGamesOfMode], 34f) { Colour = Theme.TextMuted, Wrap = true });
         axes = card.Add(new Node("chart_axes", new Rect(0f, 0f, w, card.Rect.H)));
         for (var i = 0; i < MaxTicks; i++)
         {
@@ -55,7 +57,7 @@ public sealed class ProgressChart
         }
 
         bestLine = axes.Add(new Image("best_line", new Rect(PlotX, 0f, PlotW, 2f), Theme.Star.WithAlpha(0.55f)) { Roundness = 0f });
-        bestLabel = axes.Add(new Label("best_label", new Rect(PlotX + 6f, 0f, 120f, 30f), ResultTexts.BestLine, 22f) { Colour = Theme.Star, Align = TextAlign.Left });
+        bestLabel = axes.Add(new Label("best_label", new Rect(PlotX + 6f, 0f, 120f, 30f), captions[Caption.BestLine], 22f) { Colour = Theme.Star, Align = TextAlign.Left });
         for (var i = 0; i < MaxGames; i++)
         {
             dots[i] = axes.Add(new Image("dot" + Digit(i), new Rect(0f, 0f, DotSize, DotSize), Colour.White) { Roundness = 0.5f });
@@ -86,7 +88,7 @@ public sealed class ProgressChart
         DotCount = n;
         empty.SetShown(n == 0);
         axes.SetShown(n > 0);
-        caption.Text = n == 0 ? "" : ResultTexts.Axis(mode.Unit, mode.LowerIsBetter);
+        caption.Text = n == 0 ? "" : ResultTexts.Axis(captions, mode);
         if (n == 0)
         {
             return;

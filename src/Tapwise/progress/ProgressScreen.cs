@@ -29,6 +29,9 @@ public sealed class ProgressScreen(Scene scene) : IController
 
     public required LeaveTask Leave { get; init; }
 
+    /// <summary>The captions of the player's language.</summary>
+    public required Captions Captions { get; init; }
+
     /// <summary>The tab shown, an index into <see cref="ResultModes.All"/>.</summary>
     public int Selected { get; private set; }
 
@@ -68,9 +71,9 @@ public sealed class ProgressScreen(Scene scene) : IController
 
         var f = Shown;
         Figures[0].Text = f.Games.ToString(CultureInfo.InvariantCulture);
-        Figures[1].Text = f.Best is { } b ? mode.Show(b) : ResultTexts.NoFigure;
-        Figures[2].Text = f.Last is { } l ? mode.Show(l) : ResultTexts.NoFigure;
-        Figures[3].Text = f.Median is { } m ? mode.Show(m) : ResultTexts.NoFigure;
+        Figures[1].Text = f.Best is { } b ? ResultTexts.Show(Captions, mode, b) : ResultTexts.NoFigure;
+        Figures[2].Text = f.Last is { } l ? ResultTexts.Show(Captions, mode, l) : ResultTexts.NoFigure;
+        Figures[3].Text = f.Median is { } m ? ResultTexts.Show(Captions, mode, m) : ResultTexts.NoFigure;
         Figures[4].Text = f.Change is { } c ? c.ToString("+0'%';-0'%';0'%'", CultureInfo.InvariantCulture) : ResultTexts.NoFigure;
         Figures[5].Text = f.Streak.ToString(CultureInfo.InvariantCulture);
     }
@@ -82,12 +85,12 @@ public sealed class ProgressScreen(Scene scene) : IController
         try
         {
             ResultsCsv.WriteFile(path, Results.All());
-            ExportPath.Text = ResultTexts.Saved + path;
+            ExportPath.Text = Captions[Caption.SavedTo] + path;
             Host.Log.Write("Results exported to " + path + ".");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            ExportPath.Text = ResultTexts.NotSaved + e.Message;
+            ExportPath.Text = Captions[Caption.NotSaved] + e.Message;
             Host.Log.Write("Results could not be exported to " + path + ": " + e.Message);
         }
     }

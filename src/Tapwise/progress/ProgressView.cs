@@ -26,38 +26,39 @@ public static class ProgressView
     private const float FigureH = 124f;
     private const float FigureGap = 24f;
 
-    private static readonly string[] FigureCaptions = [ResultTexts.Games, ResultTexts.Best, ResultTexts.Last, ResultTexts.Median, ResultTexts.Change, ResultTexts.Streak];
+    private static readonly Caption[] FigureCaptions = [Caption.FigureGames, Caption.FigureBest, Caption.FigureLast, Caption.FigureMedian, Caption.FigureChange, Caption.FigureStreak];
 
     public static void Build(Scene scene)
     {
+        var captions = Captions.Of(scene);
         var canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
         canvas.Add(new Image("background", canvas.Rect, Theme.Ground) { Roundness = 0f });
         var back = canvas.Add(new Button("back_btn", new Rect(36f, 48f, 96f, 96f), Theme.Surface));
         back.Image.Roundness = 0.5f;
         back.Add(new Image("back_btn_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = Sprites.Back });
-        canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), ResultTexts.Title, 44f) { Colour = Theme.Text });
+        canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), captions[Caption.ProgressTitle], 44f) { Colour = Theme.Text });
 
         var modes = ResultModes.All;
         var tabW = (Width - 2f * Margin - (modes.Count - 1) * TabGap) / modes.Count;
         var tabs = new Button[modes.Count];
         for (var k = 0; k < tabs.Length; k++)
         {
-            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), new Rect(Margin + k * (tabW + TabGap), TabTop, tabW, TabH), modes[k].Accent, ResultTexts.Tabs[k], 28f));
+            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), new Rect(Margin + k * (tabW + TabGap), TabTop, tabW, TabH), modes[k].Accent, ResultTexts.Tab(captions, k), 24f));
             tabs[k].Image.Roundness = 0.3f;
         }
 
         var card = canvas.Add(new Image("chart_card", new Rect(Margin, CardTop, Width - 2f * Margin, CardH), Theme.Surface) { Roundness = 0.06f });
-        var chart = new ProgressChart(card);
+        var chart = new ProgressChart(card, captions);
 
         var figures = new Label[FigureCaptions.Length];
         for (var k = 0; k < figures.Length; k++)
         {
             var box = canvas.Add(new Image("figure" + Digit(k + 1), new Rect(Margin + k % 3 * (FigureW + FigureGap), FigureTop + k / 3 * (FigureH + 20f), FigureW, FigureH), Theme.Surface) { Roundness = 0.15f });
-            box.Add(new Label("figure_caption" + Digit(k + 1), new Rect(8f, 10f, FigureW - 16f, 34f), FigureCaptions[k], 24f) { Colour = Theme.TextMuted });
+            box.Add(new Label("figure_caption" + Digit(k + 1), new Rect(8f, 10f, FigureW - 16f, 34f), captions[FigureCaptions[k]], 24f) { Colour = Theme.TextMuted });
             figures[k] = box.Add(new Label("figure_value" + Digit(k + 1), new Rect(8f, 46f, FigureW - 16f, 66f), "", 48f) { Colour = Theme.Text });
         }
 
-        var export = canvas.Add(new Button("export_btn", new Rect(Margin, 1136f, 300f, 96f), Theme.Positive, ResultTexts.Export, 36f));
+        var export = canvas.Add(new Button("export_btn", new Rect(Margin, 1136f, 300f, 96f), Theme.Positive, captions[Caption.ExportResults], 36f));
         export.Image.Roundness = 0.5f;
         var exported = canvas.Add(new Label("export_path", new Rect(348f, 1124f, Width - 348f - Margin, 120f), "", 22f) { Colour = Theme.TextMuted, Align = TextAlign.Left, Wrap = true });
 
@@ -69,6 +70,7 @@ public static class ProgressView
             Figures = figures,
             ExportPath = exported,
             Leave = leave,
+            Captions = captions,
         });
         back.AddListener(leave.backBtn);
         export.AddListener(screen.Export);

@@ -66,7 +66,7 @@ internal static class MenuPages
                 4 => TargetColour(card),
                 5 => Reflex(card),
                 6 => Memory(card),
-                _ => ProgressPreview(card, scene.Host.Settings.Results),
+                _ => ProgressPreview(card, scene.Host.Settings.Results, captions),
             };
             var play = new TogetherClip(preview, new ShowClip(litDots[i], true)) { Loop = true };
             var settle = new TogetherClip(rest, new ShowClip(litDots[i], false));
@@ -176,9 +176,9 @@ internal static class MenuPages
     /// The last page leads to the progress screen: its title and the latest results, each with its mode in the
     /// mode's colour; before the first game, "no games yet" over one star in each mode's colour.
     /// </summary>
-    private static (Clip Play, Clip Settle) ProgressPreview(Image card, ResultsTable results)
+    private static (Clip Play, Clip Settle) ProgressPreview(Image card, ResultsTable results, Captions captions)
     {
-        card.Add(new Label("progress_title", new Rect(0f, 40f, CardW, 110f), ResultTexts.Title, 84f));
+        card.Add(new Label("progress_title", new Rect(0f, 40f, CardW, 110f), captions[Caption.ProgressTitle], 84f));
         var newest = results.Newest(PreviewRows);
         var list = card.Add(new Node("preview", new Rect(44f, 186f, CardW - 88f, PreviewRows * 96f)));
         for (var k = 0; k < newest.Count; k++)
@@ -193,13 +193,13 @@ internal static class MenuPages
 
             var mode = ResultModes.All[tab];
             var pill = row.Add(new Image("latest_mode" + k, new Rect(12f, 12f, 170f, 56f), mode.Accent) { Roundness = 0.5f });
-            pill.Add(new Label("latest_mode_label" + k, new Rect(0f, 0f, 170f, 56f), ResultTexts.Tabs[tab], 30f));
-            row.Add(new Label("latest_value" + k, new Rect(200f, 0f, row.Rect.W - 232f, 80f), mode.Show(result.Value), 44f) { Align = TextAlign.Right });
+            pill.Add(new Label("latest_mode_label" + k, new Rect(0f, 0f, 170f, 56f), ResultTexts.Tab(captions, tab), 30f));
+            row.Add(new Label("latest_value" + k, new Rect(200f, 0f, row.Rect.W - 232f, 80f), ResultTexts.Show(captions, mode, result.Value), 44f) { Align = TextAlign.Right });
         }
 
         if (newest.Count == 0)
         {
-            list.Add(new Label("no_games", new Rect(0f, 0f, list.Rect.W, 200f), ResultTexts.NoGames, 48f) { Colour = new Colour(1f, 1f, 1f, 0.8f) });
+            list.Add(new Label("no_games", new Rect(0f, 0f, list.Rect.W, 200f), captions[Caption.NoGames], 48f) { Colour = new Colour(1f, 1f, 1f, 0.8f) });
         }
 
         var band = card.Add(new Image("best_band", new Rect(40f, 520f, CardW - 80f, 108f), Shade) { Roundness = 0.5f });
