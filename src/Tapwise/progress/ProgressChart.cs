@@ -42,10 +42,14 @@ public sealed class ProgressChart
     private readonly Vector2[] points = new Vector2[MaxGames];
     private readonly Captions captions;
 
-    public ProgressChart(Image card, Captions captions)
+    private readonly CultureInfo dates;
+
+    /// <param name="dates">The culture the first and last dates are written in ("5 Jan", "5. Jan.").</param>
+    public ProgressChart(Image card, Captions captions, CultureInfo dates)
     {
         Card = card;
         this.captions = captions;
+        this.dates = dates;
         var w = card.Rect.W;
         caption = card.Add(new Label("chart_caption", new Rect(28f, 16f, w - 56f, 40f), "", 26f) { Colour = Theme.TextMuted, Align = TextAlign.Left });
         empty = card.Add(new Label("chart_empty", new Rect(40f, 0f, w - 80f, card.Rect.H), captions[Caption.NoGamesOfMode], 34f) { Colour = Theme.TextMuted, Wrap = true });
@@ -147,8 +151,8 @@ public sealed class ProgressChart
     /// <summary>The y of a value on the card under the current scale.</summary>
     public float Y(double value) => PlotY + PlotH * (1f - Scale.Height(value));
 
-    private static string DateText(DateTime utc, TimeZoneInfo zone) =>
-        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone).ToString("d MMM", CultureInfo.InvariantCulture);
+    private string DateText(DateTime utc, TimeZoneInfo zone) =>
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone).ToString("d MMM", dates);
 
     private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

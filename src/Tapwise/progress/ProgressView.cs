@@ -48,7 +48,7 @@ public static class ProgressView
         }
 
         var card = canvas.Add(new Image("chart_card", new Rect(Margin, CardTop, Width - 2f * Margin, CardH), Theme.Surface) { Roundness = 0.06f });
-        var chart = new ProgressChart(card, captions);
+        var chart = new ProgressChart(card, captions, DateCulture(scene.Host.Platform.Language));
 
         var figures = new Label[FigureCaptions.Length];
         for (var k = 0; k < figures.Length; k++)
@@ -78,6 +78,19 @@ public static class ProgressView
         {
             var tab = k;
             tabs[k].AddListener(() => screen.Select(tab));
+        }
+    }
+
+    /// <summary>The culture of the player's language for dates; the invariant one (English month names) for a code .NET does not know.</summary>
+    private static CultureInfo DateCulture(string code)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(code);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
         }
     }
 
