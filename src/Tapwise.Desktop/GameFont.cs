@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.IO.MemoryMappedFiles;
 using System.Text;
 using Raylib_cs;
 
@@ -17,11 +17,15 @@ internal sealed unsafe class GameFont : IDisposable
     private readonly Dictionary<int, (float Advance, int Shown)> metrics = new(128);
     private readonly GlyphCache?[] sizes = new GlyphCache?[GlyphCache.SizeSteps];
     private readonly GlyphPages pages;
+    private readonly MemoryMappedFile map;
+    private readonly MemoryMappedViewAccessor view;
     private byte* file;
     private int fileLength;
 
-    private GameFont(byte* file, int fileLength, GlyphPages pages)
+    private GameFont(MemoryMappedFile map, MemoryMappedViewAccessor view, byte* file, int fileLength, GlyphPages pages)
     {
+        this.map = map;
+        this.view = view;
         this.file = file;
         this.fileLength = fileLength;
         this.pages = pages;
@@ -30,24 +34,14 @@ internal sealed unsafe class GameFont : IDisposable
     /// <summary>Reads a font file whose glyphs go into <paramref name="pages"/>; needs no window.</summary>
     public static GameFont Load(string path, GlyphPages pages)
     {
-        // Read straight into the native memory the rasterizer reads from: no managed copy stays behind.
-        using var handle = File.OpenHandle(path);
-        var length = checked((int)RandomAccess.GetLength(handle));
-        var data = (byte*)NativeMemory.Alloc((nuint)length);
-        var read = 0;
-        while (read < length)
-        {
-            var n = RandomAccess.Read(handle, new Span<byte>(data + read, length - read), read);
-            if (n == 0)
-            {
-                NativeMemory.Free(data);
-                throw new EndOfStreamException($"{path} ended before its length.");
-            }
-
-            read += n;
-        }
-
-        return new GameFont(data, length, pages);
+        // Mapped rather than read: the rasterizer touches only the tables and glyphs the game draws, and only
+        // those pages of the file take memory.
+        var length = checked((int)new FileInfo(path).Length);
+        var map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        var view = map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        byte* data = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
+        return new GameFont(map, view, data + view.PointerOffset, length, pages);
     }
 
     /// <summary>Width of <paramref name="codepoint"/> at a font size of <paramref name="size"/> units.</summary>
@@ -68,7 +62,9 @@ internal sealed unsafe class GameFont : IDisposable
 
     public void Dispose()
     {
-        NativeMemory.Free(file);
+        view.SafeMemoryMappedViewHandle.ReleasePointer();
+        view.Dispose();
+        map.Dispose();
         file = null;
         fileLength = 0;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tapwise.Platform;
 
@@ -51,18 +52,10 @@ internal sealed class IconAtlas : IDisposable
 
         Raylib.EndTextureMode();
 
-        // Read back once (a render texture is stored upside down): an ordinary texture is upright and can carry
-        // mipmaps for icons drawn small.
+        // Read back once: an ordinary texture can carry mipmaps for icons drawn small.
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFlipVertical(ref image);
-
-        // The icons are white: grey and alpha hold them in half the memory. Mipmaps are made on the CPU:
-        // generating them on the texture takes Mesa's software renderer a tenth of a second.
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        Raylib.ImageMipmaps(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        var texture = Mipmapped(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new IconAtlas(texture, cells);
@@ -86,6 +79,74 @@ internal sealed class IconAtlas : IDisposable
     {
         Raylib.UnloadTexture(texture);
         texture = default;
+    }
+
+    /// <summary>
+    /// The painted icons, read back upside down as a render texture is stored, as an upright texture in grey
+    /// and alpha (the icons are white: half the memory) with its mipmaps, each level the average of 2 x 2
+    /// texels of the one above. Made here in one pass each: Raylib's own conversions and mipmaps go through
+    /// a copy of four floats a texel, sixteen times the size of the result. Unloads the read-back image as
+    /// soon as it is converted, before the driver takes its copy.
+    /// </summary>
+    private static unsafe Texture2D Mipmapped(Raylib_cs.Image rgba)
+    {
+        int width = rgba.Width, height = rgba.Height, levels = 1;
+        var size = width * height * 2;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            size += w * h * 2;
+        }
+
+        var data = (byte*)NativeMemory.Alloc((nuint)size);
+        try
+        {
+            var source = (byte*)rgba.Data;
+            for (var y = 0; y < height; y++)
+            {
+                var from = source + (height - 1 - y) * width * 4;
+                var to = data + y * width * 2;
+                for (var x = 0; x < width; x++)
+                {
+                    to[x * 2] = from[x * 4];
+                    to[x * 2 + 1] = from[x * 4 + 3];
+                }
+            }
+
+            Raylib.UnloadImage(rgba);
+            var above = data;
+            for (int level = 1, w = width, h = height; level < levels; level++)
+            {
+                var next = above + w * h * 2;
+                var nw = Math.Max(1, w / 2);
+                var nh = Math.Max(1, h / 2);
+                for (var y = 0; y < nh; y++)
+                {
+                    for (var x = 0; x < nw; x++)
+                    {
+                        int x0 = Math.Min(x * 2, w - 1), x1 = Math.Min(x * 2 + 1, w - 1);
+                        int y0 = Math.Min(y * 2, h - 1), y1 = Math.Min(y * 2 + 1, h - 1);
+                        for (var c = 0; c < 2; c++)
+                        {
+                            var sum = above[(y0 * w + x0) * 2 + c] + above[(y0 * w + x1) * 2 + c] + above[(y1 * w + x0) * 2 + c] + above[(y1 * w + x1) * 2 + c];
+                            next[(y * nw + x) * 2 + c] = (byte)((sum + 2) / 4);
+                        }
+                    }
+                }
+
+                above = next;
+                w = nw;
+                h = nh;
+            }
+
+            var id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, levels);
+            return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+        }
+        finally
+        {
+            NativeMemory.Free(data);
+        }
     }
 
     /// <summary>A render texture without the depth buffer Raylib's own gives one: flat icons never use it.</summary>
