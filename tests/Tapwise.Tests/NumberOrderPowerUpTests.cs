@@ -32,6 +32,29 @@ public sealed class NumberOrderPowerUpTests
         Assert.False(run.Host.Settings.HasKey(otherKey));
     }
 
+    // The modes with power-ups share the frame step: a held back key leaves and skips the power-up step.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void In_a_frame_the_back_key_is_held_the_power_up_buttons_are_left_as_they_are(int scene)
+    {
+        using var host = ModeHost.Start(scene);
+        var hint = host.Find<Button>("hint_btn");
+        host.Tap(hint);
+        host.Tap(hint);
+
+        // The third hint reaches the cap, which the power-up step would apply in this very frame.
+        var r = hint.ScreenRect;
+        host.Host.Input.Press(r.CentreX, r.CentreY);
+        host.Host.Input.Release(r.CentreX, r.CentreY);
+        host.HoldBack(1);
+        Assert.Equal(1, host.Animator("transition").TriggerCount("Start"));
+        Assert.True(hint.Interactable);
+
+        host.Step();
+        Assert.False(hint.Interactable);
+    }
+
     [Fact]
     public void With_the_music_off_the_hint_and_the_freeze_still_play_the_correct_sound()
     {

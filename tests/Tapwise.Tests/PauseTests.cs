@@ -1,3 +1,4 @@
+using Tapwise.Flow;
 using Tapwise.Platform;
 
 namespace Tapwise.Tests;
@@ -55,6 +56,30 @@ public sealed class PauseTests
         host.StepSeconds(1f);
         Assert.Equal(plays + 1, loop.PlayCount);
         Assert.Equal(1, host.Animator("game_end").TriggerCount("pause_trigger"));
+    }
+
+    [Theory]
+    [InlineData(1, "progress")]
+    [InlineData(3, "score")]
+    [InlineData(5, "score")]
+    [InlineData(7, "level")]
+    public void The_continue_writes_the_progress_label_back_and_brings_the_stars_and_the_caption_back(int scene, string progress)
+    {
+        using var host = ModeHost.Start(scene);
+        host.Step(30);
+        var label = host.Find<Label>(progress);
+        var before = label.Text;
+        var stars = new[] { host.Find<Image>("star1"), host.Find<Image>("star2") };
+        host.Tap(host.Find<Button>("pause_btn"));
+        Assert.All(stars, s => Assert.False(s.Shown));
+
+        // Whatever wrote the label meanwhile, the continue puts the game's own value back.
+        label.Text = "";
+        host.Tap(host.Find<Button>("continue_btn"));
+        host.StepSeconds(PauseFlow.ContinueSeconds + 0.05f);
+        Assert.Equal(before, label.Text);
+        Assert.All(stars, s => Assert.True(s.Shown));
+        Assert.Equal("Best:", host.Find<Label>("best_text").Text);
     }
 
     /// <summary>

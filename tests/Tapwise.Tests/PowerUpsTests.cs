@@ -115,6 +115,39 @@ public sealed class PowerUpsTests
     }
 
     [Fact]
+    public void Freezes_put_out_the_right_pip_then_the_left_and_a_refill_gives_five_charges_and_two_more_freezes()
+    {
+        var (host, _) = PowerUpRig.Start(freezes: 2);
+        using var _h = host;
+        var rig = PowerUpRig.Of(host);
+        var seen = new List<string> { Pips(rig.Bar) };
+        for (var i = 0; i < 2; i++)
+        {
+            host.Tap(rig.Bar.freeze_btn);
+            seen.Add(Pips(rig.Bar));
+            host.StepSeconds(5.1f);
+        }
+
+        Assert.Equal(["ooo oo", "ooo o-", "ooo --"], seen);
+        Assert.True(rig.Bar.freeze_btn.Interactable);
+        host.Tap(rig.Bar.freeze_btn);
+        Assert.True(rig.Powers.isWatchedFreeze);
+        WatchThrough(host);
+
+        Assert.Equal((5, "5", "", Sprites.Freeze), (rig.Powers.freeze_hak, rig.Bar.freeze_btn_txt.Text, rig.Bar.freeze_watchad_txt.Text, rig.Bar.freeze_btn.Image.Sprite));
+        Assert.Equal("ooo oo", Pips(rig.Bar));
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.True(rig.Bar.freeze_btn.Interactable);
+            host.Tap(rig.Bar.freeze_btn);
+            host.StepSeconds(5.1f);
+        }
+
+        Assert.Equal((3, "ooo --"), (rig.Powers.freeze_hak, Pips(rig.Bar)));
+        Assert.False(rig.Bar.freeze_btn.Interactable);
+    }
+
+    [Fact]
     public void A_freeze_holds_for_five_seconds_and_takes_its_charge_only_at_its_end()
     {
         var (host, _) = PowerUpRig.Start();
