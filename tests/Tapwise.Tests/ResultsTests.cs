@@ -77,21 +77,22 @@ public sealed class ResultsTests
         Assert.Equal(line, ResultTexts.Place(Captions.ForCode(code), place, count));
     }
 
-    [Fact]
-    public void The_best_and_the_row_are_kept_together_or_not_at_all()
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void The_best_and_the_row_are_kept_together_or_not_at_all(int scene)
     {
-        using var run = new NumberOrderRun(1);
+        using var run = Start(scene);
         var connection = run.Host.Settings.Connection;
+        var best = $"SELECT COUNT(*) FROM floats WHERE key = 'highscore{scene}'";
         Execute(connection, "CREATE TEMP TRIGGER no_rows BEFORE INSERT ON main.results BEGIN SELECT RAISE(ABORT, 'no room'); END");
-        run.PlayUntil(50);
-        run.TapNumber(50);
-        Assert.Equal(0, Count(connection, "SELECT COUNT(*) FROM floats WHERE key = 'highscore1'"));
+        Plan(run).Play();
+        Assert.Equal(0, Count(connection, best));
         Assert.Equal(0, Count(connection, "SELECT COUNT(*) FROM results"));
 
         // The next write saves what was kept back, both together.
         Execute(connection, "DROP TRIGGER temp.no_rows");
         run.Host.Settings.SetInt("music", 1);
-        Assert.Equal(1, Count(connection, "SELECT COUNT(*) FROM floats WHERE key = 'highscore1'"));
+        Assert.Equal(1, Count(connection, best));
         Assert.Equal(1, Count(connection, "SELECT COUNT(*) FROM results"));
     }
 
