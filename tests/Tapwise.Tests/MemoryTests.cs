@@ -33,6 +33,31 @@ public sealed class MemoryTests
     }
 
     [Fact]
+    public void Played_through_the_controller_lengthens_the_sequence_at_odd_levels_and_takes_the_whole_board_from_level_92()
+    {
+        using var run = new MemoryRun();
+        var memory = run.Memory;
+        const float dt = 1f / 3f;
+        var lengths = new int[95];
+        while (memory.which_level < lengths.Length)
+        {
+            var level = (int)memory.which_level;
+            lengths[level] = memory.aktifbutonlar.Distinct().Count();
+            run.StepUntil(() => !memory.isPlayingCoroutine, dt);
+            run.Host.Step(1, dt);
+            for (var i = 0; i < lengths[level]; i++)
+            {
+                run.Host.Tap(run.Expected, dt);
+            }
+
+            run.Host.StepSeconds(2.05f, dt);
+        }
+
+        int[] levels = [1, 2, 3, 4, 5, 89, 90, 91, 92, 93, 94];
+        Assert.Equal([2, 2, 3, 3, 4, 46, 46, 47, 49, 49, 49], levels.Select(l => lengths[l]));
+    }
+
+    [Fact]
     public void The_show_lights_one_button_a_second_then_the_whole_board_is_lit_and_tappable()
     {
         using var run = new MemoryRun();
