@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using Raylib_cs;
 using Tapwise.Platform;
@@ -67,6 +68,10 @@ internal static class DesktopGame
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Tapwise stopped: " + e.ExceptionObject);
         RaylibLog.Into(log);
         using var window = Window.Open(options, WindowPlacement.Load(settings));
+
+        // Ended from outside (a log-out, a kill), the count of a line repeating until then still reaches the log;
+        // registered once the window's libraries have set up their own handlers.
+        using var terminated = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => log.Dispose());
         using var pages = new GlyphPages();
         using var regular = FontLoader.Load(FontLoader.RegularFile, pages);
         using var bold = FontLoader.Load(FontLoader.BoldFile, pages);

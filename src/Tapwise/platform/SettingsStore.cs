@@ -205,7 +205,8 @@ public sealed class SettingsStore : IDisposable
     private void Fail(string what, string reason, string? detail = null)
     {
         var cause = detail is null ? reason : reason + ": " + detail;
-        log.Write($"Not saved ({cause}): {what}; kept for this run ({unsaved.Count} unsaved), tried again at the next write.");
+        var retry = readOnly ? "" : ", tried again at the next write";
+        log.Write($"Not saved ({cause}): {what}; kept for this run ({unsaved.Count} unsaved){retry}.");
         SaveFailed?.Invoke(reason);
     }
 

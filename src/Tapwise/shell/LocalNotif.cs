@@ -14,15 +14,21 @@ public sealed class LocalNotif : IController
     private static readonly NotificationChannel Channel = new(ChannelId, "Default Channel", "Generic notifications", Importance: 4);
 
     private readonly PlatformServices services;
+    private readonly SettingsStore settings;
 
-    public LocalNotif(Scene scene) => services = scene.Host.Services;
+    public LocalNotif(Scene scene)
+    {
+        services = scene.Host.Services;
+        settings = scene.Host.Settings;
+    }
 
-    public void OnFirstFrame()
+    /// <summary>The cancel and the new reminder are saved together, so no stop between them leaves none pending.</summary>
+    public void OnFirstFrame() => settings.WriteTogether(() =>
     {
         var notifications = services.Notifications;
         notifications.CancelAllScheduledNotifications();
         notifications.RegisterNotificationChannel(Channel);
         var reminder = new Notification("Merhaba", "Seni Özledim!", services.Clock.Now.AddDays(3)) { ShouldAutoCancel = true };
         notifications.SendNotification(reminder, ChannelId);
-    }
+    });
 }
