@@ -36,6 +36,7 @@ public sealed class Log : IDisposable
     private char[]? last;
     private int lastLength = -1;
     private int runLength;
+    private bool closed;
     private char[] text = new char[256];
     private byte[] bytes = new byte[1024];
 
@@ -95,12 +96,14 @@ public sealed class Log : IDisposable
         }
     }
 
+    /// <summary>Ends a pending run; later lines (a worker thread's, late) are kept in memory but no longer reach the file.</summary>
     public void Dispose()
     {
         lock (gate)
         {
             EndRun();
             lastLength = -1;
+            closed = true;
         }
     }
 
@@ -155,7 +158,8 @@ public sealed class Log : IDisposable
     /// </summary>
     private void Append(ReadOnlySpan<char> line)
     {
-        if (path is null || FileFailed)
+        // A closed log writes no more, so a folder being removed after it is not given the file again.
+        if (path is null || FileFailed || closed)
         {
             return;
         }
