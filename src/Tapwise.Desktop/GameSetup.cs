@@ -11,7 +11,7 @@ internal static class GameSetup
     public static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio)
     {
         var clock = new SystemWallClock();
-        return new(
+        var host = new Host(
             new SceneTable(),
             settings,
             log,
@@ -34,5 +34,7 @@ internal static class GameSetup
                 Notifications = new LocalNotifications(settings, log),
                 Clock = clock,
             });
+        KeyList.AddTo(host);
+        return host;
     }
 }

@@ -111,4 +111,18 @@ public enum Caption
 
     /// <summary>Written after a place's number to make it an ordinal ("2."), or four suffixes split by "|" for places ending in 1, 2, 3 and the rest, teens taking the last ("1st", "12th").</summary>
     OrdinalMark,
+
+    /// <summary>The key list: its heading, what each key does, and the name of the keys that tap.</summary>
+    KeysTitle,
+    KeyMove,
+    KeyGroups,
+    KeySpaceName,
+    KeyTap,
+    KeyPause,
+    KeyHint,
+    KeyFreeze,
+    KeyRepeat,
+    KeyMusic,
+    KeyBack,
+    KeyList,
 }

@@ -90,6 +90,9 @@ public static class MenuView
         });
         scene.AddController(new LocalNotif(scene));
         volume.AddListener(menu.music_control);
+
+        // M is the music switch, as on a mode screen; it taps the switch only where a click would reach it.
+        scene.Keys.Bind(Key.M, volume);
         left.AddListener(menu.PreviousPage);
         right.AddListener(menu.NextPage);
         play.AddListener(menu.LoadNewLevel);

@@ -60,5 +60,17 @@ internal static class EnglishCaptions
         [Caption.PlaceBest] = "Best of {1}",
         [Caption.PlaceNth] = "{0} best of {1}",
         [Caption.OrdinalMark] = "st|nd|rd|th",
+        [Caption.KeysTitle] = "Keys",
+        [Caption.KeyMove] = "Move / turn page",
+        [Caption.KeyGroups] = "Next / previous group",
+        [Caption.KeySpaceName] = "Space / Enter",
+        [Caption.KeyTap] = "Tap",
+        [Caption.KeyPause] = "Pause / continue",
+        [Caption.KeyHint] = "Hint",
+        [Caption.KeyFreeze] = "Freeze",
+        [Caption.KeyRepeat] = "Repeat",
+        [Caption.KeyMusic] = "Music on / off",
+        [Caption.KeyBack] = "Back",
+        [Caption.KeyList] = "This list",
     };
 }

@@ -60,5 +60,17 @@ internal static class FrenchCaptions
         [Caption.PlaceBest] = "Meilleur sur {1}",
         [Caption.PlaceNth] = "{0} sur {1}",
         [Caption.OrdinalMark] = "e",
+        [Caption.KeysTitle] = "Touches",
+        [Caption.KeyMove] = "Déplacer / tourner la page",
+        [Caption.KeyGroups] = "Groupe suivant / précédent",
+        [Caption.KeySpaceName] = "Espace / Entrée",
+        [Caption.KeyTap] = "Toucher",
+        [Caption.KeyPause] = "Pause / reprendre",
+        [Caption.KeyHint] = "Indice",
+        [Caption.KeyFreeze] = "Gel",
+        [Caption.KeyRepeat] = "Rejouer",
+        [Caption.KeyMusic] = "Musique oui / non",
+        [Caption.KeyBack] = "Retour",
+        [Caption.KeyList] = "Cette liste",
     };
 }

@@ -60,5 +60,17 @@ internal static class GermanCaptions
         [Caption.PlaceBest] = "Bestes von {1}",
         [Caption.PlaceNth] = "{0} Platz von {1}",
         [Caption.OrdinalMark] = ".",
+        [Caption.KeysTitle] = "Tasten",
+        [Caption.KeyMove] = "Bewegen / blättern",
+        [Caption.KeyGroups] = "Nächste / vorige Gruppe",
+        [Caption.KeySpaceName] = "Leertaste / Enter",
+        [Caption.KeyTap] = "Tippen",
+        [Caption.KeyPause] = "Pause / weiter",
+        [Caption.KeyHint] = "Tipp",
+        [Caption.KeyFreeze] = "Einfrieren",
+        [Caption.KeyRepeat] = "Nochmal",
+        [Caption.KeyMusic] = "Musik an / aus",
+        [Caption.KeyBack] = "Zurück",
+        [Caption.KeyList] = "Diese Liste",
     };
 }

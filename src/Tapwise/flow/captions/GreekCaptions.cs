@@ -60,5 +60,17 @@ internal static class GreekCaptions
         [Caption.PlaceBest] = "Καλύτερο από {1}",
         [Caption.PlaceNth] = "{0} θέση από {1}",
         [Caption.OrdinalMark] = "η",
+        [Caption.KeysTitle] = "Πλήκτρα",
+        [Caption.KeyMove] = "Μετακίνηση / σελίδα",
+        [Caption.KeyGroups] = "Επόμενη / προηγούμενη ομάδα",
+        [Caption.KeySpaceName] = "Διάστημα / Enter",
+        [Caption.KeyTap] = "Πάτημα",
+        [Caption.KeyPause] = "Παύση / συνέχεια",
+        [Caption.KeyHint] = "Βοήθεια",
+        [Caption.KeyFreeze] = "Πάγωμα",
+        [Caption.KeyRepeat] = "Ξανά",
+        [Caption.KeyMusic] = "Μουσική ναι / όχι",
+        [Caption.KeyBack] = "Πίσω",
+        [Caption.KeyList] = "Αυτή η λίστα",
     };
 }

@@ -60,5 +60,17 @@ internal static class ItalianCaptions
         [Caption.PlaceBest] = "Migliore su {1}",
         [Caption.PlaceNth] = "{0} su {1}",
         [Caption.OrdinalMark] = "º",
+        [Caption.KeysTitle] = "Tasti",
+        [Caption.KeyMove] = "Sposta / cambia pagina",
+        [Caption.KeyGroups] = "Gruppo successivo / precedente",
+        [Caption.KeySpaceName] = "Spazio / Invio",
+        [Caption.KeyTap] = "Tocca",
+        [Caption.KeyPause] = "Pausa / riprendi",
+        [Caption.KeyHint] = "Suggerimento",
+        [Caption.KeyFreeze] = "Congela",
+        [Caption.KeyRepeat] = "Ripeti",
+        [Caption.KeyMusic] = "Musica sì / no",
+        [Caption.KeyBack] = "Indietro",
+        [Caption.KeyList] = "Questo elenco",
     };
 }

@@ -60,5 +60,17 @@ internal static class RussianCaptions
         [Caption.PlaceBest] = "Лучший из {1}",
         [Caption.PlaceNth] = "{0} место из {1}",
         [Caption.OrdinalMark] = "-е",
+        [Caption.KeysTitle] = "Клавиши",
+        [Caption.KeyMove] = "Перемещение / листание",
+        [Caption.KeyGroups] = "Следующая / предыдущая группа",
+        [Caption.KeySpaceName] = "Пробел / Enter",
+        [Caption.KeyTap] = "Нажать",
+        [Caption.KeyPause] = "Пауза / продолжить",
+        [Caption.KeyHint] = "Подсказка",
+        [Caption.KeyFreeze] = "Заморозка",
+        [Caption.KeyRepeat] = "Заново",
+        [Caption.KeyMusic] = "Музыка вкл. / выкл.",
+        [Caption.KeyBack] = "Назад",
+        [Caption.KeyList] = "Этот список",
     };
 }

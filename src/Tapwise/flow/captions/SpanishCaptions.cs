@@ -60,5 +60,17 @@ internal static class SpanishCaptions
         [Caption.PlaceBest] = "Mejor de {1}",
         [Caption.PlaceNth] = "{0} de {1}",
         [Caption.OrdinalMark] = ".º",
+        [Caption.KeysTitle] = "Teclas",
+        [Caption.KeyMove] = "Mover / pasar página",
+        [Caption.KeyGroups] = "Grupo siguiente / anterior",
+        [Caption.KeySpaceName] = "Espacio / Intro",
+        [Caption.KeyTap] = "Tocar",
+        [Caption.KeyPause] = "Pausa / seguir",
+        [Caption.KeyHint] = "Pista",
+        [Caption.KeyFreeze] = "Congelar",
+        [Caption.KeyRepeat] = "Repetir",
+        [Caption.KeyMusic] = "Música sí / no",
+        [Caption.KeyBack] = "Atrás",
+        [Caption.KeyList] = "Esta lista",
     };
 }

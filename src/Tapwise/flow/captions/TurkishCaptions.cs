@@ -60,5 +60,17 @@ internal static class TurkishCaptions
         [Caption.PlaceBest] = "{1} sonucun en iyisi",
         [Caption.PlaceNth] = "{1} sonuç içinde {0}",
         [Caption.OrdinalMark] = ".",
+        [Caption.KeysTitle] = "Tuşlar",
+        [Caption.KeyMove] = "Hareket / sayfa çevir",
+        [Caption.KeyGroups] = "Sonraki / önceki grup",
+        [Caption.KeySpaceName] = "Boşluk / Enter",
+        [Caption.KeyTap] = "Dokun",
+        [Caption.KeyPause] = "Duraklat / devam",
+        [Caption.KeyHint] = "İpucu",
+        [Caption.KeyFreeze] = "Dondur",
+        [Caption.KeyRepeat] = "Tekrar",
+        [Caption.KeyMusic] = "Müzik aç / kapat",
+        [Caption.KeyBack] = "Geri",
+        [Caption.KeyList] = "Bu liste",
     };
 }
