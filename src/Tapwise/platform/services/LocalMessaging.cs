@@ -12,7 +12,9 @@ public sealed class LocalMessaging : IMessaging
     private EventHandler<TokenReceivedEventArgs>? tokenReceived;
     private EventHandler<MessageReceivedEventArgs>? messageReceived;
 
-    public LocalMessaging() => Token = Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
+    // Made when a handler first subscribes, on the dependency check's worker thread: the system's
+    // cryptographic library it loads costs start-up a few megabytes and milliseconds otherwise.
+    private readonly Lazy<string> token = new(static () => Convert.ToHexString(RandomNumberGenerator.GetBytes(32)));
 
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived
     {
@@ -67,7 +69,7 @@ public sealed class LocalMessaging : IMessaging
     }
 
     /// <summary>This run's device registration token.</summary>
-    internal string Token { get; }
+    internal string Token => token.Value;
 
     /// <summary>Delivers a message to the handlers subscribed now.</summary>
     public void Deliver(RemoteMessage message)
