@@ -77,14 +77,20 @@ internal static class DesktopGame
         using var bold = FontLoader.Load(FontLoader.BoldFile, pages);
         using var icons = IconAtlas.Load();
         using var shapes = ShapeShader.Load();
-        WindowIcon.Set(icons, shapes);
         using var audio = new RaylibAudio(log);
         var host = GameSetup.CreateHost(options, settings, log, audio);
         host.Start(options.Scene);
 
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
         var renderer = new Renderer(regular, bold, icons, shapes);
-        new GameLoop(window, host, renderer, new RaylibInput(), new FramePacer(options.Fps), audio).Run(options.Frames, stats);
+        // The window's icon and the sound need not hold up the first picture.
+        void AfterFirstFrame()
+        {
+            WindowIcon.Set(icons, shapes);
+            audio.Open();
+        }
+
+        new GameLoop(window, host, renderer, new RaylibInput(), new FramePacer(options.Fps), audio, AfterFirstFrame).Run(options.Frames, stats);
         window.Placement.Save(settings);
         if (stats is not null)
         {

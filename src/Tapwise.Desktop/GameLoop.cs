@@ -8,7 +8,8 @@ namespace Tapwise.Desktop;
 /// them the window's own states reach the game: losing the focus pauses a game in play, minimizing also
 /// holds the music, and the pointer turns to a hand over a button it could tap.
 /// </summary>
-internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio)
+/// <param name="afterFirstFrame">Start-up work the first frame need not wait for, run as the second begins.</param>
+internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio, Action afterFirstFrame)
 {
     // A window that never had the focus (under a virtual display without a window manager) has none to lose.
     private bool away = true;
@@ -20,6 +21,11 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
         var frames = 0;
         while (!Window.ShouldClose)
         {
+            if (frames == 1)
+            {
+                afterFirstFrame();
+            }
+
             if (input.FullscreenToggled)
             {
                 window.ToggleFullscreen();

@@ -15,7 +15,6 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
     private readonly List<Clip> effects = new();
     private bool ready;
     private Task<(string Name, float[] Samples)[]>? synthesis;
-    private int updates;
     private Music music;
     private bool musicLoaded;
 
@@ -44,6 +43,22 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
     }
 
     public float LengthOf(string clip) => SoundClips.LengthOf(clip);
+
+    /// <summary>Opens the audio device and starts synthesizing the sounds; called once the first frame is shown.</summary>
+    public void Open()
+    {
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        if (ready)
+        {
+            synthesis = Task.Run(static () => SoundSynth.All().ToArray());
+        }
+        else
+        {
+            log.Write("No audio device: the game plays silently.");
+        }
+    }
 
     public void Play(string clip, bool loop)
     {
@@ -102,12 +117,6 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
 
     public void Update()
     {
-        // The first update comes in the first frame; the second, once that frame is shown.
-        if (++updates == 2)
-        {
-            Open();
-        }
-
         if (synthesis is { IsCompleted: true })
         {
             Load(synthesis.GetAwaiter().GetResult());
@@ -160,21 +169,6 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
 
         musicLoaded = false;
         musicBytes = null;
-    }
-
-    private void Open()
-    {
-        AlsaQuiet.Apply();
-        Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
-        if (ready)
-        {
-            synthesis = Task.Run(static () => SoundSynth.All().ToArray());
-        }
-        else
-        {
-            log.Write("No audio device: the game plays silently.");
-        }
     }
 
     private void Load((string Name, float[] Samples)[] sounds)
