@@ -46,13 +46,13 @@ OpenWindow(size);
 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 var shader = ShapeShader.Load();
 
-// One font per size a string takes on screen, holding that string's letters.
+// One font per size a string takes on screen, holding the printable ASCII letters and the strings' own.
 var fonts = new Dictionary<int, Font>();
 var fontOf = new Font[texts.Length];
 var file = Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
 foreach (var group in texts.Select((t, i) => (Pixels: (int)MathF.Ceiling(t.Size * box.Scale), Index: i)).GroupBy(static t => t.Pixels))
 {
-    var codepoints = new SortedSet<int>();
+    var codepoints = new SortedSet<int>(Enumerable.Range(32, 95));
     foreach (var (_, i) in group)
     {
         foreach (var rune in texts[i].Value.EnumerateRunes())

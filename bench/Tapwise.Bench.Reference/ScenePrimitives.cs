@@ -11,7 +11,7 @@ internal readonly record struct Text(string Value, Rect Rect, float Size, Colour
 
 /// <summary>
 /// What a game scene puts on the screen, counted after it has settled: one rounded rectangle for every image
-/// that shows, one string for every label with text. The reference draws the same, with nothing else.
+/// that shows, one string for every label with text and a size. The reference draws the same, with nothing else.
 /// </summary>
 internal static class ScenePrimitives
 {
@@ -31,7 +31,7 @@ internal static class ScenePrimitives
                 case Image { Enabled: true } image when image.Colour.a * image.DisplayAlpha > 0f:
                     shapes.Add(new Shape(rect, image.Colour, image.Roundness));
                     break;
-                case Label label when label.Text.Length > 0 && label.Colour.a * label.DisplayAlpha > 0f:
+                case Label label when label.Text.Length > 0 && label.Size > 0f && label.Colour.a * label.DisplayAlpha > 0f:
                     texts.Add(new Text(label.Text, rect, label.Size, label.Colour));
                     break;
             }
