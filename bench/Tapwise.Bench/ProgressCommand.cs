@@ -9,8 +9,9 @@ namespace Tapwise.Bench;
 /// <summary>
 /// The progress screen with a long history: <c>progress [results]</c> stores 100,000 results by default (all
 /// but a few in the mode the screen opens on, the worst case) and prints the time from asking for the scene to
-/// the end of its first frame (median and slowest of 21 opens), a tab switch, what a steady frame allocates,
-/// and how many nodes it draws against the busiest mode screen.
+/// the end of its first frame (the first open, then the median and slowest of 20 more), a tab switch, what a steady frame allocates,
+/// and how many nodes it draws against the busiest mode screen. It fails when a warm open takes 50 ms or more,
+/// a steady frame allocates, or the screen draws more than the busiest mode screen.
 /// </summary>
 internal static class ProgressCommand
 {
@@ -63,11 +64,14 @@ internal static class ProgressCommand
             busiest = Math.Max(busiest, game.Host.DrawList.Items.Count);
         }
 
-        Array.Sort(opens);
+        // The first open also compiles the screen's code (just in time); the others show the steady cost.
+        var first = opens[0];
+        var warm = opens[1..];
+        Array.Sort(warm);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"progress results={count} open_median_ms={opens[Opens / 2]:0.00} open_max_ms={opens[^1]:0.00} tab_ms={tabMs:0.00} "
+            $"progress results={count} first_open_ms={first:0.00} open_median_ms={warm[warm.Length / 2]:0.00} open_max_ms={warm[^1]:0.00} tab_ms={tabMs:0.00} "
             + $"steady_bytes_per_frame={allocated / (double)SteadyFrames:0.0} draw_items={progressItems} layers={progressLayers} busiest_mode_draw_items={busiest}"));
-        return opens[Opens / 2] < 50 && allocated == 0 && progressItems <= busiest ? 0 : 1;
+        return warm[^1] < 50 && allocated == 0 && progressItems <= busiest ? 0 : 1;
     }
 
     /// <summary>Results one a few minutes apart over the last months, almost all in the first mode.</summary>

@@ -33,33 +33,77 @@ public sealed class ProgressFiguresTests
 
     public static TheoryData<string, string[], string, int> StreakCases => new()
     {
-        // name, game end times (local), now (local), days in a row
-        { "no games", [], "2026-01-05 09:00", 0 },
-        { "today only", ["2026-01-05 08:00"], "2026-01-05 09:00", 1 },
-        { "across midnight: two days", ["2026-01-04 23:55", "2026-01-05 00:05"], "2026-01-05 09:00", 2 },
-        { "three days, several games a day", ["2026-01-03 10:00", "2026-01-03 22:00", "2026-01-04 12:00", "2026-01-05 07:00", "2026-01-05 08:00"], "2026-01-05 09:00", 3 },
-        { "a gap of a day ends the run", ["2026-01-01 10:00", "2026-01-02 10:00", "2026-01-04 10:00", "2026-01-05 10:00"], "2026-01-05 11:00", 2 },
-        { "yesterday still counts before today's game", ["2026-01-03 10:00", "2026-01-04 10:00"], "2026-01-05 09:00", 2 },
-        { "nothing since the day before yesterday", ["2026-01-02 10:00", "2026-01-03 10:00"], "2026-01-05 09:00", 0 },
+        // name, days played, today, days in a row
+        { "no games", [], "2026-01-05", 0 },
+        { "today only", ["2026-01-05"], "2026-01-05", 1 },
+        { "three days", ["2026-01-05", "2026-01-04", "2026-01-03"], "2026-01-05", 3 },
+        { "a gap of a day ends the run", ["2026-01-05", "2026-01-04", "2026-01-02", "2026-01-01"], "2026-01-05", 2 },
+        { "yesterday still counts before today's game", ["2026-01-04", "2026-01-03"], "2026-01-05", 2 },
+        { "nothing since the day before yesterday", ["2026-01-03", "2026-01-02"], "2026-01-05", 0 },
     };
 
     [Theory]
     [MemberData(nameof(StreakCases))]
-    public void Days_in_a_row_are_counted_in_the_players_time_zone(string name, string[] ended, string now, int days)
+    public void Days_in_a_row_end_today_or_yesterday(string name, string[] played, string today, int days)
     {
-        // Eight hours east of UTC: a game at 00:05 there is still the day before in UTC.
-        var zone = TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(8), "east", "east");
-        var utc = ended.Select(t => TimeZoneInfo.ConvertTimeToUtc(Local(t), zone)).Order().ToList();
-        DateTime? latest = utc.Count > 0 ? utc[^1] : null;
-        var asked = 0;
-        DateTime? LastBefore(DateTime at)
+        var read = 0;
+        IEnumerable<DateOnly> Played()
         {
-            asked++;
-            return utc.LastOrDefault(t => t < at) is var t && t != default ? t : null;
+            foreach (var day in played)
+            {
+                read++;
+                yield return DateOnly.Parse(day, CultureInfo.InvariantCulture);
+            }
         }
 
-        Assert.True(days == Streak.Days(latest, LastBefore, TimeZoneInfo.ConvertTimeToUtc(Local(now), zone), zone), name);
-        Assert.True(asked <= days, $"{name}: asked {asked} times for {days} days");
+        Assert.True(days == Streak.Days(Played(), DateOnly.Parse(today, CultureInfo.InvariantCulture)), name);
+        Assert.True(read <= days + 1, $"{name}: read {read} days for {days}");
+    }
+
+    [Fact]
+    public void A_game_counts_on_the_day_of_the_players_time_zone_so_midnight_there_starts_a_new_day()
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        var results = game.Settings.Results;
+
+        // Eight hours east of UTC: 23:55 and 00:05 there are both on 4 January in UTC.
+        results.Zone = TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(8), "east", "east");
+        foreach (var utc in new[] { "2026-01-04 15:55", "2026-01-04 16:05", "2026-01-04 16:35" })
+        {
+            var at = DateTime.SpecifyKind(DateTime.ParseExact(utc, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), DateTimeKind.Utc);
+            results.Add(new GameResult(1, 20f, ResultModes.Seconds, true, false, at, 20f));
+        }
+
+        Assert.Equal([new DateOnly(2026, 1, 5), new DateOnly(2026, 1, 4)], results.DaysPlayed(1));
+        Assert.Equal(3, results.Count(1));
+        Assert.Equal(2, Streak.Days(results.DaysPlayed(1), new DateOnly(2026, 1, 5)));
+    }
+
+    [Fact]
+    public void Days_that_disagree_with_the_results_are_counted_anew_when_the_store_opens()
+    {
+        var dir = Directory.CreateTempSubdirectory("tapwise-days-").FullName;
+        try
+        {
+            using (var log = new Log(null, echo: false))
+            using (var store = SettingsStore.Open(dir, log, DateTime.UtcNow))
+            {
+                store.Results.Add(new GameResult(3, 12f, ResultModes.Points, false, true, DateTime.UtcNow, 60f));
+                using var drop = store.Connection.CreateCommand();
+                drop.CommandText = "DELETE FROM result_days";
+                drop.ExecuteNonQuery();
+                Assert.Equal(0, store.Results.Count(3));
+            }
+
+            using var again = new Log(null, echo: false);
+            using var reopened = SettingsStore.Open(dir, again, DateTime.UtcNow);
+            Assert.Equal(1, reopened.Results.Count(3));
+            Assert.Single(again.Lines, l => l.Contains("counted anew", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     public static TheoryData<string, float[], float?, bool, bool, string> ScaleCases => new()
@@ -125,5 +169,4 @@ public sealed class ProgressFiguresTests
         Assert.Equal("0", game.Find<Label>("figure_value1").Text);
     }
 
-    private static DateTime Local(string text) => DateTime.ParseExact(text, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 }

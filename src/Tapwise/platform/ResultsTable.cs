@@ -4,13 +4,19 @@ using Microsoft.Data.Sqlite;
 namespace Tapwise.Platform;
 
 /// <summary>
-/// Every finished game, one row each, in the store's database. Indexed by scene and time and by scene and
-/// value, so the questions a screen asks (the latest few, the count, the best, a place, the previous day
-/// played) read only the rows they need. Its shape is checked at open with the store's other tables.
+/// Every finished game, one row each, in the store's database, with a row per mode and day played that counts
+/// its games. Indexed by scene and time and by scene and value, so the questions a screen asks (the latest
+/// few, the best, a place) read only the rows they need, and the count and the days in a row read one row
+/// per day. Its shape is checked at open with the store's other tables.
 /// </summary>
 public sealed class ResultsTable : IDisposable
 {
     public const string TableName = "results";
+
+    /// <summary>One row per mode and calendar day played (in the player's time zone), with that day's games.</summary>
+    public const string DaysTableName = "result_days";
+
+    private const string DayFormat = "yyyy-MM-dd";
 
     /// <summary>The end time as stored: ISO 8601 in UTC, fixed width, so text order is time order.</summary>
     public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
@@ -19,25 +25,35 @@ public sealed class ResultsTable : IDisposable
 
     private const string InsertSql = $"INSERT INTO results({ColumnList}) VALUES($scene, $value, $unit, $lower, $new, $at, $seconds)";
 
+    private const string CountDaySql = "INSERT INTO result_days(scene, day, games) VALUES($scene, $day, 1) "
+        + "ON CONFLICT(scene, day) DO UPDATE SET games = games + 1";
+
     private readonly SettingsStore store;
     private readonly Log log;
     private readonly SqliteCommand count;
     private readonly SqliteCommand latest;
-    private readonly SqliteCommand lastBefore;
+    private readonly SqliteCommand days;
 
     internal ResultsTable(SettingsStore store, Log log)
     {
         this.store = store;
         this.log = log;
-        count = Command("SELECT COUNT(*) FROM results WHERE scene = $scene");
+        count = Command("SELECT SUM(games) FROM result_days WHERE scene = $scene");
         latest = Command("SELECT value, ended_at FROM results WHERE scene = $scene ORDER BY ended_at DESC, id DESC LIMIT $n");
-        lastBefore = Command("SELECT MAX(ended_at) FROM results WHERE scene = $scene AND ended_at < $at");
+        days = Command("SELECT day FROM result_days WHERE scene = $scene ORDER BY day DESC");
     }
+
+    /// <summary>The player's time zone, which tells the day a game was played on; the machine's unless a test sets another.</summary>
+    public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Local;
 
     public static string TimeText(DateTime utc) => utc.ToUniversalTime().ToString(TimeFormat, CultureInfo.InvariantCulture);
 
-    /// <summary>Keeps <paramref name="result"/>: a write of the store, so it joins a <see cref="SettingsStore.WriteTogether"/>.</summary>
-    public void Add(GameResult result) =>
+    /// <summary>
+    /// Keeps <paramref name="result"/> and counts it on its day: writes of the store, made together and joining
+    /// any <see cref="SettingsStore.WriteTogether"/> they are part of.
+    /// </summary>
+    public void Add(GameResult result) => store.WriteTogether(() =>
+    {
         store.Write(new StoreWrite(string.Create(CultureInfo.InvariantCulture, $"result {result.Value} of scene {result.Scene}"), InsertSql)
             .With("$scene", result.Scene)
             .With("$value", (double)result.Value)
@@ -46,6 +62,68 @@ public sealed class ResultsTable : IDisposable
             .With("$new", result.NewBest ? 1 : 0)
             .With("$at", TimeText(result.EndedAt))
             .With("$seconds", (double)result.Seconds));
+        store.Write(new StoreWrite("its day", CountDaySql)
+            .With("$scene", result.Scene)
+            .With("$day", DayOf(result.EndedAt).ToString(DayFormat, CultureInfo.InvariantCulture)));
+    });
+
+    /// <summary>The calendar day, in <see cref="Zone"/>, of a moment in UTC.</summary>
+    public DateOnly DayOf(DateTime utc) => DateOnly.FromDateTime(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), Zone));
+
+    /// <summary>The days <paramref name="scene"/> was played on, the latest first; read as they are asked for.</summary>
+    public IEnumerable<DateOnly> DaysPlayed(int scene)
+    {
+        days.Parameters["$scene"].Value = scene;
+        SqliteDataReader reader;
+        try
+        {
+            reader = days.ExecuteReader();
+        }
+        catch (SqliteException e)
+        {
+            Unreadable(e);
+            yield break;
+        }
+
+        using (reader)
+        {
+            while (reader.Read())
+            {
+                if (reader.GetValue(0) is string text && DateOnly.TryParseExact(text, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+                {
+                    yield return day;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes the days' counts agree with the results when they do not (a file from before they were kept, rows
+    /// carried over from a table set aside, a write cut short): counted anew from the results, with a log line.
+    /// </summary>
+    internal void Reconcile()
+    {
+        using var check = Command("SELECT (SELECT COUNT(*) FROM results) = (SELECT COALESCE(SUM(games), 0) FROM result_days)");
+        if (Scalar(check) is not long agree || agree == 1)
+        {
+            return;
+        }
+
+        using var rebuild = Command("DELETE FROM result_days; INSERT INTO result_days(scene, day, games) "
+            + "SELECT scene, date(ended_at, 'localtime'), COUNT(*) FROM results WHERE date(ended_at, 'localtime') IS NOT NULL GROUP BY 1, 2");
+        try
+        {
+            using var transaction = store.Connection.BeginTransaction();
+            rebuild.Transaction = transaction;
+            rebuild.ExecuteNonQuery();
+            transaction.Commit();
+            log.Write("The results' days did not agree with the results; counted anew.");
+        }
+        catch (SqliteException e)
+        {
+            Unreadable(e);
+        }
+    }
 
     /// <summary>Games kept for <paramref name="scene"/>.</summary>
     public int Count(int scene)
@@ -100,14 +178,6 @@ public sealed class ResultsTable : IDisposable
         return n;
     }
 
-    /// <summary>The end time of the latest game of <paramref name="scene"/> before <paramref name="before"/> (UTC), or null.</summary>
-    public DateTime? LastBefore(int scene, DateTime before)
-    {
-        lastBefore.Parameters["$scene"].Value = scene;
-        lastBefore.Parameters["$at"].Value = TimeText(before);
-        return Scalar(lastBefore) is string text && TryParseTime(text, out var at) ? at : null;
-    }
-
     /// <summary>The latest games of every mode, newest first, as many as <paramref name="count"/>.</summary>
     public List<GameResult> Newest(int count)
     {
@@ -127,7 +197,7 @@ public sealed class ResultsTable : IDisposable
     {
         count.Dispose();
         latest.Dispose();
-        lastBefore.Dispose();
+        days.Dispose();
     }
 
     private static DateTime ParseTime(string text) =>
@@ -188,7 +258,7 @@ public sealed class ResultsTable : IDisposable
     {
         var command = store.Connection.CreateCommand();
         command.CommandText = sql;
-        foreach (var name in new[] { "$scene", "$value", "$at", "$n" })
+        foreach (var name in new[] { "$scene", "$value", "$n" })
         {
             if (sql.Contains(name, StringComparison.Ordinal))
             {

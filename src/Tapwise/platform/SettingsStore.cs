@@ -46,6 +46,10 @@ public sealed class SettingsStore : IDisposable
         readInt = Prepare("SELECT value FROM ints WHERE key = $key");
         readFloat = Prepare("SELECT value FROM floats WHERE key = $key");
         Results = new ResultsTable(this, log);
+        if (!readOnly)
+        {
+            Results.Reconcile();
+        }
     }
 
     /// <summary>Raised with the reason each time writes could not be saved.</summary>

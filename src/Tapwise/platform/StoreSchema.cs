@@ -56,10 +56,10 @@ internal static class StoreSchema
         {
             Execute(connection, $"ALTER TABLE \"{table.Name}\" RENAME TO \"{aside}\"", transaction);
 
-            // Its indexes went with it under their names, which the new table's indexes take.
+            // Its indexes and triggers went with it under their names, which the new table's take.
             foreach (var index in IndexesOf(connection, aside, transaction))
             {
-                Execute(connection, $"DROP INDEX \"{index}\"", transaction);
+                Execute(connection, $"DROP {index.Kind.ToUpperInvariant()} \"{index.Name}\"", transaction);
             }
         }
         else
@@ -78,17 +78,17 @@ internal static class StoreSchema
         log.Write(string.Create(CultureInfo.InvariantCulture, $"Settings table {table.Name} had another shape ({kind}: {Describe(found)}); moved aside to {aside}, {carried} of {rows} rows carried over."));
     }
 
-    private static List<string> IndexesOf(SqliteConnection connection, string table, SqliteTransaction transaction)
+    private static List<(string Kind, string Name)> IndexesOf(SqliteConnection connection, string table, SqliteTransaction transaction)
     {
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = "SELECT name FROM sqlite_master WHERE type = 'index' AND tbl_name = $name AND sql IS NOT NULL";
+        command.CommandText = "SELECT type, name FROM sqlite_master WHERE type IN ('index', 'trigger') AND tbl_name = $name AND sql IS NOT NULL";
         command.Parameters.AddWithValue("$name", table);
         using var reader = command.ExecuteReader();
-        var names = new List<string>();
+        var names = new List<(string, string)>();
         while (reader.Read())
         {
-            names.Add(reader.GetString(0));
+            names.Add((reader.GetString(0), reader.GetString(1)));
         }
 
         return names;

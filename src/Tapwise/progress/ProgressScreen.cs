@@ -7,7 +7,7 @@ namespace Tapwise.Progress;
 /// <summary>
 /// The progress screen's controller: it opens on the mode played last, shows a tab's chart and figures when it
 /// is chosen, writes the CSV export into the data folder, and leaves to the menu by the back button or key.
-/// It reads only what it draws: the latest fifty results, the count, the best and one game per day of the streak.
+/// It reads only what it draws: the latest fifty results, the best, and the days played for the count and the streak.
 /// </summary>
 public sealed class ProgressScreen(Scene scene) : IController
 {
@@ -37,9 +37,6 @@ public sealed class ProgressScreen(Scene scene) : IController
 
     public ProgressFigures Shown { get; private set; }
 
-    /// <summary>The player's time zone, for days and dates; the machine's unless a test sets another.</summary>
-    public TimeZoneInfo Zone { get; init; } = TimeZoneInfo.Local;
-
     private Host Host => scene.Host;
 
     private ResultsTable Results => Host.Settings.Results;
@@ -65,9 +62,9 @@ public sealed class ProgressScreen(Scene scene) : IController
         var mode = ResultModes.All[tab];
         var n = Results.Latest(mode.Scene, values, endedAt);
         var best = Results.Best(mode.Scene, mode.LowerIsBetter);
-        var streak = Streak.Days(n > 0 ? endedAt[n - 1] : null, before => Results.LastBefore(mode.Scene, before), Host.Services.Clock.Now.ToUniversalTime(), Zone);
+        var streak = Streak.Days(Results.DaysPlayed(mode.Scene), Results.DayOf(Host.Services.Clock.Now.ToUniversalTime()));
         Shown = ProgressFigures.Of(Results.Count(mode.Scene), best, values.AsSpan(0, n), mode.LowerIsBetter, streak);
-        Chart.Show(mode, values.AsSpan(0, n), endedAt.AsSpan(0, n), best, Zone);
+        Chart.Show(mode, values.AsSpan(0, n), endedAt.AsSpan(0, n), best, Results.Zone);
 
         var f = Shown;
         Figures[0].Text = f.Games.ToString(CultureInfo.InvariantCulture);
