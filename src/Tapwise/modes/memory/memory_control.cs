@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
 
@@ -178,8 +179,13 @@ public sealed class memory_control : IController, IPausedGame
     public void TaskOnClick(int buttonIndex)
     {
         var tapped = buttonlar_As[buttonIndex];
-        Host.Log.Write("TaskOnClick: " + buttonIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Host.Log.Write("Tapped " + tapped.Name + "; shuffled entry " + buttonlar_Shuffled[buttonIndex].Name + ".");
+
+        // Formatted on the stack: a tap allocates no text.
+        Span<char> line = stackalloc char[160];
+        line.TryWrite(CultureInfo.InvariantCulture, $"TaskOnClick: {buttonIndex}", out var length);
+        Host.Log.Write(line[..length]);
+        line.TryWrite(CultureInfo.InvariantCulture, $"Tapped {tapped.Name}; shuffled entry {buttonlar_Shuffled[buttonIndex].Name}.", out length);
+        Host.Log.Write(line[..length]);
         if (currentBtnIndex > levelbuton_count)
         {
             return;
