@@ -52,6 +52,15 @@ public sealed class StoreShapeTests : IDisposable
         Assert.Single(log.Lines, l => l.StartsWith("Settings table", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_table_of_the_same_shape_made_by_another_statement_is_left_as_it_is()
+    {
+        Raw("create table ints (key text primary key,  value integer not null); INSERT INTO ints VALUES('music', 0)");
+        using var store = SettingsStore.Open(dir, log, Now);
+        Assert.Equal(0, store.GetInt("music", 1));
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("Settings table", StringComparison.Ordinal));
+    }
+
     /// <summary>A raw row, and what the menu and the mode show for it.</summary>
     public static TheoryData<string, string, string, string> Values => new()
     {

@@ -12,10 +12,21 @@ internal static class StoreSchema
 {
     public static void Fit(SqliteConnection connection, Log log, DateTime now)
     {
-        var expected = ExpectedShapes();
+        // SQLite keeps the statement that made a table as it was written: a table the game made reads back its
+        // own statement, and only another one costs the comparison of shapes.
+        var present = Present(connection);
+        Dictionary<string, List<Column>>? expected = null;
         foreach (var table in StoreTables.All)
         {
-            FitTable(connection, log, now, table, expected[table.Name]);
+            if (!present.TryGetValue(table.Name, out var found))
+            {
+                Execute(connection, table.Create);
+            }
+            else if (found.Kind != "table" || found.Sql != table.Create)
+            {
+                FitTable(connection, log, now, table, found.Kind, (expected ??= ExpectedShapes())[table.Name]);
+            }
+
             if (table.Indexes is not null)
             {
                 Execute(connection, table.Indexes);
@@ -23,15 +34,8 @@ internal static class StoreSchema
         }
     }
 
-    private static void FitTable(SqliteConnection connection, Log log, DateTime now, StoreTable table, List<Column> wanted)
+    private static void FitTable(SqliteConnection connection, Log log, DateTime now, StoreTable table, string kind, List<Column> wanted)
     {
-        var kind = Scalar(connection, "SELECT type FROM sqlite_master WHERE name = $name", table.Name) as string;
-        if (kind is null)
-        {
-            Execute(connection, table.Create);
-            return;
-        }
-
         var found = kind == "table" ? Shape(connection, table.Name) : [];
         if (kind == "table" && found.SequenceEqual(wanted))
         {
@@ -73,7 +77,7 @@ internal static class StoreSchema
         Execute(connection, table.Create, transaction);
         var common = string.Join(", ", wanted.Where(w => found.Exists(f => f.Name == w.Name)).Select(w => $"\"{w.Name}\""));
         var carried = common.Length == 0 ? 0 : Execute(connection, $"INSERT OR IGNORE INTO \"{table.Name}\"({common}) SELECT {common} FROM \"{aside}\"", transaction);
-        var rows = Convert.ToInt64(Scalar(connection, $"SELECT count(*) FROM \"{aside}\"", null, transaction), CultureInfo.InvariantCulture);
+        var rows = Convert.ToInt64(Scalar(connection, $"SELECT count(*) FROM \"{aside}\"", transaction), CultureInfo.InvariantCulture);
         transaction.Commit();
         log.Write(string.Create(CultureInfo.InvariantCulture, $"Settings table {table.Name} had another shape ({kind}: {Describe(found)}); moved aside to {aside}, {carried} of {rows} rows carried over."));
     }
@@ -92,6 +96,21 @@ internal static class StoreSchema
         }
 
         return names;
+    }
+
+    /// <summary>What the file holds by name: its kind (table, view, index, trigger) and the statement that made it.</summary>
+    private static Dictionary<string, (string Kind, string Sql)> Present(SqliteConnection connection)
+    {
+        using var master = connection.CreateCommand();
+        master.CommandText = "SELECT name, type, coalesce(sql, '') FROM sqlite_master";
+        using var reader = master.ExecuteReader();
+        var present = new Dictionary<string, (string, string)>();
+        while (reader.Read())
+        {
+            present[reader.GetString(0)] = (reader.GetString(1), reader.GetString(2));
+        }
+
+        return present;
     }
 
     /// <summary>The shape of every table as its statement makes it, read from a database in memory.</summary>
@@ -128,16 +147,11 @@ internal static class StoreSchema
     private static string Describe(List<Column> columns) =>
         columns.Count == 0 ? "no columns" : string.Join(", ", columns.Select(c => (c.Name + " " + c.Type + (c.NotNull ? " NOT NULL" : "") + (c.Key > 0 ? " KEY" : "")).Trim()));
 
-    private static object? Scalar(SqliteConnection connection, string sql, string? name, SqliteTransaction? transaction = null)
+    private static object? Scalar(SqliteConnection connection, string sql, SqliteTransaction transaction)
     {
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
         command.CommandText = sql;
-        if (name is not null)
-        {
-            command.Parameters.AddWithValue("$name", name);
-        }
-
         return command.ExecuteScalar();
     }
 
