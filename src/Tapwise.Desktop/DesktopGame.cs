@@ -28,19 +28,15 @@ internal static class DesktopGame
             return Fail($"cannot find the font file {missing}");
         }
 
-        // Without a display Raylib crashes in InitWindow, where nothing can catch it.
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is var display)
+        // Without a display Raylib crashes in InitWindow, where nothing can catch it. Asking the X server takes
+        // a round trip, made while the data folder opens.
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(display))
         {
-            if (string.IsNullOrEmpty(display))
-            {
-                return Fail("no graphical display to open the window on (DISPLAY is not set)");
-            }
-
-            if (!X11Display.Reachable())
-            {
-                return Fail($"no graphical display to open the window on (no X server answers at DISPLAY={display})");
-            }
+            return Fail("no graphical display to open the window on (DISPLAY is not set)");
         }
+
+        var answers = OperatingSystem.IsLinux() ? Task.Run(X11Display.Reachable) : Task.FromResult(true);
 
         Log? log = null;
         SettingsStore settings;
@@ -58,6 +54,11 @@ internal static class DesktopGame
         using (log)
         using (settings)
         {
+            if (!answers.GetAwaiter().GetResult())
+            {
+                return Fail($"no graphical display to open the window on (no X server answers at DISPLAY={display})");
+            }
+
             return Play(options, settings, log);
         }
     }
