@@ -59,6 +59,27 @@ public sealed partial class LogTests : IDisposable
         int.Parse(Regex.Match(line[24..], "^[0-9]+").Value, System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
+    public void The_kept_lines_are_the_last_thousand_in_order_whether_written_as_text_or_characters()
+    {
+        using var log = new Log(null, echo: false);
+        Span<char> line = stackalloc char[16];
+        for (var i = 0; i < 1005; i++)
+        {
+            if (i % 2 == 0)
+            {
+                log.Write(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                i.TryFormat(line, out var length, provider: System.Globalization.CultureInfo.InvariantCulture);
+                log.Write(line[..length]);
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(5, 1000).Select(static i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)), log.Lines);
+    }
+
+    [Fact]
     public void A_file_that_cannot_be_written_stops_being_written_and_the_lines_go_on()
     {
         Directory.CreateDirectory(LogPath);
