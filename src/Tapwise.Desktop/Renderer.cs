@@ -89,28 +89,14 @@ internal sealed class Renderer
                 }
             }
 
-            // A button's label follows the button's own rectangle, which comes just before it in the list.
-            Button? button = null;
-            var buttonRect = default(Rect);
+            // A button's labels are bold, each in its own rectangle: a caption beside an icon leaves the icon room.
             for (var i = start; i < end; i++)
             {
                 var (node, drawn) = items[i];
-                var rect = Pressed(node, drawn);
-                if (node is Button b)
+                if (node is Label label)
                 {
-                    button = b;
-                    buttonRect = rect;
-                }
-                else if (node is Label label)
-                {
-                    if (button is not null && ReferenceEquals(label.Parent, button))
-                    {
-                        DrawLabel(label, buttonRect, ScaleOf(button, buttonRect), bold);
-                    }
-                    else
-                    {
-                        DrawLabel(label, rect, ScaleOf(label, rect), regular);
-                    }
+                    var rect = Pressed(node, drawn);
+                    DrawLabel(label, rect, ScaleOf(label, rect), label.Parent is Button ? bold : regular);
                 }
             }
         }
@@ -279,6 +265,12 @@ internal sealed class Renderer
     private void DrawLabel(Label label, Rect rect, float scale, GameFont font)
     {
         var alpha = label.Colour.a * label.DisplayAlpha;
+        if (label.Parent is Button { Interactable: false, ShadesWhenNotInteractable: true })
+        {
+            // Dimmed with the button's image, so a caption does not look tappable on a button that is not.
+            alpha *= DimAlpha;
+        }
+
         if (label.Text.Length == 0 || alpha <= 0f)
         {
             return;

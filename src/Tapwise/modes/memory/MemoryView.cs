@@ -64,10 +64,10 @@ public sealed class MemoryView
         }
 
         var boardBottom = layout.Bottom(Columns);
-        Reward = canvas.Add(new Button("reward_btn", new Rect(190f, boardBottom + 34f, Width - 380f, 96f), Theme.Positive, captions[Flow.Caption.Replay], 40f) { Interactable = false });
+        Reward = canvas.Add(new Button("reward_btn", new Rect(170f, boardBottom + 34f, Width - 340f, 96f), Theme.Positive, captions[Flow.Caption.Replay], 40f) { Interactable = false });
         Reward.Image.Roundness = 0.5f;
         Reward.Add(new Image("reward_btn_icon", new Rect(34f, 24f, 48f, 48f), Theme.Text) { Sprite = Sprites.Ad });
-        Reward.Label.Rect = new Rect(76f, 0f, Reward.Rect.W - 100f, Reward.Rect.H);
+        Reward.Label.Rect = new Rect(96f, 0f, Reward.Rect.W - 126f, Reward.Rect.H);
 
         (LevelBanner, LevelNumber) = AddLevelBanner(scene, canvas, captions[Flow.Caption.LevelBanner], new Rect(0f, BoardTop - 24f, Width, boardBottom - BoardTop + 48f));
 
