@@ -1,3 +1,4 @@
+using Tapwise.Flow;
 using Tapwise.Modes.Colours;
 using Tapwise.Modes.Memory;
 using Tapwise.Modes.NumberOrder;
@@ -30,4 +31,6 @@ public sealed class SceneTable : ISceneTable
     public bool Holds(int index) => Builders.ContainsKey(index);
 
     public void Build(Scene scene) => Builders[scene.Index](scene);
+
+    public string SaveNoticeText(string reason, string language) => SaveNoticeTexts.Of(reason, Captions.ForCode(language));
 }

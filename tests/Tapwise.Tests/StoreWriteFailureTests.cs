@@ -114,6 +114,17 @@ public sealed class StoreWriteFailureTests : IDisposable
         Assert.Equal((18f, 1), (next.GetFloat("highscore1", 0f), next.GetInt("music", 1)));
     }
 
+    [Theory]
+    [InlineData("tr", "İlerleme kaydedilemiyor: Tapwise zaten açık")]
+    [InlineData("el", "Η πρόοδος δεν αποθηκεύεται: το Tapwise είναι ήδη ανοιχτό")]
+    [InlineData("ja", "Progress can't be saved: Tapwise is already open")]
+    public void The_notice_speaks_the_players_language(string language, string notice)
+    {
+        using var first = SettingsStore.Open(dir, log, DateTime.UtcNow);
+        using var second = new HeadlessHost(new SceneTable(), dataDir: dir, platform: new PlatformInfo { Language = language });
+        Assert.Equal(notice, second.Host.Notice.Text);
+    }
+
     private (long Hints, double Best, long Music, long Boards) OnDisk()
     {
         using var c = new SqliteConnection($"Data Source={Path.Combine(dir, SettingsStore.FileName)};Mode=ReadOnly;Pooling=False");

@@ -125,4 +125,11 @@ public enum Caption
     KeyMusic,
     KeyBack,
     KeyList,
+
+    /// <summary>The notice, once per run, that progress is not being saved, one for each reason.</summary>
+    NoSaveDiskFull,
+    NoSaveReadOnly,
+    NoSaveInUse,
+    NoSaveDiskError,
+    NoSaveOtherInstance,
 }

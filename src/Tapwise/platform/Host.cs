@@ -31,10 +31,10 @@ public sealed class Host
         reachable = button => PointerDispatcher.Reaches(DrawList, button);
         keyTap = pointer.Tap;
         pointer.Pressed += () => Scene?.Focus.HideRing();
-        settings.SaveFailed += Notice.Show;
+        settings.SaveFailed += ShowSaveNotice;
         if (settings.IsReadOnly)
         {
-            Notice.Show(StoreFault.OtherInstance);
+            ShowSaveNotice(StoreFault.OtherInstance);
         }
     }
 
@@ -185,6 +185,8 @@ public sealed class Host
 
         BuildDrawList();
     }
+
+    private void ShowSaveNotice(string reason) => Notice.Show(scenes.SaveNoticeText(reason, Platform.Language));
 
     private IOverlay? ActiveOverlay()
     {

@@ -31,15 +31,15 @@ public sealed class SaveNotice
 
     public bool Showing => left > 0f;
 
-    /// <summary>Shows why progress is not saved, if no notice was shown in this run yet.</summary>
-    public void Show(string reason)
+    /// <summary>Shows <paramref name="notice"/>, why progress is not saved, if no notice was shown in this run yet.</summary>
+    public void Show(string notice)
     {
         if (text.Text.Length != 0)
         {
             return;
         }
 
-        text.Text = StoreFault.Notice(reason);
+        text.Text = notice;
         left = Seconds;
         Root.Show();
         Frame(0f);

@@ -72,5 +72,10 @@ internal static class EnglishCaptions
         [Caption.KeyMusic] = "Music on / off",
         [Caption.KeyBack] = "Back",
         [Caption.KeyList] = "This list",
+        [Caption.NoSaveDiskFull] = "Progress can't be saved: disk full",
+        [Caption.NoSaveReadOnly] = "Progress can't be saved: the data file is read-only",
+        [Caption.NoSaveInUse] = "Progress can't be saved: the data file is in use",
+        [Caption.NoSaveDiskError] = "Progress can't be saved: disk error",
+        [Caption.NoSaveOtherInstance] = "Progress can't be saved: Tapwise is already open",
     };
 }

@@ -72,5 +72,10 @@ internal static class FrenchCaptions
         [Caption.KeyMusic] = "Musique oui / non",
         [Caption.KeyBack] = "Retour",
         [Caption.KeyList] = "Cette liste",
+        [Caption.NoSaveDiskFull] = "Impossible d'enregistrer la progression\u00A0: disque plein",
+        [Caption.NoSaveReadOnly] = "Impossible d'enregistrer la progression\u00A0: le fichier de données est en lecture seule",
+        [Caption.NoSaveInUse] = "Impossible d'enregistrer la progression\u00A0: le fichier de données est utilisé",
+        [Caption.NoSaveDiskError] = "Impossible d'enregistrer la progression\u00A0: erreur de disque",
+        [Caption.NoSaveOtherInstance] = "Impossible d'enregistrer la progression\u00A0: Tapwise est déjà ouvert",
     };
 }

@@ -72,5 +72,10 @@ internal static class GermanCaptions
         [Caption.KeyMusic] = "Musik an / aus",
         [Caption.KeyBack] = "Zurück",
         [Caption.KeyList] = "Diese Liste",
+        [Caption.NoSaveDiskFull] = "Fortschritt kann nicht gespeichert werden: Datenträger voll",
+        [Caption.NoSaveReadOnly] = "Fortschritt kann nicht gespeichert werden: Die Datendatei ist schreibgeschützt",
+        [Caption.NoSaveInUse] = "Fortschritt kann nicht gespeichert werden: Die Datendatei wird verwendet",
+        [Caption.NoSaveDiskError] = "Fortschritt kann nicht gespeichert werden: Datenträgerfehler",
+        [Caption.NoSaveOtherInstance] = "Fortschritt kann nicht gespeichert werden: Tapwise ist bereits geöffnet",
     };
 }

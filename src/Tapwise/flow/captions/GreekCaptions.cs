@@ -72,5 +72,10 @@ internal static class GreekCaptions
         [Caption.KeyMusic] = "Μουσική ναι / όχι",
         [Caption.KeyBack] = "Πίσω",
         [Caption.KeyList] = "Αυτή η λίστα",
+        [Caption.NoSaveDiskFull] = "Η πρόοδος δεν αποθηκεύεται: ο δίσκος είναι γεμάτος",
+        [Caption.NoSaveReadOnly] = "Η πρόοδος δεν αποθηκεύεται: το αρχείο δεδομένων είναι μόνο για ανάγνωση",
+        [Caption.NoSaveInUse] = "Η πρόοδος δεν αποθηκεύεται: το αρχείο δεδομένων χρησιμοποιείται",
+        [Caption.NoSaveDiskError] = "Η πρόοδος δεν αποθηκεύεται: σφάλμα δίσκου",
+        [Caption.NoSaveOtherInstance] = "Η πρόοδος δεν αποθηκεύεται: το Tapwise είναι ήδη ανοιχτό",
     };
 }

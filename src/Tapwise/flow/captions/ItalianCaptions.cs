@@ -72,5 +72,10 @@ internal static class ItalianCaptions
         [Caption.KeyMusic] = "Musica sì / no",
         [Caption.KeyBack] = "Indietro",
         [Caption.KeyList] = "Questo elenco",
+        [Caption.NoSaveDiskFull] = "Impossibile salvare i progressi: disco pieno",
+        [Caption.NoSaveReadOnly] = "Impossibile salvare i progressi: il file dei dati è di sola lettura",
+        [Caption.NoSaveInUse] = "Impossibile salvare i progressi: il file dei dati è in uso",
+        [Caption.NoSaveDiskError] = "Impossibile salvare i progressi: errore del disco",
+        [Caption.NoSaveOtherInstance] = "Impossibile salvare i progressi: Tapwise è già aperto",
     };
 }

@@ -72,5 +72,10 @@ internal static class RussianCaptions
         [Caption.KeyMusic] = "Музыка вкл. / выкл.",
         [Caption.KeyBack] = "Назад",
         [Caption.KeyList] = "Этот список",
+        [Caption.NoSaveDiskFull] = "Прогресс не сохраняется: диск заполнен",
+        [Caption.NoSaveReadOnly] = "Прогресс не сохраняется: файл данных только для чтения",
+        [Caption.NoSaveInUse] = "Прогресс не сохраняется: файл данных занят",
+        [Caption.NoSaveDiskError] = "Прогресс не сохраняется: ошибка диска",
+        [Caption.NoSaveOtherInstance] = "Прогресс не сохраняется: Tapwise уже открыт",
     };
 }

@@ -72,5 +72,10 @@ internal static class SpanishCaptions
         [Caption.KeyMusic] = "Música sí / no",
         [Caption.KeyBack] = "Atrás",
         [Caption.KeyList] = "Esta lista",
+        [Caption.NoSaveDiskFull] = "No se puede guardar el progreso: disco lleno",
+        [Caption.NoSaveReadOnly] = "No se puede guardar el progreso: el archivo de datos es de solo lectura",
+        [Caption.NoSaveInUse] = "No se puede guardar el progreso: el archivo de datos está en uso",
+        [Caption.NoSaveDiskError] = "No se puede guardar el progreso: error de disco",
+        [Caption.NoSaveOtherInstance] = "No se puede guardar el progreso: Tapwise ya está abierto",
     };
 }

@@ -72,5 +72,10 @@ internal static class TurkishCaptions
         [Caption.KeyMusic] = "Müzik aç / kapat",
         [Caption.KeyBack] = "Geri",
         [Caption.KeyList] = "Bu liste",
+        [Caption.NoSaveDiskFull] = "İlerleme kaydedilemiyor: disk dolu",
+        [Caption.NoSaveReadOnly] = "İlerleme kaydedilemiyor: veri dosyası salt okunur",
+        [Caption.NoSaveInUse] = "İlerleme kaydedilemiyor: veri dosyası kullanımda",
+        [Caption.NoSaveDiskError] = "İlerleme kaydedilemiyor: disk hatası",
+        [Caption.NoSaveOtherInstance] = "İlerleme kaydedilemiyor: Tapwise zaten açık",
     };
 }
