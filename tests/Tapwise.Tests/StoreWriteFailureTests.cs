@@ -50,12 +50,13 @@ public sealed class StoreWriteFailureTests : IDisposable
                 && l.Contains("hint_hak3 = 17, highscore3 = 31, leaderboard entry ColorSense = 31", StringComparison.Ordinal));
             Assert.Equal(6, store.UnsavedCount);
 
+            // The first write after the cure saves everything kept, even one that only replaces a kept value.
             fault.Heal();
-            store.SetInt("music", 1);
+            store.WriteTogether(() => store.SetInt("hint_hak3", 16));
             Assert.Equal(0, store.UnsavedCount);
         }
 
-        Assert.Equal((17, 31f, 1, 1L), OnDisk());
+        Assert.Equal((16, 31f, 0, 1L), OnDisk());
         Assert.Equal(1L, Count("notifications"));
     }
 

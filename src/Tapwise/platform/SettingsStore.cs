@@ -35,6 +35,7 @@ public sealed class SettingsStore : IDisposable
     private readonly List<StoreWrite> unsaved = new();
     private readonly Dictionary<string, int> unsavedInts = new();
     private readonly Dictionary<string, float> unsavedFloats = new();
+    private readonly List<StoreWrite> joined = new();
     private int together;
 
     private SettingsStore(SqliteConnection connection, Log log, bool readOnly, FileStream? writerLock)
@@ -134,6 +135,10 @@ public sealed class SettingsStore : IDisposable
         {
             Save(write.Description);
         }
+        else
+        {
+            joined.Add(write);
+        }
     }
 
     /// <summary>
@@ -142,7 +147,7 @@ public sealed class SettingsStore : IDisposable
     /// </summary>
     public void WriteTogether(Action writes)
     {
-        var first = unsaved.Count;
+        string? what = null;
         together++;
         try
         {
@@ -151,11 +156,16 @@ public sealed class SettingsStore : IDisposable
         finally
         {
             together--;
+            if (together == 0 && joined.Count > 0)
+            {
+                what = string.Join(", ", joined.Select(w => w.Description));
+                joined.Clear();
+            }
         }
 
-        if (together == 0 && unsaved.Count > first)
+        if (what is not null)
         {
-            Save(string.Join(", ", unsaved.Skip(first).Select(w => w.Description)));
+            Save(what);
         }
     }
 
