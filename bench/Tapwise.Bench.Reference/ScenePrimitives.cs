@@ -11,7 +11,8 @@ internal readonly record struct Text(string Value, Rect Rect, float Size, Colour
 
 /// <summary>
 /// What a game scene puts on the screen, counted after it has settled: one rounded rectangle for every image
-/// that shows, one string for every label with text and a size. The reference draws the same, with nothing else.
+/// that shows (two for an outlined one), one string for every label with text and a size. The reference draws
+/// the same, with nothing else.
 /// </summary>
 internal static class ScenePrimitives
 {
@@ -28,6 +29,14 @@ internal static class ScenePrimitives
         {
             switch (node)
             {
+                case Image { Enabled: true } image when image.Colour.a * image.DisplayAlpha > 0f && image.Outline.a > 0f:
+                    // An outlined image: the outline's colour under the fill inset by its width, as the game draws it.
+                    var width = MathF.Min(image.OutlineWidth, MathF.Min(rect.W, rect.H) / 2f);
+                    var inset = new Rect(rect.X + width, rect.Y + width, rect.W - 2f * width, rect.H - 2f * width);
+                    var radius = MathF.Max(0f, image.Roundness * MathF.Min(rect.W, rect.H) - width);
+                    shapes.Add(new Shape(rect, image.Outline, image.Roundness));
+                    shapes.Add(new Shape(inset, image.Colour, radius / MathF.Max(1e-3f, MathF.Min(inset.W, inset.H))));
+                    break;
                 case Image { Enabled: true } image when image.Colour.a * image.DisplayAlpha > 0f:
                     shapes.Add(new Shape(rect, image.Colour, image.Roundness));
                     break;

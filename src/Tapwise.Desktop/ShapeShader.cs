@@ -91,8 +91,9 @@ internal sealed class ShapeShader : IDisposable
         // The quad reaches a pixel past the edge, where the smoothing fades out.
         var ex = hw + pixel;
         var ey = hh + pixel;
+        // No texture of its own: the quad joins whatever texture the batch draws with (an icon's, a glyph page),
+        // so a shape between icons or text never starts another draw call.
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(hw, hh, MathF.Min(radius, MathF.Min(hw, hh)));
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
@@ -107,7 +108,6 @@ internal sealed class ShapeShader : IDisposable
         Rlgl.TexCoord2f(u, -v);
         Rlgl.Vertex2f(cx + ex, cy - ey);
         Rlgl.End();
-        Rlgl.SetTexture(0);
 
         // Raylib's own shapes that set no normal of their own must not inherit this one's proportions.
         Rlgl.Normal3f(0f, 0f, 1f);
