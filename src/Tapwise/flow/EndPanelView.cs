@@ -48,8 +48,9 @@ public sealed class EndPanelView
         var backdrop = layer.Add(new Button("onclick_pause_bg", screen, Colour.Clear) { BlocksInput = true });
         backdrop.Image.Roundness = 0f;
         backdrop.Hide();
-        var continueButton = backdrop.Add(new Button("continue_btn", new Rect(210f, 920f, 300f, 110f), Theme.Positive, captions[Caption.Continue], 46f));
+        var continueButton = backdrop.Add(new Button("continue_btn", new Rect(180f, 920f, 360f, 110f), Theme.Positive, captions[Caption.Continue], 46f));
         continueButton.Image.Roundness = 0.5f;
+        KeepClearOfEdges(continueButton, 30f);
 
         // A layer of its own, so the card covers the continue button whole (its text too) as it slides past it.
         var card = layer.Add(new Image("end_panel_card", new Rect(CardX, CardY, CardW, CardH), Theme.Surface) { Roundness = 0.12f, BlocksInput = true, IsLayer = true });
@@ -61,8 +62,10 @@ public sealed class EndPanelView
         newBest.Hide();
         var title = card.Add(new Label("end_heading", newBest.Rect, captions[heading], 38f) { Colour = Theme.TextMuted });
         title.Hide();
-        var repeat = card.Add(new Button("repeat_btn", new Rect(50f, 390f, 210f, 120f), Theme.Positive, captions[Caption.Repeat], 44f));
-        var home = card.Add(new Button("home_btn", new Rect(300f, 390f, 210f, 120f), Theme.SurfaceRaised, captions[Caption.Home], 44f));
+        var repeat = card.Add(new Button("repeat_btn", new Rect(40f, 390f, 230f, 120f), Theme.Positive, captions[Caption.Repeat], 44f));
+        var home = card.Add(new Button("home_btn", new Rect(290f, 390f, 230f, 120f), Theme.SurfaceRaised, captions[Caption.Home], 44f));
+        KeepClearOfEdges(repeat, 18f);
+        KeepClearOfEdges(home, 18f);
 
         var game_end = scene.AddAnimator("game_end");
         game_end.Bind("gameend_trigger", new TogetherClip(
@@ -94,6 +97,10 @@ public sealed class EndPanelView
         };
         return new EndPanelView(panel, backdrop, continueButton, repeat, home);
     }
+
+    /// <summary>A longer caption shrinks before it reaches the button's rounded ends.</summary>
+    private static void KeepClearOfEdges(Button button, float margin) =>
+        button.Label.Rect = new Rect(margin, 0f, button.Rect.W - 2f * margin, button.Rect.H);
 
     /// <summary>The result and the best pulse, "New best!" appears, and stars burst out of the card's centre.</summary>
     private static Clip Celebration(Image card, Label result, Label best, Label newBest)
