@@ -69,7 +69,7 @@ internal static class FrenchCaptions
         [Caption.KeyHint] = "Indice",
         [Caption.KeyFreeze] = "Gel",
         [Caption.KeyRepeat] = "Rejouer",
-        [Caption.KeyMusic] = "Musique oui / non",
+        [Caption.KeyMusic] = "Activer / couper la musique",
         [Caption.KeyBack] = "Retour",
         [Caption.KeyList] = "Cette liste",
         [Caption.NoSaveDiskFull] = "Impossible d'enregistrer la progression\u00A0: disque plein",

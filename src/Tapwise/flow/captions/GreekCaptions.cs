@@ -69,7 +69,7 @@ internal static class GreekCaptions
         [Caption.KeyHint] = "Βοήθεια",
         [Caption.KeyFreeze] = "Πάγωμα",
         [Caption.KeyRepeat] = "Ξανά",
-        [Caption.KeyMusic] = "Μουσική ναι / όχι",
+        [Caption.KeyMusic] = "Μουσική ανοιχτή / κλειστή",
         [Caption.KeyBack] = "Πίσω",
         [Caption.KeyList] = "Αυτή η λίστα",
         [Caption.NoSaveDiskFull] = "Η πρόοδος δεν αποθηκεύεται: ο δίσκος είναι γεμάτος",

@@ -69,7 +69,7 @@ internal static class ItalianCaptions
         [Caption.KeyHint] = "Suggerimento",
         [Caption.KeyFreeze] = "Congela",
         [Caption.KeyRepeat] = "Ripeti",
-        [Caption.KeyMusic] = "Musica sì / no",
+        [Caption.KeyMusic] = "Attiva / disattiva musica",
         [Caption.KeyBack] = "Indietro",
         [Caption.KeyList] = "Questo elenco",
         [Caption.NoSaveDiskFull] = "Impossibile salvare i progressi: disco pieno",

@@ -69,7 +69,7 @@ internal static class SpanishCaptions
         [Caption.KeyHint] = "Pista",
         [Caption.KeyFreeze] = "Congelar",
         [Caption.KeyRepeat] = "Repetir",
-        [Caption.KeyMusic] = "Música sí / no",
+        [Caption.KeyMusic] = "Activar / desactivar música",
         [Caption.KeyBack] = "Atrás",
         [Caption.KeyList] = "Esta lista",
         [Caption.NoSaveDiskFull] = "No se puede guardar el progreso: disco lleno",
