@@ -7,16 +7,18 @@ namespace Tapwise.Desktop;
 
 /// <summary>
 /// Every vector icon drawn once, in white, into one texture at start-up, so an icon costs one tinted quad
-/// instead of dozens of shapes. Shapes keep Raylib's own plain texture: sampling this filtered one for every
-/// shape's pixels costs a software renderer more than the draw batches an icon among shapes breaks.
+/// instead of dozens of shapes. They are painted at twice the largest size they are drawn at, so even the
+/// largest is smoothed by sampling a finer copy of itself.
 /// </summary>
 internal sealed class IconAtlas : IDisposable
 {
-    // An icon fills the middle of its cell; the margin keeps neighbours out of its filtered edges.
+    // An icon fills the middle of its cell; the margin keeps neighbours out of its filtered edges. Only the
+    // icon and a thin border of the margin are drawn, so a software renderer fills few empty texels.
     private const int Cell = 256;
     private const int IconSize = 208;
+    private const int Border = 8;
     private const int Columns = 4;
-    private const float CellPerIcon = (float)Cell / IconSize;
+    private const float DrawnPerIcon = (float)(IconSize + 2 * Border) / IconSize;
 
     private readonly Dictionary<string, Rectangle> cells;
     private Texture2D texture;
@@ -47,7 +49,7 @@ internal sealed class IconAtlas : IDisposable
                 throw new InvalidOperationException($"The game names a sprite the desktop does not draw: {names[i]}.");
             }
 
-            cells[names[i]] = cell;
+            cells[names[i]] = DrawnPart(cell);
         }
 
         Raylib.EndTextureMode();
@@ -56,7 +58,8 @@ internal sealed class IconAtlas : IDisposable
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);
         var texture = Mipmapped(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap: blending two mipmaps as well costs more and shows no difference here.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return new IconAtlas(texture, cells);
     }
@@ -69,7 +72,7 @@ internal sealed class IconAtlas : IDisposable
             return false;
         }
 
-        var side = MathF.Min(rect.W, rect.H) * CellPerIcon;
+        var side = MathF.Min(rect.W, rect.H) * DrawnPerIcon;
         var dest = new Rectangle(rect.CentreX - side / 2f, rect.CentreY - side / 2f, side, side);
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, colour);
         return true;
@@ -168,4 +171,10 @@ internal sealed class IconAtlas : IDisposable
     }
 
     private static Rectangle CellAt(int index) => new(index % Columns * Cell, index / Columns * Cell, Cell, Cell);
+
+    private static Rectangle DrawnPart(Rectangle cell)
+    {
+        var inset = (Cell - IconSize) / 2f - Border;
+        return new Rectangle(cell.X + inset, cell.Y + inset, Cell - 2f * inset, Cell - 2f * inset);
+    }
 }
