@@ -47,13 +47,18 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
         return Centred(monitor, height * 9 / 16, height, fullscreen: false);
     }
 
+    /// <summary>Saved in one transaction, so a window is never restored with the position of one run and the size of another.</summary>
     public void Save(SettingsStore store)
     {
-        store.SetInt(KeyX, X);
-        store.SetInt(KeyY, Y);
-        store.SetInt(KeyWidth, Width);
-        store.SetInt(KeyHeight, Height);
-        store.SetInt(KeyFullscreen, Fullscreen ? 1 : 0);
+        var placement = this;
+        store.WriteTogether(() =>
+        {
+            store.SetInt(KeyX, placement.X);
+            store.SetInt(KeyY, placement.Y);
+            store.SetInt(KeyWidth, placement.Width);
+            store.SetInt(KeyHeight, placement.Height);
+            store.SetInt(KeyFullscreen, placement.Fullscreen ? 1 : 0);
+        });
     }
 
     /// <summary>

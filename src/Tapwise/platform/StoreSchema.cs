@@ -18,18 +18,27 @@ internal static class StoreSchema
         Dictionary<string, List<Column>>? expected = null;
         foreach (var table in StoreTables.All)
         {
-            if (!present.TryGetValue(table.Name, out var found))
+            // A file that takes no writes (read-only, full) still opens: the table that could not be made is
+            // read as empty and its writes are kept in memory.
+            try
             {
-                Execute(connection, table.Create);
-            }
-            else if (found.Kind != "table" || found.Sql != table.Create)
-            {
-                FitTable(connection, log, now, table, found.Kind, (expected ??= ExpectedShapes())[table.Name]);
-            }
+                if (!present.TryGetValue(table.Name, out var found))
+                {
+                    Execute(connection, table.Create);
+                }
+                else if (found.Kind != "table" || found.Sql != table.Create)
+                {
+                    FitTable(connection, log, now, table, found.Kind, (expected ??= ExpectedShapes())[table.Name]);
+                }
 
-            if (table.Indexes is not null)
+                if (table.Indexes is not null)
+                {
+                    Execute(connection, table.Indexes);
+                }
+            }
+            catch (SqliteException e)
             {
-                Execute(connection, table.Indexes);
+                log.Write($"Settings table {table.Name} could not be made or fitted ({StoreFault.Reason(e)}: {e.Message}); what it holds is not used.");
             }
         }
     }
@@ -42,14 +51,7 @@ internal static class StoreSchema
             return;
         }
 
-        try
-        {
-            Refit(connection, log, now, table, kind, found, wanted);
-        }
-        catch (SqliteException e)
-        {
-            log.Write($"Settings table {table.Name} has another shape and could not be made anew ({e.Message}); what it holds is not used.");
-        }
+        Refit(connection, log, now, table, kind, found, wanted);
     }
 
     private static void Refit(SqliteConnection connection, Log log, DateTime now, StoreTable table, string kind, List<Column> found, List<Column> wanted)
