@@ -59,6 +59,18 @@ public sealed partial class LogTests : IDisposable
         int.Parse(Regex.Match(line[24..], "^[0-9]+").Value, System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
+    public void A_file_moved_aside_while_the_log_is_open_gets_no_more_lines_and_the_next_starts_a_new_file()
+    {
+        using var log = new Log(LogPath, echo: false);
+        log.Write("Scene 0 loaded.");
+        File.Move(LogPath, LogPath + ".1");
+        log.Write("Scene 1 loaded.");
+
+        Assert.Equal(["Scene 0 loaded."], File.ReadLines(LogPath + ".1").Skip(1).Select(static l => l[24..]));
+        Assert.Equal(["Scene 1 loaded."], File.ReadLines(LogPath).Select(static l => l[24..]));
+    }
+
+    [Fact]
     public void The_kept_lines_are_the_last_thousand_in_order_whether_written_as_text_or_characters()
     {
         using var log = new Log(null, echo: false);

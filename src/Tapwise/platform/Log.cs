@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Tapwise.Platform;
 
@@ -37,6 +38,10 @@ public sealed class Log : IDisposable
     private int lastLength = -1;
     private int runLength;
     private bool closed;
+
+    // The file as last opened, kept between lines so a line allocates nothing; opened again whenever the path
+    // names another file (another instance moved this one aside) or none.
+    private SafeFileHandle? file;
     private char[] text = new char[256];
     private byte[] bytes = new byte[1024];
 
@@ -104,6 +109,8 @@ public sealed class Log : IDisposable
             EndRun();
             lastLength = -1;
             closed = true;
+            file?.Dispose();
+            file = null;
         }
     }
 
@@ -153,8 +160,9 @@ public sealed class Log : IDisposable
     }
 
     /// <summary>
-    /// Opens, appends and closes, so lines of two instances land one after the other and a file moved aside
-    /// by either is left alone by both.
+    /// Appends at the file's end, so lines of two instances land one after the other, through a handle kept
+    /// open but given up as soon as the path names another file, so a file moved aside by either is left
+    /// alone by both.
     /// </summary>
     private void Append(ReadOnlySpan<char> line)
     {
@@ -177,20 +185,18 @@ public sealed class Log : IDisposable
         bytes[n++] = (byte)'\n';
         try
         {
-            var handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            var handle = Current(path);
             var length = RandomAccess.GetLength(handle);
             if (length > 0 && length + n > MaxBytes)
             {
                 handle.Dispose();
+                file = null;
                 File.Move(path, oldPath!, overwrite: true);
-                handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+                handle = Current(path);
                 length = 0;
             }
 
-            using (handle)
-            {
-                RandomAccess.Write(handle, bytes.AsSpan(0, n), length);
-            }
+            RandomAccess.Write(handle, bytes.AsSpan(0, n), length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -200,5 +206,21 @@ public sealed class Log : IDisposable
                 Console.Error.WriteLine($"The log {path} cannot be written ({e.Message}); it stops here.");
             }
         }
+    }
+
+    /// <summary>
+    /// The open log file, opened again if the path no longer names it: the same file seen through the handle
+    /// and through the path has one last-write time, another file or none has another.
+    /// </summary>
+    private SafeFileHandle Current(string logPath)
+    {
+        if (file is not null && File.GetLastWriteTimeUtc(file) == File.GetLastWriteTimeUtc(logPath))
+        {
+            return file;
+        }
+
+        file?.Dispose();
+        file = File.OpenHandle(logPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        return file;
     }
 }
