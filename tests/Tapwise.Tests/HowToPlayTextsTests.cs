@@ -39,6 +39,22 @@ public class HowToPlayTextsTests
         Assert.Contains(fragment, texts.quickness_how, StringComparison.Ordinal);
     }
 
+    // The texts are the game's own, quirks included: a missing blank or letter here is how they were written.
+    [Theory]
+    [InlineData("German", "von 1 bis 50.Dieser Modus")]
+    [InlineData("French", "en 60 secondes Avec suffisamment")]
+    [InlineData("Italian", "nnanzitutto, ti viene chiesto")]
+    [InlineData("Spanish", "en el menor tiempo posible.Este modo")]
+    [InlineData("Russian", "за 60 секунд.При")]
+    [InlineData("Turkish", "sınırlarınızı zorlayın.Yeterince")]
+    public void The_texts_keep_their_own_wording(string language, string fragment)
+    {
+        var texts = HowToPlayTexts.Select(language);
+        string[] all = [texts.birtoelli_how, texts.ellitobir_how, texts.color1_how, texts.color2_how, texts.quickness_how, texts.memory_how];
+
+        Assert.Contains(all, text => text.Contains(fragment, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Whitespace_that_is_easy_to_lose_is_kept()
     {
