@@ -17,7 +17,12 @@ public sealed class Animator
 
     public string Name { get; }
 
-    public void Bind(string trigger, Clip clip) => clips[trigger] = clip;
+    /// <summary>Binds <paramref name="clip"/> to <paramref name="trigger"/>; its count starts here, so the first trigger in play allocates nothing.</summary>
+    public void Bind(string trigger, Clip clip)
+    {
+        clips[trigger] = clip;
+        received.TryAdd(trigger, 0);
+    }
 
     /// <summary>Sends a trigger: the clip bound to it starts from its beginning; an unbound trigger only counts.</summary>
     public void SetTrigger(string trigger)
