@@ -113,7 +113,7 @@ public sealed class ColourGame : IPausedGame
         }
 
         skor += 1;
-        scoreText.Text = skor.ToString(CultureInfo.InvariantCulture);
+        scoreText.Text = NumberText.Of(skor);
         scoreAnimator.SetTrigger(PointTrigger);
         Board.btnRenkAta(Host.Random);
         Flow.Sounds.Correct();
@@ -128,7 +128,7 @@ public sealed class ColourGame : IPausedGame
 
     void IPausedGame.RestoreLabels()
     {
-        scoreText.Text = skor.ToString(CultureInfo.InvariantCulture);
+        scoreText.Text = NumberText.Of(skor);
         Clock.Show();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
 
@@ -196,7 +195,7 @@ public sealed class quickness_control : IController, IPausedGame
 
     void IPausedGame.RestoreLabels()
     {
-        scoreText.Text = Decimal(skor);
+        scoreText.Text = NumberText.Of(skor);
         Clock.Show();
     }
 
@@ -205,9 +204,8 @@ public sealed class quickness_control : IController, IPausedGame
     private void ScorePoint()
     {
         skor += 1;
-        scoreText.Text = Decimal(skor);
+        scoreText.Text = NumberText.Of(skor);
         Sounds.Correct();
     }
 
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
