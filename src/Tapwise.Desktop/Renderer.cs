@@ -155,15 +155,21 @@ internal sealed class Renderer
             return;
         }
 
-        if (alpha > 0f)
+        if (outlineAlpha <= 0f)
         {
             ShapeShader.Draw(r, radius, 1f / pixels, colour);
+            return;
         }
 
-        if (outlineAlpha > 0f)
+        // A fill that shows through stays inside the outline, so the outline looks the same over any fill
+        // (the one faded tile of a board must not stand out by its edge).
+        var inset = OutlineWidthOf(image, rect);
+        if (alpha > 0f)
         {
-            DrawOutline(image, rect, outline);
+            ShapeShader.Draw(new Rectangle(r.X + inset, r.Y + inset, r.Width - 2f * inset, r.Height - 2f * inset), MathF.Max(0f, radius - inset), 1f / pixels, colour);
         }
+
+        DrawOutline(image, rect, outline);
     }
 
     private static float OutlineWidthOf(Image image, Rect rect) => MathF.Min(image.OutlineWidth, MathF.Min(rect.W, rect.H) / 2f);
