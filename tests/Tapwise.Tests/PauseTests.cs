@@ -33,6 +33,23 @@ public sealed class PauseTests
         Assert.Equal(1, host.Animator("game_end").TriggerCount("gameend_trigger"));
     }
 
+    [Fact]
+    public void The_word_pause_sits_lower_than_a_result_and_a_later_game_end_puts_the_result_back_in_its_place()
+    {
+        using var host = ModeHost.Start(3);
+        host.Step(30);
+        var result = host.Find<Label>("game_end_Score");
+        var place = result.Rect;
+        host.Tap(host.Find<Button>("pause_btn"));
+        Assert.True(result.Rect.Y > place.Y);
+
+        host.Tap(host.Find<Button>("continue_btn"));
+        host.StepSeconds(PauseFlow.ContinueSeconds + 0.05f);
+        host.StepSeconds(61f);
+        Assert.NotEqual("pause", result.Text);
+        Assert.Equal(place, result.Rect);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]

@@ -35,9 +35,16 @@ public sealed class EndPanel
     /// <summary>What follows the result and the best on the panel: " s" where they are times, nothing otherwise.</summary>
     public required string ResultUnit { get; init; }
 
+    /// <summary>Where the result sits at a game end, with the place and the best under it.</summary>
+    public required Rect ResultPlace { get; init; }
+
+    /// <summary>Where "pause" sits: alone above the buttons, so lower than a result.</summary>
+    public required Rect PausePlace { get; init; }
+
     /// <summary>Brings the panel in with the mode's heading; the pause and a new best take the heading away again.</summary>
     public void BringIn()
     {
+        game_end_Score.Rect = ResultPlace;
         heading.Show();
         game_end.SetTrigger("gameend_trigger");
     }
@@ -53,6 +60,7 @@ public sealed class EndPanel
         best_text.Text = "";
         place_text.Text = "";
         game_end_Score.Text = PauseCaption;
+        game_end_Score.Rect = PausePlace;
     }
 
     /// <summary>Takes the panel away at a continue.</summary>

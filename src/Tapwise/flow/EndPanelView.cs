@@ -94,6 +94,8 @@ public sealed class EndPanelView
             PauseCaption = captions[Caption.Pause],
             heading = title,
             ResultUnit = inSeconds ? captions[Caption.SecondsUnit] : "",
+            ResultPlace = result.Rect,
+            PausePlace = result.Rect with { Y = 130f },
         };
         return new EndPanelView(panel, backdrop, continueButton, repeat, home);
     }
