@@ -8,6 +8,9 @@ namespace Tapwise.Flow;
 /// </summary>
 public sealed class PowerUpFlow
 {
+    private readonly SettingsStore settings;
+    private readonly Log log;
+
     /// <param name="hintEffect">What a hint shows on the mode's board.</param>
     /// <param name="clearFlagsWhenRewardedCloses">See <see cref="PowerUps"/>.</param>
     public PowerUpFlow(Scene scene, ModeScreen screen, IPausedGame game, PowerUpBar bar, int sceneIndex, Action hintEffect, bool clearFlagsWhenRewardedCloses)
@@ -19,6 +22,8 @@ public sealed class PowerUpFlow
         Powers = new PowerUps(scene, bar, Ads, SettingsKeys.HintCharges(sceneIndex), SettingsKeys.FreezeCharges(sceneIndex), Sounds.correct_audio, hintEffect, clearFlagsWhenRewardedCloses);
         Pause = screen.PauseOf(game);
         Results = screen.Results;
+        settings = scene.Host.Settings;
+        log = scene.Host.Log;
     }
 
     public GameSounds Sounds { get; }
@@ -60,6 +65,23 @@ public sealed class PowerUpFlow
         Sounds.ReadMusicSwitch(settings);
         readBest(settings);
         Powers.Create();
+    }
+
+    /// <summary>
+    /// The game end's writes and sounds: the charges, the result and the best in one transaction (so a kill keeps
+    /// all of them or none), then the closing sound for a new best or not, and the music loop stops.
+    /// </summary>
+    /// <param name="settleBest">The mode's best rule; true when <paramref name="result"/> is a new best.</param>
+    public void Finish(float result, Func<bool> settleBest)
+    {
+        var newBest = false;
+        settings.WriteTogether(() =>
+        {
+            Powers.Store();
+            newBest = Results.Record(result, settleBest);
+        });
+        Sounds.Closing(newBest, log);
+        Sounds.StopLoop();
     }
 
     /// <summary>The end of a frame: a held back key leaves and ends it; otherwise the power-ups' frame step.</summary>

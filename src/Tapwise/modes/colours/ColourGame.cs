@@ -153,13 +153,6 @@ public sealed class ColourGame : IPausedGame
         scoreText.Text = "";
         Clock.Clear();
         scene.Find("back_btn")?.Hide();
-        var newBest = false;
-        Host.Settings.WriteTogether(() =>
-        {
-            Flow.Powers.Store();
-            newBest = Flow.Results.Record(skor, () => Best.Settle(skor, Flow.Panel, Host.Settings, Host.Services.GameServices));
-        });
-        Flow.Sounds.Closing(newBest, Host.Log);
-        Flow.Sounds.StopLoop();
+        Flow.Finish(skor, () => Best.Settle(skor, Flow.Panel, Host.Settings, Host.Services.GameServices));
     }
 }

@@ -112,13 +112,6 @@ public sealed class NumberOrderGame : IPausedGame
         scoreText.Text = "";
         Clock.Clear();
         scene.Find("back_btn")?.Hide();
-        var newBest = false;
-        Host.Settings.WriteTogether(() =>
-        {
-            Flow.Powers.Store();
-            newBest = Flow.Results.Record(Clock.timeLeft, () => Best.Settle(Clock.timeLeft, Flow.Panel, Host.Settings, Host.Services.GameServices));
-        });
-        Flow.Sounds.Closing(newBest, Host.Log);
-        Flow.Sounds.StopLoop();
+        Flow.Finish(Clock.timeLeft, () => Best.Settle(Clock.timeLeft, Flow.Panel, Host.Settings, Host.Services.GameServices));
     }
 }
