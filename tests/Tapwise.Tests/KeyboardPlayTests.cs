@@ -1,9 +1,11 @@
+using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
+using Tapwise.Progress;
 
 namespace Tapwise.Tests;
 
-/// <summary>Keyboard play on a mode screen: the focus over the board taps as a click does, and the screen's shortcut keys.</summary>
+/// <summary>Keyboard play on a mode screen (the focus over the board taps as a click does, and the screen's shortcut keys) and on the progress screen.</summary>
 public class KeyboardPlayTests
 {
     private static readonly (Key Key, int Dx, int Dy)[] Arrows = [(Key.Left, -1, 0), (Key.Right, 1, 0), (Key.Up, 0, -1), (Key.Down, 0, 1)];
@@ -141,5 +143,48 @@ public class KeyboardPlayTests
         Assert.Equal((0, false), (run.Host.Settings.GetInt("music", -1), run.Host.Sound(SoundClips.Loop).IsPlaying));
         run.Host.Press(Key.M);
         Assert.Equal((1, true), (run.Host.Settings.GetInt("music", -1), run.Host.Sound(SoundClips.Loop).IsPlaying));
+    }
+
+    [Fact]
+    public void On_the_progress_screen_the_keys_choose_a_tab_as_a_click_does_and_reach_the_export_and_back()
+    {
+        static HeadlessHost Progress()
+        {
+            var game = new HeadlessHost(new SceneTable());
+            game.Settings.Results.Add(new GameResult(2, 48.5f, ResultModes.Seconds, true, true, new DateTime(2026, 1, 5, 8, 0, 0, DateTimeKind.Utc), 48.5f));
+            game.Settings.Results.Add(new GameResult(1, 31.25f, ResultModes.Seconds, true, true, new DateTime(2026, 1, 6, 8, 0, 0, DateTimeKind.Utc), 31.25f));
+            game.Start(ProgressView.Index);
+            game.Step();
+            return game;
+        }
+
+        static string State(HeadlessHost game)
+        {
+            var screen = (ProgressScreen)game.Scene.Controllers[0];
+            var tabs = string.Join(",", screen.Tabs.Select(t => t.Image.DisplayAlpha.ToString(CultureInfo.InvariantCulture)));
+            return $"{screen.Selected}|{screen.Shown}|{tabs}|{screen.Chart.DotCount}|{game.Host.TapCount}";
+        }
+
+        using var clicks = Progress();
+        using var keys = Progress();
+        var focus = keys.Scene.Focus;
+        clicks.Tap(clicks.Find<Button>("tab2"));
+
+        keys.Press(Key.Tab);
+        Assert.Equal((true, "tab1"), (focus.Shown, focus.Focused!.Name));
+        keys.Press(Key.Right);
+        keys.Press(Key.Space);
+        Assert.Equal(State(clicks), State(keys));
+        Assert.Equal(1, ((ProgressScreen)keys.Scene.Controllers[0]).Selected);
+
+        keys.Press(Key.Tab);
+        Assert.Equal("export_btn", focus.Focused!.Name);
+        keys.Press(Key.Enter);
+        Assert.StartsWith("Saved to ", keys.Find<Label>("export_path").Text, StringComparison.Ordinal);
+
+        keys.Press(Key.Tab);
+        Assert.Equal("back_btn", focus.Focused!.Name);
+        keys.Press(Key.Tab);
+        Assert.Equal("tab2", focus.Focused!.Name);
     }
 }

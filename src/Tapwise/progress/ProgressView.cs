@@ -6,8 +6,8 @@ namespace Tapwise.Progress;
 
 /// <summary>
 /// Builds the progress scene: a back button and the title, one tab per mode in its colour, the chart card, the
-/// six figures, the export button with the line that says where the file went, the transition, and the
-/// <see cref="ProgressScreen"/> controller wired to them.
+/// six figures, the export button with the line that says where the file went, the transition, the
+/// <see cref="ProgressScreen"/> controller wired to them, and the keyboard's focus over the buttons.
 /// </summary>
 public static class ProgressView
 {
@@ -79,6 +79,11 @@ public static class ProgressView
             var tab = k;
             tabs[k].AddListener(() => screen.Select(tab));
         }
+
+        // The keyboard reaches what a click does, in the order Tab visits it; Escape stays the back key.
+        scene.Focus.AddGroup(tabs);
+        scene.Focus.AddGroup([export]);
+        scene.Focus.AddGroup([back]);
     }
 
     /// <summary>The culture of the player's language for dates; the invariant one (English month names) for a code .NET does not know.</summary>
