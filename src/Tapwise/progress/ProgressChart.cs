@@ -18,7 +18,7 @@ public sealed class ProgressChart
     public const float PlotX = 104f;
     public const float PlotY = 76f;
     public const float PlotW = 528f;
-    public const float PlotH = 392f;
+    public const float PlotH = 332f;
 
     private const int MaxTicks = 8;
     private const float DotSize = 16f;

@@ -16,15 +16,19 @@ public static class ProgressView
 
     private const float Width = PlatformInfo.VirtualWidth;
     private const float Margin = 24f;
-    private const float TabTop = 176f;
-    private const float TabH = 76f;
-    private const float TabGap = 8f;
-    private const float CardTop = 276f;
-    private const float CardH = 540f;
-    private const float FigureTop = 840f;
+    private const int TabColumns = 3;
+    private const float TabTop = 168f;
+    private const float TabH = 64f;
+    private const float TabGap = 10f;
+    private const float TabText = 32f;
+    private const float CardTop = 326f;
+    private const float CardH = 480f;
+    private const float FigureTop = 826f;
     private const float FigureW = 208f;
-    private const float FigureH = 124f;
+    private const float FigureH = 140f;
     private const float FigureGap = 24f;
+    private const float FigureRowGap = 14f;
+    private const float FigureCaptionH = 64f;
 
     private static readonly Caption[] FigureCaptions = [Caption.FigureGames, Caption.FigureBest, Caption.FigureLast, Caption.FigureMedian, Caption.FigureChange, Caption.FigureStreak];
 
@@ -39,11 +43,12 @@ public static class ProgressView
         canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), captions[Caption.ProgressTitle], 44f) { Colour = Theme.Text });
 
         var modes = ResultModes.All;
-        var tabW = (Width - 2f * Margin - (modes.Count - 1) * TabGap) / modes.Count;
+        var tabW = (Width - 2f * Margin - (TabColumns - 1) * TabGap) / TabColumns;
         var tabs = new Button[modes.Count];
         for (var k = 0; k < tabs.Length; k++)
         {
-            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), new Rect(Margin + k * (tabW + TabGap), TabTop, tabW, TabH), modes[k].Accent, ResultTexts.Tab(captions, k), 24f));
+            var at = new Rect(Margin + k % TabColumns * (tabW + TabGap), TabTop + k / TabColumns * (TabH + TabGap), tabW, TabH);
+            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), at, modes[k].Accent, ResultTexts.Tab(captions, k), TabText));
             tabs[k].Image.Roundness = 0.3f;
         }
 
@@ -53,9 +58,10 @@ public static class ProgressView
         var figures = new Label[FigureCaptions.Length];
         for (var k = 0; k < figures.Length; k++)
         {
-            var box = canvas.Add(new Image("figure" + Digit(k + 1), new Rect(Margin + k % 3 * (FigureW + FigureGap), FigureTop + k / 3 * (FigureH + 20f), FigureW, FigureH), Theme.Surface) { Roundness = 0.15f });
-            box.Add(new Label("figure_caption" + Digit(k + 1), new Rect(8f, 10f, FigureW - 16f, 34f), captions[FigureCaptions[k]], 24f) { Colour = Theme.TextMuted });
-            figures[k] = box.Add(new Label("figure_value" + Digit(k + 1), new Rect(8f, 46f, FigureW - 16f, 66f), "", 48f) { Colour = Theme.Text });
+            var box = canvas.Add(new Image("figure" + Digit(k + 1), new Rect(Margin + k % 3 * (FigureW + FigureGap), FigureTop + k / 3 * (FigureH + FigureRowGap), FigureW, FigureH), Theme.Surface) { Roundness = 0.15f });
+            // Room for two lines, so a long caption wraps at its size instead of shrinking.
+            box.Add(new Label("figure_caption" + Digit(k + 1), new Rect(8f, 8f, FigureW - 16f, FigureCaptionH), captions[FigureCaptions[k]], 28f) { Colour = Theme.TextMuted, Wrap = true });
+            figures[k] = box.Add(new Label("figure_value" + Digit(k + 1), new Rect(8f, 8f + FigureCaptionH, FigureW - 16f, FigureH - 16f - FigureCaptionH), "", 48f) { Colour = Theme.Text });
         }
 
         var export = canvas.Add(new Button("export_btn", new Rect(Margin, 1136f, 300f, 96f), Theme.Positive, captions[Caption.ExportResults], 36f));
@@ -81,7 +87,7 @@ public static class ProgressView
         }
 
         // The keyboard reaches what a click does, in the order Tab visits it; Escape stays the back key.
-        scene.Focus.AddGroup(tabs);
+        scene.Focus.AddGroup(tabs, TabColumns);
         scene.Focus.AddGroup([export]);
         scene.Focus.AddGroup([back]);
     }

@@ -54,7 +54,7 @@ internal static class GreekCaptions
         [Caption.UnitLevel] = "επίπεδο",
         [Caption.TabDifferentColour] = "Χρώμα",
         [Caption.TabTargetColour] = "Στόχος",
-        [Caption.TabQuickness] = "Ταχύτ.",
+        [Caption.TabQuickness] = "Ταχύτητα",
         [Caption.TabMemory] = "Μνήμη",
         [Caption.PlaceFirst] = "Πρώτο αποτέλεσμα",
         [Caption.PlaceBest] = "Καλύτερο από {1}",
