@@ -30,38 +30,62 @@ internal sealed class IconAtlas : IDisposable
     }
 
     /// <summary>Paints the atlas; needs the window.</summary>
-    public static IconAtlas Load()
+    public static unsafe IconAtlas Load()
     {
         var names = Sprites.All;
         var rows = (names.Length + Columns - 1) / Columns;
-        var target = ColourOnlyTarget(Columns * Cell, rows * Cell);
+        int width = Columns * Cell, height = rows * Cell;
+        var levels = MipLevels(width, height, out var size);
         var cells = new Dictionary<string, Rectangle>(names.Length, StringComparer.Ordinal);
-        Raylib.BeginTextureMode(target);
-
-        // Transparent white, so filtered edges fade to the icon's own colour rather than to black.
-        Raylib.ClearBackground(new Color(255, 255, 255, 0));
-        for (var i = 0; i < names.Length; i++)
+        var data = (byte*)NativeMemory.Alloc((nuint)size);
+        try
         {
-            var cell = CellAt(i);
-            var margin = (Cell - IconSize) / 2f;
-            if (!SpriteIcons.TryDraw(names[i], new Rect(cell.X + margin, cell.Y + margin, IconSize, IconSize), Color.White))
+            // One row of cells at a time through a target a row high: the driver's copy of a whole atlas in
+            // full colour, and its read-back, would be four times as large.
+            var target = ColourOnlyTarget(width, Cell);
+            try
             {
-                throw new InvalidOperationException($"The game names a sprite the desktop does not draw: {names[i]}.");
+                for (var row = 0; row < rows; row++)
+                {
+                    Raylib.BeginTextureMode(target);
+
+                    // Transparent white, so filtered edges fade to the icon's own colour rather than to black.
+                    Raylib.ClearBackground(new Color(255, 255, 255, 0));
+                    for (var i = row * Columns; i < Math.Min(names.Length, (row + 1) * Columns); i++)
+                    {
+                        var cell = CellAt(i);
+                        var margin = (Cell - IconSize) / 2f;
+                        if (!SpriteIcons.TryDraw(names[i], new Rect(cell.X + margin, margin, IconSize, IconSize), Color.White))
+                        {
+                            throw new InvalidOperationException($"The game names a sprite the desktop does not draw: {names[i]}.");
+                        }
+
+                        cells[names[i]] = DrawnPart(cell);
+                    }
+
+                    Raylib.EndTextureMode();
+
+                    // Read back: an ordinary texture can carry mipmaps for icons drawn small.
+                    var band = Raylib.LoadImageFromTexture(target.Texture);
+                    CopyGreyAlpha(band, data + row * Cell * width * 2);
+                    Raylib.UnloadImage(band);
+                }
+            }
+            finally
+            {
+                Raylib.UnloadRenderTexture(target);
             }
 
-            cells[names[i]] = DrawnPart(cell);
+            var texture = Mipmapped(data, width, height, levels);
+            // Bilinear within the nearest mipmap: blending two mipmaps as well costs more and shows no difference here.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return new IconAtlas(texture, cells);
         }
-
-        Raylib.EndTextureMode();
-
-        // Read back once: an ordinary texture can carry mipmaps for icons drawn small.
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
-        var texture = Mipmapped(image);
-        // Bilinear within the nearest mipmap: blending two mipmaps as well costs more and shows no difference here.
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new IconAtlas(texture, cells);
+        finally
+        {
+            NativeMemory.Free(data);
+        }
     }
 
     /// <summary>Draws the named icon centred in a square of the rectangle; false if the name is not an icon.</summary>
@@ -84,17 +108,11 @@ internal sealed class IconAtlas : IDisposable
         texture = default;
     }
 
-    /// <summary>
-    /// The painted icons, read back upside down as a render texture is stored, as an upright texture in grey
-    /// and alpha (the icons are white: half the memory) with its mipmaps, each level the average of 2 x 2
-    /// texels of the one above. Made here in one pass each: Raylib's own conversions and mipmaps go through
-    /// a copy of four floats a texel, sixteen times the size of the result. Unloads the read-back image as
-    /// soon as it is converted, before the driver takes its copy.
-    /// </summary>
-    private static unsafe Texture2D Mipmapped(Raylib_cs.Image rgba)
+    /// <summary>How many mipmap levels a texture of this size has, and the bytes of them all in grey and alpha.</summary>
+    private static int MipLevels(int width, int height, out int size)
     {
-        int width = rgba.Width, height = rgba.Height, levels = 1;
-        var size = width * height * 2;
+        var levels = 1;
+        size = width * height * 2;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
             w = Math.Max(1, w / 2);
@@ -102,54 +120,63 @@ internal sealed class IconAtlas : IDisposable
             size += w * h * 2;
         }
 
-        var data = (byte*)NativeMemory.Alloc((nuint)size);
-        try
-        {
-            var source = (byte*)rgba.Data;
-            for (var y = 0; y < height; y++)
-            {
-                var from = source + (height - 1 - y) * width * 4;
-                var to = data + y * width * 2;
-                for (var x = 0; x < width; x++)
-                {
-                    to[x * 2] = from[x * 4];
-                    to[x * 2 + 1] = from[x * 4 + 3];
-                }
-            }
+        return levels;
+    }
 
-            Raylib.UnloadImage(rgba);
-            var above = data;
-            for (int level = 1, w = width, h = height; level < levels; level++)
+    /// <summary>
+    /// A band of painted icons, read back upside down as a render texture is stored, upright in grey and alpha
+    /// (the icons are white: half the memory), made here in one pass: Raylib's own conversions go through a
+    /// copy of four floats a texel, sixteen times the size of the result.
+    /// </summary>
+    private static unsafe void CopyGreyAlpha(Raylib_cs.Image rgba, byte* into)
+    {
+        int width = rgba.Width, height = rgba.Height;
+        var source = (byte*)rgba.Data;
+        for (var y = 0; y < height; y++)
+        {
+            var from = source + (height - 1 - y) * width * 4;
+            var to = into + y * width * 2;
+            for (var x = 0; x < width; x++)
             {
-                var next = above + w * h * 2;
-                var nw = Math.Max(1, w / 2);
-                var nh = Math.Max(1, h / 2);
-                for (var y = 0; y < nh; y++)
+                to[x * 2] = from[x * 4];
+                to[x * 2 + 1] = from[x * 4 + 3];
+            }
+        }
+    }
+
+    /// <summary>
+    /// The atlas in grey and alpha, at the start of <paramref name="data"/>, uploaded with its mipmaps made
+    /// after it in the same block, each level the average of 2 x 2 texels of the one above.
+    /// </summary>
+    private static unsafe Texture2D Mipmapped(byte* data, int width, int height, int levels)
+    {
+        var above = data;
+        for (int level = 1, w = width, h = height; level < levels; level++)
+        {
+            var next = above + w * h * 2;
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            for (var y = 0; y < nh; y++)
+            {
+                for (var x = 0; x < nw; x++)
                 {
-                    for (var x = 0; x < nw; x++)
+                    int x0 = Math.Min(x * 2, w - 1), x1 = Math.Min(x * 2 + 1, w - 1);
+                    int y0 = Math.Min(y * 2, h - 1), y1 = Math.Min(y * 2 + 1, h - 1);
+                    for (var c = 0; c < 2; c++)
                     {
-                        int x0 = Math.Min(x * 2, w - 1), x1 = Math.Min(x * 2 + 1, w - 1);
-                        int y0 = Math.Min(y * 2, h - 1), y1 = Math.Min(y * 2 + 1, h - 1);
-                        for (var c = 0; c < 2; c++)
-                        {
-                            var sum = above[(y0 * w + x0) * 2 + c] + above[(y0 * w + x1) * 2 + c] + above[(y1 * w + x0) * 2 + c] + above[(y1 * w + x1) * 2 + c];
-                            next[(y * nw + x) * 2 + c] = (byte)((sum + 2) / 4);
-                        }
+                        var sum = above[(y0 * w + x0) * 2 + c] + above[(y0 * w + x1) * 2 + c] + above[(y1 * w + x0) * 2 + c] + above[(y1 * w + x1) * 2 + c];
+                        next[(y * nw + x) * 2 + c] = (byte)((sum + 2) / 4);
                     }
                 }
-
-                above = next;
-                w = nw;
-                h = nh;
             }
 
-            var id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, levels);
-            return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+            above = next;
+            w = nw;
+            h = nh;
         }
-        finally
-        {
-            NativeMemory.Free(data);
-        }
+
+        var id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, levels);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>A render texture without the depth buffer Raylib's own gives one: flat icons never use it.</summary>
