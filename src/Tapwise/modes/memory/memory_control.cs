@@ -9,7 +9,7 @@ namespace Tapwise.Modes.Memory;
 /// it back in order. Four lives a level, a longer sequence every second level, a rewarded replay of the rest
 /// of the sequence, and the level reached as the result. There is no clock.
 /// </summary>
-public sealed class memory_control : IController, IPausedGame
+public sealed partial class memory_control : IController, IPausedGame
 {
     private const float ShowStepSeconds = 1f;
     private const float LevelChangeSeconds = 2f;
@@ -36,6 +36,11 @@ public sealed class memory_control : IController, IPausedGame
     // A level set up behind the pause screen keeps its show for the continue, so the player sees it whole.
     private bool showHeld;
 
+    // Each kind of timed task made once for the scene; more only if one overlaps itself.
+    private readonly ReusedTasks<Show> shows;
+    private readonly ReusedTasks<LevelChange> levelChanges;
+    private readonly ReusedTasks<Replay> replays;
+
     public memory_control(Scene scene, MemoryView view)
     {
         this.scene = scene;
@@ -55,6 +60,9 @@ public sealed class memory_control : IController, IPausedGame
         Ads.RewardEarned += HandleUserEarnedReward;
         Leave = view.Screen.LeaveWith(Ads);
         Pause = view.Screen.PauseOf(this);
+        shows = new(1, () => new Show(this));
+        levelChanges = new(1, () => new LevelChange(this));
+        replays = new(1, () => new Replay(this));
     }
 
     /// <summary>The line under the level; the mode has no clock, so it is only emptied at the game end.</summary>
@@ -207,7 +215,8 @@ public sealed class memory_control : IController, IPausedGame
             currentBtnIndex += 1;
             if (currentBtnIndex > levelbuton_count)
             {
-                scene.Tasks.Start(nextLevel());
+                var steps = levelChanges.Take(out var task);
+                scene.Tasks.Restart(task, steps.Begin());
             }
         }
         else if (can >= 2)
@@ -234,7 +243,11 @@ public sealed class memory_control : IController, IPausedGame
     }
 
     /// <summary>An earned reward replays the rest of the sequence, once per reward.</summary>
-    public void HandleUserEarnedReward() => scene.Tasks.Start(show_next_enumarator());
+    public void HandleUserEarnedReward()
+    {
+        var steps = replays.Take(out var task);
+        scene.Tasks.Restart(task, steps.Begin());
+    }
 
     /// <summary>The game end: the wrong tap made with the last life.</summary>
     public void game_over()
@@ -296,7 +309,7 @@ public sealed class memory_control : IController, IPausedGame
         if (showHeld)
         {
             showHeld = false;
-            korotin = scene.Tasks.Start(btn_activate(sequence));
+            StartShow();
         }
         else if (isPlayingCoroutine)
         {
@@ -348,33 +361,14 @@ public sealed class memory_control : IController, IPausedGame
             return;
         }
 
-        korotin = scene.Tasks.Start(btn_activate(sequence));
+        StartShow();
     }
 
     /// <summary>Forward Fisher-Yates in place: each place swaps with a partner drawn from itself to the end.</summary>
     private static void shuffleDizi(Button[] texts, GameRandom random) => random.Shuffle(texts);
 
-    /// <summary>The show: each button of <paramref name="btn"/> lit for one second, then dim again, with no gap.</summary>
-    private IEnumerator<Wait> btn_activate(List<Button> btn)
-    {
-        isPlayingCoroutine = true;
-        for (var i = 0; i < btn.Count; i++)
-        {
-            var button = btn[i];
-            button.Image.Colour = LitLook.Lit;
-            Host.Log.Write(LitLines[i]);
-            yield return Wait.Seconds(ShowStepSeconds);
-            button.Image.Colour = LitLook.Dim;
-            Host.Log.Write(DimLines[i]);
-            if (i == btn.Count - 1)
-            {
-                isPlayingCoroutine = false;
-            }
-        }
-    }
-
-    /// <summary>The level change: lives and hearts back, the next level on the labels and the banner, its show two seconds later.</summary>
-    private IEnumerator<Wait> nextLevel()
+    /// <summary>The level change's first step: lives and hearts back, the next level on the labels and the banner.</summary>
+    private void BeginNextLevel()
     {
         can = Lives;
         for (var k = 1; k <= Lives; k++)
@@ -393,22 +387,14 @@ public sealed class memory_control : IController, IPausedGame
         currentBtnIndex = 1;
         level_Text.Text = LevelText.Number(which_level);
         level_fade_animator.SetTrigger("level_trigger");
-        yield return Wait.Seconds(LevelChangeSeconds);
-        btnOpacityAta(false);
     }
 
-    /// <summary>The rewarded replay: from the expected button to the last, each at half brightness for a second.</summary>
-    private IEnumerator<Wait> show_next_enumarator()
+    /// <summary>Starts the show of the current sequence; <see cref="korotin"/> is its task.</summary>
+    private void StartShow()
     {
-        var i = currentBtnIndex - 1;
-        while (i < sequence.Count)
-        {
-            var image = sequence[i].Image;
-            image.CrossFadeAlpha(ReplayAlpha, ReplayStepSeconds);
-            yield return Wait.Seconds(ReplayStepSeconds);
-            image.CrossFadeAlpha(1f, ReplayBackSeconds);
-            i += 1;
-        }
+        var steps = shows.Take(out var task);
+        korotin = task;
+        scene.Tasks.Restart(task, steps.Begin(sequence));
     }
 
     /// <summary>The show's log lines by position, made once so the show writes them without formatting.</summary>

@@ -7,22 +7,19 @@ namespace Tapwise.Modes.Quickness;
 
 /// <summary>
 /// The steps of a lit button's lifetime (btn_activate): lit and tappable now, dim after two seconds unless it
-/// was tapped meanwhile. A finished lifetime is set up again for the next button a wave lights, with its task,
-/// so a wave allocates nothing.
+/// was tapped meanwhile. A finished lifetime is set up again for the next button a wave lights, so a wave
+/// allocates nothing.
 /// </summary>
 internal sealed class LitLifetime(Host host) : IEnumerator<Wait>
 {
     private Button? button;
     private int step;
 
-    /// <summary>The task that runs these steps; idle once they have ended or were stopped.</summary>
-    public TimedTask Task { get; } = new();
-
     public Wait Current => Wait.Seconds(QuicknessWaves.LitSeconds);
 
     object IEnumerator.Current => Current;
 
-    /// <summary>Sets up the lifetime of <paramref name="btn"/> and returns these steps, for <see cref="Task"/> to run.</summary>
+    /// <summary>Sets up the lifetime of <paramref name="btn"/> and returns these steps, for a task to run.</summary>
     public LitLifetime Begin(Button btn)
     {
         button = btn;
@@ -39,8 +36,10 @@ internal sealed class LitLifetime(Host host) : IEnumerator<Wait>
         {
             case 0:
                 LitLook.Light(button!);
-                line.TryWrite(CultureInfo.InvariantCulture, $"{button!.Name} lit at {host.Time.Now:0.00}", out length);
-                host.Log.Write(line[..length]);
+                // The time is formatted apart: a formatted number inside the interpolation is boxed.
+                line.TryWrite(CultureInfo.InvariantCulture, $"{button!.Name} lit at ", out length);
+                host.Time.Now.TryFormat(line[length..], out var time, "0.00", CultureInfo.InvariantCulture);
+                host.Log.Write(line[..(length + time)]);
                 return true;
             case 1:
                 if (button!.Interactable)

@@ -20,6 +20,10 @@ public sealed class QuicknessBoosts
     private readonly PauseFlow pause;
     private readonly GameSounds sounds;
     private readonly Action startWave;
+
+    // Both offers share these: each runs three seconds, and a score passes 30 or 45 points that fast only
+    // rarely; more are made when it does.
+    private readonly ReusedTasks<BoostOffer> offers = new(4, static () => new BoostOffer());
     private int freezesRunning;
 
     /// <param name="startWave">Starts a wave on the current score, at the end of an all-active boost.</param>
@@ -63,22 +67,16 @@ public sealed class QuicknessBoosts
         {
             OfferSound();
             freeze_btn_animator.SetTrigger("btn_scale_freeze");
-            scene.Tasks.Start(freeze_btn_activate());
+            Light(freeze_btn);
         }
 
         if (skor % AllActiveEvery == 0)
         {
             OfferSound();
             allactive_animator.SetTrigger("allactive_trigger");
-            scene.Tasks.Start(allbuttonsactive_btn_activate());
+            Light(allactive_btn);
         }
     }
-
-    /// <summary>The freeze offer: its button is lit and tappable for three seconds.</summary>
-    public IEnumerator<Wait> freeze_btn_activate() => OfferOn(freeze_btn);
-
-    /// <summary>The all-active offer: its button is lit and tappable for three seconds.</summary>
-    public IEnumerator<Wait> allbuttonsactive_btn_activate() => OfferOn(allactive_btn);
 
     public void FreezeTime() => scene.Tasks.Start(stop_time_boost());
 
@@ -122,14 +120,11 @@ public sealed class QuicknessBoosts
         startWave();
     }
 
-    private IEnumerator<Wait> OfferOn(Button boost)
+    /// <summary>The offer of <paramref name="boost"/> (freeze_btn_activate, allbuttonsactive_btn_activate): lit and tappable for three seconds.</summary>
+    private void Light(Button boost)
     {
-        LitLook.Light(boost);
-        yield return Wait.Seconds(OfferSeconds);
-        if (boost.Interactable)
-        {
-            LitLook.Darken(boost);
-        }
+        var offer = offers.Take(out var task);
+        scene.Tasks.Restart(task, offer.Begin(boost));
     }
 
     private void OfferSound()

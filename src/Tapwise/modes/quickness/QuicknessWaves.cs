@@ -12,9 +12,15 @@ public sealed class QuicknessWaves
     /// <summary>Seconds a lit button stays lit and tappable.</summary>
     public const float LitSeconds = 2f;
 
+    // A wave lights up to four slots and starts on a tap; only slot 1 ends its earlier lifetime, so the other
+    // three slots' lifetimes run on side by side for two seconds at the player's tapping rate. Twenty taps a
+    // second is beyond anyone's sustained pace; a faster player only makes the pool grow.
+    private const int FastestTapsPerSecond = 20;
+    private const int MostLifetimesAtOnce = 1 + 3 * (int)LitSeconds * FastestTapsPerSecond;
+
     private readonly Scene scene;
     private readonly Action<int> lit;
-    private readonly List<LitLifetime> lifetimes = new(8);
+    private readonly ReusedTasks<LitLifetime> lifetimes;
 
     /// <param name="lit">The screen's answer to a wave lighting button i (a short pop).</param>
     public QuicknessWaves(Scene scene, Button[] butonlar, Action<int> lit)
@@ -22,6 +28,7 @@ public sealed class QuicknessWaves
         this.scene = scene;
         this.butonlar = butonlar;
         this.lit = lit;
+        lifetimes = new(MostLifetimesAtOnce, () => new LitLifetime(scene.Host));
     }
 
     /// <summary>The button grid; any length from 1 upward.</summary>
@@ -135,27 +142,8 @@ public sealed class QuicknessWaves
     private TimedTask Light(int index)
     {
         lit(index);
-        var lifetime = FreeLifetime();
-        scene.Tasks.Restart(lifetime.Task, lifetime.Begin(butonlar[index]));
-        return lifetime.Task;
-    }
-
-    /// <summary>
-    /// A lifetime whose task has ended, or a new one. A slot's earlier lifetime may still be running when the
-    /// slot lights again, so there are as many as ever ran at once.
-    /// </summary>
-    private LitLifetime FreeLifetime()
-    {
-        foreach (var lifetime in lifetimes)
-        {
-            if (!lifetime.Task.IsRunning)
-            {
-                return lifetime;
-            }
-        }
-
-        var added = new LitLifetime(scene.Host);
-        lifetimes.Add(added);
-        return added;
+        var lifetime = lifetimes.Take(out var task);
+        scene.Tasks.Restart(task, lifetime.Begin(butonlar[index]));
+        return task;
     }
 }
