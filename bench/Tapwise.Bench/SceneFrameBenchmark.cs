@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Tapwise.Shell;
 using Tapwise.Platform;
+using Tapwise.Soak;
 
 namespace Tapwise.Bench;
 

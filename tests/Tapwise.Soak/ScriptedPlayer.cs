@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tapwise.Platform;
 
-namespace Tapwise.Bench;
+namespace Tapwise.Soak;
 
 /// <summary>
 /// A player that keeps a scene busy at a steady rate: in the menu it swipes a page on and back; on a number
@@ -9,7 +9,7 @@ namespace Tapwise.Bench;
 /// lowest counting down), so the clock runs on; on the other grids it taps the buttons in turn. It only
 /// queues input for the next frame.
 /// </summary>
-internal sealed class ScriptedPlayer
+public sealed class ScriptedPlayer
 {
     private const int SwipeFrames = 6;
     private const int SwipePeriod = 60;
