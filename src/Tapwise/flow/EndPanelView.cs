@@ -56,14 +56,16 @@ public sealed class EndPanelView
         var card = layer.Add(new Image("end_panel_card", new Rect(CardX, CardY, CardW, CardH), Theme.Surface) { Roundness = 0.12f, BlocksInput = true, IsLayer = true });
         var result = card.Add(new Label("game_end_Score", new Rect(0f, 62f, CardW, 150f), "", 108f) { Colour = Theme.Text });
         var place = card.Add(new Label("place_text", new Rect(0f, 204f, CardW, 48f), "", 34f) { Colour = Theme.TextMuted });
-        var caption = card.Add(new Label("best_text", new Rect(0f, 270f, 270f, 70f), captions[Caption.Best], 44f) { Colour = Theme.TextMuted, Align = TextAlign.Right });
-        var best = card.Add(new Label("best_Score", new Rect(290f, 270f, 270f, 70f), "", 44f) { Colour = Theme.Accent, Align = TextAlign.Left });
+        // The caption over the best, each centred on the card: side by side, each half of the pair kept to its
+        // own side of the centre, so a short best sat left of the card's middle.
+        var caption = card.Add(new Label("best_text", new Rect(0f, 276f, CardW, 40f), captions[Caption.Best], 30f) { Colour = Theme.TextMuted });
+        var best = card.Add(new Label("best_Score", new Rect(0f, 310f, CardW, 64f), "", 48f) { Colour = Theme.Accent });
         var newBest = card.Add(new Label("new_best", new Rect(0f, 20f, CardW, 50f), captions[Caption.NewBest], 38f) { Colour = Theme.Star });
         newBest.Hide();
         var title = card.Add(new Label("end_heading", newBest.Rect, captions[heading], 38f) { Colour = Theme.TextMuted });
         title.Hide();
-        var repeat = card.Add(new Button("repeat_btn", new Rect(40f, 390f, 230f, 120f), Theme.Positive, captions[Caption.Repeat], 44f));
-        var home = card.Add(new Button("home_btn", new Rect(290f, 390f, 230f, 120f), Theme.SurfaceRaised, captions[Caption.Home], 44f));
+        var repeat = card.Add(new Button("repeat_btn", new Rect(40f, 400f, 230f, 120f), Theme.Positive, captions[Caption.Repeat], 44f));
+        var home = card.Add(new Button("home_btn", new Rect(290f, 400f, 230f, 120f), Theme.SurfaceRaised, captions[Caption.Home], 44f));
         KeepClearOfEdges(repeat, 18f);
         KeepClearOfEdges(home, 18f);
 
