@@ -66,6 +66,7 @@ public class CaptionsTests
         { 0, "card6/mode_name", Caption.Memory, "{0}" },
         { 0, "best_score7", Caption.LevelPrefix, "{0}49" },
         { 0, "no_connection_text", Caption.NoConnection, "{0}" },
+        { 0, "how_to_play_heading", Caption.HowToPlayHeading, "{0}" },
         { 1, "progress_caption", Caption.Next, "{0}" },
         { 1, "best_text", Caption.Best, "{0}" },
         { 1, "game_end_Score", Caption.Pause, "{0}" },

@@ -132,4 +132,7 @@ public enum Caption
     NoSaveInUse,
     NoSaveDiskError,
     NoSaveOtherInstance,
+
+    /// <summary>The heading of the menu's how-to-play sheet.</summary>
+    HowToPlayHeading,
 }

@@ -46,7 +46,7 @@ public static class MenuView
         var help = root.Add(new Button("howtoplay_button", new Rect(480f, 960f, 128f, 128f), Soft, "?", 72f));
         help.Image.Roundness = 0.5f;
 
-        var (howAnimator, sheet, howText) = HowToPlaySheet(scene);
+        var (howAnimator, sheet, howText) = HowToPlaySheet(scene, captions[Caption.HowToPlayHeading]);
 
         // The last page opens the progress screen and has no text to explain: the help and the sheet go while it is shown.
         var last = pages[6];
@@ -119,7 +119,7 @@ public static class MenuView
     }
 
     /// <summary>The sheet that slides up with the current page's how-to-play text; it closes with its cross.</summary>
-    private static (Animator Animator, Node Sheet, Label Text) HowToPlaySheet(Scene scene)
+    private static (Animator Animator, Node Sheet, Label Text) HowToPlaySheet(Scene scene, string heading)
     {
         var sheet = scene.Root.Add(new Image("how_to_play_panel", new Rect(24f, SheetTop, 672f, 400f), Sheet)
         {
@@ -134,8 +134,9 @@ public static class MenuView
             Align = TextAlign.Left,
             Wrap = true,
         });
-        var badge = sheet.Add(new Image("how_to_play_badge", new Rect(36f, 16f, 40f, 40f), Ink) { Roundness = 0.5f });
-        badge.Add(new Label("how_to_play_badge_label", new Rect(0f, 0f, 40f, 40f), "?", 30f) { Colour = Sheet });
+        // A mark and a heading in the ink of the text, with no disc under the mark, so it reads as a title, not a button.
+        sheet.Add(new Label("how_to_play_mark", new Rect(36f, 12f, 28f, 48f), "?", 38f) { Colour = Ink.WithAlpha(0.45f) });
+        sheet.Add(new Label("how_to_play_heading", new Rect(72f, 12f, 520f, 48f), heading, 32f) { Colour = Ink, Align = TextAlign.Left });
         var close = sheet.Add(new Button("how_to_play_close", new Rect(600f, 8f, 64f, 56f), Colour.Clear, "×", 48f));
         close.Label.Colour = Ink;
 

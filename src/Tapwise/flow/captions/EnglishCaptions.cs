@@ -77,5 +77,6 @@ internal static class EnglishCaptions
         [Caption.NoSaveInUse] = "Progress can't be saved: the data file is in use",
         [Caption.NoSaveDiskError] = "Progress can't be saved: disk error",
         [Caption.NoSaveOtherInstance] = "Progress can't be saved: Tapwise is already open",
+        [Caption.HowToPlayHeading] = "How to play",
     };
 }

@@ -77,5 +77,6 @@ internal static class FrenchCaptions
         [Caption.NoSaveInUse] = "Impossible d'enregistrer la progression\u00A0: le fichier de données est utilisé",
         [Caption.NoSaveDiskError] = "Impossible d'enregistrer la progression\u00A0: erreur de disque",
         [Caption.NoSaveOtherInstance] = "Impossible d'enregistrer la progression\u00A0: Tapwise est déjà ouvert",
+        [Caption.HowToPlayHeading] = "Comment jouer",
     };
 }

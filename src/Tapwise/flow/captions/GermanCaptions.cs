@@ -77,5 +77,6 @@ internal static class GermanCaptions
         [Caption.NoSaveInUse] = "Fortschritt kann nicht gespeichert werden: Die Datendatei wird verwendet",
         [Caption.NoSaveDiskError] = "Fortschritt kann nicht gespeichert werden: Datenträgerfehler",
         [Caption.NoSaveOtherInstance] = "Fortschritt kann nicht gespeichert werden: Tapwise ist bereits geöffnet",
+        [Caption.HowToPlayHeading] = "Spielanleitung",
     };
 }

@@ -77,5 +77,6 @@ internal static class GreekCaptions
         [Caption.NoSaveInUse] = "Η πρόοδος δεν αποθηκεύεται: το αρχείο δεδομένων χρησιμοποιείται",
         [Caption.NoSaveDiskError] = "Η πρόοδος δεν αποθηκεύεται: σφάλμα δίσκου",
         [Caption.NoSaveOtherInstance] = "Η πρόοδος δεν αποθηκεύεται: το Tapwise είναι ήδη ανοιχτό",
+        [Caption.HowToPlayHeading] = "Πώς παίζεται",
     };
 }

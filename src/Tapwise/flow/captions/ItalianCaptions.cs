@@ -77,5 +77,6 @@ internal static class ItalianCaptions
         [Caption.NoSaveInUse] = "Impossibile salvare i progressi: il file dei dati è in uso",
         [Caption.NoSaveDiskError] = "Impossibile salvare i progressi: errore del disco",
         [Caption.NoSaveOtherInstance] = "Impossibile salvare i progressi: Tapwise è già aperto",
+        [Caption.HowToPlayHeading] = "Come si gioca",
     };
 }

@@ -77,5 +77,6 @@ internal static class RussianCaptions
         [Caption.NoSaveInUse] = "Прогресс не сохраняется: файл данных занят",
         [Caption.NoSaveDiskError] = "Прогресс не сохраняется: ошибка диска",
         [Caption.NoSaveOtherInstance] = "Прогресс не сохраняется: Tapwise уже открыт",
+        [Caption.HowToPlayHeading] = "Как играть",
     };
 }

@@ -77,5 +77,6 @@ internal static class SpanishCaptions
         [Caption.NoSaveInUse] = "No se puede guardar el progreso: el archivo de datos está en uso",
         [Caption.NoSaveDiskError] = "No se puede guardar el progreso: error de disco",
         [Caption.NoSaveOtherInstance] = "No se puede guardar el progreso: Tapwise ya está abierto",
+        [Caption.HowToPlayHeading] = "Cómo jugar",
     };
 }

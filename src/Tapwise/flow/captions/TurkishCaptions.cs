@@ -77,5 +77,6 @@ internal static class TurkishCaptions
         [Caption.NoSaveInUse] = "İlerleme kaydedilemiyor: veri dosyası kullanımda",
         [Caption.NoSaveDiskError] = "İlerleme kaydedilemiyor: disk hatası",
         [Caption.NoSaveOtherInstance] = "İlerleme kaydedilemiyor: Tapwise zaten açık",
+        [Caption.HowToPlayHeading] = "Nasıl oynanır",
     };
 }
