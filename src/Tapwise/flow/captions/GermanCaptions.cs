@@ -55,7 +55,7 @@ internal static class GermanCaptions
         [Caption.TabDifferentColour] = "Farbe",
         [Caption.TabTargetColour] = "Ziel",
         [Caption.TabQuickness] = "Reflex",
-        [Caption.TabMemory] = "Merken",
+        [Caption.TabMemory] = "Gedächtnis",
         [Caption.PlaceFirst] = "Erstes Ergebnis",
         [Caption.PlaceBest] = "Bestes von {1}",
         [Caption.PlaceNth] = "{0} Platz von {1}",

@@ -53,7 +53,7 @@ internal static class ItalianCaptions
         [Caption.UnitPoints] = "punti",
         [Caption.UnitLevel] = "livello",
         [Caption.TabDifferentColour] = "Colore",
-        [Caption.TabTargetColour] = "Target",
+        [Caption.TabTargetColour] = "Obiettivo",
         [Caption.TabQuickness] = "Riflessi",
         [Caption.TabMemory] = "Memoria",
         [Caption.PlaceFirst] = "Primo risultato",

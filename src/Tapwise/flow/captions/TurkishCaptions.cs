@@ -19,7 +19,7 @@ internal static class TurkishCaptions
         [Caption.MemoryHint] = "İzleyin, sonra sırayla dokunun",
         [Caption.Replay] = "Tekrar izle",
         [Caption.FreezeBoost] = "Dondur",
-        [Caption.AllLitBoost] = "Hepsi yanık",
+        [Caption.AllLitBoost] = "Hepsini yak",
         [Caption.OneToFifty] = "1'den 50'ye",
         [Caption.FiftyToOne] = "50'den 1'e",
         [Caption.DifferentColour] = "Farklı renk",
