@@ -4,39 +4,37 @@ namespace Tapwise.Desktop;
 
 /// <summary>
 /// Whether the X server that DISPLAY names answers: the window's library crashes, where nothing can catch it,
-/// when it cannot reach one, so the game asks first. The X protocol library's connect is the server's one
-/// answer to a connection (refused authorization included); the full X library would add a handful of round
-/// trips to a display that may be busy.
+/// when it cannot reach one, so the game asks the X library first.
 /// </summary>
 internal static partial class X11Display
 {
-    private const string Library = "libxcb.so.1";
+    private const string Library = "libX11.so.6";
 
     public static bool Reachable()
     {
-        nint connection;
+        nint display;
         try
         {
-            connection = xcb_connect(0, 0);
+            display = XOpenDisplay(0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Without the X libraries the window's own start-up names what is missing.
+            // Without the X library the window's own start-up names what is missing.
             return true;
         }
 
-        // A failed connect still returns an object, with the error in it; disconnecting it frees nothing.
-        var answered = xcb_connection_has_error(connection) == 0;
-        xcb_disconnect(connection);
-        return answered;
+        if (display == 0)
+        {
+            return false;
+        }
+
+        _ = XCloseDisplay(display);
+        return true;
     }
 
     [LibraryImport(Library)]
-    private static partial nint xcb_connect(nint displayName, nint screen);
+    private static partial nint XOpenDisplay(nint name);
 
     [LibraryImport(Library)]
-    private static partial int xcb_connection_has_error(nint connection);
-
-    [LibraryImport(Library)]
-    private static partial void xcb_disconnect(nint connection);
+    private static partial int XCloseDisplay(nint display);
 }
