@@ -11,10 +11,12 @@ public sealed class ReusedTasks<TSteps>
     private readonly List<TimedTask> tasks;
     private readonly Func<TSteps> make;
 
+    /// <param name="scheduler">The scheduler that runs them, which makes room for them too.</param>
     /// <param name="capacity">As many as may run at once; more are made when needed.</param>
     /// <param name="make">Makes idle steps.</param>
-    public ReusedTasks(int capacity, Func<TSteps> make)
+    public ReusedTasks(TaskScheduler scheduler, int capacity, Func<TSteps> make)
     {
+        scheduler.Reserve(capacity);
         this.make = make;
         steps = new(capacity);
         tasks = new(capacity);

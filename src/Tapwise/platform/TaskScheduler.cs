@@ -28,6 +28,9 @@ public sealed class TaskScheduler
         Run(task);
     }
 
+    /// <summary>Makes room for <paramref name="tasks"/> more running at once, so that many starting in play never grow the list.</summary>
+    public void Reserve(int tasks) => running.EnsureCapacity(running.Capacity + tasks);
+
     /// <summary>Set once the scene is about to be replaced: no further step of this frame runs.</summary>
     internal bool Halted { get; set; }
 

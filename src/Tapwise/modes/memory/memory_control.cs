@@ -60,9 +60,9 @@ public sealed partial class memory_control : IController, IPausedGame
         Ads.RewardEarned += HandleUserEarnedReward;
         Leave = view.Screen.LeaveWith(Ads);
         Pause = view.Screen.PauseOf(this);
-        shows = new(1, () => new Show(this));
-        levelChanges = new(1, () => new LevelChange(this));
-        replays = new(1, () => new Replay(this));
+        shows = new(scene.Tasks, 1, () => new Show(this));
+        levelChanges = new(scene.Tasks, 1, () => new LevelChange(this));
+        replays = new(scene.Tasks, 1, () => new Replay(this));
     }
 
     /// <summary>The line under the level; the mode has no clock, so it is only emptied at the game end.</summary>

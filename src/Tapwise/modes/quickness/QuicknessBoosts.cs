@@ -23,7 +23,7 @@ public sealed class QuicknessBoosts
 
     // Both offers share these: each runs three seconds, and a score passes 30 or 45 points that fast only
     // rarely; more are made when it does.
-    private readonly ReusedTasks<BoostOffer> offers = new(4, static () => new BoostOffer());
+    private readonly ReusedTasks<BoostOffer> offers;
     private int freezesRunning;
 
     /// <param name="startWave">Starts a wave on the current score, at the end of an all-active boost.</param>
@@ -34,6 +34,7 @@ public sealed class QuicknessBoosts
         this.pause = pause;
         this.sounds = sounds;
         this.startWave = startWave;
+        offers = new(scene.Tasks, 4, static () => new BoostOffer());
     }
 
     /// <summary>The all-active boost is running: every tap scores and no wave starts.</summary>

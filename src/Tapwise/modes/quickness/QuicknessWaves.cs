@@ -28,7 +28,7 @@ public sealed class QuicknessWaves
         this.scene = scene;
         this.butonlar = butonlar;
         this.lit = lit;
-        lifetimes = new(MostLifetimesAtOnce, () => new LitLifetime(scene.Host));
+        lifetimes = new(scene.Tasks, MostLifetimesAtOnce, () => new LitLifetime(scene.Host));
     }
 
     /// <summary>The button grid; any length from 1 upward.</summary>

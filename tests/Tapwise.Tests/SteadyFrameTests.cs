@@ -1,0 +1,115 @@
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Shell;
+using Tapwise.Soak;
+
+namespace Tapwise.Tests;
+
+/// <summary>
+/// A scene in play allocates nothing a frame: the frames the bench measures (a fresh game, a scripted player
+/// keeping it busy) up to the game's end, which writes the result and is no steady frame, counted on this thread.
+/// </summary>
+public class SteadyFrameTests
+{
+    private const int FramesPerGame = 3000;
+    private const int WarmUpFrames = 30;
+
+    // Earlier games fill what a host fills once, such as every value a label shows.
+    private const int EarlierGames = 1;
+
+    public static TheoryData<int> Scenes()
+    {
+        var table = new SceneTable();
+        var scenes = new TheoryData<int>();
+        for (var index = 0; index <= 7; index++)
+        {
+            if (table.Holds(index))
+            {
+                scenes.Add(index);
+            }
+        }
+
+        return scenes;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_game_in_play_allocates_nothing_a_frame(int scene)
+    {
+        // The same games twice on hosts with the same seed: what the first makes once for the whole process
+        // (the text of a score reached for the first time) is made before the second is counted.
+        PlayGames(scene);
+        var (frames, allocated) = PlayGames(scene);
+
+        Assert.True(frames >= 60, $"Only {frames} frames of play.");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Earlier games, then one more; returns its frames in play and what they allocated.</summary>
+    private static (int Frames, long Bytes) PlayGames(int scene)
+    {
+        using var game = new HeadlessHost(new SceneTable(), seed: 7);
+        game.Start(scene);
+
+        // Until the log's ring of kept lines is full, every line fills another buffer of it.
+        var kept = -1;
+        for (var i = 0; i < EarlierGames || game.Log.Lines.Count > kept; i++)
+        {
+            kept = game.Log.Lines.Count;
+            Play(game, NewGame(game));
+        }
+
+        return Play(game, NewGame(game));
+    }
+
+    private static ScriptedPlayer NewGame(HeadlessHost game)
+    {
+        game.Host.LoadScene(game.Scene.Index);
+        game.Step(WarmUpFrames);
+
+        // The menu's dependency check answers on a worker; its answer is handled before play, not in it.
+        game.Dependencies.LastCheck.Wait();
+        game.Step();
+        return ScriptedPlayer.For(game);
+    }
+
+    /// <summary>
+    /// Plays up to <see cref="FramesPerGame"/> frames, and stops before the frame that decides the game; returns
+    /// the frames played and what they allocated.
+    /// </summary>
+    private static (int Frames, long Bytes) Play(HeadlessHost game, ScriptedPlayer player)
+    {
+        var frames = 0;
+        var bytes = 0L;
+        while (frames < FramesPerGame)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            player.BeforeFrame();
+            game.Host.Frame(HeadlessHost.DefaultFrameTime);
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            if (Decided(game.Scene))
+            {
+                break;
+            }
+
+            bytes += after - before;
+            frames++;
+        }
+
+        return (frames, bytes);
+    }
+
+    private static bool Decided(Scene scene)
+    {
+        // By index: an enumerator of the list would be allocated here, inside the count.
+        for (var i = 0; i < scene.Controllers.Count; i++)
+        {
+            if (scene.Controllers[i] is IPausedGame { IsDecided: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
