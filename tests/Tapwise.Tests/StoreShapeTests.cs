@@ -16,7 +16,15 @@ public sealed class StoreShapeTests : IDisposable
     public void Dispose()
     {
         log.Dispose();
-        Directory.Delete(dir, recursive: true);
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Under load a file was once seen to appear in the folder while it was deleted; as with
+            // HeadlessHost's own folders, a leftover temporary folder is harmless and fails no rule.
+        }
     }
 
     /// <summary>An ints table of another shape, holding music = 0 and hint_hak1 = 7 where it can; what the reopened store reads.</summary>
