@@ -8,10 +8,11 @@ using Tapwise.Desktop;
 using Tapwise.Platform;
 
 // A bare Raylib-cs program the game is measured against:
-//   draw SCENE FRAMES [WxH]  draws a scene's rounded rectangles (anti-aliased by the game's shape shader, one
-//                            quad each) and strings (from fonts loaded at the size they appear), uncapped,
-//                            straight into the window through a zoom from 720 x 1280, and prints
-//                            frames=N median_frame_ms=X mean_frame_ms=Y;
+//   draw SCENE FRAMES SECONDS [WxH]
+//                            draws a scene's rounded rectangles (anti-aliased by the game's shape shader, one
+//                            quad each) and strings (from fonts loaded at the size they appear) as the scene
+//                            shows them SECONDS into play, uncapped, straight into the window through a zoom
+//                            from 720 x 1280, and prints frames=N median_frame_ms=X mean_frame_ms=Y;
 //   startup                  opens the same window, draws one frame and exits.
 if (args.Length == 1 && args[0] == "startup")
 {
@@ -25,23 +26,24 @@ if (args.Length == 1 && args[0] == "startup")
 }
 
 (int W, int H)? size = null;
-if (args.Length == 4 && args[3].Split('x') is [var w, var h]
+if (args.Length == 5 && args[4].Split('x') is [var w, var h]
     && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
     && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height))
 {
     size = (width, height);
 }
 
-if (args.Length is not (3 or 4) || args[0] != "draw" || (args.Length == 4 && size is null)
+if (args.Length is not (4 or 5) || args[0] != "draw" || (args.Length == 5 && size is null)
     || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var scene)
-    || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1)
+    || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1
+    || !double.TryParse(args[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0)
 {
-    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES [WxH] | startup");
+    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES SECONDS [WxH] | startup");
     return 2;
 }
 
 const int WarmUpFrames = 10;
-var (shapes, texts) = ScenePrimitives.Of(scene);
+var (shapes, texts) = ScenePrimitives.Of(scene, seconds);
 OpenWindow(size);
 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 var shader = ShapeShader.Load();

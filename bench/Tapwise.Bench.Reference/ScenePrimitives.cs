@@ -10,19 +10,18 @@ internal readonly record struct Shape(Rect Rect, Colour Colour, float Roundness)
 internal readonly record struct Text(string Value, Rect Rect, float Size, Colour Colour);
 
 /// <summary>
-/// What a game scene puts on the screen, counted after it has settled: one rounded rectangle for every image
-/// that shows (two for an outlined one), one string for every label with text and a size. The reference draws
-/// the same, with nothing else.
+/// What a game scene puts on the screen at a moment of play: one rounded rectangle for every image that shows
+/// (two for an outlined one), one string for every label with text and a size. The reference draws the same,
+/// with nothing else.
 /// </summary>
 internal static class ScenePrimitives
 {
-    private const int SettleFrames = 120;
-
-    public static (Shape[] Shapes, Text[] Texts) Of(int scene)
+    /// <summary>The scene as it shows <paramref name="seconds"/> after it started, nobody tapping.</summary>
+    public static (Shape[] Shapes, Text[] Texts) Of(int scene, double seconds)
     {
         using var game = new HeadlessHost(new SceneTable(), seed: 1);
         game.Start(scene);
-        game.Step(SettleFrames);
+        game.Step(Math.Max(1, (int)Math.Round(seconds / HeadlessHost.DefaultFrameTime)));
         var shapes = new List<Shape>();
         var texts = new List<Text>();
         foreach (var (node, rect) in game.Host.DrawList.Items)

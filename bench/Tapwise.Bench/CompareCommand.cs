@@ -60,9 +60,14 @@ internal static class CompareCommand
                 {
                     var data = Directory.CreateTempSubdirectory("tapwise-compare-").FullName;
                     string[] gameArgs = ["--scene", Arg(scene), "--fps", "0", "--frames", Arg(frames), "--seed", "1", "--no-ads", "--data-dir", data];
-                    string[] referenceArgs = ["draw", Arg(scene), Arg(frames)];
-                    game.Add(MedianFrame(Start(build.Game, size is null ? gameArgs : [.. gameArgs, "--size", size])));
-                    reference.Add(MedianFrame(Start(build.Reference, size is null ? referenceArgs : [.. referenceArgs, size])));
+                    var played = Start(build.Game, size is null ? gameArgs : [.. gameArgs, "--size", size]);
+                    game.Add(Field(played, "median_frame_ms"));
+
+                    // The scene as the game showed it halfway through its run (a game that ends itself, nobody
+                    // tapping, spends most of a long run on its end panel), so both draw the same picture.
+                    var halfway = frames * Field(played, "mean_frame_ms") / 2000.0;
+                    string[] referenceArgs = ["draw", Arg(scene), Arg(frames), halfway.ToString("0.000", CultureInfo.InvariantCulture)];
+                    reference.Add(Field(Start(build.Reference, size is null ? referenceArgs : [.. referenceArgs, size]), "median_frame_ms"));
                     Directory.Delete(data, recursive: true);
                 }
 
@@ -186,17 +191,18 @@ internal static class CompareCommand
         return (ms, double.Parse(line["peak_kb=".Length..], CultureInfo.InvariantCulture));
     }
 
-    private static double MedianFrame(string output)
+    /// <summary>The value of <c>name=value</c> in a run's summary line.</summary>
+    private static double Field(string output, string name)
     {
         foreach (var field in output.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
         {
-            if (field.StartsWith("median_frame_ms=", StringComparison.Ordinal))
+            if (field.StartsWith(name + "=", StringComparison.Ordinal))
             {
-                return double.Parse(field["median_frame_ms=".Length..], CultureInfo.InvariantCulture);
+                return double.Parse(field[(name.Length + 1)..], CultureInfo.InvariantCulture);
             }
         }
 
-        throw new InvalidOperationException("No median_frame_ms in: " + output);
+        throw new InvalidOperationException($"No {name} in: {output}");
     }
 
     private static void Print(List<Row> table, string loadBefore, string loadAfter)

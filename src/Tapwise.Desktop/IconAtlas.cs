@@ -88,6 +88,9 @@ internal sealed class IconAtlas : IDisposable
         }
     }
 
+    /// <summary>Whether <paramref name="sprite"/> names one of the icons.</summary>
+    public bool Holds(string sprite) => sprite.Length > 0 && cells.ContainsKey(sprite);
+
     /// <summary>Draws the named icon centred in a square of the rectangle; false if the name is not an icon.</summary>
     public bool TryDraw(string sprite, Rect rect, Color colour)
     {

@@ -8,8 +8,8 @@ namespace Tapwise.Desktop;
 
 /// <summary>
 /// Draws the host's draw list in virtual units through a zoom to the pixels drawn, so shapes and text are
-/// rasterized at the size they appear: per layer every shape (line strips too) first, then every text, so a layer costs two
-/// draw batches (and one more for each icon among its shapes) and still covers the layers beneath it.
+/// rasterized at the size they appear: per layer every shape (line strips too) first, then every icon, then every text,
+/// so a layer costs three draw batches however many of each it holds, and still covers the layers beneath it.
 /// </summary>
 internal sealed class Renderer
 {
@@ -79,13 +79,24 @@ internal sealed class Renderer
             var (start, end) = list.Layer(layer);
             for (var i = start; i < end; i++)
             {
-                if (items[i].Node is Image image)
+                if (items[i].Node is Image image && !icons.Holds(image.Sprite))
                 {
                     DrawImage(image, Pressed(image, items[i].Rect));
                 }
                 else if (items[i].Node is LineStrip strip)
                 {
                     DrawStrip(strip, items[i].Rect);
+                }
+            }
+
+            // Icons sit on the shapes of their layer (none of a layer's shapes covers one of its icons), so they
+            // come after them all: every switch between the atlas and the shapes would end a batch, and a
+            // software renderer pays for each batch over the whole window.
+            for (var i = start; i < end; i++)
+            {
+                if (items[i].Node is Image image && icons.Holds(image.Sprite))
+                {
+                    DrawImage(image, Pressed(image, items[i].Rect));
                 }
             }
 
@@ -138,7 +149,7 @@ internal sealed class Renderer
         }
 
         var colour = new Color(Lit(c.r * shade, lift), Lit(c.g * shade, lift), Lit(c.b * shade, lift), Colour.ToByte(alpha));
-        if (image.Sprite.Length > 0 && icons.TryDraw(image.Sprite, rect, colour))
+        if (icons.TryDraw(image.Sprite, rect, colour))
         {
             return;
         }
