@@ -1,13 +1,16 @@
 using System.Globalization;
+using Tapwise.Modes.Memory;
+using Tapwise.Modes.Quickness;
 using Tapwise.Platform;
 
 namespace Tapwise.Soak;
 
 /// <summary>
-/// A player that keeps a scene busy at a steady rate: in the menu it swipes a page on and back; on a number
-/// board it taps, every few frames, a number that is never the one asked for (the highest counting up, the
-/// lowest counting down), so the clock runs on; on the other grids it taps the buttons in turn. It only
-/// queues input for the next frame.
+/// A player that keeps a scene busy at a steady rate and in play: in the menu it swipes a page on and back; on a
+/// number board it taps, every few frames, a number that is never the one asked for (the highest counting up,
+/// the lowest counting down), so the clock runs on; in quickness it takes the boosts and taps the lit buttons
+/// before they go dim, faster than its pace when one is about to; in memory it repeats each sequence after one mistake; on the colour grids it taps the
+/// buttons in turn. It only queues input for the next frame.
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -15,28 +18,38 @@ public sealed class ScriptedPlayer
     private const int SwipePeriod = 60;
     private const int TapPeriod = 6;
 
+    // The time between two taps at the player's pace.
+    private const double Pace = TapPeriod * (double)HeadlessHost.DefaultFrameTime;
+
     private static readonly string[] GridNames = ["board", "grid", "btn"];
 
     private readonly InputState input;
     private readonly Button[] grid;
     private readonly int sign;
+    private readonly QuicknessAim? quickness;
+    private readonly MemoryAim? memory;
     private int frame;
     private int next;
 
-    private ScriptedPlayer(InputState input, Button[] grid, int sign)
+    private ScriptedPlayer(InputState input, Button[] grid, int sign, QuicknessAim? quickness = null, MemoryAim? memory = null)
     {
         this.input = input;
         this.grid = grid;
         this.sign = sign;
+        this.quickness = quickness;
+        this.memory = memory;
     }
 
     public static ScriptedPlayer For(HeadlessHost game)
     {
         var grid = GridButtons(game.Scene);
-        return game.Scene.Index switch
+        var controller = game.Scene.Controllers.Count > 0 ? game.Scene.Controllers[0] : null;
+        return controller switch
         {
-            1 => new(game.Host.Input, grid, 1),
-            2 => new(game.Host.Input, grid, -1),
+            quickness_control control => new(game.Host.Input, grid, 0, quickness: new(game.Host.Time, control)),
+            memory_control control => new(game.Host.Input, grid, 0, memory: new(control)),
+            _ when game.Scene.Index == 1 => new(game.Host.Input, grid, 1),
+            _ when game.Scene.Index == 2 => new(game.Host.Input, grid, -1),
             _ => new(game.Host.Input, grid, 0),
         };
     }
@@ -44,16 +57,32 @@ public sealed class ScriptedPlayer
     public void BeforeFrame()
     {
         frame++;
+        quickness?.Look();
         if (grid.Length == 0)
         {
             Swipe();
         }
-        else if (frame % TapPeriod == 0 && (sign == 0 ? NextTappable() : Wrong()) is { } button)
+        else if ((frame % TapPeriod == 0 || quickness?.Hurried(Pace) == true) && Aim() is { } button)
         {
             var r = button.ScreenRect;
             input.Press(r.CentreX, r.CentreY);
             input.Release(r.CentreX, r.CentreY);
         }
+    }
+
+    private Button? Aim()
+    {
+        if (quickness is not null)
+        {
+            return quickness.Next(Pace);
+        }
+
+        if (memory is not null)
+        {
+            return memory.Next();
+        }
+
+        return sign == 0 ? NextTappable() : Wrong();
     }
 
     /// <summary>The board button with the number furthest from the target.</summary>

@@ -33,6 +33,19 @@ public sealed class MemoryTests
     }
 
     [Fact]
+    public void A_level_reads_in_the_general_float_form_after_the_prefix_of_its_own_language()
+    {
+        // Kept texts come back for their own prefix only, and levels outside the kept ones read the same way.
+        (string Prefix, float Level, string Text)[] cases =
+        [
+            ("Level ", 5f, "Level 5"), ("Seviye ", 5f, "Seviye 5"), ("Level ", 5f, "Level 5"),
+            ("Level ", 999f, "Level 999"), ("Level ", 1000f, "Level 1000"), ("Level ", 2.5f, "Level 2.5"), ("Level ", 0f, "Level 0"),
+        ];
+        Assert.All(cases, c => Assert.Equal(c.Text, LevelText.Of(c.Prefix, c.Level)));
+        Assert.Equal(("5", "1000", "2.5"), (LevelText.Number(5f), LevelText.Number(1000f), LevelText.Number(2.5f)));
+    }
+
+    [Fact]
     public void Played_through_the_controller_lengthens_the_sequence_at_odd_levels_and_takes_the_whole_board_from_level_92()
     {
         using var run = new MemoryRun();

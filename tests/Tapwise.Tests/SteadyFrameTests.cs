@@ -7,8 +7,8 @@ namespace Tapwise.Tests;
 
 /// <summary>
 /// A scene in play allocates nothing a frame: frames as the bench measures them (a fresh game, the bench's
-/// scripted player keeping it busy) up to the game's end, which writes the result and is no steady frame,
-/// counted on this thread.
+/// scripted player keeping it in play for the bench's whole stretch, boosts and level changes included),
+/// counted on this thread. A game end writes the result and is no steady frame; the player must not reach one.
 /// </summary>
 [Collection(Name)]
 public class SteadyFrameTests
@@ -17,7 +17,8 @@ public class SteadyFrameTests
     // parallel they were seen to make some of it again inside a counted frame.
     public const string Name = "steady frames";
 
-    private const int FramesPerGame = 1200;
+    // As many as the bench plays in a game: 50 seconds at 60 frames a second.
+    private const int FramesPerGame = 3000;
     private const int WarmUpFrames = 30;
 
     // Earlier games fill what a host fills once, such as every value a label shows.
@@ -47,7 +48,7 @@ public class SteadyFrameTests
         PlayGames(scene);
         var (frames, allocated) = PlayGames(scene);
 
-        Assert.True(frames >= 60, $"Only {frames} frames of play.");
+        Assert.True(frames == FramesPerGame, $"The game was decided after {frames} frames: the bench would count its end.");
         Assert.Equal(0, allocated);
     }
 

@@ -136,15 +136,19 @@ public sealed class Log : IDisposable
     {
         if (runLength > 1)
         {
-            // The run's line, then its count, formatted into the log's own buffer.
+            // The run's line, then its count, formatted into the log's own buffer. The count is formatted by
+            // itself: a number inside an interpolation is boxed by some of the JIT's tiers.
             if (text.Length < lastLength + 16)
             {
                 text = new char[(lastLength + 16) * 2];
             }
 
             last.AsSpan(0, lastLength).CopyTo(text);
-            text.AsSpan(lastLength).TryWrite(CultureInfo.InvariantCulture, $" (x{runLength})", out var written);
-            Emit(text.AsSpan(0, lastLength + written));
+            var count = text.AsSpan(lastLength);
+            " (x".CopyTo(count);
+            runLength.TryFormat(count[3..], out var digits, provider: CultureInfo.InvariantCulture);
+            count[3 + digits] = ')';
+            Emit(text.AsSpan(0, lastLength + 3 + digits + 1));
         }
 
         runLength = 0;

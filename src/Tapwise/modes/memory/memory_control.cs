@@ -188,9 +188,10 @@ public sealed partial class memory_control : IController, IPausedGame
     {
         var tapped = buttonlar_As[buttonIndex];
 
-        // Formatted on the stack: a tap allocates no text.
+        // Formatted on the stack, the index from its kept text (a number inside an interpolation is boxed by some
+        // of the JIT's tiers): a tap allocates no text.
         Span<char> line = stackalloc char[160];
-        line.TryWrite(CultureInfo.InvariantCulture, $"TaskOnClick: {buttonIndex}", out var length);
+        line.TryWrite(CultureInfo.InvariantCulture, $"TaskOnClick: {NumberText.Of(buttonIndex)}", out var length);
         Host.Log.Write(line[..length]);
         line.TryWrite(CultureInfo.InvariantCulture, $"Tapped {tapped.Name}; shuffled entry {buttonlar_Shuffled[buttonIndex].Name}.", out length);
         Host.Log.Write(line[..length]);

@@ -24,6 +24,10 @@ public sealed class QuicknessBoosts
     // Both offers share these: each runs three seconds, and a score passes 30 or 45 points that fast only
     // rarely; more are made when it does.
     private readonly ReusedTasks<BoostOffer> offers;
+
+    // Boosts taken: a freeze may still run when the next is taken, since offers come every 30 or 45 points.
+    private readonly ReusedTasks<BoostTaken> freezes;
+    private readonly ReusedTasks<BoostTaken> allActives;
     private int freezesRunning;
 
     /// <param name="startWave">Starts a wave on the current score, at the end of an all-active boost.</param>
@@ -35,6 +39,8 @@ public sealed class QuicknessBoosts
         this.sounds = sounds;
         this.startWave = startWave;
         offers = new(scene.Tasks, 4, static () => new BoostOffer());
+        freezes = new(scene.Tasks, 2, () => new BoostTaken(BeginFreeze, EndFreeze));
+        allActives = new(scene.Tasks, 2, () => new BoostTaken(BeginAllActive, EndAllActive));
     }
 
     /// <summary>The all-active boost is running: every tap scores and no wave starts.</summary>
@@ -79,12 +85,22 @@ public sealed class QuicknessBoosts
         }
     }
 
-    public void FreezeTime() => scene.Tasks.Start(stop_time_boost());
+    /// <summary>Takes the freeze (stop_time_boost).</summary>
+    public void FreezeTime()
+    {
+        var steps = freezes.Take(out var task);
+        scene.Tasks.Restart(task, steps.Begin());
+    }
 
-    public void AllButtonsActive() => scene.Tasks.Start(active_buttons_boost());
+    /// <summary>Takes the all-active boost (active_buttons_boost).</summary>
+    public void AllButtonsActive()
+    {
+        var steps = allActives.Take(out var task);
+        scene.Tasks.Restart(task, steps.Begin());
+    }
 
-    /// <summary>The freeze: the countdown holds for five seconds and the lit buttons lose their lifetimes.</summary>
-    public IEnumerator<Wait> stop_time_boost()
+    /// <summary>The freeze's start: the countdown holds and the lit buttons lose their lifetimes.</summary>
+    private void BeginFreeze()
     {
         scene.Host.Log.Write("Time freeze started.");
         sounds.PowerUp();
@@ -93,29 +109,31 @@ public sealed class QuicknessBoosts
         LitLook.Darken(freeze_btn);
         pause.Hold();
         freezesRunning++;
+    }
 
-        yield return Wait.Seconds(BoostSeconds);
-
+    /// <summary>The freeze's end, five seconds later; a second freeze taken before this one ended outlasts it.</summary>
+    private void EndFreeze()
+    {
         freezesRunning--;
-
-        // A second freeze taken before this one ended outlasts it.
         if (freezesRunning == 0)
         {
             pause.Release();
         }
     }
 
-    /// <summary>The all-active boost: the whole grid lit and tappable for five seconds, then a fresh wave.</summary>
-    public IEnumerator<Wait> active_buttons_boost()
+    /// <summary>The all-active boost's start: the whole grid lit and tappable.</summary>
+    private void BeginAllActive()
     {
         scene.Host.Log.Write("All buttons active.");
         sounds.PowerUp();
         LitLook.Darken(allactive_btn);
         isAllActiveOn = true;
         waves.LightAll();
+    }
 
-        yield return Wait.Seconds(BoostSeconds);
-
+    /// <summary>The all-active boost's end, five seconds later: the grid dim and a fresh wave.</summary>
+    private void EndAllActive()
+    {
         isAllActiveOn = false;
         waves.DarkenAll();
         startWave();
