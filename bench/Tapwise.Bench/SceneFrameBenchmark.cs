@@ -15,7 +15,10 @@ namespace Tapwise.Bench;
 [InvocationCount(FramesPerGame, 1)]
 public class SceneFrameBenchmark
 {
-    /// <summary>50 seconds of play at 60 frames a second, within the 60-second countdown of the timed modes.</summary>
+    /// <summary>
+    /// 50 seconds of play at 60 frames a second, within the 60-second countdown of the timed modes; the scripted
+    /// player keeps every mode in play that long, so no game end is counted.
+    /// </summary>
     private const int FramesPerGame = 3000;
 
     private const int WarmUpFrames = 30;
@@ -44,11 +47,17 @@ public class SceneFrameBenchmark
         game = new HeadlessHost(new SceneTable(), seed: 7);
         game.Start(Scene);
 
-        // A first game reaches every value a label shows in one, as a player's first game does.
-        NewGame();
-        for (var i = 0; i < FramesPerGame; i++)
+        // Earlier games reach every value a label shows in one and fill the log's ring of kept lines, as a
+        // player's first games do: both are made once for the process, not in steady play.
+        var kept = -1;
+        while (game.Log.Lines.Count > kept)
         {
-            Frame();
+            kept = game.Log.Lines.Count;
+            NewGame();
+            for (var i = 0; i < FramesPerGame; i++)
+            {
+                Frame();
+            }
         }
     }
 
