@@ -76,43 +76,6 @@ public sealed partial class memory_control
         }
     }
 
-    /// <summary>The level change (nextLevel): lives and hearts back, the next level on the labels and the banner, its show two seconds later.</summary>
-    private sealed class LevelChange(memory_control owner) : IEnumerator<Wait>
-    {
-        private int step = 2;
-
-        public Wait Current => Wait.Seconds(LevelChangeSeconds);
-
-        object IEnumerator.Current => Current;
-
-        public LevelChange Begin()
-        {
-            step = 0;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (step++)
-            {
-                case 0:
-                    owner.BeginNextLevel();
-                    return true;
-                case 1:
-                    owner.btnOpacityAta(false);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => throw new NotSupportedException("Begin sets the level change up again.");
-
-        public void Dispose()
-        {
-        }
-    }
-
     /// <summary>The rewarded replay (show_next_enumarator): from the expected button to the last, each at half brightness for a second.</summary>
     private sealed class Replay(memory_control owner) : IEnumerator<Wait>
     {

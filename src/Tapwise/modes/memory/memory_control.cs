@@ -38,7 +38,7 @@ public sealed partial class memory_control : IController, IPausedGame
 
     // Each kind of timed task made once for the scene; more only if one overlaps itself.
     private readonly ReusedTasks<Show> shows;
-    private readonly ReusedTasks<LevelChange> levelChanges;
+    private readonly ReusedTasks<StartThenEnd> levelChanges;
     private readonly ReusedTasks<Replay> replays;
 
     public memory_control(Scene scene, MemoryView view)
@@ -61,7 +61,10 @@ public sealed partial class memory_control : IController, IPausedGame
         Leave = view.Screen.LeaveWith(Ads);
         Pause = view.Screen.PauseOf(this);
         shows = new(scene.Tasks, 1, () => new Show(this));
-        levelChanges = new(scene.Tasks, 1, () => new LevelChange(this));
+
+        // The level change (nextLevel): lives and hearts back, the next level on the labels and the banner, its
+        // show two seconds later.
+        levelChanges = new(scene.Tasks, 1, () => new StartThenEnd(BeginNextLevel, LevelChangeSeconds, () => btnOpacityAta(false)));
         replays = new(scene.Tasks, 1, () => new Replay(this));
     }
 

@@ -26,8 +26,8 @@ public sealed class QuicknessBoosts
     private readonly ReusedTasks<BoostOffer> offers;
 
     // Boosts taken: a freeze may still run when the next is taken, since offers come every 30 or 45 points.
-    private readonly ReusedTasks<BoostTaken> freezes;
-    private readonly ReusedTasks<BoostTaken> allActives;
+    private readonly ReusedTasks<StartThenEnd> freezes;
+    private readonly ReusedTasks<StartThenEnd> allActives;
     private int freezesRunning;
 
     /// <param name="startWave">Starts a wave on the current score, at the end of an all-active boost.</param>
@@ -39,8 +39,8 @@ public sealed class QuicknessBoosts
         this.sounds = sounds;
         this.startWave = startWave;
         offers = new(scene.Tasks, 4, static () => new BoostOffer());
-        freezes = new(scene.Tasks, 2, () => new BoostTaken(BeginFreeze, EndFreeze));
-        allActives = new(scene.Tasks, 2, () => new BoostTaken(BeginAllActive, EndAllActive));
+        freezes = new(scene.Tasks, 2, () => new StartThenEnd(BeginFreeze, BoostSeconds, EndFreeze));
+        allActives = new(scene.Tasks, 2, () => new StartThenEnd(BeginAllActive, BoostSeconds, EndAllActive));
     }
 
     /// <summary>The all-active boost is running: every tap scores and no wave starts.</summary>
