@@ -76,7 +76,7 @@ internal static class DesktopGame
         using var pages = new GlyphPages();
         using var regular = FontLoader.Load(FontLoader.RegularFile, pages);
         using var bold = FontLoader.Load(FontLoader.BoldFile, pages);
-        using var icons = IconAtlas.Load();
+        using var icons = IconAtlas.Load(Path.Combine(options.DataDir, IconCache.FileName));
         using var shapes = ShapeShader.Load();
         using var audio = new RaylibAudio(log);
         var host = GameSetup.CreateHost(options, settings, log, audio);

@@ -29,54 +29,40 @@ internal sealed class IconAtlas : IDisposable
         this.cells = cells;
     }
 
-    /// <summary>Paints the atlas; needs the window.</summary>
-    public static unsafe IconAtlas Load()
+    /// <summary>
+    /// Uploads the atlas kept in <paramref name="cacheFile"/> by an earlier run of this build, or paints it and
+    /// keeps it there; needs the window.
+    /// </summary>
+    public static unsafe IconAtlas Load(string cacheFile)
     {
         var names = Sprites.All;
         var rows = (names.Length + Columns - 1) / Columns;
         int width = Columns * Cell, height = rows * Cell;
         var levels = MipLevels(width, height, out var size);
         var cells = new Dictionary<string, Rectangle>(names.Length, StringComparer.Ordinal);
+        for (var i = 0; i < names.Length; i++)
+        {
+            cells[names[i]] = DrawnPart(CellAt(i));
+        }
+
+        var key = IconCache.KeyOf($"{Cell}/{IconSize}/{Border}/{Columns} {string.Join(',', names)}");
         var data = (byte*)NativeMemory.Alloc((nuint)size);
         try
         {
-            // One row of cells at a time through a target a row high: the driver's copy of a whole atlas in
-            // full colour, and its read-back, would be four times as large.
-            var target = ColourOnlyTarget(width, Cell);
-            try
+            var atlas = new Span<byte>(data, size);
+            if (key is null || !IconCache.TryRead(cacheFile, key, atlas))
             {
-                for (var row = 0; row < rows; row++)
+                Paint(names, rows, data, width);
+                MakeMipmaps(data, width, height, levels);
+                if (key is not null)
                 {
-                    Raylib.BeginTextureMode(target);
-
-                    // Transparent white, so filtered edges fade to the icon's own colour rather than to black.
-                    Raylib.ClearBackground(new Color(255, 255, 255, 0));
-                    for (var i = row * Columns; i < Math.Min(names.Length, (row + 1) * Columns); i++)
-                    {
-                        var cell = CellAt(i);
-                        var margin = (Cell - IconSize) / 2f;
-                        if (!SpriteIcons.TryDraw(names[i], new Rect(cell.X + margin, margin, IconSize, IconSize), Color.White))
-                        {
-                            throw new InvalidOperationException($"The game names a sprite the desktop does not draw: {names[i]}.");
-                        }
-
-                        cells[names[i]] = DrawnPart(cell);
-                    }
-
-                    Raylib.EndTextureMode();
-
-                    // Read back: an ordinary texture can carry mipmaps for icons drawn small.
-                    var band = Raylib.LoadImageFromTexture(target.Texture);
-                    CopyGreyAlpha(band, data + row * Cell * width * 2);
-                    Raylib.UnloadImage(band);
+                    IconCache.Write(cacheFile, key, atlas);
                 }
             }
-            finally
-            {
-                Raylib.UnloadRenderTexture(target);
-            }
 
-            var texture = Mipmapped(data, width, height, levels);
+            var id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, levels);
+            var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+
             // Bilinear within the nearest mipmap: blending two mipmaps as well costs more and shows no difference here.
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
@@ -85,6 +71,44 @@ internal sealed class IconAtlas : IDisposable
         finally
         {
             NativeMemory.Free(data);
+        }
+    }
+
+    /// <summary>Paints every icon in white into the first level of <paramref name="data"/>, in grey and alpha.</summary>
+    private static unsafe void Paint(string[] names, int rows, byte* data, int width)
+    {
+        // One row of cells at a time through a target a row high: the driver's copy of a whole atlas in
+        // full colour, and its read-back, would be four times as large.
+        var target = ColourOnlyTarget(width, Cell);
+        try
+        {
+            for (var row = 0; row < rows; row++)
+            {
+                Raylib.BeginTextureMode(target);
+
+                // Transparent white, so filtered edges fade to the icon's own colour rather than to black.
+                Raylib.ClearBackground(new Color(255, 255, 255, 0));
+                for (var i = row * Columns; i < Math.Min(names.Length, (row + 1) * Columns); i++)
+                {
+                    var cell = CellAt(i);
+                    var margin = (Cell - IconSize) / 2f;
+                    if (!SpriteIcons.TryDraw(names[i], new Rect(cell.X + margin, margin, IconSize, IconSize), Color.White))
+                    {
+                        throw new InvalidOperationException($"The game names a sprite the desktop does not draw: {names[i]}.");
+                    }
+                }
+
+                Raylib.EndTextureMode();
+
+                // Read back: an ordinary texture can carry mipmaps for icons drawn small.
+                var band = Raylib.LoadImageFromTexture(target.Texture);
+                CopyGreyAlpha(band, data + row * Cell * width * 2);
+                Raylib.UnloadImage(band);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
         }
     }
 
@@ -148,10 +172,10 @@ internal sealed class IconAtlas : IDisposable
     }
 
     /// <summary>
-    /// The atlas in grey and alpha, at the start of <paramref name="data"/>, uploaded with its mipmaps made
-    /// after it in the same block, each level the average of 2 x 2 texels of the one above.
+    /// The mipmaps of the atlas at the start of <paramref name="data"/>, made after it in the same block, each
+    /// level the average of 2 x 2 texels of the one above.
     /// </summary>
-    private static unsafe Texture2D Mipmapped(byte* data, int width, int height, int levels)
+    private static unsafe void MakeMipmaps(byte* data, int width, int height, int levels)
     {
         var above = data;
         for (int level = 1, w = width, h = height; level < levels; level++)
@@ -177,9 +201,6 @@ internal sealed class IconAtlas : IDisposable
             w = nw;
             h = nh;
         }
-
-        var id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, levels);
-        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>A render texture without the depth buffer Raylib's own gives one: flat icons never use it.</summary>

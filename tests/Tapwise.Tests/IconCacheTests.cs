@@ -1,0 +1,65 @@
+using Tapwise.Desktop;
+
+namespace Tapwise.Tests;
+
+/// <summary>The painted icons kept between runs: only an atlas of the same build and layout, whole, is taken back.</summary>
+public sealed class IconCacheTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("tapwise-icons-").FullName;
+
+    private string File => Path.Combine(dir, IconCache.FileName);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void An_atlas_kept_by_one_run_comes_back_in_the_next_and_only_for_its_own_key_and_size()
+    {
+        byte[] painted = [1, 2, 3, 4, 5, 6, 7, 8];
+        IconCache.Write(File, "build 1 | 256/208", painted);
+
+        var read = new byte[8];
+        Assert.True(IconCache.TryRead(File, "build 1 | 256/208", read));
+        Assert.Equal(painted, read);
+
+        Assert.False(IconCache.TryRead(File, "build 2 | 256/208", new byte[8]));
+        Assert.False(IconCache.TryRead(File, "build 1 | 256/208", new byte[16]));
+        Assert.False(IconCache.TryRead(Path.Combine(dir, "none"), "build 1 | 256/208", new byte[8]));
+        Assert.Equal([IconCache.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_file_cut_short_or_overwritten_with_something_else_is_not_taken_for_an_atlas()
+    {
+        IconCache.Write(File, "build 1", new byte[64]);
+        var whole = System.IO.File.ReadAllBytes(File);
+
+        System.IO.File.WriteAllBytes(File, whole[..^1]);
+        Assert.False(IconCache.TryRead(File, "build 1", new byte[64]));
+
+        var other = (byte[])whole.Clone();
+        other[0] ^= 0xff;
+        System.IO.File.WriteAllBytes(File, other);
+        Assert.False(IconCache.TryRead(File, "build 1", new byte[64]));
+    }
+
+    [Fact]
+    public void A_folder_that_takes_no_files_costs_the_cache_and_nothing_else()
+    {
+        var missing = Path.Combine(dir, "gone", IconCache.FileName);
+
+        IconCache.Write(missing, "build 1", new byte[8]);
+
+        Assert.False(IconCache.TryRead(missing, "build 1", new byte[8]));
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
+    [Fact]
+    public void The_key_names_the_build_and_the_layout()
+    {
+        var key = IconCache.KeyOf("256/208/8/4 back,pause");
+
+        Assert.NotNull(key);
+        Assert.EndsWith(" 256/208/8/4 back,pause", key);
+        Assert.NotEqual(key, IconCache.KeyOf("256/208/8/4 back,play"));
+    }
+}
