@@ -36,7 +36,7 @@ internal static class DesktopGame
             return Fail("no graphical display to open the window on (DISPLAY is not set)");
         }
 
-        var answers = OperatingSystem.IsLinux() ? Task.Run(X11Display.Reachable) : Task.FromResult(true);
+        var connecting = OperatingSystem.IsLinux() ? Task.Run(X11Display.Connect) : null;
 
         Log? log = null;
         SettingsStore settings;
@@ -53,22 +53,25 @@ internal static class DesktopGame
 
         using (log)
         using (settings)
+        using (var server = connecting?.GetAwaiter().GetResult())
         {
-            if (!answers.GetAwaiter().GetResult())
+            if (connecting is not null && server is null)
             {
                 return Fail($"no graphical display to open the window on (no X server answers at DISPLAY={display})");
             }
 
-            return Play(options, settings, log);
+            return Play(options, settings, log, server);
         }
     }
 
-    private static int Play(DesktopOptions options, SettingsStore settings, Log log)
+    /// <param name="server">The display check's connection, closed once the window has its own.</param>
+    private static int Play(DesktopOptions options, SettingsStore settings, Log log, X11Display? server)
     {
         // A crash still leaves its trace in the log in the data folder, where a player can find it.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Tapwise stopped: " + e.ExceptionObject);
         RaylibLog.Into(log);
         using var window = Window.Open(options, WindowPlacement.Load(settings));
+        server?.Dispose();
 
         // Ended from outside (a log-out, a kill), the count of a line repeating until then still reaches the log;
         // registered once the window's libraries have set up their own handlers.

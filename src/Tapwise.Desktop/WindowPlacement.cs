@@ -50,6 +50,12 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
     /// <summary>Saved in one transaction, so a window is never restored with the position of one run and the size of another.</summary>
     public void Save(SettingsStore store)
     {
+        // Most runs end where they began: a placement already kept costs no write at the exit.
+        if (Load(store) == this)
+        {
+            return;
+        }
+
         var placement = this;
         store.WriteTogether(() =>
         {

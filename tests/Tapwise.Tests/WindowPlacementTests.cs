@@ -20,6 +20,22 @@ public class WindowPlacementTests
         Assert.Equal(new WindowPlacement(-40, 1500, 810, 1440, true), WindowPlacement.Load(game.Settings));
     }
 
+    [Fact]
+    public void A_placement_already_kept_is_not_written_again()
+    {
+        using var game = new HeadlessHost(new TestScenes());
+        var kept = new WindowPlacement(100, 50, 540, 960, Fullscreen: false);
+        kept.Save(game.Settings);
+
+        // With the disk refusing every write, a write shows as one kept in memory.
+        using var fault = StoreDiskFault.Apply(game.Settings, "disk full");
+        kept.Save(game.Settings);
+        Assert.Equal(0, game.Settings.UnsavedCount);
+
+        (kept with { Width = 600 }).Save(game.Settings);
+        Assert.NotEqual(0, game.Settings.UnsavedCount);
+    }
+
     // x, y, width, height kept; x, y, width, height opened on the laptop with a tall monitor to its right.
     [Theory]
     [InlineData(100, 50, 540, 960, 100, 50, 540, 960)] // on the first monitor
