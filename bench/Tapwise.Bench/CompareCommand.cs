@@ -17,6 +17,7 @@ internal static class CompareCommand
 {
     private const int Rounds = 3;
     private const int StartRounds = 7;
+    private static readonly TimeSpan DisplayRest = TimeSpan.FromMilliseconds(300);
     private const double DrawGoal = 1.1;
     private const double WorkGoal = 0.02;
 
@@ -168,9 +169,14 @@ internal static class CompareCommand
         return stdout;
     }
 
-    /// <summary>Wall time from exec to exit, and the peak resident set size in KB as <c>/usr/bin/time</c> reports it.</summary>
+    /// <summary>
+    /// Wall time from exec to exit, and the peak resident set size in KB as <c>/usr/bin/time</c> reports it, on an
+    /// idle display: a virtual display without clients resets itself after the last one leaves, which a desktop
+    /// (never without clients) does not, so the run before must not leave its reset to this one.
+    /// </summary>
     private static (double Milliseconds, double PeakKb) Timed(string file, params string[] args)
     {
+        Thread.Sleep(DisplayRest);
         var clock = Stopwatch.StartNew();
         var start = new ProcessStartInfo("/usr/bin/time") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add("-f");
