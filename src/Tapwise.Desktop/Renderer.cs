@@ -185,27 +185,11 @@ internal sealed class Renderer
 
     private static float OutlineWidthOf(Image image, Rect rect) => MathF.Min(image.OutlineWidth, MathF.Min(rect.W, rect.H) / 2f);
 
-    /// <summary>
-    /// An outline inside the image's edge over a fill that shows through (the focus ring has none). Raylib draws
-    /// a rounded outline outwards from the rectangle it is given, so it is given the rectangle inset by the
-    /// width, with the corner radius that puts the outer edge of the line on the image's own corners.
-    /// </summary>
+    /// <summary>An outline inside the image's edge over a fill that shows through (the focus ring has none), smoothed as the fills are.</summary>
     private void DrawOutline(Image image, Rect rect, Color colour)
     {
-        // A normal without size makes the shape shader draw these triangles plainly, as it draws glyphs.
-        Rlgl.Normal3f(0f, 0f, 1f);
-        var width = OutlineWidthOf(image, rect);
-        if (image.Roundness <= 0f)
-        {
-            Raylib.DrawRectangleLinesEx(new Rectangle(rect.X, rect.Y, rect.W, rect.H), width, colour);
-            return;
-        }
-
-        var inner = new Rectangle(rect.X + width, rect.Y + width, rect.W - 2f * width, rect.H - 2f * width);
-        var radius = MathF.Min(1f, image.Roundness * 2f) * MathF.Min(rect.W, rect.H) / 2f;
-        var innerShort = MathF.Min(inner.Width, inner.Height);
-        var roundness = innerShort <= 0f ? 0f : Math.Clamp(2f * MathF.Max(0f, radius - width) / innerShort, 0f, 1f);
-        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, CornerSegments(radius * pixels), width, colour);
+        var radius = MathF.Max(0f, image.Roundness) * MathF.Min(rect.W, rect.H);
+        ShapeShader.DrawRing(new Rectangle(rect.X, rect.Y, rect.W, rect.H), radius, OutlineWidthOf(image, rect), 1f / pixels, colour);
     }
 
     private void DrawStrip(LineStrip strip, Rect rect)
@@ -262,18 +246,6 @@ internal sealed class Renderer
         }
 
         return false;
-    }
-
-    /// <summary>Segments of a quarter circle of <paramref name="radius"/> pixels that keep it within half a pixel of round.</summary>
-    private static int CornerSegments(float radius)
-    {
-        if (radius <= 1f)
-        {
-            return 1;
-        }
-
-        var step = MathF.Acos(2f * MathF.Pow(1f - 0.5f / radius, 2f) - 1f);
-        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 1, 64);
     }
 
     /// <summary>How much the node's own and its parents' scales enlarge it on screen, so text pulses with its button.</summary>

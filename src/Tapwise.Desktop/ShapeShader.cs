@@ -3,12 +3,13 @@ using Raylib_cs;
 namespace Tapwise.Desktop;
 
 /// <summary>
-/// Anti-aliased rounded rectangles as one quad each: the quad carries the proportions of its half height and
-/// corner radius to its half width in the vertex normal (which Raylib keeps as a unit vector) and each pixel's
-/// offset from the centre, in half widths, in its texture coordinate; the shader turns the distance to the
-/// rounded edge into coverage over one pixel. Quads without a size (every textured draw:
-/// icons, glyphs) are sampled as Raylib's own shader does, so the one shader serves a whole frame and
-/// switching between shapes and text never ends a batch.
+/// Anti-aliased rounded rectangles and outlines as one quad each: the quad carries the proportions of its half
+/// height and corner radius to its half width in the vertex normal (which Raylib keeps as a unit vector) and
+/// each pixel's offset from the centre, in half widths, in its texture coordinate; an outline's width rides in
+/// the depth of its vertices, which flat drawing never tests. The shader turns the distance to the rounded edge
+/// into coverage over one pixel. Quads without a size (every textured draw: icons, glyphs) are sampled as
+/// Raylib's own shader does, so the one shader serves a whole frame and switching between shapes and text
+/// never ends a batch.
 /// </summary>
 internal sealed class ShapeShader : IDisposable
 {
@@ -22,12 +23,15 @@ internal sealed class ShapeShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragShape;
         out vec4 fragColor;
+        out float fragRing;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragShape = vertexNormal;
             fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            bool ring = vertexPosition.z > 0.5;
+            fragRing = ring ? vertexPosition.z - 1.0 : 0.0;
+            gl_Position = mvp * vec4(vertexPosition.xy, ring ? -0.5 : vertexPosition.z, 1.0);
         }
         """;
 
@@ -36,6 +40,7 @@ internal sealed class ShapeShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragShape;
         in vec4 fragColor;
+        in float fragRing;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
@@ -47,7 +52,13 @@ internal sealed class ShapeShader : IDisposable
                 vec2 q = abs(fragTexCoord) - shape.xy + vec2(shape.z);
                 float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - shape.z;
                 float pixel = max(length(fwidth(fragTexCoord)) * 0.7071, 1e-4);
-                finalColor = vec4(fragColor.rgb, fragColor.a * clamp(0.5 - d / pixel, 0.0, 1.0)) * colDiffuse;
+                float cover = clamp(0.5 - d / pixel, 0.0, 1.0);
+                if (fragRing > 0.0)
+                {
+                    cover *= clamp(0.5 + (d + fragRing) / pixel, 0.0, 1.0);
+                }
+
+                finalColor = vec4(fragColor.rgb, fragColor.a * cover) * colDiffuse;
             }
             else
             {
@@ -81,7 +92,16 @@ internal sealed class ShapeShader : IDisposable
     /// A rectangle with corners of <paramref name="radius"/>, edges smoothed over about one of the target's
     /// pixels (<paramref name="pixel"/> in the rectangle's units), while the shader is in use.
     /// </summary>
-    public static void Draw(Rectangle r, float radius, float pixel, Color colour)
+    public static void Draw(Rectangle r, float radius, float pixel, Color colour) => Quad(r, radius, 0f, pixel, colour);
+
+    /// <summary>
+    /// The band <paramref name="width"/> wide inside the edge of the rectangle with corners of
+    /// <paramref name="radius"/>, both edges smoothed, while the shader is in use.
+    /// </summary>
+    public static void DrawRing(Rectangle r, float radius, float width, float pixel, Color colour) =>
+        Quad(r, radius, MathF.Max(width, 1e-4f), pixel, colour);
+
+    private static void Quad(Rectangle r, float radius, float ring, float pixel, Color colour)
     {
         var hw = r.Width / 2f;
         var hh = r.Height / 2f;
@@ -99,18 +119,31 @@ internal sealed class ShapeShader : IDisposable
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         var u = ex / hw;
         var v = ey / hw;
-        Rlgl.TexCoord2f(-u, -v);
-        Rlgl.Vertex2f(cx - ex, cy - ey);
-        Rlgl.TexCoord2f(-u, v);
-        Rlgl.Vertex2f(cx - ex, cy + ey);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(cx + ex, cy + ey);
-        Rlgl.TexCoord2f(u, -v);
-        Rlgl.Vertex2f(cx + ex, cy - ey);
+
+        // A fill keeps the depth Raylib gives it (always below zero); an outline's is one past that range, plus
+        // its width in half widths.
+        var z = 1f + ring / hw;
+        Corner(-u, -v, cx - ex, cy - ey, ring, z);
+        Corner(-u, v, cx - ex, cy + ey, ring, z);
+        Corner(u, v, cx + ex, cy + ey, ring, z);
+        Corner(u, -v, cx + ex, cy - ey, ring, z);
         Rlgl.End();
 
         // Raylib's own shapes that set no normal of their own must not inherit this one's proportions.
         Rlgl.Normal3f(0f, 0f, 1f);
+    }
+
+    private static void Corner(float u, float v, float x, float y, float ring, float z)
+    {
+        Rlgl.TexCoord2f(u, v);
+        if (ring > 0f)
+        {
+            Rlgl.Vertex3f(x, y, z);
+        }
+        else
+        {
+            Rlgl.Vertex2f(x, y);
+        }
     }
 
     public void Dispose()
