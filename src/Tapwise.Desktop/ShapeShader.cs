@@ -111,9 +111,11 @@ internal sealed class ShapeShader : IDisposable
         // The quad reaches a pixel past the edge, where the smoothing fades out.
         var ex = hw + pixel;
         var ey = hh + pixel;
-        // No texture of its own: the quad joins whatever texture the batch draws with (an icon's, a glyph page),
-        // so a shape between icons or text never starts another draw call.
+        // Raylib's one-texel texture, not whatever the batch last drew with: a software renderer runs both sides
+        // of the shader's branch, so every pixel of a shape samples the bound texture, and sampling an icon
+        // atlas or a glyph page over a whole screen costs more than the draw call this starts.
         Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Normal3f(hw, hh, MathF.Min(radius, MathF.Min(hw, hh)));
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
@@ -128,6 +130,7 @@ internal sealed class ShapeShader : IDisposable
         Corner(u, v, cx + ex, cy + ey, ring, z);
         Corner(u, -v, cx + ex, cy - ey, ring, z);
         Rlgl.End();
+        Rlgl.SetTexture(0);
 
         // Raylib's own shapes that set no normal of their own must not inherit this one's proportions.
         Rlgl.Normal3f(0f, 0f, 1f);
