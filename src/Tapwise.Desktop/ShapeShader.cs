@@ -8,8 +8,8 @@ namespace Tapwise.Desktop;
 /// each pixel's offset from the centre, in half widths, in its texture coordinate; an outline's width rides in
 /// the depth of its vertices, which flat drawing never tests. The shader turns the distance to the rounded edge
 /// into coverage over one pixel. Quads without a size (every textured draw: icons, glyphs) are sampled as
-/// Raylib's own shader does, so the one shader serves a whole frame and switching between shapes and text
-/// never ends a batch.
+/// Raylib's own shader does, so the one shader serves a whole frame; shapes bind Raylib's one-texel texture, so
+/// a switch between shapes and icons or text starts another draw call, never another shader.
 /// </summary>
 internal sealed class ShapeShader : IDisposable
 {
