@@ -70,8 +70,16 @@ internal static class DesktopGame
         // A crash still leaves its trace in the log in the data folder, where a player can find it.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Tapwise stopped: " + e.ExceptionObject);
         RaylibLog.Into(log);
-        using var window = Window.Open(options, WindowPlacement.Load(settings));
+
+        // The game and the icons the last run kept need no window: the game is put together and steps its first
+        // frame, and the icons are read, while it opens. Until the game is back, only it uses the store.
+        var placement = WindowPlacement.Load(settings);
+        using var audio = new RaylibAudio(log);
+        var starting = Task.Run(() => GameSetup.StartHost(options, settings, log, audio));
+        var reading = Task.Run(() => IconAtlas.ReadCache(Path.Combine(options.DataDir, IconCache.FileName)));
+        using var window = Window.Open(options, placement);
         server?.Dispose();
+        var host = starting.GetAwaiter().GetResult();
 
         // Ended from outside (a log-out, a kill), the count of a line repeating until then still reaches the log;
         // registered once the window's libraries have set up their own handlers.
@@ -79,11 +87,8 @@ internal static class DesktopGame
         using var pages = new GlyphPages();
         using var regular = FontLoader.Load(FontLoader.RegularFile, pages);
         using var bold = FontLoader.Load(FontLoader.BoldFile, pages);
-        using var icons = IconAtlas.Load(Path.Combine(options.DataDir, IconCache.FileName));
+        using var icons = IconAtlas.Load(reading.GetAwaiter().GetResult());
         using var shapes = ShapeShader.Load();
-        using var audio = new RaylibAudio(log);
-        var host = GameSetup.CreateHost(options, settings, log, audio);
-        host.Start(options.Scene);
 
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
         var renderer = new Renderer(regular, bold, icons, shapes);

@@ -4,7 +4,7 @@ using Tapwise.Platform;
 namespace Tapwise.Desktop;
 
 /// <summary>
-/// One frame after another: input in, the host's frame, the draw list drawn in the window, shown. Between
+/// One frame after another: the draw list drawn in the window, shown, input in, the host's next frame. Between
 /// them the window's own states reach the game: losing the focus pauses a game in play, minimizing also
 /// holds the music, and the pointer turns to a hand over a button it could tap.
 /// </summary>
@@ -15,28 +15,15 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
     private bool away = true;
     private bool hand;
 
-    /// <summary>Runs until the window closes or, if given, <paramref name="frameLimit"/> frames have been shown.</summary>
+    /// <summary>
+    /// Runs until the window closes or, if given, <paramref name="frameLimit"/> frames have been shown. The host
+    /// comes with its first frame stepped, so the loop starts by drawing it.
+    /// </summary>
     public void Run(int? frameLimit, FrameStats? stats)
     {
         var frames = 0;
-        while (!Window.ShouldClose)
+        while (true)
         {
-            if (frames == 1)
-            {
-                afterFirstFrame();
-            }
-
-            if (input.FullscreenToggled)
-            {
-                window.ToggleFullscreen();
-            }
-
-            input.BeginFrame(host.Input);
-            WatchWindow();
-
-            // Raylib reports the time of the frame before, and the first frame's time holds the window's
-            // start-up (about a third of a second), not play: a stopwatch must not start ahead.
-            host.Frame(frames < 2 ? 0f : Raylib.GetFrameTime());
             Window.BeginFrame(Renderer.GroundOf(host.DrawList));
             renderer.Draw(host.DrawList, Window.Letterbox.Scale * Window.Density, host.HoveredButton, host.PressedButton);
             ShowPointer(host.HoveredButton is not null || host.PressedButton is not null);
@@ -55,10 +42,27 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
             input.Sample(host.Input, Window.Letterbox);
             pacer.WaitForNextFrame(input, host.Input);
             stats?.EndFrame();
-            if (++frames == frameLimit)
+            if (++frames == frameLimit || Window.ShouldClose)
             {
                 return;
             }
+
+            if (frames == 1)
+            {
+                afterFirstFrame();
+            }
+
+            if (input.FullscreenToggled)
+            {
+                window.ToggleFullscreen();
+            }
+
+            input.BeginFrame(host.Input);
+            WatchWindow();
+
+            // Raylib reports the time of the frame before, and the first frame's time holds the window's
+            // start-up (about a third of a second), not play: a stopwatch must not start ahead.
+            host.Frame(frames < 2 ? 0f : Raylib.GetFrameTime());
         }
     }
 

@@ -8,7 +8,19 @@ namespace Tapwise.Desktop;
 /// <summary>Puts the game together for the window: its scenes, the platform it runs on and the services it calls.</summary>
 internal static class GameSetup
 {
-    public static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio)
+    /// <summary>
+    /// The host with <paramref name="scene"/> loaded and its first frame stepped, ready to be drawn. Nothing in it
+    /// needs the window, so it can be made while the window opens.
+    /// </summary>
+    public static Host StartHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio)
+    {
+        var host = CreateHost(options, settings, log, audio);
+        host.Start(options.Scene);
+        host.Frame(0f);
+        return host;
+    }
+
+    private static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio)
     {
         var clock = new SystemWallClock();
         var host = new Host(

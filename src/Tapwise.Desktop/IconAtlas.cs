@@ -30,47 +30,46 @@ internal sealed class IconAtlas : IDisposable
     }
 
     /// <summary>
-    /// Uploads the atlas kept in <paramref name="cacheFile"/> by an earlier run of this build, or paints it and
-    /// keeps it there; needs the window.
+    /// Reads the atlas an earlier run of this build kept in <paramref name="cacheFile"/>; needs no window, so it
+    /// can run while the window opens.
     /// </summary>
-    public static unsafe IconAtlas Load(string cacheFile)
+    public static IconPixels ReadCache(string cacheFile)
     {
         var names = Sprites.All;
         var rows = (names.Length + Columns - 1) / Columns;
-        int width = Columns * Cell, height = rows * Cell;
-        var levels = MipLevels(width, height, out var size);
+        return IconPixels.Read(cacheFile, $"{Cell}/{IconSize}/{Border}/{Columns} {string.Join(',', names)}", Columns * Cell, rows * Cell);
+    }
+
+    /// <summary>
+    /// Uploads the atlas's <paramref name="pixels"/>, painting them first (and keeping them for the next start)
+    /// if the cache had none, and frees them; needs the window.
+    /// </summary>
+    public static unsafe IconAtlas Load(IconPixels pixels)
+    {
+        var names = Sprites.All;
         var cells = new Dictionary<string, Rectangle>(names.Length, StringComparer.Ordinal);
         for (var i = 0; i < names.Length; i++)
         {
             cells[names[i]] = DrawnPart(CellAt(i));
         }
 
-        var key = IconCache.KeyOf($"{Cell}/{IconSize}/{Border}/{Columns} {string.Join(',', names)}");
-        var data = (byte*)NativeMemory.Alloc((nuint)size);
-        try
+        using (pixels)
         {
-            var atlas = new Span<byte>(data, size);
-            if (key is null || !IconCache.TryRead(cacheFile, key, atlas))
+            int width = pixels.Width, height = pixels.Height, levels = pixels.Levels;
+            if (!pixels.FromCache)
             {
-                Paint(names, rows, data, width);
-                MakeMipmaps(data, width, height, levels);
-                if (key is not null)
-                {
-                    IconCache.Write(cacheFile, key, atlas);
-                }
+                Paint(names, height / Cell, pixels.Data, width);
+                MakeMipmaps(pixels.Data, width, height, levels);
+                pixels.Keep();
             }
 
-            var id = Rlgl.LoadTexture(data, width, height, PixelFormat.UncompressedGrayAlpha, levels);
+            var id = Rlgl.LoadTexture(pixels.Data, width, height, PixelFormat.UncompressedGrayAlpha, levels);
             var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
 
             // Bilinear within the nearest mipmap: blending two mipmaps as well costs more and shows no difference here.
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return new IconAtlas(texture, cells);
-        }
-        finally
-        {
-            NativeMemory.Free(data);
         }
     }
 
@@ -133,21 +132,6 @@ internal sealed class IconAtlas : IDisposable
     {
         Raylib.UnloadTexture(texture);
         texture = default;
-    }
-
-    /// <summary>How many mipmap levels a texture of this size has, and the bytes of them all in grey and alpha.</summary>
-    private static int MipLevels(int width, int height, out int size)
-    {
-        var levels = 1;
-        size = width * height * 2;
-        for (int w = width, h = height; w > 1 || h > 1; levels++)
-        {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            size += w * h * 2;
-        }
-
-        return levels;
     }
 
     /// <summary>
