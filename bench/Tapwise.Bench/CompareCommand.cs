@@ -16,7 +16,9 @@ namespace Tapwise.Bench;
 internal static class CompareCommand
 {
     private const int Rounds = 3;
-    private const int StartRounds = 7;
+    // A one-frame run's time swings by a fifth from one to the next on a shared machine: enough rounds that the
+    // median of each side stands still.
+    private const int StartRounds = 15;
     private static readonly TimeSpan DisplayRest = TimeSpan.FromMilliseconds(300);
     private const double DrawGoal = 1.1;
     private const double WorkGoal = 0.02;
