@@ -75,8 +75,10 @@ internal static class CompareCommand
                     Directory.Delete(data, recursive: true);
                 }
 
-                drawn.TryAdd(scene, reference.Average());
-                table.Add(new Row($"frame ms, scene {scene} ({build.Name})", game.Average(), reference.Average(), DrawGoal));
+                // The middle round of each side: a run that draws beside a burst of other work on the machine is one
+                // slow round, which a mean of three would carry into the figure.
+                drawn.TryAdd(scene, Median(reference));
+                table.Add(new Row($"frame ms, scene {scene} ({build.Name})", Median(game), Median(reference), DrawGoal));
             }
         }
 
