@@ -15,7 +15,9 @@ namespace Tapwise.Bench;
 /// </summary>
 internal static class CompareCommand
 {
-    private const int Rounds = 3;
+    // The same build draws 10-15 % slower in one minute than in the next on a shared machine, so a drawing row
+    // is the median of five rounds, each side's run in a round right after the other's.
+    private const int Rounds = 5;
     // A one-frame run's time swings by a fifth from one to the next on a shared machine: enough rounds that the
     // median of each side stands still.
     private const int StartRounds = 15;
@@ -75,8 +77,6 @@ internal static class CompareCommand
                     Directory.Delete(data, recursive: true);
                 }
 
-                // The middle round of each side: a run that draws beside a burst of other work on the machine is one
-                // slow round, which a mean of three would carry into the figure.
                 drawn.TryAdd(scene, Median(reference));
                 table.Add(new Row($"frame ms, scene {scene} ({build.Name})", Median(game), Median(reference), DrawGoal));
             }
