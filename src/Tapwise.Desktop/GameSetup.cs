@@ -9,8 +9,8 @@ namespace Tapwise.Desktop;
 internal static class GameSetup
 {
     /// <summary>
-    /// The host with <paramref name="scene"/> loaded and its first frame stepped, ready to be drawn. Nothing in it
-    /// needs the window, so it can be made while the window opens.
+    /// The host with the scene the options name loaded and its first frame stepped, ready to be drawn. Nothing in
+    /// it needs the window, so it can be made while the window opens.
     /// </summary>
     public static Host StartHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio)
     {

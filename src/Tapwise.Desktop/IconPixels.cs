@@ -21,7 +21,6 @@ internal sealed unsafe class IconPixels : IDisposable
         Levels = levels;
         Size = size;
         Data = (byte*)NativeMemory.Alloc((nuint)size);
-        FromCache = key is not null && IconCache.TryRead(cacheFile, key, new Span<byte>(Data, size));
     }
 
     public int Width { get; }
@@ -35,7 +34,7 @@ internal sealed unsafe class IconPixels : IDisposable
     public byte* Data { get; private set; }
 
     /// <summary>Whether the texels came from the cache; if not, they are still to be painted.</summary>
-    public bool FromCache { get; }
+    public bool FromCache { get; private set; }
 
     /// <summary>
     /// The texels of an atlas of this size, from <paramref name="cacheFile"/> if an earlier run of this build
@@ -52,7 +51,10 @@ internal sealed unsafe class IconPixels : IDisposable
             size += w * h * 2;
         }
 
-        return new IconPixels(cacheFile, IconCache.KeyOf(layout), width, height, levels, size);
+        var key = IconCache.KeyOf(layout);
+        var pixels = new IconPixels(cacheFile, key, width, height, levels, size);
+        pixels.FromCache = key is not null && IconCache.TryRead(cacheFile, key, new Span<byte>(pixels.Data, size));
+        return pixels;
     }
 
     /// <summary>Keeps the painted texels in the cache for the next start, if this build can be told.</summary>
