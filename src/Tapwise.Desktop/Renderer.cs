@@ -45,15 +45,17 @@ internal sealed class Renderer
         this.bold = bold;
     }
 
-    /// <summary>The colour of the scene's ground (its first image over the whole screen), for the bars beside it.</summary>
+    /// <summary>
+    /// The colour of the scene's ground (its first image over the whole screen), which the window is cleared to
+    /// before <see cref="Draw"/>: the bars beside the virtual screen take it too.
+    /// </summary>
     public static Color GroundOf(DrawList list)
     {
         var items = list.Items;
         for (var i = 0; i < items.Count; i++)
         {
             var (node, rect) = items[i];
-            if (node is Image { Enabled: true, Sprite.Length: 0 } image && image.DisplayAlpha >= 1f && image.Colour.a >= 1f
-                && rect.X <= 0f && rect.Y <= 0f && rect.X + rect.W >= PlatformInfo.VirtualWidth && rect.Y + rect.H >= PlatformInfo.VirtualHeight)
+            if (node is Image image && IsGround(image, rect))
             {
                 return new Color(image.Colour.R8, image.Colour.G8, image.Colour.B8, (byte)255);
             }
@@ -63,8 +65,39 @@ internal sealed class Renderer
     }
 
     /// <summary>
-    /// Draws the list; <paramref name="pixelsPerUnit"/> is how many of the target's pixels a virtual unit covers,
-    /// and the host's hovered and pressed buttons take their looks.
+    /// The item of the list that is its ground and the first shape drawn, in its own colour (no outline, not
+    /// a button's image), or -1: on a target cleared to <see cref="GroundOf"/> drawing it changes no pixel.
+    /// </summary>
+    public static int GroundDrawnFirst(DrawList list)
+    {
+        if (list.LayerCount == 0)
+        {
+            return -1;
+        }
+
+        var items = list.Items;
+        var (start, end) = list.Layer(0);
+        for (var i = start; i < end; i++)
+        {
+            switch (items[i].Node)
+            {
+                case Image { Sprite.Length: 0 } image:
+                    return IsGround(image, items[i].Rect) && image.Outline.a <= 0f && image.Parent is not Button ? i : -1;
+                case Image or LineStrip:
+                    return -1;
+            }
+        }
+
+        return -1;
+    }
+
+    private static bool IsGround(Image image, Rect rect) =>
+        image is { Enabled: true, Sprite.Length: 0 } && image.DisplayAlpha >= 1f && image.Colour.a >= 1f
+        && rect.X <= 0f && rect.Y <= 0f && rect.X + rect.W >= PlatformInfo.VirtualWidth && rect.Y + rect.H >= PlatformInfo.VirtualHeight;
+
+    /// <summary>
+    /// Draws the list on a target cleared to <see cref="GroundOf"/>; <paramref name="pixelsPerUnit"/> is how many
+    /// of the target's pixels a virtual unit covers, and the host's hovered and pressed buttons take their looks.
     /// </summary>
     public void Draw(DrawList list, float pixelsPerUnit, Button? hoveredButton = null, Button? pressedButton = null)
     {
@@ -72,6 +105,10 @@ internal sealed class Renderer
         hovered = hoveredButton;
         pressed = pressedButton;
         pressedRect = pressedButton?.ScreenRect ?? default;
+
+        // The clear has painted the ground already: drawing it again would fill every pixel of the window a
+        // second time, a third of a large frame's cost on a software renderer.
+        var ground = GroundDrawnFirst(list);
         shapes.Begin();
         var items = list.Items;
         for (var layer = 0; layer < list.LayerCount; layer++)
@@ -79,6 +116,11 @@ internal sealed class Renderer
             var (start, end) = list.Layer(layer);
             for (var i = start; i < end; i++)
             {
+                if (i == ground)
+                {
+                    continue;
+                }
+
                 if (items[i].Node is Image image && !icons.Holds(image.Sprite))
                 {
                     DrawImage(image, Pressed(image, items[i].Rect));
