@@ -13,10 +13,8 @@ public class GroundTests
     private static readonly Rect Screen = new(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight);
     private static readonly Colour Navy = new(0.1f, 0.12f, 0.2f, 1f);
 
-    public static TheoryData<int> Scenes() => [0, 1, 2, 3, 4, 5, 7, 8];
-
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(IconLayerTests.Scenes), MemberType = typeof(IconLayerTests))]
     public void Every_frame_of_a_game_leaves_out_its_ground_and_clears_to_that_colour(int scene)
     {
         using var game = new HeadlessHost(new SceneTable(), seed: 5);
