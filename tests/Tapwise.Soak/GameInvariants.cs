@@ -38,7 +38,7 @@ public sealed class GameInvariants
                 ellitobir_control c => NumberOrder(c.Game, NumberOrderValues.FiftyToOne),
                 colorsense_control c => Colour(c.Game),
                 colorsense2_control c => Colour(c.Game),
-                quickness_control c => Clock(c, !c.isGameOver, c.Clock.timeLeft),
+                quickness_control c => Clock(c.Game, !c.Game.isGameOver, c.Game.Clock.timeLeft),
                 memory_control c => c.can < 0 ? $"{c.can} lives left" : null,
                 _ => null,
             };

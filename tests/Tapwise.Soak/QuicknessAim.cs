@@ -24,11 +24,11 @@ internal sealed class QuicknessAim
     private readonly bool[] seenLit;
     private readonly double[] tappedLifetimesEnd;
 
-    public QuicknessAim(GameTime time, quickness_control control)
+    public QuicknessAim(GameTime time, QuicknessGame game)
     {
         this.time = time;
-        boosts = control.Boosts;
-        grid = control.Waves.butonlar;
+        boosts = game.Boosts;
+        grid = game.Waves.butonlar;
         litAt = new double[grid.Length];
         seenLit = new bool[grid.Length];
         tappedLifetimesEnd = new double[grid.Length * Remembered];

@@ -46,7 +46,7 @@ public sealed class ScriptedPlayer
         var controller = game.Scene.Controllers.Count > 0 ? game.Scene.Controllers[0] : null;
         return controller switch
         {
-            quickness_control control => new(game.Host.Input, grid, 0, quickness: new(game.Host.Time, control)),
+            quickness_control control => new(game.Host.Input, grid, 0, quickness: new(game.Host.Time, control.Game)),
             memory_control control => new(game.Host.Input, grid, 0, memory: new(control)),
             _ when game.Scene.Index == 1 => new(game.Host.Input, grid, 1),
             _ when game.Scene.Index == 2 => new(game.Host.Input, grid, -1),

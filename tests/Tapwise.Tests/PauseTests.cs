@@ -119,7 +119,7 @@ public sealed class PauseTests
             case 5:
                 var reflex = new QuicknessRun();
                 // Every lit button tapped at once, about every 1.7 s: the waves stay small and the grid never empties.
-                for (var frame = 0; reflex.Control.Clock.timeLeft > 0f; frame++)
+                for (var frame = 0; reflex.Game.Clock.timeLeft > 0f; frame++)
                 {
                     if (frame % 5 == 0)
                     {
@@ -129,7 +129,7 @@ public sealed class PauseTests
                     reflex.Host.Step(1, 1f / 3f);
                 }
 
-                Assert.False(reflex.Control.isGameOver);
+                Assert.False(reflex.Game.isGameOver);
                 return (reflex, null);
             default:
                 var memory = new MemoryRun();

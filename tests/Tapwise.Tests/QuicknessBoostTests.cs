@@ -11,24 +11,24 @@ public class QuicknessBoostTests
     {
         using var run = new QuicknessRun(music: 0);
         run.PlayTo(30);
-        run.Host.Tap(run.Control.Boosts.freeze_btn);
+        run.Host.Tap(run.Game.Boosts.freeze_btn);
         var lit = run.Lit();
-        var clock = run.Control.Clock.startText.Text;
+        var clock = run.Game.Clock.startText.Text;
         Assert.Equal((1, 0), (run.Host.Sound(SoundClips.Correct).PlayCount, run.Host.Sound(SoundClips.Powerup).PlayCount));
         Assert.Equal(1, run.Host.Animator("timefreeze_animator").TriggerCount("time_freeze_trigger"));
-        Assert.Equal((127, false), (run.Control.Boosts.freeze_btn.Image.Colour.A8, run.Control.Boosts.freeze_btn.Interactable));
+        Assert.Equal((127, false), (run.Game.Boosts.freeze_btn.Image.Colour.A8, run.Game.Boosts.freeze_btn.Interactable));
 
         run.Host.StepSeconds(QuicknessBoosts.BoostSeconds - 0.05f);
-        Assert.Equal((clock, true, false), (run.Control.Clock.startText.Text, run.Control.Pause.isPause, run.Control.isGameOver));
+        Assert.Equal((clock, true, false), (run.Game.Clock.startText.Text, run.Game.Pause.isPause, run.Game.isGameOver));
         run.Host.StepSeconds(0.1f);
-        Assert.False(run.Control.Pause.isPause);
+        Assert.False(run.Game.Pause.isPause);
         run.Host.StepSeconds(3f);
-        Assert.NotEqual(clock, run.Control.Clock.startText.Text);
+        Assert.NotEqual(clock, run.Game.Clock.startText.Text);
         Assert.All(lit, b => Assert.Equal((255, true), (b.Image.Colour.A8, b.CanTap)));
 
         // With the music off, taps are silent.
         run.TapLit();
-        Assert.Equal((31, 1), (run.Control.skor, run.Host.Sound(SoundClips.Correct).PlayCount));
+        Assert.Equal((31, 1), (run.Game.skor, run.Host.Sound(SoundClips.Correct).PlayCount));
     }
 
     [Fact]
@@ -36,8 +36,8 @@ public class QuicknessBoostTests
     {
         using var run = new QuicknessRun();
         run.PlayTo(45);
-        run.Host.Tap(run.Control.Boosts.allactive_btn);
-        Assert.True(run.Control.Boosts.isAllActiveOn);
+        run.Host.Tap(run.Game.Boosts.allactive_btn);
+        Assert.True(run.Game.Boosts.isAllActiveOn);
         Assert.All(run.Grid, b => Assert.Equal((255, true), (b.Image.Colour.A8, b.CanTap)));
 
         var before = run.LitCount();
@@ -47,17 +47,17 @@ public class QuicknessBoostTests
             Assert.Equal((255, false), (button.Image.Colour.A8, button.Interactable));
         }
 
-        Assert.Equal((45 + run.Grid.Length - 1, before, false), (run.Control.skor, run.LitCount(), run.Control.isGameOver));
+        Assert.Equal((45 + run.Grid.Length - 1, before, false), (run.Game.skor, run.LitCount(), run.Game.isGameOver));
         run.Host.Tap(run.Grid[^1]);
-        var clock = run.Control.Clock.timeLeft;
-        run.StepUntil(() => !run.Control.Boosts.isAllActiveOn);
-        Assert.False(run.Control.isGameOver);
-        Assert.True(run.Control.Clock.timeLeft < clock);
+        var clock = run.Game.Clock.timeLeft;
+        run.StepUntil(() => !run.Game.Boosts.isAllActiveOn);
+        Assert.False(run.Game.isGameOver);
+        Assert.True(run.Game.Clock.timeLeft < clock);
         Assert.NotEmpty(run.Lit());
 
         // After the boost the usual rule holds: the wave it lit, let go, ends the game.
         run.LetGo();
-        Assert.True(run.Control.Clock.timeLeft > 0f);
+        Assert.True(run.Game.Clock.timeLeft > 0f);
     }
 
     [Fact]
@@ -65,11 +65,11 @@ public class QuicknessBoostTests
     {
         using var run = new QuicknessRun();
         run.PlayTo(45);
-        run.Host.Tap(run.Control.Boosts.allactive_btn);
+        run.Host.Tap(run.Game.Boosts.allactive_btn);
         run.TapLit();
         var before = run.LitCount();
         run.Host.StepSeconds(QuicknessBoosts.BoostSeconds);
-        Assert.False(run.Control.Boosts.isAllActiveOn);
+        Assert.False(run.Game.Boosts.isAllActiveOn);
         Assert.Equal(3, run.LitCount() - before);
         Assert.InRange(run.Lit().Length, 1, 3);
         Assert.All(run.Grid, b => Assert.Equal(b.CanTap ? (255, true) : (127, false), (b.Image.Colour.A8, b.Interactable)));
@@ -80,22 +80,22 @@ public class QuicknessBoostTests
     {
         using var run = new QuicknessRun();
         run.PlayTo(5);
-        var (score, clock) = (run.Control.scoreText.Text, run.Control.Clock.startText.Text);
+        var (score, clock) = (run.Game.scoreText.Text, run.Game.Clock.startText.Text);
         run.Tap("pause_btn");
         Assert.All(run.Grid, b => Assert.Equal((127, false, true), (b.Image.Colour.A8, b.Interactable, b.Shown)));
-        Assert.Equal(("pause", false, false), (run.Control.Panel.game_end_Score.Text, run.Host.Sound(SoundClips.Loop).IsPlaying, run.Host.Find<Image>("star1").Shown));
+        Assert.Equal(("pause", false, false), (run.Game.Panel.game_end_Score.Text, run.Host.Sound(SoundClips.Loop).IsPlaying, run.Host.Find<Image>("star1").Shown));
         run.Host.StepSeconds(4f);
-        Assert.False(run.Control.isGameOver);
+        Assert.False(run.Game.isGameOver);
 
         var before = run.LitCount();
         run.Tap("continue_btn");
-        while (run.Control.Pause.isPause)
+        while (run.Game.Pause.isPause)
         {
             run.Host.Step();
         }
 
         Assert.Equal((1, 1), (run.LitCount() - before, run.Lit().Length));
-        Assert.Equal((score, clock, "Best:", true), (run.Control.scoreText.Text, run.Control.Clock.startText.Text, run.Control.Panel.best_text.Text, run.Host.Sound(SoundClips.Loop).IsPlaying));
+        Assert.Equal((score, clock, "Best:", true), (run.Game.scoreText.Text, run.Game.Clock.startText.Text, run.Game.Panel.best_text.Text, run.Host.Sound(SoundClips.Loop).IsPlaying));
     }
 
     [Fact]
@@ -104,18 +104,18 @@ public class QuicknessBoostTests
         using var run = new QuicknessRun();
         var clock = PauseOneSecondIntoAFreeze(run);
         run.Host.StepSeconds(QuicknessBoosts.BoostSeconds + 1f);
-        Assert.Equal((true, false, clock), (run.Control.Pause.isPause, run.Control.isGameOver, run.Control.Clock.startText.Text));
+        Assert.Equal((true, false, clock), (run.Game.Pause.isPause, run.Game.isGameOver, run.Game.Clock.startText.Text));
 
         run.Tap("continue_btn");
-        while (run.Control.Pause.isPause)
+        while (run.Game.Pause.isPause)
         {
             run.Host.Step();
         }
 
         run.Host.Step();
-        Assert.False(run.Control.isGameOver);
+        Assert.False(run.Game.isGameOver);
         Assert.NotEmpty(run.Lit());
-        Assert.NotEqual(clock, run.Control.Clock.startText.Text);
+        Assert.NotEqual(clock, run.Game.Clock.startText.Text);
     }
 
     [Fact]
@@ -125,18 +125,18 @@ public class QuicknessBoostTests
         var clock = PauseOneSecondIntoAFreeze(run);
         run.Tap("continue_btn");
         run.Host.StepSeconds(QuicknessBoosts.BoostSeconds - 1.2f);
-        Assert.Equal((true, clock), (run.Control.Pause.isPause, run.Control.Clock.startText.Text));
+        Assert.Equal((true, clock), (run.Game.Pause.isPause, run.Game.Clock.startText.Text));
         Assert.False(run.Host.Find<Button>("onclick_pause_bg").Shown);
         run.Host.StepSeconds(0.3f);
-        Assert.False(run.Control.Pause.isPause);
+        Assert.False(run.Game.Pause.isPause);
     }
 
     /// <summary>Scores to the freeze's offer, takes the freeze, and pauses a second later; returns the held clock's text.</summary>
     private static string PauseOneSecondIntoAFreeze(QuicknessRun run)
     {
         run.PlayTo(30);
-        run.Host.Tap(run.Control.Boosts.freeze_btn);
-        var clock = run.Control.Clock.startText.Text;
+        run.Host.Tap(run.Game.Boosts.freeze_btn);
+        var clock = run.Game.Clock.startText.Text;
         run.Host.StepSeconds(1f);
         run.Tap("pause_btn");
         return clock;

@@ -11,19 +11,19 @@ public class QuicknessEndTests
     {
         using var run = new QuicknessRun();
         run.Host.StepSeconds(1f);
-        Assert.Equal("58.98", run.Control.Clock.startText.Text);
+        Assert.Equal("58.98", run.Game.Clock.startText.Text);
 
         // The scene may start the countdown elsewhere than sixty; the rule at zero is the same.
-        run.Control.Clock.Set(0.005f);
+        run.Game.Clock.Set(0.005f);
         run.Host.Step();
-        Assert.Equal(("-0.01", false), (run.Control.Clock.startText.Text, run.Control.isGameOver));
+        Assert.Equal(("-0.01", false), (run.Game.Clock.startText.Text, run.Game.isGameOver));
         Assert.True(run.Lit().Length > 0);
         run.Host.Step();
-        Assert.True(run.Control.isGameOver);
-        Assert.Equal(("", ""), (run.Control.Clock.startText.Text, run.Control.scoreText.Text));
-        var time = run.Control.Clock.timeLeft;
+        Assert.True(run.Game.isGameOver);
+        Assert.Equal(("", ""), (run.Game.Clock.startText.Text, run.Game.scoreText.Text));
+        var time = run.Game.Clock.timeLeft;
         run.Host.StepSeconds(1f);
-        Assert.Equal(time, run.Control.Clock.timeLeft);
+        Assert.Equal(time, run.Game.Clock.timeLeft);
         Assert.Equal(1, run.Host.Animator("game_end").TriggerCount("gameend_trigger"));
         Assert.Equal((1, false), (run.Host.Sound(SoundClips.Death).PlayCount, run.Host.Sound(SoundClips.Loop).IsPlaying));
     }
@@ -39,7 +39,7 @@ public class QuicknessEndTests
         using var run = new QuicknessRun(best: stored);
         run.PlayTo(skor);
         run.LetGo();
-        Assert.Equal((skor.ToString(System.Globalization.CultureInfo.InvariantCulture), bestLabel), (run.Control.Panel.game_end_Score.Text, run.Control.Panel.best_Score.Text));
+        Assert.Equal((skor.ToString(System.Globalization.CultureInfo.InvariantCulture), bestLabel), (run.Game.Panel.game_end_Score.Text, run.Game.Panel.best_Score.Text));
         Assert.Equal(newBest ? [("Quickness", (long)skor)] : [], run.Host.GameServices.Submissions);
         Assert.Equal(newBest ? skor : stored ?? -1f, run.Host.Settings.GetFloat("highscore5", -1f));
         Assert.Equal(newBest ? 1 : 0, run.Host.Animator("high_Score_animator").TriggerCount("high_score_trigger"));
@@ -69,10 +69,10 @@ public class QuicknessEndTests
     {
         using var run = new QuicknessRun();
         run.PlayTo(30);
-        run.Host.Tap(run.Control.Boosts.freeze_btn);
-        run.Control.Clock.Set(0f);
+        run.Host.Tap(run.Game.Boosts.freeze_btn);
+        run.Game.Clock.Set(0f);
         run.Host.Step();
-        Assert.True(run.Control.isGameOver);
+        Assert.True(run.Game.isGameOver);
         Assert.Contains(run.Grid, b => b.Interactable);
 
         run.Host.HoldBack(1);
@@ -91,7 +91,7 @@ public class QuicknessEndTests
         run.Host.StepSeconds(0.6f);
         run.Host.Step();
         Assert.Equal((QuicknessView.Index, 2, 0), (run.Host.Scene.Index, run.Host.Host.LoadCount, ads.RewardedCreated));
-        Assert.Equal((0, "0"), (run.Control.skor, run.Control.scoreText.Text));
-        Assert.Equal(3f, run.Control.Best.highScore);
+        Assert.Equal((0, "0"), (run.Game.skor, run.Game.scoreText.Text));
+        Assert.Equal(3f, run.Game.Best.highScore);
     }
 }

@@ -12,9 +12,9 @@ internal sealed class QuicknessRun : ModeRun
     {
     }
 
-    public quickness_control Control => (quickness_control)Host.Scene.Controllers[0];
+    public QuicknessGame Game => ((quickness_control)Host.Scene.Controllers[0]).Game;
 
-    public Button[] Grid => Control.Waves.butonlar;
+    public Button[] Grid => Game.Waves.butonlar;
 
     public Button[] Lit() => [.. Grid.Where(b => b.CanTap)];
 
@@ -24,7 +24,7 @@ internal sealed class QuicknessRun : ModeRun
     /// <summary>Taps lit buttons, one a frame, until the score is <paramref name="score"/>.</summary>
     public void PlayTo(int score)
     {
-        while (Control.skor < score)
+        while (Game.skor < score)
         {
             TapLit();
         }
@@ -33,7 +33,7 @@ internal sealed class QuicknessRun : ModeRun
     /// <summary>Lets the lit buttons go dim untouched, so the game ends.</summary>
     public void LetGo()
     {
-        StepUntil(() => Control.isGameOver);
+        StepUntil(() => Game.isGameOver);
     }
 
     /// <summary>How many buttons were lit so far: each lifetime task writes one line as it lights its button.</summary>

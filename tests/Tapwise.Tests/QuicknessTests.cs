@@ -11,19 +11,19 @@ public class QuicknessTests
     public void The_screen_starts_dim_and_the_first_frame_lights_one_button()
     {
         using var run = new QuicknessRun();
-        var boosts = new[] { run.Control.Boosts.freeze_btn, run.Control.Boosts.allactive_btn };
+        var boosts = new[] { run.Game.Boosts.freeze_btn, run.Game.Boosts.allactive_btn };
         Assert.All(boosts, b => Assert.Equal((127, false), (b.Image.Colour.A8, b.Interactable)));
         var lit = Assert.Single(run.Lit());
         Assert.Equal((255, 255, 255, 255), (lit.Image.Colour.R8, lit.Image.Colour.G8, lit.Image.Colour.B8, lit.Image.Colour.A8));
         Assert.All(run.Grid.Where(b => b != lit), b => Assert.Equal((255, 127, false), (b.Image.Colour.R8, b.Image.Colour.A8, b.Interactable)));
-        Assert.Equal(("59.98", "0"), (run.Control.Clock.startText.Text, run.Control.scoreText.Text));
+        Assert.Equal(("59.98", "0"), (run.Game.Clock.startText.Text, run.Game.scoreText.Text));
 
         // A dim button is not tappable: no point, no sound.
         run.Host.Tap(run.Grid.First(b => b != lit));
-        Assert.Equal((0, 0), (run.Control.skor, run.Host.Sound(SoundClips.Correct).PlayCount));
+        Assert.Equal((0, 0), (run.Game.skor, run.Host.Sound(SoundClips.Correct).PlayCount));
 
         run.Host.Tap(lit);
-        Assert.Equal((1, "1", 1), (run.Control.skor, run.Control.scoreText.Text, run.Host.Sound(SoundClips.Correct).PlayCount));
+        Assert.Equal((1, "1", 1), (run.Game.skor, run.Game.scoreText.Text, run.Host.Sound(SoundClips.Correct).PlayCount));
         var next = Assert.Single(run.Lit());
         Assert.True(next == lit || LitLook.IsDim(lit), "a tapped button is dim unless the next wave drew it again");
     }
@@ -36,11 +36,11 @@ public class QuicknessTests
         run.Host.StepSeconds(1.95f);
         Assert.True(lit.CanTap);
         run.Host.StepSeconds(0.05f);
-        Assert.Equal((127, false, false), (lit.Image.Colour.A8, lit.Interactable, run.Control.isGameOver));
+        Assert.Equal((127, false, false), (lit.Image.Colour.A8, lit.Interactable, run.Game.isGameOver));
         run.Host.Step();
-        Assert.True(run.Control.isGameOver);
+        Assert.True(run.Game.isGameOver);
         Assert.Equal(1, run.Host.Animator("game_end").TriggerCount("gameend_trigger"));
-        Assert.Equal(("", ""), (run.Control.scoreText.Text, run.Control.Clock.startText.Text));
+        Assert.Equal(("", ""), (run.Game.scoreText.Text, run.Game.Clock.startText.Text));
         Assert.All(run.Grid, b => Assert.False(b.Shown));
         Assert.False(run.Host.Find<Button>("back_btn").Shown);
     }
@@ -50,12 +50,12 @@ public class QuicknessTests
     {
         using var run = new QuicknessRun();
         var firstWaveOf = new int[5];
-        while (run.Control.skor < 75)
+        while (run.Game.skor < 75)
         {
             var before = run.LitCount();
             run.TapLit();
             var lit = run.LitCount() - before;
-            var skor = run.Control.skor;
+            var skor = run.Game.skor;
 
             // A wave starts only with the tap that ends the current one, and lights as many as the score asks.
             Assert.True(lit == 0 || lit == (skor > 60 ? 4 : skor > 40 ? 3 : skor > 20 ? 2 : 1), $"{lit} lit at {skor}");
@@ -79,7 +79,7 @@ public class QuicknessTests
     public void The_score_offers_the_boosts_for_three_seconds(int score, bool freeze, bool allActive)
     {
         using var run = new QuicknessRun();
-        var boosts = run.Control.Boosts;
+        var boosts = run.Game.Boosts;
         var freezeOffer = run.Host.Animator("freeze_btn_animator");
         var allActiveOffer = run.Host.Animator("allactive_animator");
         run.PlayTo(score - 1);

@@ -166,7 +166,7 @@ public sealed class ResultsTests
         {
             q.PlayTo(4);
             q.LetGo();
-        }, () => q.Control.skor),
+        }, () => q.Game.skor),
         MemoryRun m => (() =>
         {
             m.CompleteLevel();

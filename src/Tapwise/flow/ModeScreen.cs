@@ -68,7 +68,23 @@ public sealed class ModeScreen
         star2 = Star2,
     };
 
-    /// <summary>Binds the pause button, the panel's continue, repeat and home, and the back button.</summary>
+    /// <summary>
+    /// The game end's steps on the screen, the same in every mode: the end panel comes in, the progress label
+    /// and the clock empty, and the on-screen back button goes (found by its name, "back_btn").
+    /// </summary>
+    public void ShowGameEnd(Label scoreText, PlayClock clock)
+    {
+        ShowGameEnd(scoreText);
+        clock.Clear();
+    }
+
+    /// <summary>The game end's steps of a mode with no clock: <paramref name="startText"/> is the line in its place.</summary>
+    public void ShowGameEnd(Label scoreText, Label startText)
+    {
+        ShowGameEnd(scoreText);
+        startText.Text = "";
+    }
+
     /// <summary>
     /// The keys of a mode screen: focus groups for the board (<paramref name="columns"/> wide), the power-ups,
     /// the top bar and the panel's buttons, in the order Tab visits them; P pauses and continues, R repeats
@@ -86,6 +102,7 @@ public sealed class ModeScreen
         scene.Keys.Bind(Key.M, () => Sounds.SwitchMusic(scene.Host.Settings));
     }
 
+    /// <summary>Binds the pause button, the panel's continue, repeat and home, and the back button.</summary>
     public void Bind(PauseFlow pause, LeaveTask leave)
     {
         Pause.AddListener(pause.pauseBtn);
@@ -96,5 +113,12 @@ public sealed class ModeScreen
 
         // Losing the window's focus in play pauses the game as its pause button does.
         scene.TappedOnFocusLoss = Pause;
+    }
+
+    private void ShowGameEnd(Label scoreText)
+    {
+        EndPanel.Panel.BringIn();
+        scoreText.Text = "";
+        scene.Find("back_btn")?.Hide();
     }
 }

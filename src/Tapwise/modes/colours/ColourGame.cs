@@ -21,6 +21,7 @@ public sealed class ColourGame : IPausedGame
     public const string PointTrigger = "score_trigger";
 
     private readonly Scene scene;
+    private readonly ModeScreen screen;
     private readonly Animator scoreAnimator;
     private readonly WrongTapFlash wrongTap;
 
@@ -30,6 +31,7 @@ public sealed class ColourGame : IPausedGame
     public ColourGame(Scene scene, ColourValues values, ColourView view, IColourBoard board)
     {
         this.scene = scene;
+        screen = view.Screen;
         Board = board;
         Clock = new PlayClock(ColourValues.StartSeconds) { startText = view.Clock };
         scoreText = view.Score;
@@ -148,11 +150,8 @@ public sealed class ColourGame : IPausedGame
     {
         isGameOver = true;
         Flow.Ads.InterstitialChance();
-        Flow.Panel.BringIn();
+        screen.ShowGameEnd(scoreText, Clock);
         Board.HideAll();
-        scoreText.Text = "";
-        Clock.Clear();
-        scene.Find("back_btn")?.Hide();
         Flow.Finish(skor, () => Best.Settle(skor, Flow.Panel, Host.Settings, Host.Services.GameServices));
     }
 }

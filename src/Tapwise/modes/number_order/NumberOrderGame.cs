@@ -10,11 +10,13 @@ namespace Tapwise.Modes.NumberOrder;
 public sealed class NumberOrderGame : IPausedGame
 {
     private readonly Scene scene;
+    private readonly ModeScreen screen;
     private readonly WrongTapFlash wrongTap;
 
     public NumberOrderGame(Scene scene, NumberOrderValues values, NumberOrderView view)
     {
         this.scene = scene;
+        screen = view.Screen;
         Board = new NumberOrderBoard(values, view.Board, scene.Host.Log);
         Clock = new PlayClock { startText = view.Clock };
         scoreText = view.Progress;
@@ -108,10 +110,7 @@ public sealed class NumberOrderGame : IPausedGame
     {
         Flow.Ads.InterstitialChance();
         Board.Advance();
-        Flow.Panel.BringIn();
-        scoreText.Text = "";
-        Clock.Clear();
-        scene.Find("back_btn")?.Hide();
+        screen.ShowGameEnd(scoreText, Clock);
         Flow.Finish(Clock.timeLeft, () => Best.Settle(Clock.timeLeft, Flow.Panel, Host.Settings, Host.Services.GameServices));
     }
 }

@@ -40,7 +40,7 @@ public sealed class QuicknessView
         canvas = bar.Canvas;
 
         // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.
-        Clock = canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(quickness_control.StartSeconds), 112f) { Colour = Theme.Text });
+        Clock = canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(QuicknessGame.StartSeconds), 112f) { Colour = Theme.Text });
         var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
         var star2 = canvas.Add(new Image("star2", new Rect(Width - 34f - 74f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
 
@@ -112,10 +112,10 @@ public sealed class QuicknessView
     public static void Build(Scene scene)
     {
         var view = new QuicknessView(scene);
-        var control = scene.AddController(new quickness_control(scene, view));
-        view.Screen.Bind(control.Pause, control.Leave);
-        view.FreezeButton.AddListener(control.FreezeTime);
-        view.AllActiveButton.AddListener(control.AllButtonsActive);
+        var game = scene.AddController(new quickness_control(scene, view)).Game;
+        view.Screen.Bind(game.Pause, game.Leave);
+        view.FreezeButton.AddListener(game.FreezeTime);
+        view.AllActiveButton.AddListener(game.AllButtonsActive);
         view.Screen.DeclareKeys(view.Grid, Columns, view.FreezeButton, view.AllActiveButton);
         view.Screen.Keys.Bind(Key.F, view.FreezeButton);
     }
