@@ -39,7 +39,7 @@ public sealed class GameInvariants
                 colorsense_control c => Colour(c.Game),
                 colorsense2_control c => Colour(c.Game),
                 quickness_control c => Clock(c.Game, !c.Game.isGameOver, c.Game.Clock.timeLeft),
-                memory_control c => c.can < 0 ? $"{c.can} lives left" : null,
+                memory_control c => c.Game.can < 0 ? $"{c.Game.can} lives left" : null,
                 _ => null,
             };
             if (broken is not null)

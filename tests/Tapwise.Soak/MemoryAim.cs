@@ -7,7 +7,7 @@ namespace Tapwise.Soak;
 /// A player who remembers the memory sequence: in each turn one wrong tap first, which costs a life the
 /// level change gives back, then the sequence in order, so the game goes on level after level.
 /// </summary>
-internal sealed class MemoryAim(memory_control memory)
+internal sealed class MemoryAim(MemoryGame memory)
 {
     private float mistakeLevel;
 

@@ -47,7 +47,7 @@ public sealed class ScriptedPlayer
         return controller switch
         {
             quickness_control control => new(game.Host.Input, grid, 0, quickness: new(game.Host.Time, control.Game)),
-            memory_control control => new(game.Host.Input, grid, 0, memory: new(control)),
+            memory_control control => new(game.Host.Input, grid, 0, memory: new(control.Game)),
             _ when game.Scene.Index == 1 => new(game.Host.Input, grid, 1),
             _ when game.Scene.Index == 2 => new(game.Host.Input, grid, -1),
             _ => new(game.Host.Input, grid, 0),

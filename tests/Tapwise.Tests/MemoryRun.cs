@@ -12,7 +12,7 @@ internal sealed class MemoryRun : ModeRun
     {
     }
 
-    public memory_control Memory => (memory_control)Host.Scene.Controllers[0];
+    public MemoryGame Memory => ((memory_control)Host.Scene.Controllers[0]).Game;
 
     public IReadOnlyList<Button> Board => Memory.buttonlar_As;
 

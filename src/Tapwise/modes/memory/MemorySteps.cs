@@ -5,10 +5,10 @@ using Tapwise.Platform;
 namespace Tapwise.Modes.Memory;
 
 /// <summary>The memory mode's timed steps, each set up again for its next start so a level allocates nothing.</summary>
-public sealed partial class memory_control
+public sealed partial class MemoryGame
 {
     /// <summary>The show (btn_activate): each button of the sequence lit for one second, then dim again, with no gap.</summary>
-    private sealed class Show(memory_control owner) : IEnumerator<Wait>
+    private sealed class Show(MemoryGame owner) : IEnumerator<Wait>
     {
         private List<Button>? btn;
         private Button? button;
@@ -77,7 +77,7 @@ public sealed partial class memory_control
     }
 
     /// <summary>The rewarded replay (show_next_enumarator): from the expected button to the last, each at half brightness for a second.</summary>
-    private sealed class Replay(memory_control owner) : IEnumerator<Wait>
+    private sealed class Replay(MemoryGame owner) : IEnumerator<Wait>
     {
         private Image? image;
         private int i;

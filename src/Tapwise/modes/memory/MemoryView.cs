@@ -105,13 +105,13 @@ public sealed class MemoryView
     /// <summary>The sound of a completed level.</summary>
     public AudioPlayer PowerUpSound { get; }
 
-    /// <summary>Builds the screen in <paramref name="scene"/>, its controller, and binds the screen's buttons to it.</summary>
+    /// <summary>Builds the screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
     public static void Build(Scene scene)
     {
         var view = new MemoryView(scene);
-        var memory = scene.AddController(new memory_control(scene, view));
-        view.Screen.Bind(memory.Pause, memory.Leave);
-        view.Reward.AddListener(memory.showNext);
+        var game = scene.AddController(new memory_control(scene, view)).Game;
+        view.Screen.Bind(game.Pause, game.Leave);
+        view.Reward.AddListener(game.showNext);
         view.Screen.DeclareKeys(view.Board, Columns, view.Reward);
     }
 
