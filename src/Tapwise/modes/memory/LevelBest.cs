@@ -4,25 +4,45 @@ using Tapwise.Platform.Services;
 
 namespace Tapwise.Modes.Memory;
 
-/// <summary>The best level: "highscore7", 1 when nothing is stored; only a strictly higher level is a new best.</summary>
-public sealed class LevelBest
+/// <summary>
+/// The best-result rule of the memory mode: a higher level is better, 1 stands when nothing is stored, and
+/// only a strictly higher level is a new best, so level 1 on a fresh device is none.
+/// </summary>
+/// <param name="levelPrefix">What comes before a level's number on the panel, "Level " in English.</param>
+public sealed class LevelBest(string key, string leaderboard, string levelPrefix)
 {
     public const float Default = 1f;
-
-    public static readonly string Key = SettingsKeys.HighScore(MemoryView.Index);
 
     /// <summary>The best level stored before this game; never changed in memory.</summary>
     public float levelHigh { get; private set; } = Default;
 
-    public void Read(SettingsStore settings) => levelHigh = StoredValues.Best(settings, Key, Default);
+    public void Read(SettingsStore settings) => levelHigh = StoredValues.Best(settings, key, Default);
 
     /// <summary>Level 1 on a fresh device is no new best: it is not above the default 1.</summary>
     public bool IsNewBest(float which_level) => which_level > levelHigh;
 
-    /// <summary>Submits the level, truncated toward zero, and stores it.</summary>
-    public static void Record(float which_level, SettingsStore settings, IGameServices services)
+    /// <summary>
+    /// The game end's best step: the level and the stored best on the panel, and a new best recorded and
+    /// celebrated. Returns whether the level was a new best.
+    /// </summary>
+    public bool Settle(float which_level, EndPanel panel, SettingsStore settings, IGameServices services)
     {
-        services.SubmitScore(Leaderboards.Memory, (long)which_level);
-        settings.SetFloat(Key, which_level);
+        var result = LevelText.Of(levelPrefix, which_level);
+        panel.ShowResult(result, LevelText.Of(levelPrefix, levelHigh));
+        if (!IsNewBest(which_level))
+        {
+            return false;
+        }
+
+        Record(which_level, settings, services);
+        panel.Celebrate(result);
+        return true;
+    }
+
+    /// <summary>Submits the level, truncated toward zero, and stores it.</summary>
+    public void Record(float which_level, SettingsStore settings, IGameServices services)
+    {
+        services.SubmitScore(leaderboard, (long)which_level);
+        settings.SetFloat(key, which_level);
     }
 }

@@ -58,6 +58,7 @@ public sealed partial class MemoryGame : IPausedGame
         level_Text = view.LevelNumber;
         reward_btn = view.Reward;
         heart1 = view.Heart1;
+        Best = new LevelBest(SettingsKeys.HighScore(MemoryView.Index), Leaderboards.Memory, levelPrefix);
         Ads = new AdSlots(scene);
         Ads.RewardEarned += HandleUserEarnedReward;
         Leave = view.Screen.LeaveWith(Ads);
@@ -111,8 +112,8 @@ public sealed partial class MemoryGame : IPausedGame
 
     public PauseFlow Pause { get; }
 
-    /// <summary>The best level stored before this game, read before the first frame.</summary>
-    public LevelBest Best { get; } = new();
+    /// <summary>The best rule, higher is better, with the best level stored before this game (read before the first frame).</summary>
+    public LevelBest Best { get; }
 
     /// <summary>The level being played, a whole number from 1; also the result.</summary>
     public float which_level { get; private set; } = 1f;
@@ -273,26 +274,10 @@ public sealed partial class MemoryGame : IPausedGame
         // Hidden buttons take no taps, so this step runs once.
         ButtonGrid.SetShown(buttonlar_As, false);
 
-        Results.Record(which_level, SettleBest);
-
-        Panel.game_end_Score.Text = LevelText.Of(levelPrefix, which_level);
+        Results.Record(which_level, () => Best.Settle(which_level, Panel, Host.Settings, Host.Services.GameServices));
     }
 
     bool IPausedGame.IsDecided => isGameOver;
-
-    /// <summary>The best rule at the game end: a new best level is stored and celebrated; otherwise the panel shows the old one.</summary>
-    private bool SettleBest()
-    {
-        if (!Best.IsNewBest(which_level))
-        {
-            Panel.best_Score.Text = LevelText.Of(levelPrefix, Best.levelHigh);
-            return false;
-        }
-
-        LevelBest.Record(which_level, Host.Settings, Host.Services.GameServices);
-        Panel.Celebrate(LevelText.Of(levelPrefix, which_level));
-        return true;
-    }
 
     /// <summary>A pause stops the show, dims the board and takes the reward button away.</summary>
     void IPausedGame.HideBoard()
