@@ -19,10 +19,10 @@ public sealed class GameSounds
     /// <summary>The game-over sound: a game end without a new best.</summary>
     public required AudioPlayer death_audio { get; init; }
 
-    /// <summary>The music switch: 1 is on, any other value is off.</summary>
-    public int isMusicOn { get; private set; } = SettingsKeys.MusicDefault;
+    /// <summary>The music switch as this scene read it, and as its M key flips it.</summary>
+    public MusicSwitch Switch { get; } = new();
 
-    public bool MusicOn => isMusicOn == 1;
+    public bool MusicOn => Switch.IsOn;
 
     // The game has the music running (between its start and its end or a pause), whether the switch lets it sound or not.
     private bool loopWanted;
@@ -40,7 +40,7 @@ public sealed class GameSounds
     /// <summary>Reads the switch and starts the music when it is on (a controller's first creation step).</summary>
     public void ReadMusicSwitch(SettingsStore settings)
     {
-        isMusicOn = settings.GetInt(SettingsKeys.Music, SettingsKeys.MusicDefault);
+        Switch.Read(settings);
         StartLoop();
     }
 
@@ -65,8 +65,7 @@ public sealed class GameSounds
     /// </summary>
     public void SwitchMusic(SettingsStore settings)
     {
-        isMusicOn = MusicOn ? 0 : 1;
-        settings.SetInt(SettingsKeys.Music, isMusicOn);
+        Switch.Flip(settings);
         if (!MusicOn)
         {
             loop.Stop();

@@ -92,8 +92,8 @@ public sealed class panel_slide : IController, IPointerHandler
     public required string music_on { get; init; }
     public required string music_off { get; init; }
 
-    /// <summary>The music setting as read at creation.</summary>
-    public int isMusicOn { get; private set; } = 1;
+    /// <summary>The music switch, read at creation; <see cref="music_control"/> flips it and <see cref="volume"/> shows it.</summary>
+    public MusicSwitch Music { get; } = new();
 
     public required Animator how_to_play_animator { get; init; }
     public required Label how_to_play_text { get; init; }
@@ -144,8 +144,8 @@ public sealed class panel_slide : IController, IPointerHandler
 
     public void OnCreate()
     {
-        isMusicOn = host.Settings.GetInt(SettingsKeys.Music, SettingsKeys.MusicDefault);
-        if (isMusicOn == 1)
+        Music.Read(host.Settings);
+        if (Music.IsOn)
         {
             loop.Play();
         }
@@ -251,17 +251,16 @@ public sealed class panel_slide : IController, IPointerHandler
     /// <summary>The music button: switches every sound and the music off or on, stores the switch at once and flips the icon.</summary>
     public void music_control()
     {
-        if (volume.Image.Sprite == music_on)
-        {
-            loop.Stop();
-            volume.Image.Sprite = music_off;
-            host.Settings.SetInt(SettingsKeys.Music, 0);
-        }
-        else
+        Music.Flip(host.Settings);
+        if (Music.IsOn)
         {
             loop.Play();
             volume.Image.Sprite = music_on;
-            host.Settings.SetInt(SettingsKeys.Music, 1);
+        }
+        else
+        {
+            loop.Stop();
+            volume.Image.Sprite = music_off;
         }
     }
 
