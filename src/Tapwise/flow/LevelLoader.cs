@@ -2,8 +2,10 @@ using Tapwise.Platform;
 
 namespace Tapwise.Flow;
 
-/// <summary>A tap-to-advance screen part: while the pointer is down it leaves to the next scene by number.
-/// No scene advances to the next index yet; it is kept for the scenes that will.</summary>
+/// <summary>
+/// The stand-alone tap-to-advance part a scene may hold: while the pointer is down it leaves to the next
+/// scene by number, one leave a frame, after its own wait. No scene of the game holds one.
+/// </summary>
 public sealed class LevelLoader : IController
 {
     private readonly Scene scene;
