@@ -26,7 +26,7 @@ public sealed class MemoryView
     private static readonly Colour HeartRed = Colour.FromBytes(239, 83, 80);
     private static readonly Colour BannerVeil = Theme.Ground.WithAlpha(0.82f);
 
-    private MemoryView(Scene scene)
+    private MemoryView(Scene scene, GameMode mode)
     {
         var captions = Captions.Of(scene);
         LevelPrefix = captions[Flow.Caption.LevelPrefix];
@@ -73,7 +73,7 @@ public sealed class MemoryView
 
         var sounds = GameSounds.AddTo(scene);
         PowerUpSound = scene.AddSound(SoundClips.Powerup);
-        Screen = ModeScreen.Close(scene, bar, star1, star2, sounds, Flow.Caption.GameOver);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds, Flow.Caption.GameOver);
     }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
@@ -106,9 +106,9 @@ public sealed class MemoryView
     public AudioPlayer PowerUpSound { get; }
 
     /// <summary>Builds the screen in <paramref name="scene"/>, its controller, and binds the screen's buttons to it.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameMode mode)
     {
-        var view = new MemoryView(scene);
+        var view = new MemoryView(scene, mode);
         var memory = scene.AddController(new memory_control(scene, view));
         view.Screen.Bind(memory.Pause, memory.Leave);
         view.Reward.AddListener(memory.showNext);

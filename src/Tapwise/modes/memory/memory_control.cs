@@ -50,6 +50,7 @@ public sealed partial class memory_control : IController, IPausedGame
         scoreText = view.Progress;
         Panel = view.Screen.EndPanel.Panel;
         Results = view.Screen.Results;
+        Best = new LevelBest(view.Screen.Mode);
         Sounds = view.Screen.Sounds;
         powerup_audio = view.PowerUpSound;
         level_fade_animator = view.LevelBanner;
@@ -110,7 +111,7 @@ public sealed partial class memory_control : IController, IPausedGame
     public PauseFlow Pause { get; }
 
     /// <summary>The best level stored before this game, read before the first frame.</summary>
-    public LevelBest Best { get; } = new();
+    public LevelBest Best { get; }
 
     /// <summary>The level being played, a whole number from 1; also the result.</summary>
     public float which_level { get; private set; } = 1f;
@@ -290,7 +291,7 @@ public sealed partial class memory_control : IController, IPausedGame
             return false;
         }
 
-        LevelBest.Record(which_level, Host.Settings, Host.Services.GameServices);
+        Best.Record(which_level, Host.Settings, Host.Services.GameServices);
         Panel.Celebrate(LevelText.Of(levelPrefix, which_level));
         return true;
     }

@@ -33,7 +33,7 @@ public sealed class QuicknessView
     private readonly Animator[] pops;
     private readonly Node canvas;
 
-    private QuicknessView(Scene scene)
+    private QuicknessView(Scene scene, GameMode mode)
     {
         var captions = Captions.Of(scene);
         var bar = ModeTopBar.Add(scene, captions[Caption.Quickness]);
@@ -77,7 +77,7 @@ public sealed class QuicknessView
         FreezeOfferAnimator.Bind("btn_scale_freeze", OfferPulse(FreezeButton));
         AllActiveOfferAnimator = scene.AddAnimator("allactive_animator");
         AllActiveOfferAnimator.Bind("allactive_trigger", OfferPulse(AllActiveButton));
-        Screen = ModeScreen.Close(scene, bar, star1, star2, sounds, Caption.TimesUp);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds, Caption.TimesUp);
     }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
@@ -109,9 +109,9 @@ public sealed class QuicknessView
     public void Pop(int index) => pops[index].SetTrigger(PopTrigger);
 
     /// <summary>Builds the screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameMode mode)
     {
-        var view = new QuicknessView(scene);
+        var view = new QuicknessView(scene, mode);
         var control = scene.AddController(new quickness_control(scene, view));
         view.Screen.Bind(control.Pause, control.Leave);
         view.FreezeButton.AddListener(control.FreezeTime);
