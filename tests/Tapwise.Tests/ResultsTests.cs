@@ -10,7 +10,7 @@ namespace Tapwise.Tests;
 public sealed class ResultsTests
 {
     /// <summary>Each mode played to its end by the shortest road, and the result it must keep.</summary>
-    public static TheoryData<int> Modes => new() { 1, 2, 3, 4, QuicknessView.Index, MemoryView.Index };
+    public static TheoryData<int> Modes => [.. ModeTable.Modes.All.Select(m => m.Scene)];
 
     [Theory]
     [MemberData(nameof(Modes))]
@@ -145,7 +145,8 @@ public sealed class ResultsTests
         1 or 2 => new NumberOrderRun(scene),
         3 or 4 => new ColourRun(scene),
         QuicknessView.Index => new QuicknessRun(),
-        _ => new MemoryRun(),
+        MemoryView.Index => new MemoryRun(),
+        _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "A mode of the table with no run here."),
     };
 
     /// <summary>How to play <paramref name="run"/> to its end, and the result it then holds.</summary>
