@@ -57,7 +57,7 @@ internal static class ProgressCommand
         var progressLayers = game.Host.DrawList.LayerCount;
 
         var busiest = 0;
-        foreach (var scene in new[] { 1, 2, 3, 4, 5, 7 })
+        foreach (var scene in ModeTable.Modes.All.Select(m => m.Scene))
         {
             game.Host.LoadScene(scene);
             game.Step(30);
@@ -83,7 +83,7 @@ internal static class ProgressCommand
         {
             for (var i = 0; i < count; i++)
             {
-                var mode = i % 1000 == 500 ? ResultModes.All[1 + random.Next(5)] : ResultModes.All[0];
+                var mode = i % 1000 == 500 ? ModeTable.Modes[1 + random.Next(ModeTable.Modes.Count - 1)] : ModeTable.Modes[0];
                 var value = mode.Whole ? random.Next(1, 40) : 20f + (float)random.NextDouble() * 30f;
                 store.Results.Add(new GameResult(mode.Scene, value, mode.Unit, mode.LowerIsBetter, false, start.AddMinutes(7.0 * i), value));
             }

@@ -29,17 +29,8 @@ public class SceneFrameBenchmark
     [ParamsSource(nameof(Scenes))]
     public int Scene { get; set; }
 
-    public static IEnumerable<int> Scenes()
-    {
-        var table = new SceneTable();
-        for (var index = 0; index <= 7; index++)
-        {
-            if (table.Holds(index))
-            {
-                yield return index;
-            }
-        }
-    }
+    /// <summary>The menu and each mode of the table.</summary>
+    public static IEnumerable<int> Scenes() => [0, .. ModeTable.Modes.All.Select(m => m.Scene)];
 
     [GlobalSetup]
     public void Setup()

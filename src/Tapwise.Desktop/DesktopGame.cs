@@ -128,7 +128,7 @@ internal static class DesktopGame
             using var log = new Log(Path.Combine(dir, Log.FileName), echo: false);
             using var settings = SettingsStore.Open(dir, log, DateTime.Now);
             var results = settings.Results.All();
-            ResultsCsv.WriteFile(file, results);
+            ResultsCsv.WriteFile(file, results, ModeTable.Modes);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{results.Count} results written to {file}"));
             return ExitCode.Ok;
         }

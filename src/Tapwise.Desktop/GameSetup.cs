@@ -32,12 +32,12 @@ internal static class GameSetup
             new PlatformInfo { Language = options.Language, HasBackKey = true },
             new PlatformServices
             {
-                GameServices = new LocalLeaderboards(settings, LeaderboardIds.Platform, clock, log),
+                GameServices = new LocalLeaderboards(settings, ModeTable.Modes.LeaderboardIds(), clock, log),
                 Advertising = new HouseAds(new HouseAdOptions
                 {
                     FillRate = options.NoAds ? 0.0 : 1.0,
                     Seed = options.Seed ?? Random.Shared.Next(),
-                    Promos = HouseAdPromos.For(Captions.ForCode(options.Language)),
+                    Promos = ModeTable.Modes.Promos(Captions.ForCode(options.Language)),
                 }),
                 Network = options.Offline ? new FixedNetwork(false) : new OsNetwork(),
                 Dependencies = new LocalDependencyCheck(),

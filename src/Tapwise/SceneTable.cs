@@ -1,8 +1,4 @@
 using Tapwise.Flow;
-using Tapwise.Modes.Colours;
-using Tapwise.Modes.Memory;
-using Tapwise.Modes.NumberOrder;
-using Tapwise.Modes.Quickness;
 using Tapwise.Platform;
 using Tapwise.Progress;
 using Tapwise.Shell;
@@ -11,26 +7,30 @@ namespace Tapwise;
 
 /// <summary>
 /// The fixed table of scenes by number: each row is a scene's number and the view builder that fills it with
-/// its screen and controller; the menu, the modes, then the progress screen. Index 6 holds nothing: the
-/// numbers never move.
+/// its screen and controller; the menu, a row for each mode of <see cref="ModeTable"/> at its scene, then the
+/// progress screen. Index 6 holds nothing: the numbers never move.
 /// </summary>
 public sealed class SceneTable : ISceneTable
 {
-    private static readonly Dictionary<int, Action<Scene>> Builders = new()
+    private readonly Dictionary<int, Action<Scene>> builders;
+
+    public SceneTable()
     {
-        [0] = MenuView.Build,
-        [1] = NumberOrderView.BuildOneToFifty,
-        [2] = NumberOrderView.BuildFiftyToOne,
-        [3] = ColourView.BuildDifferentColour,
-        [4] = ColourView.BuildTargetColour,
-        [5] = QuicknessView.Build,
-        [7] = MemoryView.Build,
-        [ProgressView.Index] = ProgressView.Build,
-    };
+        var modes = ModeTable.Modes;
+        builders = new()
+        {
+            [0] = scene => MenuView.Build(scene, modes),
+            [ProgressView.Index] = scene => ProgressView.Build(scene, modes),
+        };
+        foreach (var mode in modes.All)
+        {
+            builders.Add(mode.Scene, scene => mode.Build(scene, mode));
+        }
+    }
 
-    public bool Holds(int index) => Builders.ContainsKey(index);
+    public bool Holds(int index) => builders.ContainsKey(index);
 
-    public void Build(Scene scene) => Builders[scene.Index](scene);
+    public void Build(Scene scene) => builders[scene.Index](scene);
 
     public string SaveNoticeText(string reason, string language) => SaveNoticeTexts.Of(reason, Captions.ForCode(language));
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tapwise.Shell;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
 
@@ -69,7 +68,7 @@ public sealed class RandomPlayer
             RewardSeconds = 1f + (float)random.NextDouble() * 4f,
             Order = random.Next(2) == 0 ? RewardEventOrder.RewardThenClosed : RewardEventOrder.ClosedThenReward,
             Seed = seed,
-            Promos = HouseAdPromos.For(Tapwise.Flow.Captions.English),
+            Promos = ModeTable.Modes.Promos(Tapwise.Flow.Captions.English),
         });
         var dataDir = DataFolder();
         try

@@ -50,7 +50,7 @@ public class AdCardTests
 
         var tooWide = Captions.All
             .SelectMany(c => new[] { (offer, c[Caption.HintsOffer]), (offer, c[Caption.FreezesOffer]), (offer, c[Caption.ReplayOffer]) }
-                .Concat(HouseAdPromos.For(c).Select(p => (name, p.Name))))
+                .Concat(ModeTable.Modes.Promos(c).Select(p => (name, p.Name))))
             .Where(t => !Fonts.Fits(t.Item1, t.Item2))
             .Select(t => t.Item2)
             .ToList();
@@ -61,7 +61,7 @@ public class AdCardTests
     [Fact]
     public void An_interstitial_names_the_mode_it_promotes()
     {
-        var ads = new HouseAds(new HouseAdOptions { Promos = HouseAdPromos.For(Captions.ForCode("ru")), Seed = 3 });
+        var ads = new HouseAds(new HouseAdOptions { Promos = ModeTable.Modes.Promos(Captions.ForCode("ru")), Seed = 3 });
         using var host = ModeHost.Start(1, advertising: ads);
         var ad = ads.CreateInterstitial("unit", host.Scene);
         ad.LoadAd(AdRequest.Default);
@@ -70,7 +70,7 @@ public class AdCardTests
         ad.Show();
 
         var shown = CardLabel(ads, "house_ad_name").Text;
-        Assert.Contains(shown, HouseAdPromos.For(Captions.ForCode("ru")).Select(p => p.Name));
+        Assert.Contains(shown, ModeTable.Modes.Promos(Captions.ForCode("ru")).Select(p => p.Name));
         Assert.NotEqual("", shown);
     }
 }

@@ -1,4 +1,5 @@
 using Tapwise.Platform;
+using Tapwise.Progress;
 using Tapwise.Soak;
 
 namespace Tapwise.Tests;
@@ -9,7 +10,8 @@ namespace Tapwise.Tests;
 /// </summary>
 public class IconLayerTests
 {
-    public static TheoryData<int> Scenes() => [0, 1, 2, 3, 4, 5, 7, 8];
+    /// <summary>Every scene: the menu, each mode of the table, the progress screen.</summary>
+    public static TheoryData<int> Scenes() => [0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index];
 
     [Theory]
     [MemberData(nameof(Scenes))]

@@ -151,8 +151,8 @@ public class KeyboardPlayTests
         static HeadlessHost Progress()
         {
             var game = new HeadlessHost(new SceneTable());
-            game.Settings.Results.Add(new GameResult(2, 48.5f, ResultModes.Seconds, true, true, new DateTime(2026, 1, 5, 8, 0, 0, DateTimeKind.Utc), 48.5f));
-            game.Settings.Results.Add(new GameResult(1, 31.25f, ResultModes.Seconds, true, true, new DateTime(2026, 1, 6, 8, 0, 0, DateTimeKind.Utc), 31.25f));
+            game.Settings.Results.Add(new GameResult(2, 48.5f, GameMode.Seconds, true, true, new DateTime(2026, 1, 5, 8, 0, 0, DateTimeKind.Utc), 48.5f));
+            game.Settings.Results.Add(new GameResult(1, 31.25f, GameMode.Seconds, true, true, new DateTime(2026, 1, 6, 8, 0, 0, DateTimeKind.Utc), 31.25f));
             game.Start(ProgressView.Index);
             game.Step();
             return game;

@@ -7,8 +7,11 @@ namespace Tapwise.Tests;
 /// <summary>The memory scene on the headless host, after its first frame, with the taps a player makes.</summary>
 internal sealed class MemoryRun : ModeRun
 {
+    /// <summary>The memory mode's scene.</summary>
+    public const int Scene = 7;
+
     public MemoryRun(int seed = 7, float? best = null, int? music = null, IAdvertising? advertising = null, string language = "en")
-        : base(ModeHost.Start(MemoryView.Index, seed, advertising, music: music, best: best, language: language))
+        : base(ModeHost.Start(Scene, seed, advertising, music: music, best: best, language: language))
     {
     }
 

@@ -9,11 +9,11 @@ public class MenuTests
 {
     private const float Y = 600f;
 
-    /// <summary>The menu at index 0 and an empty scene at every index a page leads to.</summary>
+    /// <summary>The menu at index 0 and an empty scene at every index a page leads to: each mode's, then the progress screen.</summary>
     private static HeadlessHost Menu(string language = "en", bool backKey = true, Action<SettingsStore>? store = null)
     {
-        var scenes = new TestScenes().With(0, MenuView.Build);
-        foreach (var index in new[] { 1, 2, 3, 4, 5, 7, 8 })
+        var scenes = new TestScenes().With(0, s => MenuView.Build(s, ModeTable.Modes));
+        foreach (var index in ModeTable.Modes.All.Select(m => m.Scene).Append(panel_slide.ProgressScene))
         {
             scenes.With(index, _ => { });
         }
@@ -226,7 +226,7 @@ public class MenuTests
     [InlineData(true, 0)]
     public void No_network_at_start_shows_the_panel_once_and_a_later_connection_changes_nothing(bool reachable, int shown)
     {
-        var scenes = new TestScenes().With(0, MenuView.Build);
+        var scenes = new TestScenes().With(0, s => MenuView.Build(s, ModeTable.Modes));
         using var game = new HeadlessHost(scenes);
         game.Network.IsReachable = reachable;
         game.Start(0);
@@ -330,7 +330,7 @@ public class MenuTests
     [InlineData("how to play")]
     public void Keys_and_wheel_do_nothing_behind_the_no_connection_panel_and_the_how_to_play_sheet(string cover)
     {
-        var scenes = new TestScenes().With(0, MenuView.Build).With(1, _ => { }).With(2, _ => { });
+        var scenes = new TestScenes().With(0, s => MenuView.Build(s, ModeTable.Modes)).With(1, _ => { }).With(2, _ => { });
         using var game = new HeadlessHost(scenes);
         game.Network.IsReachable = cover != "no connection";
         game.Start(0);

@@ -71,7 +71,7 @@ public sealed class ProgressFiguresTests
         foreach (var utc in new[] { "2026-01-04 15:55", "2026-01-04 16:05", "2026-01-04 16:35" })
         {
             var at = DateTime.SpecifyKind(DateTime.ParseExact(utc, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), DateTimeKind.Utc);
-            results.Add(new GameResult(1, 20f, ResultModes.Seconds, true, false, at, 20f));
+            results.Add(new GameResult(1, 20f, GameMode.Seconds, true, false, at, 20f));
         }
 
         Assert.Equal([new DateOnly(2026, 1, 5), new DateOnly(2026, 1, 4)], results.DaysPlayed(1));
@@ -88,7 +88,7 @@ public sealed class ProgressFiguresTests
             using (var log = new Log(null, echo: false))
             using (var store = SettingsStore.Open(dir, log, DateTime.UtcNow))
             {
-                store.Results.Add(new GameResult(3, 12f, ResultModes.Points, false, true, DateTime.UtcNow, 60f));
+                store.Results.Add(new GameResult(3, 12f, GameMode.Points, false, true, DateTime.UtcNow, 60f));
                 using var drop = store.Connection.CreateCommand();
                 drop.CommandText = "DELETE FROM result_days";
                 drop.ExecuteNonQuery();
@@ -140,7 +140,7 @@ public sealed class ProgressFiguresTests
         {
             for (var i = 0; i < 60; i++)
             {
-                game.Settings.Results.Add(new GameResult(1, i % 3 == 0 ? 30f : 20f, ResultModes.Seconds, true, false, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddHours(i), 20f));
+                game.Settings.Results.Add(new GameResult(1, i % 3 == 0 ? 30f : 20f, GameMode.Seconds, true, false, new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).AddHours(i), 20f));
             }
         });
         game.Start(8);

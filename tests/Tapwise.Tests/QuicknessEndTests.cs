@@ -90,7 +90,7 @@ public class QuicknessEndTests
         run.Tap("repeat_btn");
         run.Host.StepSeconds(0.6f);
         run.Host.Step();
-        Assert.Equal((QuicknessView.Index, 2, 0), (run.Host.Scene.Index, run.Host.Host.LoadCount, ads.RewardedCreated));
+        Assert.Equal((QuicknessRun.Scene, 2, 0), (run.Host.Scene.Index, run.Host.Host.LoadCount, ads.RewardedCreated));
         Assert.Equal((0, "0"), (run.Game.skor, run.Game.scoreText.Text));
         Assert.Equal(3f, run.Game.Best.highScore);
     }

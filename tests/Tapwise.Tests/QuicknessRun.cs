@@ -7,8 +7,11 @@ namespace Tapwise.Tests;
 /// <summary>The reflex scene on the headless host, with the taps a player makes: the first lit button, up to a score.</summary>
 internal sealed class QuicknessRun : ModeRun
 {
+    /// <summary>The reflex mode's scene.</summary>
+    public const int Scene = 5;
+
     public QuicknessRun(int seed = 7, int? music = null, float? best = null, IAdvertising? advertising = null, string language = "en")
-        : base(ModeHost.Start(QuicknessView.Index, seed, advertising, music: music, best: best, language: language))
+        : base(ModeHost.Start(Scene, seed, advertising, music: music, best: best, language: language))
     {
     }
 

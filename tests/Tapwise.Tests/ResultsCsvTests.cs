@@ -10,8 +10,8 @@ public sealed class ResultsCsvTests
 {
     private static readonly GameResult[] Rows =
     [
-        new(1, 12.34f, ResultModes.Seconds, true, true, new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc), 12.34f),
-        new(7, 5f, ResultModes.Level, false, false, new DateTime(2026, 1, 6, 21, 0, 1, 250, DateTimeKind.Utc), 73.5f),
+        new(1, 12.34f, GameMode.Seconds, true, true, new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc), 12.34f),
+        new(7, 5f, GameMode.Level, false, false, new DateTime(2026, 1, 6, 21, 0, 1, 250, DateTimeKind.Utc), 73.5f),
         new(3, 41f, "points, \"kept\"", false, false, new DateTime(2026, 1, 7, 0, 0, 0, DateTimeKind.Utc), 60f),
     ];
 
@@ -26,7 +26,7 @@ public sealed class ResultsCsvTests
         try
         {
             var text = new StringWriter { NewLine = "\r\n" };
-            ResultsCsv.Write(text, Rows);
+            ResultsCsv.Write(text, Rows, ModeTable.Modes);
             Assert.Equal(
                 "mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds\r\n"
                 + "one to fifty,1,12.34,seconds,true,true,2026-01-05T08:30:00.000Z,12.34\r\n"

@@ -10,7 +10,7 @@ namespace Tapwise.Tests;
 public sealed class ResultsTests
 {
     /// <summary>Each mode played to its end by the shortest road, and the result it must keep.</summary>
-    public static TheoryData<int> Modes => new() { 1, 2, 3, 4, QuicknessView.Index, MemoryView.Index };
+    public static TheoryData<int> Modes => [.. ModeTable.Modes.All.Select(m => m.Scene)];
 
     [Theory]
     [MemberData(nameof(Modes))]
@@ -25,7 +25,7 @@ public sealed class ResultsTests
         run.Host.StepSeconds(1f);
 
         var row = Assert.Single(results.All());
-        var mode = ResultModes.Of(scene)!;
+        var mode = ModeTable.Modes.Of(scene)!;
         Assert.Equal((scene, expected(), mode.Unit, mode.LowerIsBetter), (row.Scene, row.Value, row.Unit, row.LowerIsBetter));
         Assert.Equal(new DateTime(2026, 1, 5, 9, 30, 0, DateTimeKind.Local).ToUniversalTime(), row.EndedAt);
         Assert.True(row.Seconds > 0f);
@@ -50,10 +50,10 @@ public sealed class ResultsTests
         var results = run.Host.Settings.Results;
         foreach (var time in new[] { 5f, 9f, 12f })
         {
-            results.Add(new GameResult(1, time, ResultModes.Seconds, true, false, DateTime.UtcNow, time));
+            results.Add(new GameResult(1, time, GameMode.Seconds, true, false, DateTime.UtcNow, time));
         }
 
-        results.Add(new GameResult(2, 1f, ResultModes.Seconds, true, false, DateTime.UtcNow, 1f));
+        results.Add(new GameResult(2, 1f, GameMode.Seconds, true, false, DateTime.UtcNow, 1f));
         var recorder = run.Game.Flow.Results;
 
         recorder.Record(9f, () => false);
@@ -129,7 +129,7 @@ public sealed class ResultsTests
             using var store = SettingsStore.Open(dir, log, new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc));
             Assert.Equal(23.5f, store.GetFloat("highscore1", 0f));
             Assert.Contains(log.Lines, l => l.Contains("results_unusable_20260304_050607", StringComparison.Ordinal));
-            store.Results.Add(new GameResult(1, 20f, ResultModes.Seconds, true, true, DateTime.UtcNow, 20f));
+            store.Results.Add(new GameResult(1, 20f, GameMode.Seconds, true, true, DateTime.UtcNow, 20f));
             Assert.Equal(1, store.Results.Count(1));
             Assert.Equal(2, Count(store.Connection, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'index' AND tbl_name = 'results'"));
             Assert.Equal(1, Count(store.Connection, "SELECT COUNT(*) FROM results_unusable_20260304_050607"));
@@ -144,8 +144,9 @@ public sealed class ResultsTests
     {
         1 or 2 => new NumberOrderRun(scene),
         3 or 4 => new ColourRun(scene),
-        QuicknessView.Index => new QuicknessRun(),
-        _ => new MemoryRun(),
+        QuicknessRun.Scene => new QuicknessRun(),
+        MemoryRun.Scene => new MemoryRun(),
+        _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "A mode of the table with no run here."),
     };
 
     /// <summary>How to play <paramref name="run"/> to its end, and the result it then holds.</summary>

@@ -12,11 +12,11 @@ public class StartupServicesTests
 
     /// <summary>The menu at 0, an empty scene at 1, and at 2 the menu with a step that leaves it within its first frame.</summary>
     private static TestScenes Scenes() => new TestScenes()
-        .With(0, MenuView.Build)
+        .With(0, s => MenuView.Build(s, ModeTable.Modes))
         .With(1, _ => { })
         .With(2, s =>
         {
-            MenuView.Build(s);
+            MenuView.Build(s, ModeTable.Modes);
             s.AddController(new LeaveAtFirstFrame(s));
         });
 
@@ -160,7 +160,7 @@ public class StartupServicesTests
     public void Local_leaderboards_keep_every_submission_with_its_platform_identifier_and_time()
     {
         using var game = new HeadlessHost(Scenes());
-        var boards = new LocalLeaderboards(game.Settings, LeaderboardIds.Platform, game.Clock, game.Log);
+        var boards = new LocalLeaderboards(game.Settings, ModeTable.Modes.LeaderboardIds(), game.Clock, game.Log);
 
         boards.SubmitScore("to50", 1234);
         boards.SubmitScore("to50", 1100);

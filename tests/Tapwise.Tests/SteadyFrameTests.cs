@@ -24,20 +24,8 @@ public class SteadyFrameTests
     // Earlier games fill what a host fills once, such as every value a label shows.
     private const int EarlierGames = 1;
 
-    public static TheoryData<int> Scenes()
-    {
-        var table = new SceneTable();
-        var scenes = new TheoryData<int>();
-        for (var index = 0; index <= 7; index++)
-        {
-            if (table.Holds(index))
-            {
-                scenes.Add(index);
-            }
-        }
-
-        return scenes;
-    }
+    /// <summary>The menu and each mode of the table.</summary>
+    public static TheoryData<int> Scenes() => [0, .. ModeTable.Modes.All.Select(m => m.Scene)];
 
     [Theory]
     [MemberData(nameof(Scenes))]

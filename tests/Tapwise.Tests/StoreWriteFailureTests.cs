@@ -28,7 +28,7 @@ public sealed class StoreWriteFailureTests : IDisposable
         {
             store.SetFloat("highscore3", 12f);
             store.SaveFailed += reasons.Add;
-            var boards = new LocalLeaderboards(store, LeaderboardIds.Platform, new ManualWallClock(new DateTime(2026, 1, 5)), log);
+            var boards = new LocalLeaderboards(store, ModeTable.Modes.LeaderboardIds(), new ManualWallClock(new DateTime(2026, 1, 5)), log);
             var notifications = new LocalNotifications(store, log);
             using var fault = StoreDiskFault.Apply(store, kind);
 

@@ -1,19 +1,8 @@
 namespace Tapwise.Flow;
 
-/// <summary>The six leaderboards by the names the game knows them by, and the values the stopwatch modes submit.</summary>
+/// <summary>The value the stopwatch modes submit to their leaderboards; each mode's leaderboard is in its row of the table of modes.</summary>
 public static class Leaderboards
 {
-    /// <summary>One to fifty.</summary>
-    public const string to50 = "to50";
-    /// <summary>Fifty to one.</summary>
-    public const string to50_Reverse = "to50_Reverse";
-    /// <summary>Different colour.</summary>
-    public const string ColorSense = "ColorSense";
-    /// <summary>Target colour.</summary>
-    public const string ColorSense2 = "ColorSense2";
-    public const string Quickness = "Quickness";
-    public const string Memory = "Memory";
-
     /// <summary>A time as whole hundredths of a second: multiplied in single precision, then truncated toward zero.</summary>
     public static long Hundredths(float seconds)
     {

@@ -10,17 +10,21 @@ public sealed class ModeScreen
 {
     private readonly Scene scene;
 
-    private ModeScreen(Scene scene, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, Caption heading, bool inSeconds)
+    private ModeScreen(Scene scene, GameMode mode, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, Caption heading, bool inSeconds)
     {
         this.scene = scene;
+        Mode = mode;
         Bar = bar;
         Star1 = star1;
         Star2 = star2;
         Sounds = sounds;
         EndPanel = EndPanelView.Add(scene, bar.Canvas, heading, inSeconds);
         Transition = FadeTransition.Add(scene);
-        Results = new ResultRecorder(scene, EndPanel.Panel);
+        Results = new ResultRecorder(scene, mode, EndPanel.Panel);
     }
+
+    /// <summary>The mode this screen is built for: its row in the table of modes.</summary>
+    public GameMode Mode { get; }
 
     /// <summary>The canvas with the back and pause buttons and the title.</summary>
     public ModeTopBar Bar { get; }
@@ -52,10 +56,11 @@ public sealed class ModeScreen
     /// The last steps of a screen's build, once the mode's own nodes and sounds are in: the end panel over
     /// the whole canvas, then the transition as the scene's top layer.
     /// </summary>
+    /// <param name="mode">The mode's row, which its builder was given.</param>
     /// <param name="heading">The end panel's heading when no best is beaten.</param>
     /// <param name="inSeconds">The mode's results are times, shown in seconds.</param>
-    public static ModeScreen Close(Scene scene, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, Caption heading, bool inSeconds = false) =>
-        new(scene, bar, star1, star2, sounds, heading, inSeconds);
+    public static ModeScreen Close(Scene scene, GameMode mode, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, Caption heading, bool inSeconds = false) =>
+        new(scene, mode, bar, star1, star2, sounds, heading, inSeconds);
 
     /// <summary>The leave of this screen, which first draws the interstitial's chance from <paramref name="ads"/>.</summary>
     public LeaveTask LeaveWith(AdSlots ads) => new(scene, Transition, ads.InterstitialChance);

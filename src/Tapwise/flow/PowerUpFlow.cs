@@ -13,13 +13,13 @@ public sealed class PowerUpFlow
 
     /// <param name="hintEffect">What a hint shows on the mode's board.</param>
     /// <param name="clearFlagsWhenRewardedCloses">See <see cref="PowerUps"/>.</param>
-    public PowerUpFlow(Scene scene, ModeScreen screen, IPausedGame game, PowerUpBar bar, int sceneIndex, Action hintEffect, bool clearFlagsWhenRewardedCloses)
+    public PowerUpFlow(Scene scene, ModeScreen screen, IPausedGame game, PowerUpBar bar, Action hintEffect, bool clearFlagsWhenRewardedCloses)
     {
         Sounds = screen.Sounds;
         Panel = screen.EndPanel.Panel;
         Ads = new AdSlots(scene);
         Leave = screen.LeaveWith(Ads);
-        Powers = new PowerUps(scene, bar, Ads, SettingsKeys.HintCharges(sceneIndex), SettingsKeys.FreezeCharges(sceneIndex), Sounds.correct_audio, hintEffect, clearFlagsWhenRewardedCloses);
+        Powers = new PowerUps(scene, bar, Ads, screen.Mode.HintKey, screen.Mode.FreezeKey, Sounds.correct_audio, hintEffect, clearFlagsWhenRewardedCloses);
         Pause = screen.PauseOf(game);
         Results = screen.Results;
         settings = scene.Host.Settings;

@@ -14,16 +14,17 @@ public sealed class ResultRecorder
     private readonly double startedAt;
     private readonly Captions captions;
 
-    public ResultRecorder(Scene scene, EndPanel panel)
+    public ResultRecorder(Scene scene, GameMode mode, EndPanel panel)
     {
         this.scene = scene;
         this.panel = panel;
-        Mode = ResultModes.Of(scene.Index) ?? throw new InvalidOperationException($"Scene {scene.Index} keeps no results.");
+        Mode = mode;
         startedAt = scene.Host.Time.Now;
         captions = Captions.Of(scene);
     }
 
-    public ResultMode Mode { get; }
+    /// <summary>The mode whose results this keeps.</summary>
+    public GameMode Mode { get; }
 
     /// <summary>
     /// Runs the mode's best step (<paramref name="settleBest"/>, which stores a new best and says whether it

@@ -8,20 +8,12 @@ public static class ResultTexts
     /// <summary>Stands for a figure that cannot be told yet.</summary>
     public const string NoFigure = "–";
 
-    /// <summary>The runs of the number-order modes read the same in every language.</summary>
-    private static readonly string[] RunTabs = ["1 → 50", "50 → 1"];
-
-    private static readonly Caption[] ModeTabs = [Caption.TabDifferentColour, Caption.TabTargetColour, Caption.TabQuickness, Caption.TabMemory];
-
-    /// <summary>The tab caption of <see cref="ResultModes.All"/>[<paramref name="index"/>].</summary>
-    public static string Tab(Captions captions, int index) => index < RunTabs.Length ? RunTabs[index] : captions[ModeTabs[index - RunTabs.Length]];
-
     /// <summary>The axis caption of <paramref name="mode"/>: "seconds · lower is better ↑".</summary>
-    public static string Axis(Captions captions, ResultMode mode) =>
+    public static string Axis(Captions captions, GameMode mode) =>
         captions[mode.Unit switch
         {
-            ResultModes.Seconds => Caption.UnitSeconds,
-            ResultModes.Level => Caption.UnitLevel,
+            GameMode.Seconds => Caption.UnitSeconds,
+            GameMode.Level => Caption.UnitLevel,
             _ => Caption.UnitPoints,
         }] + " · " + captions[mode.LowerIsBetter ? Caption.LowerIsBetter : Caption.HigherIsBetter];
 
@@ -45,10 +37,18 @@ public static class ResultTexts
     }
 
     /// <summary>A result of <paramref name="mode"/> as its own screen shows it: "23.41 s", "37", "Level 5".</summary>
-    public static string Show(Captions captions, ResultMode mode, float value) => mode.Unit switch
+    public static string Show(Captions captions, GameMode mode, float value) => mode.Unit switch
     {
-        ResultModes.Seconds => TimeText.Of(value) + captions[Caption.SecondsUnit],
-        ResultModes.Level => captions[Caption.LevelPrefix] + value.ToString(CultureInfo.InvariantCulture),
+        GameMode.Seconds => TimeText.Of(value) + captions[Caption.SecondsUnit],
+        GameMode.Level => captions[Caption.LevelPrefix] + value.ToString(CultureInfo.InvariantCulture),
+        _ => value.ToString("0", CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>A best of <paramref name="mode"/> as its menu card shows it: "12.34", "37", "Level 5".</summary>
+    public static string Best(Captions captions, GameMode mode, float value) => mode.Unit switch
+    {
+        GameMode.Seconds => value.ToString("0.00", CultureInfo.InvariantCulture),
+        GameMode.Level => captions[Caption.LevelPrefix] + value.ToString(CultureInfo.InvariantCulture),
         _ => value.ToString("0", CultureInfo.InvariantCulture),
     };
 }

@@ -8,12 +8,12 @@ namespace Tapwise.Flow;
 /// The best-result rule of the score modes: a higher score is better, and with no best stored yet any score,
 /// 0 included, is a best.
 /// </summary>
-public sealed class ScoreBest(string key, string leaderboard)
+public sealed class ScoreBest(GameMode mode)
 {
     /// <summary>The stored best, read when the scene starts and never changed in memory.</summary>
     public float highScore { get; private set; }
 
-    public void Read(SettingsStore settings) => highScore = StoredValues.Best(settings, key, 0f);
+    public void Read(SettingsStore settings) => highScore = StoredValues.Best(settings, mode.HighScoreKey, mode.BestDefault);
 
     /// <summary>No best stored yet (not above 0), or a strictly higher score; an equal score is no new best.</summary>
     public bool IsNewBest(int skor) => !(highScore > 0f) || skor > highScore;
@@ -42,7 +42,7 @@ public sealed class ScoreBest(string key, string leaderboard)
     /// <summary>Submits the new best unscaled and stores it.</summary>
     public void Record(int skor, SettingsStore settings, IGameServices services)
     {
-        services.SubmitScore(leaderboard, skor);
-        settings.SetFloat(key, skor);
+        services.SubmitScore(mode.Leaderboard, skor);
+        settings.SetFloat(mode.HighScoreKey, skor);
     }
 }

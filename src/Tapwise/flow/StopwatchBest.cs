@@ -4,12 +4,12 @@ using Tapwise.Platform.Services;
 namespace Tapwise.Flow;
 
 /// <summary>The best-result rule of the stopwatch modes: a lower time is better, and the first time ever is a best.</summary>
-public sealed class StopwatchBest(string key, string leaderboard)
+public sealed class StopwatchBest(GameMode mode)
 {
     /// <summary>The stored best, read when the scene starts and never changed in memory.</summary>
     public float highScore { get; private set; }
 
-    public void Read(SettingsStore settings) => highScore = StoredValues.Best(settings, key, 0f);
+    public void Read(SettingsStore settings) => highScore = StoredValues.Best(settings, mode.HighScoreKey, mode.BestDefault);
 
     /// <summary>No best stored yet (not above 0), or a strictly lower time; an equal time is no new best.</summary>
     public bool IsNewBest(float time) => !(highScore > 0f) || highScore > time;
@@ -35,7 +35,7 @@ public sealed class StopwatchBest(string key, string leaderboard)
     /// <summary>Stores the new best and submits it as hundredths of a second.</summary>
     public void Record(float time, SettingsStore settings, IGameServices services)
     {
-        settings.SetFloat(key, time);
-        services.SubmitScore(leaderboard, Leaderboards.Hundredths(time));
+        settings.SetFloat(mode.HighScoreKey, time);
+        services.SubmitScore(mode.Leaderboard, Leaderboards.Hundredths(time));
     }
 }

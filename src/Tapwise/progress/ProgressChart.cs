@@ -86,7 +86,7 @@ public sealed class ProgressChart
     /// ended at <paramref name="endedAt"/> (UTC), with the mode's all-time <paramref name="best"/>. No values: the
     /// card says so and shows no axes.
     /// </summary>
-    public void Show(ResultMode mode, ReadOnlySpan<float> values, ReadOnlySpan<DateTime> endedAt, float? best, TimeZoneInfo zone)
+    public void Show(GameMode mode, ReadOnlySpan<float> values, ReadOnlySpan<DateTime> endedAt, float? best, TimeZoneInfo zone)
     {
         var n = Math.Min(values.Length, MaxGames);
         DotCount = n;

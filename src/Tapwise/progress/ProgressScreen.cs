@@ -16,7 +16,10 @@ public sealed class ProgressScreen(Scene scene) : IController
     private readonly float[] values = new float[ProgressChart.MaxGames];
     private readonly DateTime[] endedAt = new DateTime[ProgressChart.MaxGames];
 
-    /// <summary>One tab per mode, in the order of <see cref="ResultModes.All"/>.</summary>
+    /// <summary>The modes, one tab for each.</summary>
+    public required GameModes Modes { get; init; }
+
+    /// <summary>One tab per mode, in the order of <see cref="Modes"/>.</summary>
     public required Button[] Tabs { get; init; }
 
     public required ProgressChart Chart { get; init; }
@@ -32,7 +35,7 @@ public sealed class ProgressScreen(Scene scene) : IController
     /// <summary>The captions of the player's language.</summary>
     public required Captions Captions { get; init; }
 
-    /// <summary>The tab shown, an index into <see cref="ResultModes.All"/>.</summary>
+    /// <summary>The tab shown, an index into <see cref="Modes"/>.</summary>
     public int Selected { get; private set; }
 
     public ProgressFigures Shown { get; private set; }
@@ -44,7 +47,7 @@ public sealed class ProgressScreen(Scene scene) : IController
     public void OnFirstFrame()
     {
         var newest = Results.Newest(1);
-        Select(newest.Count == 1 ? Math.Max(0, ResultModes.IndexOf(newest[0].Scene)) : 0);
+        Select(newest.Count == 1 ? Math.Max(0, Modes.IndexOf(newest[0].Scene)) : 0);
     }
 
     public void OnFrame(float dt) => Leave.LeaveOnBackKey();
@@ -59,7 +62,7 @@ public sealed class ProgressScreen(Scene scene) : IController
             Tabs[k].Label.Colour = k == tab ? Theme.Text : Theme.TextMuted;
         }
 
-        var mode = ResultModes.All[tab];
+        var mode = Modes[tab];
         var n = Results.Latest(mode.Scene, values, endedAt);
         var best = Results.Best(mode.Scene, mode.LowerIsBetter);
         var streak = Streak.Days(Results.DaysPlayed(mode.Scene), Results.DayOf(Host.Services.Clock.Now.ToUniversalTime()));
@@ -81,7 +84,7 @@ public sealed class ProgressScreen(Scene scene) : IController
         var path = Path.Combine(Path.GetDirectoryName(Host.Settings.Path) ?? "", ResultsCsv.FileName);
         try
         {
-            ResultsCsv.WriteFile(path, Results.All());
+            ResultsCsv.WriteFile(path, Results.All(), Modes);
             ExportPath.Text = Captions[Caption.SavedTo] + path;
             Host.Log.Write("Results exported to " + path + ".");
         }

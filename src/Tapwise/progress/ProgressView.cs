@@ -32,7 +32,8 @@ public static class ProgressView
 
     private static readonly Caption[] FigureCaptions = [Caption.FigureGames, Caption.FigureBest, Caption.FigureLast, Caption.FigureMedian, Caption.FigureChange, Caption.FigureStreak];
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the progress screen of <paramref name="modes"/>, a tab for each, into <paramref name="scene"/>.</summary>
+    public static void Build(Scene scene, GameModes modes)
     {
         var captions = Captions.Of(scene);
         var canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
@@ -42,13 +43,12 @@ public static class ProgressView
         back.Add(new Image("back_btn_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = Sprites.Back });
         canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), captions[Caption.ProgressTitle], 44f) { Colour = Theme.Text });
 
-        var modes = ResultModes.All;
         var tabW = (Width - 2f * Margin - (TabColumns - 1) * TabGap) / TabColumns;
         var tabs = new Button[modes.Count];
         for (var k = 0; k < tabs.Length; k++)
         {
             var at = new Rect(Margin + k % TabColumns * (tabW + TabGap), TabTop + k / TabColumns * (TabH + TabGap), tabW, TabH);
-            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), at, modes[k].Accent, ResultTexts.Tab(captions, k), TabText));
+            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), at, modes[k].Accent, modes[k].ShortName(captions), TabText));
             tabs[k].Image.Roundness = 0.3f;
         }
 
@@ -71,6 +71,7 @@ public static class ProgressView
         var leave = new LeaveTask(scene, FadeTransition.Add(scene));
         var screen = scene.AddController(new ProgressScreen(scene)
         {
+            Modes = modes,
             Tabs = tabs,
             Chart = chart,
             Figures = figures,

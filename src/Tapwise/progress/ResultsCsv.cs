@@ -17,7 +17,8 @@ public static class ResultsCsv
 
     public static readonly string[] Header = ["mode", "scene", "value", "unit", "lower_is_better", "new_best", "ended_at", "seconds"];
 
-    public static void Write(TextWriter text, IEnumerable<GameResult> results)
+    /// <summary>Writes <paramref name="results"/>, each named by its mode among <paramref name="modes"/> (empty for a scene that is none).</summary>
+    public static void Write(TextWriter text, IEnumerable<GameResult> results, GameModes modes)
     {
         using var writer = Sep.New(',').Writer(o => o with { Escape = true, CultureInfo = CultureInfo.InvariantCulture }).To(text, leaveOpen: true);
         writer.Header.Add(Header);
@@ -25,7 +26,7 @@ public static class ResultsCsv
         foreach (var result in results)
         {
             using var row = writer.NewRow();
-            row["mode"].Set(ResultModes.Of(result.Scene)?.Name ?? "");
+            row["mode"].Set(modes.Of(result.Scene)?.Name ?? "");
             row["scene"].Format(result.Scene);
             row["value"].Format(result.Value);
             row["unit"].Set(result.Unit);
@@ -37,9 +38,9 @@ public static class ResultsCsv
     }
 
     /// <summary>Writes <paramref name="results"/> to <paramref name="path"/>, replacing what was there; throws what the file system throws.</summary>
-    public static void WriteFile(string path, IEnumerable<GameResult> results)
+    public static void WriteFile(string path, IEnumerable<GameResult> results, GameModes modes)
     {
         using var file = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\r\n" };
-        Write(file, results);
+        Write(file, results, modes);
     }
 }

@@ -1,35 +1,24 @@
-using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Services;
 
 namespace Tapwise.Shell;
 
-/// <summary>What the house interstitials promote: the game's own modes, each drawn as on its menu card and named in the player's language.</summary>
+/// <summary>
+/// How the house interstitials promote the modes whose cards show a board: drawn as on the mode's menu card.
+/// Each mode's row in the table of modes names its look (a number-order mode's card is its run alone); the
+/// player's language names it on the card.
+/// </summary>
 public static class HouseAdPromos
 {
     private static readonly Colour Lit = Colour.FromBytes(255, 255, 255);
     private static readonly Colour Dim = Colour.FromBytes(255, 255, 255, 127);
+    private static readonly Colour Night = Colour.FromBytes(28, 34, 56);
 
-    /// <summary>The six promotions, one for each mode, named in <paramref name="captions"/>' language.</summary>
-    public static IReadOnlyList<HousePromo> For(Captions captions) =>
-    [
-        new("1 → 50", Colour.FromBytes(52, 120, 246), [], captions[Caption.OneToFifty]),
-        new("50 → 1", Colour.FromBytes(142, 84, 233), [], captions[Caption.FiftyToOne]),
-        new("", Colour.FromBytes(28, 34, 56), DifferentColour(), captions[Caption.DifferentColour]),
-        new("", Colour.FromBytes(28, 34, 56), TargetColours(), captions[Caption.TargetColour]),
-        new("", Colour.FromBytes(250, 130, 49), [Dim, Lit, Dim, Dim, Dim, Lit, Lit, Dim, Dim], captions[Caption.Quickness]),
-        new("1 · 2 · 3", Colour.FromBytes(38, 166, 154), [Lit, Dim, Dim, Dim, Lit, Dim, Dim, Dim, Lit], captions[Caption.Memory]),
-    ];
+    /// <summary>A board of one green with one fainter swatch.</summary>
+    public static readonly HousePromo DifferentColour = new("", Night, DifferentColourSwatches());
 
-    private static Colour[] DifferentColour()
-    {
-        var swatches = new Colour[9];
-        Array.Fill(swatches, Colour.FromBytes(46, 204, 113));
-        swatches[5] = Colour.FromBytes(46, 204, 113, 170);
-        return swatches;
-    }
-
-    private static Colour[] TargetColours() =>
+    /// <summary>A board of nine different colours.</summary>
+    public static readonly HousePromo TargetColour = new("", Night,
     [
         Colour.FromBytes(231, 76, 60),
         Colour.FromBytes(241, 196, 15),
@@ -40,5 +29,19 @@ public static class HouseAdPromos
         Colour.FromBytes(26, 188, 156),
         Colour.FromBytes(236, 112, 160),
         Colour.FromBytes(149, 165, 166),
-    ];
+    ]);
+
+    /// <summary>Three buttons lit at random places.</summary>
+    public static readonly HousePromo Quickness = new("", Colour.FromBytes(250, 130, 49), [Dim, Lit, Dim, Dim, Dim, Lit, Lit, Dim, Dim]);
+
+    /// <summary>A sequence lit along the diagonal.</summary>
+    public static readonly HousePromo Memory = new("1 · 2 · 3", Colour.FromBytes(38, 166, 154), [Lit, Dim, Dim, Dim, Lit, Dim, Dim, Dim, Lit]);
+
+    private static Colour[] DifferentColourSwatches()
+    {
+        var swatches = new Colour[9];
+        Array.Fill(swatches, Colour.FromBytes(46, 204, 113));
+        swatches[5] = Colour.FromBytes(46, 204, 113, 170);
+        return swatches;
+    }
 }

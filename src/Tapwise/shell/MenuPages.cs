@@ -6,14 +6,14 @@ namespace Tapwise.Shell;
 
 /// <summary>
 /// One menu page as built: its node on the strip, its card's colour, its animator with the clips bound to
-/// its trigger and its cancel, and its best-result label (page 7 has none).
+/// its trigger and its cancel, and its best-result label (the progress page has none).
 /// </summary>
 internal sealed record MenuPage(Node Node, Colour Accent, Animator Animator, Clip Play, Clip Settle, Label? Best);
 
 /// <summary>
-/// The seven menu pages, one screen width apart on the strip. Each of the first six shows its mode: a preview
-/// that plays while the page is shown, the mode's name in the player's language under it, and the mode's best
-/// result; the last previews the latest results.
+/// The menu pages, one screen width apart on the strip: one for each mode of the table, in its order, and the
+/// progress page. Each mode's page shows a preview that plays while the page is shown, the mode's name in the
+/// player's language under it, and the mode's best result; the last previews the latest results.
 /// </summary>
 internal static class MenuPages
 {
@@ -22,19 +22,14 @@ internal static class MenuPages
     public const float CardW = 528f;
     public const float CardH = 660f;
 
-    // The six modes' colours, which their progress tabs share, and the progress page's own.
-    private static readonly Colour[] Accents = [.. ResultModes.All.Select(m => m.Accent), Colour.FromBytes(84, 110, 122)];
+    // The progress page's colour; each mode's page takes its mode's.
+    private static readonly Colour ProgressAccent = Colour.FromBytes(84, 110, 122);
 
     /// <summary>How many of the latest results the progress page lists.</summary>
     private const int PreviewRows = 3;
 
     // Display alpha of a button at rest in the previews that light buttons up.
     private const float Dim = 0.25f;
-
-    private static readonly Caption[] Names =
-    [
-        Caption.OneToFifty, Caption.FiftyToOne, Caption.DifferentColour, Caption.TargetColour, Caption.Quickness, Caption.Memory,
-    ];
 
     // The band under the preview that holds the mode's name.
     private const float NameY = 446f;
@@ -44,49 +39,42 @@ internal static class MenuPages
     private static readonly Colour Shade = new(0f, 0f, 0f, 0.2f);
 
     /// <summary>
-    /// Builds the seven pages on <paramref name="strip"/>, and the page dots over it; page N's animator is
-    /// "menuN", and its trigger also lights dot N.
+    /// Builds a page for each of <paramref name="modes"/> and the progress page on <paramref name="strip"/>, and
+    /// the page dots over it; page N's animator is "menuN", and its trigger also lights dot N.
     /// </summary>
-    public static MenuPage[] Build(Scene scene, Node strip, Captions captions)
+    public static MenuPage[] Build(Scene scene, Node strip, Captions captions, GameModes modes)
     {
-        var pages = new MenuPage[7];
+        var pages = new MenuPage[modes.Count + 1];
         var litDots = PageDots(strip.Parent!, pages.Length);
         for (var i = 0; i < pages.Length; i++)
         {
             var number = i + 1;
             var page = strip.Add(new Node("page" + number, new Rect(i * PlatformInfo.VirtualWidth, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
-            var card = page.Add(new Image("card" + number, new Rect(CardX, CardY, CardW, CardH), Accents[i]) { Roundness = 0.12f });
+            var mode = i < modes.Count ? modes[i] : null;
+            var accent = mode?.Accent ?? ProgressAccent;
+            var card = page.Add(new Image("card" + number, new Rect(CardX, CardY, CardW, CardH), accent) { Roundness = 0.12f });
             var animator = scene.AddAnimator("menu" + number);
             var trigger = "menu" + number.ToString(CultureInfo.InvariantCulture) + "_trigger";
-            var (preview, rest) = number switch
-            {
-                1 => NumberOrder(card, "1 → 50", [7, 3, 1, 9, 5, 2, 4, 8, 6], 1),
-                2 => NumberOrder(card, "50 → 1", [44, 48, 50, 42, 46, 49, 43, 47, 45], 50),
-                3 => DifferentColour(card),
-                4 => TargetColour(card),
-                5 => Reflex(card),
-                6 => Memory(card),
-                _ => ProgressPreview(card, scene.Host.Settings.Results, captions),
-            };
+            var (preview, rest) = mode is null ? ProgressPreview(card, scene.Host.Settings.Results, captions, modes) : mode.Preview(card);
             var play = new TogetherClip(preview, new ShowClip(litDots[i], true)) { Loop = true };
             var settle = new TogetherClip(rest, new ShowClip(litDots[i], false));
             animator.Bind(trigger, play);
             animator.Bind(trigger + "_cancel", settle);
             Label? best = null;
-            if (number < 7)
+            if (mode is not null)
             {
-                card.Add(new Label("mode_name", new Rect(24f, NameY, CardW - 48f, NameH), captions[Names[i]], 48f));
-                best = BestBand(card, number == 6 ? 7 : number);
+                card.Add(new Label("mode_name", new Rect(24f, NameY, CardW - 48f, NameH), captions[mode.Title], 48f));
+                best = BestBand(card, mode.Scene);
             }
 
-            pages[i] = new MenuPage(page, Accents[i], animator, play, settle, best);
+            pages[i] = new MenuPage(page, accent, animator, play, settle, best);
         }
 
         return pages;
     }
 
     /// <summary>The run written as the mode's own screen writes it, "1 → 50", over a small board whose first number glows.</summary>
-    private static (Clip Play, Clip Settle) NumberOrder(Image card, string title, int[] board, int first)
+    public static (Clip Play, Clip Settle) NumberOrder(Image card, string title, int[] board, int first)
     {
         card.Add(new Label("title", new Rect(0f, 20f, CardW, 120f), title, 88f));
         var preview = card.Add(new Node("preview", new Rect(87f, 150f, 354f, 290f)));
@@ -105,7 +93,7 @@ internal static class MenuPages
     }
 
     /// <summary>A board of one colour with one fainter tile: the different-colour mode.</summary>
-    private static (Clip Play, Clip Settle) DifferentColour(Image card)
+    public static (Clip Play, Clip Settle) DifferentColour(Image card)
     {
         var preview = card.Add(new Node("preview", new Rect(94f, 90f, 340f, 340f)));
         var tone = Colour.FromBytes(255, 224, 178);
@@ -123,7 +111,7 @@ internal static class MenuPages
     }
 
     /// <summary>A target swatch above a board of many colours, one of which matches it: the target-colour mode.</summary>
-    private static (Clip Play, Clip Settle) TargetColour(Image card)
+    public static (Clip Play, Clip Settle) TargetColour(Image card)
     {
         var target = Colour.FromBytes(3, 169, 244);
         var ring = card.Add(new Image("target_ring", new Rect(214f, 28f, 100f, 100f), Colour.White) { Roundness = 0.5f });
@@ -147,7 +135,7 @@ internal static class MenuPages
     }
 
     /// <summary>Dim buttons that light up at random places and go dim again: the reflex mode.</summary>
-    private static (Clip Play, Clip Settle) Reflex(Image card)
+    public static (Clip Play, Clip Settle) Reflex(Image card)
     {
         var preview = card.Add(new Node("preview", new Rect(84f, 80f, 360f, 360f)));
         var tiles = new Image[9];
@@ -160,7 +148,7 @@ internal static class MenuPages
     }
 
     /// <summary>A 7 x 7 board on which a sequence lights one button after another: the memory mode.</summary>
-    private static (Clip Play, Clip Settle) Memory(Image card)
+    public static (Clip Play, Clip Settle) Memory(Image card)
     {
         var preview = card.Add(new Node("preview", new Rect(82f, 78f, 364f, 364f)));
         var cells = new Image[49];
@@ -176,7 +164,7 @@ internal static class MenuPages
     /// The last page leads to the progress screen: its title and the latest results, each with its mode in the
     /// mode's colour; before the first game, "no games yet" over one star in each mode's colour.
     /// </summary>
-    private static (Clip Play, Clip Settle) ProgressPreview(Image card, ResultsTable results, Captions captions)
+    private static (Clip Play, Clip Settle) ProgressPreview(Image card, ResultsTable results, Captions captions, GameModes modes)
     {
         card.Add(new Label("progress_title", new Rect(0f, 40f, CardW, 110f), captions[Caption.ProgressTitle], 84f));
         var newest = results.Newest(PreviewRows);
@@ -184,16 +172,15 @@ internal static class MenuPages
         for (var k = 0; k < newest.Count; k++)
         {
             var result = newest[k];
-            var tab = ResultModes.IndexOf(result.Scene);
+            var mode = modes.Of(result.Scene);
             var row = list.Add(new Image("latest" + k, new Rect(0f, k * 96f, list.Rect.W, 80f), Shade) { Roundness = 0.5f });
-            if (tab < 0)
+            if (mode is null)
             {
                 continue;
             }
 
-            var mode = ResultModes.All[tab];
             var pill = row.Add(new Image("latest_mode" + k, new Rect(12f, 12f, 170f, 56f), mode.Accent) { Roundness = 0.5f });
-            pill.Add(new Label("latest_mode_label" + k, new Rect(0f, 0f, 170f, 56f), ResultTexts.Tab(captions, tab), 30f));
+            pill.Add(new Label("latest_mode_label" + k, new Rect(0f, 0f, 170f, 56f), mode.ShortName(captions), 30f));
             row.Add(new Label("latest_value" + k, new Rect(200f, 0f, row.Rect.W - 232f, 80f), ResultTexts.Show(captions, mode, result.Value), 44f) { Align = TextAlign.Right });
         }
 
@@ -203,9 +190,9 @@ internal static class MenuPages
         }
 
         var band = card.Add(new Image("best_band", new Rect(40f, 520f, CardW - 80f, 108f), Shade) { Roundness = 0.5f });
-        for (var k = 0; k < 6; k++)
+        for (var k = 0; k < modes.Count; k++)
         {
-            band.Add(new Image("mode_star" + k, new Rect(38f + k * 64f, 24f, 60f, 60f), Accents[k]) { Sprite = Sprites.Star });
+            band.Add(new Image("mode_star" + k, new Rect(38f + k * 64f, 24f, 60f, 60f), modes[k].Accent) { Sprite = Sprites.Star });
         }
 
         return Pulse(list);

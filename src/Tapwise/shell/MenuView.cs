@@ -5,7 +5,7 @@ using Tapwise.Platform;
 namespace Tapwise.Shell;
 
 /// <summary>
-/// Builds scene 0, the main menu: the page strip with its seven pages, the music switch, the page arrows,
+/// Builds scene 0, the main menu: the page strip with a page for each mode and the progress page, the music switch, the page arrows,
 /// the how-to-play sheet, the no-connection panel, the menu music and the transition, the
 /// <see cref="panel_slide"/> controller wired to them, and the reminder.
 /// </summary>
@@ -19,17 +19,21 @@ public static class MenuView
     private static readonly Colour Ink = Colour.FromBytes(33, 37, 52);
     private static readonly Colour Soft = new(1f, 1f, 1f, 0.14f);
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the menu of <paramref name="modes"/> into <paramref name="scene"/>.</summary>
+    public static void Build(Scene scene, GameModes modes)
     {
         var root = scene.Root;
         root.Add(new Image("background", new Rect(0f, 0f, 720f, 1280f), Backdrop) { Roundness = 0f });
-        var strip = root.Add(new Node("strip", new Rect(0f, 0f, 7f * PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
+        var strip = root.Add(new Node("strip", new Rect(0f, 0f, (modes.Count + 1) * PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
         var captions = Captions.Of(scene);
-        var pages = MenuPages.Build(scene, strip, captions);
+        var pages = MenuPages.Build(scene, strip, captions, modes);
 
         // No mode writes the sixth best, so its label is kept but not shown on any page.
         var unusedBest = root.Add(new Label("best_score6", new Rect(0f, 0f, 10f, 10f)));
         unusedBest.Hide();
+
+        // The best label of a scene is on the page of the scene's mode.
+        Label BestOf(int modeScene) => modes.IndexOf(modeScene) is >= 0 and var page ? pages[page].Best! : unusedBest;
 
         root.Add(new Label("wordmark", new Rect(40f, 36f, 420f, 84f), "Tapwise", 56f) { Align = TextAlign.Left });
         var volume = root.Add(new Button("volume", new Rect(604f, 32f, 84f, 84f), Colour.White));
@@ -49,11 +53,12 @@ public static class MenuView
         var (howAnimator, sheet, howText) = HowToPlaySheet(scene, captions[Caption.HowToPlayHeading]);
 
         // The last page opens the progress screen and has no text to explain: the help and the sheet go while it is shown.
-        var last = pages[6];
-        var progressIcon = play.Add(new Image("play_icon7", new Rect(132f, 24f, 80f, 80f), last.Accent) { Sprite = Sprites.Play });
+        var last = pages[^1];
+        var lastNumber = pages.Length.ToString(CultureInfo.InvariantCulture);
+        var progressIcon = play.Add(new Image("play_icon" + lastNumber, new Rect(132f, 24f, 80f, 80f), last.Accent) { Sprite = Sprites.Play });
         progressIcon.Hide();
-        last.Animator.Bind("menu7_trigger", new TogetherClip(last.Play, new ShowClip(progressIcon, true), new ShowClip(help, false), new ShowClip(sheet, false)) { Loop = true });
-        last.Animator.Bind("menu7_trigger_cancel", new TogetherClip(last.Settle, new ShowClip(progressIcon, false), new ShowClip(help, true)));
+        last.Animator.Bind("menu" + lastNumber + "_trigger", new TogetherClip(last.Play, new ShowClip(progressIcon, true), new ShowClip(help, false), new ShowClip(sheet, false)) { Loop = true });
+        last.Animator.Bind("menu" + lastNumber + "_trigger_cancel", new TogetherClip(last.Settle, new ShowClip(progressIcon, false), new ShowClip(help, true)));
         // In the place of the help, the last page offers the way back: the menu opens again on its first page.
         var restart = last.Node.Add(new Button("back_to_first", new Rect(480f, 960f, 128f, 128f), Soft));
         restart.Image.Roundness = 0.5f;
@@ -61,8 +66,9 @@ public static class MenuView
         var (gameEnd, noConnection, retry) = NoConnectionPanel(scene, captions[Caption.NoConnection]);
         var transition = FadeTransition.Add(scene);
 
-        var menu = scene.AddController(new panel_slide(scene, strip)
+        var menu = scene.AddController(new panel_slide(scene, strip, modes)
         {
+            totalPages = pages.Length,
             myAnimator1 = pages[0].Animator,
             myAnimator2 = pages[1].Animator,
             myAnimator3 = pages[2].Animator,
@@ -71,13 +77,13 @@ public static class MenuView
             myAnimator6 = pages[5].Animator,
             myAnimator7 = pages[6].Animator,
             transition = transition,
-            best_score1 = pages[0].Best!,
-            best_score2 = pages[1].Best!,
-            best_score3 = pages[2].Best!,
-            best_score4 = pages[3].Best!,
-            best_score5 = pages[4].Best!,
-            best_score6 = unusedBest,
-            best_score7 = pages[5].Best!,
+            best_score1 = BestOf(1),
+            best_score2 = BestOf(2),
+            best_score3 = BestOf(3),
+            best_score4 = BestOf(4),
+            best_score5 = BestOf(5),
+            best_score6 = BestOf(6),
+            best_score7 = BestOf(7),
             volume = volume,
             loop = scene.AddSound(SoundClips.Loop, loop: true),
             music_on = Sprites.MusicOn,
@@ -107,7 +113,7 @@ public static class MenuView
     /// </summary>
     private static void PlayIcons(MenuPage[] pages, Button play)
     {
-        for (var k = 0; k < 6; k++)
+        for (var k = 0; k < pages.Length - 1; k++)
         {
             var page = pages[k];
             var icon = play.Add(new Image("play_icon" + (k + 1).ToString(CultureInfo.InvariantCulture), new Rect(132f, 24f, 80f, 80f), page.Accent) { Sprite = Sprites.Play });

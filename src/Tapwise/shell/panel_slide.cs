@@ -13,8 +13,11 @@ namespace Tapwise.Shell;
 /// </summary>
 public sealed class panel_slide : IController, IPointerHandler
 {
-    // Scene loaded by a tap on pages 1 to 7: the six modes, then the progress screen. Index 6 holds no scene.
-    private static readonly int[] SceneOfPage = [0, 1, 2, 3, 4, 5, 7, 8];
+    /// <summary>The scene of the page after the modes' pages: the progress screen.</summary>
+    public const int ProgressScene = 8;
+
+    // The best of each scene by its number, 1 to 7, read at start; index 0 is unused.
+    private readonly float[] levelHigh = new float[8];
 
     /// <summary>Resting position of the strip for the current page.</summary>
     public Vector3 panelLocation { get; private set; }
@@ -51,19 +54,19 @@ public sealed class panel_slide : IController, IPointerHandler
     public required Animator transition { get; init; }
 
     /// <summary>The best of scene 1, read at start.</summary>
-    public float levelHigh1 { get; private set; }
+    public float levelHigh1 => levelHigh[1];
     /// <summary>The best of scene 2, read at start.</summary>
-    public float levelHigh2 { get; private set; }
+    public float levelHigh2 => levelHigh[2];
     /// <summary>The best of scene 3, read at start.</summary>
-    public float levelHigh3 { get; private set; }
+    public float levelHigh3 => levelHigh[3];
     /// <summary>The best of scene 4, read at start.</summary>
-    public float levelHigh4 { get; private set; }
+    public float levelHigh4 => levelHigh[4];
     /// <summary>The best of scene 5, read at start.</summary>
-    public float levelHigh5 { get; private set; }
+    public float levelHigh5 => levelHigh[5];
     /// <summary>The best of scene 6, read at start; no scene 6 writes one, so no page shows it.</summary>
-    public float levelHigh6 { get; private set; }
+    public float levelHigh6 => levelHigh[6];
     /// <summary>The best of scene 7, read at start.</summary>
-    public float levelHigh7 { get; private set; }
+    public float levelHigh7 => levelHigh[7];
 
     /// <summary>The label showing the best of scene 1.</summary>
     public required Label best_score1 { get; init; }
@@ -121,6 +124,7 @@ public sealed class panel_slide : IController, IPointerHandler
     public string memory_how { get; private set; } = "";
 
     private readonly Scene scene;
+    private readonly GameModes modes;
     private readonly Host host;
     private readonly Node strip;
     private readonly StripEase stripEase;
@@ -129,9 +133,11 @@ public sealed class panel_slide : IController, IPointerHandler
 
     /// <param name="scene">The menu scene.</param>
     /// <param name="strip">The page strip this controller moves; its pointer events come here.</param>
-    public panel_slide(Scene scene, Node strip)
+    /// <param name="modes">The modes, whose pages come first on the strip in their order.</param>
+    public panel_slide(Scene scene, Node strip, GameModes modes)
     {
         this.scene = scene;
+        this.modes = modes;
         host = scene.Host;
         this.strip = strip;
         stripEase = new StripEase(host.Time, PlaceStrip);
@@ -154,13 +160,13 @@ public sealed class panel_slide : IController, IPointerHandler
             volume.Image.Sprite = music_off;
         }
 
-        var texts = HowToPlayTexts.Select(HowToPlayTexts.LanguageFromCode(host.Platform.Language));
-        birtoelli_how = texts.birtoelli_how;
-        ellitobir_how = texts.ellitobir_how;
-        color1_how = texts.color1_how;
-        color2_how = texts.color2_how;
-        quickness_how = texts.quickness_how;
-        memory_how = texts.memory_how;
+        var language = HowToPlayTexts.LanguageFromCode(host.Platform.Language);
+        birtoelli_how = modes[0].HowToPlay(language);
+        ellitobir_how = modes[1].HowToPlay(language);
+        color1_how = modes[2].HowToPlay(language);
+        color2_how = modes[3].HowToPlay(language);
+        quickness_how = modes[4].HowToPlay(language);
+        memory_how = modes[5].HowToPlay(language);
     }
 
     public void OnFirstFrame()
@@ -268,12 +274,16 @@ public sealed class panel_slide : IController, IPointerHandler
 
     public void repeatBtn() => StartLeave(0);
 
-    /// <summary>A tap on the page (not a drag): leaves for the current page's mode scene (a level is a scene).</summary>
+    /// <summary>A tap on the page (not a drag): leaves for the current page's mode scene (a level is a scene), or the progress screen from the last page.</summary>
     public void LoadNewLevel()
     {
-        if (currentPage >= 1 && currentPage <= 7)
+        if (currentPage >= 1 && currentPage <= modes.Count)
         {
-            StartLeave(SceneOfPage[currentPage]);
+            StartLeave(modes[currentPage - 1].Scene);
+        }
+        else if (currentPage == modes.Count + 1)
+        {
+            StartLeave(ProgressScene);
         }
     }
 
@@ -356,25 +366,34 @@ public sealed class panel_slide : IController, IPointerHandler
         left.SetTrigger(cancel);
     }
 
+    /// <summary>
+    /// Reads the best of every scene from 1 to 7 and writes it on its label: a mode's as its card shows its
+    /// unit, with the mode's default; a scene with no mode (6) in the general form, with default 0.
+    /// </summary>
     private void FillBestScores()
     {
         var store = host.Settings;
-        levelHigh1 = StoredValues.Best(store, SettingsKeys.HighScore(1), 0f);
-        levelHigh2 = StoredValues.Best(store, SettingsKeys.HighScore(2), 0f);
-        levelHigh3 = StoredValues.Best(store, SettingsKeys.HighScore(3), 0f);
-        levelHigh4 = StoredValues.Best(store, SettingsKeys.HighScore(4), 0f);
-        levelHigh5 = StoredValues.Best(store, SettingsKeys.HighScore(5), 0f);
-        levelHigh6 = StoredValues.Best(store, SettingsKeys.HighScore(6), 0f);
-        levelHigh7 = StoredValues.Best(store, SettingsKeys.HighScore(7), 1f);
-        var inv = CultureInfo.InvariantCulture;
-        best_score1.Text = levelHigh1.ToString("0.00", inv);
-        best_score2.Text = levelHigh2.ToString("0.00", inv);
-        best_score3.Text = levelHigh3.ToString("0", inv);
-        best_score4.Text = levelHigh4.ToString("0", inv);
-        best_score5.Text = levelHigh5.ToString("0", inv);
-        best_score6.Text = levelHigh6.ToString(inv);
-        best_score7.Text = Captions.Of(scene)[Caption.LevelPrefix] + levelHigh7.ToString(inv);
+        var captions = Captions.Of(scene);
+        for (var index = 1; index < levelHigh.Length; index++)
+        {
+            var mode = modes.Of(index);
+            levelHigh[index] = StoredValues.Best(store, SettingsKeys.HighScore(index), mode?.BestDefault ?? 0f);
+            BestLabel(index).Text = mode is null
+                ? levelHigh[index].ToString(CultureInfo.InvariantCulture)
+                : ResultTexts.Best(captions, mode, levelHigh[index]);
+        }
     }
+
+    private Label BestLabel(int index) => index switch
+    {
+        1 => best_score1,
+        2 => best_score2,
+        3 => best_score3,
+        4 => best_score4,
+        5 => best_score5,
+        6 => best_score6,
+        _ => best_score7,
+    };
 
     // The menu's leave has no interstitial chance.
     private void StartLeave(int levelIndex) => (leave ??= new LeaveTask(scene, transition)).loadLevel(levelIndex);

@@ -28,7 +28,7 @@ public sealed class ColourGame : IPausedGame
     /// <summary>The log line of a wrong tap, one per button, so a tap builds no string.</summary>
     private readonly string[] wrongTapLines;
 
-    public ColourGame(Scene scene, ColourValues values, ColourView view, IColourBoard board)
+    public ColourGame(Scene scene, ColourView view, IColourBoard board)
     {
         this.scene = scene;
         screen = view.Screen;
@@ -43,10 +43,10 @@ public sealed class ColourGame : IPausedGame
             wrongTapLines[i] = "Wrong colour: button " + i.ToString(CultureInfo.InvariantCulture) + ".";
         }
 
-        Best = new ScoreBest(values.HighScoreKey, values.Leaderboard);
+        Best = new ScoreBest(view.Screen.Mode);
 
         // A rewarded advertisement closed before its reward keeps its flag here: the next reward still refills.
-        Flow = new PowerUpFlow(scene, view.Screen, this, view.PowerUps, values.Scene, MarkTarget, clearFlagsWhenRewardedCloses: false);
+        Flow = new PowerUpFlow(scene, view.Screen, this, view.PowerUps, MarkTarget, clearFlagsWhenRewardedCloses: false);
     }
 
     public IColourBoard Board { get; }

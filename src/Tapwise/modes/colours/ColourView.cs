@@ -26,11 +26,11 @@ public sealed class ColourView
 
     private static readonly Colour GridBack = Colour.FromBytes(24, 30, 45);
 
-    private ColourView(Scene scene, ColourValues values)
+    private ColourView(Scene scene, GameMode mode, ColourValues values)
     {
         Values = values;
         var captions = Captions.Of(scene);
-        var bar = ModeTopBar.Add(scene, captions[values.Title]);
+        var bar = ModeTopBar.Add(scene, captions[mode.Title]);
         var canvas = bar.Canvas;
 
         // A wide clock, so the frost's snowflakes sit clear of the two-digit seconds during a freeze.
@@ -62,7 +62,7 @@ public sealed class ColourView
         Grid = AddGrid(canvas, values.Columns);
         WrongTap = WrongTapFlash.Add(scene, Grid);
 
-        Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene), Caption.TimesUp);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene), Caption.TimesUp);
     }
 
     /// <summary>The mode this screen is built for.</summary>
@@ -93,18 +93,18 @@ public sealed class ColourView
 
     public WrongTapFlash WrongTap { get; }
 
-    /// <summary>Builds the different-colour screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
-    public static void BuildDifferentColour(Scene scene)
+    /// <summary>Builds the different-colour screen of <paramref name="mode"/> in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
+    public static void BuildDifferentColour(Scene scene, GameMode mode)
     {
-        var view = new ColourView(scene, ColourValues.DifferentColour);
+        var view = new ColourView(scene, mode, ColourValues.DifferentColour);
         var control = scene.AddController(new colorsense_control(scene, view));
         control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Grid, view.Values.Columns);
     }
 
-    /// <summary>Builds the target-colour screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
-    public static void BuildTargetColour(Scene scene)
+    /// <summary>Builds the target-colour screen of <paramref name="mode"/> in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
+    public static void BuildTargetColour(Scene scene, GameMode mode)
     {
-        var view = new ColourView(scene, ColourValues.TargetColour);
+        var view = new ColourView(scene, mode, ColourValues.TargetColour);
         var control = scene.AddController(new colorsense2_control(scene, view));
         control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Grid, view.Values.Columns);
     }

@@ -12,7 +12,7 @@ public sealed class colorsense2_control : IController
     public colorsense2_control(Scene scene, ColourView view)
     {
         Board = new TargetColourBoard(view.Grid, view.Swatch!);
-        Game = new ColourGame(scene, view.Values, view, Board);
+        Game = new ColourGame(scene, view, Board);
     }
 
     /// <summary>The board: the shuffled palette on the grid, and the target on the swatch.</summary>

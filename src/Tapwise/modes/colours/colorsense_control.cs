@@ -11,7 +11,7 @@ public sealed class colorsense_control : IController
     public colorsense_control(Scene scene, ColourView view)
     {
         Board = new DifferentColourBoard(view.Grid);
-        Game = new ColourGame(scene, view.Values, view, Board);
+        Game = new ColourGame(scene, view, Board);
     }
 
     /// <summary>The board: one palette colour, and the odd button faded.</summary>

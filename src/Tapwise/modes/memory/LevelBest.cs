@@ -8,15 +8,14 @@ namespace Tapwise.Modes.Memory;
 /// The best-result rule of the memory mode: a higher level is better, 1 stands when nothing is stored, and
 /// only a strictly higher level is a new best, so level 1 on a fresh device is none.
 /// </summary>
+/// <param name="mode">The memory mode's row: its best's key, leaderboard and default.</param>
 /// <param name="levelPrefix">What comes before a level's number on the panel, "Level " in English.</param>
-public sealed class LevelBest(string key, string leaderboard, string levelPrefix)
+public sealed class LevelBest(GameMode mode, string levelPrefix)
 {
-    public const float Default = 1f;
-
     /// <summary>The best level stored before this game; never changed in memory.</summary>
-    public float levelHigh { get; private set; } = Default;
+    public float levelHigh { get; private set; } = mode.BestDefault;
 
-    public void Read(SettingsStore settings) => levelHigh = StoredValues.Best(settings, key, Default);
+    public void Read(SettingsStore settings) => levelHigh = StoredValues.Best(settings, mode.HighScoreKey, mode.BestDefault);
 
     /// <summary>Level 1 on a fresh device is no new best: it is not above the default 1.</summary>
     public bool IsNewBest(float which_level) => which_level > levelHigh;
@@ -42,7 +41,7 @@ public sealed class LevelBest(string key, string leaderboard, string levelPrefix
     /// <summary>Submits the level, truncated toward zero, and stores it.</summary>
     public void Record(float which_level, SettingsStore settings, IGameServices services)
     {
-        services.SubmitScore(leaderboard, (long)which_level);
-        settings.SetFloat(key, which_level);
+        services.SubmitScore(mode.Leaderboard, (long)which_level);
+        settings.SetFloat(mode.HighScoreKey, which_level);
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class MemoryGame : IPausedGame
         level_Text = view.LevelNumber;
         reward_btn = view.Reward;
         heart1 = view.Heart1;
-        Best = new LevelBest(SettingsKeys.HighScore(MemoryView.Index), Leaderboards.Memory, levelPrefix);
+        Best = new LevelBest(view.Screen.Mode, levelPrefix);
         Ads = new AdSlots(scene);
         Ads.RewardEarned += HandleUserEarnedReward;
         Leave = view.Screen.LeaveWith(Ads);

@@ -9,9 +9,6 @@ namespace Tapwise.Modes.Memory;
 /// </summary>
 public sealed class MemoryView
 {
-    /// <summary>The scene number of the memory mode.</summary>
-    public const int Index = 7;
-
     private const float Width = PlatformInfo.VirtualWidth;
     private const int Columns = 7;
     private const float Cell = 86f;
@@ -26,7 +23,7 @@ public sealed class MemoryView
     private static readonly Colour HeartRed = Colour.FromBytes(239, 83, 80);
     private static readonly Colour BannerVeil = Theme.Ground.WithAlpha(0.82f);
 
-    private MemoryView(Scene scene)
+    private MemoryView(Scene scene, GameMode mode)
     {
         var captions = Captions.Of(scene);
         LevelPrefix = captions[Flow.Caption.LevelPrefix];
@@ -73,7 +70,7 @@ public sealed class MemoryView
 
         var sounds = GameSounds.AddTo(scene);
         PowerUpSound = scene.AddSound(SoundClips.Powerup);
-        Screen = ModeScreen.Close(scene, bar, star1, star2, sounds, Flow.Caption.GameOver);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds, Flow.Caption.GameOver);
     }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
@@ -106,9 +103,9 @@ public sealed class MemoryView
     public AudioPlayer PowerUpSound { get; }
 
     /// <summary>Builds the screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameMode mode)
     {
-        var view = new MemoryView(scene);
+        var view = new MemoryView(scene, mode);
         var game = scene.AddController(new memory_control(scene, view)).Game;
         view.Screen.Bind(game.Pause, game.Leave);
         view.Reward.AddListener(game.showNext);

@@ -21,8 +21,8 @@ public sealed class NumberOrderGame : IPausedGame
         Clock = new PlayClock { startText = view.Clock };
         scoreText = view.Progress;
         wrongTap = view.WrongTap;
-        Best = new StopwatchBest(values.HighScoreKey, values.Leaderboard);
-        Flow = new PowerUpFlow(scene, view.Screen, this, view.PowerUps, values.Scene, Board.HintTarget, clearFlagsWhenRewardedCloses: true);
+        Best = new StopwatchBest(view.Screen.Mode);
+        Flow = new PowerUpFlow(scene, view.Screen, this, view.PowerUps, Board.HintTarget, clearFlagsWhenRewardedCloses: true);
     }
 
     public NumberOrderBoard Board { get; }

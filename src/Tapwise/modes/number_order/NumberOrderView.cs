@@ -16,10 +16,10 @@ public sealed class NumberOrderView
     private const float Gap = 14f;
     private const int Columns = 5;
 
-    private NumberOrderView(Scene scene, NumberOrderValues values)
+    private NumberOrderView(Scene scene, GameMode mode, NumberOrderValues values)
     {
         Values = values;
-        var bar = ModeTopBar.Add(scene, values.Title);
+        var bar = ModeTopBar.Add(scene, mode.ShortName(Captions.Of(scene)));
         var canvas = bar.Canvas;
 
         // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.
@@ -45,7 +45,7 @@ public sealed class NumberOrderView
 
         WrongTap = WrongTapFlash.Add(scene, Board);
 
-        Screen = ModeScreen.Close(scene, bar, star1, star2, GameSounds.AddTo(scene), Caption.Finished, inSeconds: true);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene), Caption.Finished, inSeconds: true);
     }
 
     /// <summary>The mode this screen is built for.</summary>
@@ -69,18 +69,18 @@ public sealed class NumberOrderView
 
     public WrongTapFlash WrongTap { get; }
 
-    /// <summary>Builds the one-to-fifty screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
-    public static void BuildOneToFifty(Scene scene)
+    /// <summary>Builds the one-to-fifty screen of <paramref name="mode"/> in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
+    public static void BuildOneToFifty(Scene scene, GameMode mode)
     {
-        var view = new NumberOrderView(scene, NumberOrderValues.OneToFifty);
+        var view = new NumberOrderView(scene, mode, NumberOrderValues.OneToFifty);
         var control = scene.AddController(new birtoelli_control(scene, view));
         control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Board, Columns);
     }
 
-    /// <summary>Builds the fifty-to-one screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
-    public static void BuildFiftyToOne(Scene scene)
+    /// <summary>Builds the fifty-to-one screen of <paramref name="mode"/> in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
+    public static void BuildFiftyToOne(Scene scene, GameMode mode)
     {
-        var view = new NumberOrderView(scene, NumberOrderValues.FiftyToOne);
+        var view = new NumberOrderView(scene, mode, NumberOrderValues.FiftyToOne);
         var control = scene.AddController(new ellitobir_control(scene, view));
         control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Board, Columns);
     }

@@ -26,7 +26,7 @@ public sealed class QuicknessGame : IPausedGame
         Sounds = view.Screen.Sounds;
         Panel = view.Screen.EndPanel.Panel;
         Results = view.Screen.Results;
-        Best = new ScoreBest(SettingsKeys.HighScore(QuicknessView.Index), Leaderboards.Quickness);
+        Best = new ScoreBest(view.Screen.Mode);
         Ads = new AdSlots(scene);
         Leave = view.Screen.LeaveWith(Ads);
         Pause = view.Screen.PauseOf(this);

@@ -10,9 +10,6 @@ namespace Tapwise.Modes.Quickness;
 /// </summary>
 public sealed class QuicknessView
 {
-    /// <summary>The scene number of the reflex mode.</summary>
-    public const int Index = 5;
-
     private const float Width = PlatformInfo.VirtualWidth;
     private const int Columns = 4;
     private const int Rows = 4;
@@ -33,7 +30,7 @@ public sealed class QuicknessView
     private readonly Animator[] pops;
     private readonly Node canvas;
 
-    private QuicknessView(Scene scene)
+    private QuicknessView(Scene scene, GameMode mode)
     {
         var captions = Captions.Of(scene);
         var bar = ModeTopBar.Add(scene, captions[Caption.Quickness]);
@@ -77,7 +74,7 @@ public sealed class QuicknessView
         FreezeOfferAnimator.Bind("btn_scale_freeze", OfferPulse(FreezeButton));
         AllActiveOfferAnimator = scene.AddAnimator("allactive_animator");
         AllActiveOfferAnimator.Bind("allactive_trigger", OfferPulse(AllActiveButton));
-        Screen = ModeScreen.Close(scene, bar, star1, star2, sounds, Caption.TimesUp);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds, Caption.TimesUp);
     }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
@@ -109,9 +106,9 @@ public sealed class QuicknessView
     public void Pop(int index) => pops[index].SetTrigger(PopTrigger);
 
     /// <summary>Builds the screen in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, GameMode mode)
     {
-        var view = new QuicknessView(scene);
+        var view = new QuicknessView(scene, mode);
         var game = scene.AddController(new quickness_control(scene, view)).Game;
         view.Screen.Bind(game.Pause, game.Leave);
         view.FreezeButton.AddListener(game.FreezeTime);
