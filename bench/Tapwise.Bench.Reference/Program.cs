@@ -6,6 +6,7 @@ using Raylib_cs;
 using Tapwise.Bench.Reference;
 using Tapwise.Desktop;
 using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
 
 // A bare Raylib-cs program the game is measured against:
 //   draw SCENE FRAMES SECONDS [WxH]

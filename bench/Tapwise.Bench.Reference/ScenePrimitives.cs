@@ -1,5 +1,6 @@
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 using Tapwise.Shell;
-using Tapwise.Platform;
 
 namespace Tapwise.Bench.Reference;
 

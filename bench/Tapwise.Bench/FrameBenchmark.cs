@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Tapwise.Platform;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Bench;
 

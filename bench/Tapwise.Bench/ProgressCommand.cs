@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Store;
 using Tapwise.Progress;
 
 namespace Tapwise.Bench;

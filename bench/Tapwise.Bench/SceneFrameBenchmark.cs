@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Tapwise.Platform.Scenes;
 using Tapwise.Shell;
-using Tapwise.Platform;
 using Tapwise.Soak;
 
 namespace Tapwise.Bench;

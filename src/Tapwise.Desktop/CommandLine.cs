@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Tapwise.Platform;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Desktop;
 

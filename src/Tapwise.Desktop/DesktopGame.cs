@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using Raylib_cs;
-using Tapwise.Platform;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Store;
 using Tapwise.Progress;
 
 namespace Tapwise.Desktop;

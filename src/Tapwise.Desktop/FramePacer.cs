@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
-using Tapwise.Platform;
+using Tapwise.Platform.Input;
 
 namespace Tapwise.Desktop;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Tapwise.Platform;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Desktop;
 

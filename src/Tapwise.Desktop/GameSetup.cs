@@ -1,7 +1,11 @@
 using Tapwise.Flow;
-using Tapwise.Shell;
 using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
+using Tapwise.Platform.Store;
+using Tapwise.Shell;
 
 namespace Tapwise.Desktop;
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Logging;
 
 namespace Tapwise.Desktop;
 

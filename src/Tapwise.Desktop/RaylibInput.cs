@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Tapwise.Platform;
+using Tapwise.Platform.Input;
 
 namespace Tapwise.Desktop;
 

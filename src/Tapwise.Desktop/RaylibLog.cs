@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Tapwise.Platform;
+using Tapwise.Platform.Logging;
 
 namespace Tapwise.Desktop;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tapwise.Platform;
-using Image = Tapwise.Platform.Image;
+using Tapwise.Platform.Nodes;
+using Image = Tapwise.Platform.Nodes.Image;
 
 namespace Tapwise.Desktop;
 

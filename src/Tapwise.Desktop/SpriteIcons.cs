@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Desktop;
 

@@ -1,5 +1,3 @@
-using Tapwise.Platform;
-
 namespace Tapwise.Desktop;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tapwise.Flow;
 using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
 using Image = Raylib_cs.Image;
 
 namespace Tapwise.Desktop;

@@ -1,4 +1,5 @@
 using Tapwise.Platform;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Desktop;
 

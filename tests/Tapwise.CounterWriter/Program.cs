@@ -1,6 +1,7 @@
 using System.Globalization;
-using Tapwise.Platform;
+using Tapwise.Platform.Logging;
 using Tapwise.Platform.Services;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.CounterWriter;
 

@@ -5,6 +5,8 @@ using Tapwise.Modes.Memory;
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Modes.Quickness;
 using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Soak;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
-using Tapwise.Shell;
 using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
+using Tapwise.Shell;
 
 namespace Tapwise.Soak;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

@@ -1,5 +1,6 @@
 using Tapwise.Modes.Colours;
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
 
 namespace Tapwise.Tests;

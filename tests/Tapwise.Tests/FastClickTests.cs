@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tapwise.Shell;
 using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

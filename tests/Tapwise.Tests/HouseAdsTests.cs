@@ -1,5 +1,7 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
+using Tapwise.Platform.Tasks;
 
 namespace Tapwise.Tests;
 

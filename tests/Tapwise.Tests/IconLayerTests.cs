@@ -1,4 +1,5 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 using Tapwise.Soak;
 
 namespace Tapwise.Tests;

@@ -1,6 +1,8 @@
 using Tapwise.Flow;
 using Tapwise.Modes.Memory;
 using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Services;
 
 namespace Tapwise.Tests;

@@ -1,6 +1,7 @@
-using Tapwise.Shell;
 using Tapwise.Platform;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

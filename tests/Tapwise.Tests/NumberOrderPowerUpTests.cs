@@ -1,5 +1,6 @@
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Services;
 
 namespace Tapwise.Tests;

@@ -1,5 +1,5 @@
 using Tapwise.Modes.Quickness;
-using Tapwise.Platform;
+using Tapwise.Platform.Audio;
 
 namespace Tapwise.Tests;
 

@@ -1,5 +1,6 @@
-using Tapwise.Platform;
 using Tapwise.Flow;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

@@ -1,4 +1,5 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Tasks;
 
 namespace Tapwise.Tests;
 

@@ -1,7 +1,10 @@
 using Microsoft.Data.Sqlite;
 using Tapwise.Flow;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Store;
 using Tapwise.Shell;
-using Tapwise.Platform;
 
 namespace Tapwise.Tests;
 

@@ -1,5 +1,5 @@
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Services;
 
 namespace Tapwise.Shell;

@@ -1,5 +1,6 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Shell;
 

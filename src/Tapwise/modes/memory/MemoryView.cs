@@ -1,5 +1,10 @@
 using Tapwise.Flow;
 using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Services;
 
 namespace Tapwise.Modes.Memory;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Platform.Services;
 

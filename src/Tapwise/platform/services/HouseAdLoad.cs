@@ -1,3 +1,6 @@
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Tasks;
+
 namespace Tapwise.Platform.Services;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Tapwise.Platform.Scenes;
+
 namespace Tapwise.Platform.Services;
 
 /// <summary>

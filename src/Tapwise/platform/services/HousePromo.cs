@@ -1,3 +1,5 @@
+using Tapwise.Platform.Nodes;
+
 namespace Tapwise.Platform.Services;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Tapwise.Platform.Scenes;
+
 namespace Tapwise.Platform.Services;
 
 /// <summary>The advertising service: interstitial and rewarded advertisements by unit identifier.</summary>

@@ -1,3 +1,5 @@
+using Tapwise.Platform.Scenes;
+
 namespace Tapwise.Platform.Services;
 
 /// <summary>The cloud game services: started by the menu, and the leaderboards the game submits new bests to.</summary>
