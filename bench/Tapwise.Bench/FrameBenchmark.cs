@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Bench;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tapwise.Flow;
-using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Store;
 using Tapwise.Progress;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Headless;
 using Tapwise.Shell;
 using Tapwise.Soak;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tapwise.Platform.Logging;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
 using Tapwise.Platform.Store;
 

@@ -5,8 +5,8 @@ using Tapwise.Modes.Memory;
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Modes.Quickness;
 using Tapwise.Platform;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Soak;
 

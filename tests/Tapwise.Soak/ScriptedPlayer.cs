@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tapwise.Modes.Memory;
 using Tapwise.Modes.Quickness;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

@@ -1,8 +1,8 @@
 using Tapwise.Modes.Colours;
 using Tapwise.Platform;
 using Tapwise.Platform.Audio;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
 
 namespace Tapwise.Tests;

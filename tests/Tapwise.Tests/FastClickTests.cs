@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tapwise.Platform;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 using Tapwise.Shell;
 
 namespace Tapwise.Tests;

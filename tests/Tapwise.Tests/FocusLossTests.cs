@@ -1,5 +1,5 @@
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

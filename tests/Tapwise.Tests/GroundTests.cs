@@ -1,7 +1,7 @@
 using Tapwise.Desktop;
 using Tapwise.Platform;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 using Tapwise.Soak;
 
 namespace Tapwise.Tests;

@@ -1,5 +1,5 @@
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 using Tapwise.Soak;
 
 namespace Tapwise.Tests;

@@ -1,8 +1,8 @@
 using Tapwise.Flow;
 using Tapwise.Platform;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 using Tapwise.Shell;
 
 namespace Tapwise.Tests;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Tapwise.Platform;
 using Tapwise.Platform.Audio;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Store;
 using Tapwise.Shell;
 

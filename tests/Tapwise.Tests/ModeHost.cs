@@ -1,6 +1,6 @@
 using Tapwise.Platform;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Scenes;
-using Tapwise.Platform.Services;
 using Tapwise.Shell;
 
 namespace Tapwise.Tests;

@@ -1,7 +1,7 @@
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Platform.Audio;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

@@ -1,5 +1,6 @@
 using Tapwise.Flow;
 using Tapwise.Platform.Audio;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;

@@ -1,6 +1,6 @@
 using Tapwise.Flow;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

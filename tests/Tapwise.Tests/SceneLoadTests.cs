@@ -1,3 +1,4 @@
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Tasks;
 

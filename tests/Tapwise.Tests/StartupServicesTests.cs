@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Logging;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;

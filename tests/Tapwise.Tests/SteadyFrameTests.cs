@@ -1,4 +1,5 @@
 using Tapwise.Flow;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Scenes;
 using Tapwise.Shell;
 using Tapwise.Soak;

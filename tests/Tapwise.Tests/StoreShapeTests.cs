@@ -1,8 +1,8 @@
 using Microsoft.Data.Sqlite;
 using Tapwise.Flow;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Logging;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Store;
 using Tapwise.Shell;
 

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Tapwise.Platform;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Logging;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;

@@ -1,5 +1,5 @@
 using Tapwise.Desktop;
-using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Headless;
 
 namespace Tapwise.Tests;
 

@@ -2,8 +2,8 @@ using Tapwise.Flow;
 using Tapwise.Modes.Colours;
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Platform.Audio;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

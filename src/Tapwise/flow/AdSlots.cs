@@ -1,5 +1,4 @@
 using Tapwise.Platform.Scenes;
-using Tapwise.Platform.Services;
 
 namespace Tapwise.Flow;
 

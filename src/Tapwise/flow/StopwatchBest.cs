@@ -1,4 +1,4 @@
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Store;
 
 namespace Tapwise.Flow;

@@ -1,5 +1,4 @@
 using Tapwise.Platform.Scenes;
-using Tapwise.Platform.Services;
 using Tapwise.Platform.Store;
 
 namespace Tapwise.Shell;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tapwise.Platform.Scenes;
-using Tapwise.Platform.Services;
 
 namespace Tapwise.Shell;
 

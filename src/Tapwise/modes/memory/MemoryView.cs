@@ -4,7 +4,6 @@ using Tapwise.Platform.Animation;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
-using Tapwise.Platform.Services;
 
 namespace Tapwise.Modes.Memory;
 

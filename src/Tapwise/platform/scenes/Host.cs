@@ -3,7 +3,6 @@ using Tapwise.Platform.Audio;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Logging;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Services;
 using Tapwise.Platform.Store;
 
 namespace Tapwise.Platform.Scenes;

@@ -1,3 +1,5 @@
+using Tapwise.Platform.Scenes;
+
 namespace Tapwise.Platform.Services;
 
 /// <summary>A house interstitial: shown, it covers the game with a promotion card until the player closes it.</summary>

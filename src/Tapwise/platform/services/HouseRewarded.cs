@@ -1,3 +1,5 @@
+using Tapwise.Platform.Scenes;
+
 namespace Tapwise.Platform.Services;
 
 /// <summary>A house rewarded advertisement: shown, its card counts down and then grants the reward.</summary>

@@ -1,4 +1,4 @@
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Platform.Scenes;
 
 /// <summary>The analytics service; the game only switches collection on.</summary>
 public interface IAnalytics

@@ -1,4 +1,4 @@
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Platform.Scenes;
 
 /// <summary>The answer of the analytics and messaging dependency check; only <see cref="Available"/> means all is there.</summary>
 public enum DependencyStatus

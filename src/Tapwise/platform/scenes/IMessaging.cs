@@ -1,4 +1,4 @@
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Platform.Scenes;
 
 /// <summary>A message pushed to this device.</summary>
 public sealed record RemoteMessage(string From, string Text);

@@ -1,4 +1,4 @@
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Platform.Scenes;
 
 /// <summary>Network reachability, by any kind of connection.</summary>
 public interface INetwork

@@ -1,4 +1,4 @@
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Platform.Scenes;
 
 /// <summary>The platform services the game calls, as the host hands them out; each is a desktop stand-in that works offline.</summary>
 public sealed class PlatformServices

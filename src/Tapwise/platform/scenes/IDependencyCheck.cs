@@ -1,4 +1,4 @@
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Platform.Scenes;
 
 /// <summary>The check that the analytics and messaging services have what they depend on.</summary>
 public interface IDependencyCheck

@@ -1,6 +1,4 @@
-using Tapwise.Platform.Scenes;
-
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Platform.Scenes;
 
 /// <summary>The advertising service: interstitial and rewarded advertisements by unit identifier.</summary>
 public interface IAdvertising

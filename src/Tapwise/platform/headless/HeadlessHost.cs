@@ -3,10 +3,11 @@ using Tapwise.Platform.Audio;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Logging;
 using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
 using Tapwise.Platform.Store;
 
-namespace Tapwise.Platform.Scenes;
+namespace Tapwise.Platform.Headless;
 
 /// <summary>
 /// The host without a window, for tests, soak runs and benchmarks: a manual clock, a seeded random source,

@@ -1,6 +1,4 @@
-using Tapwise.Platform.Scenes;
-
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Platform.Scenes;
 
 /// <summary>The cloud game services: started by the menu, and the leaderboards the game submits new bests to.</summary>
 public interface IGameServices

@@ -1,4 +1,4 @@
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Platform.Scenes;
 
 /// <summary>A channel that local notifications are sent on; what is not given stays zero, false or empty.</summary>
 public sealed record NotificationChannel(string Id, string Name, string Description, int Importance)

@@ -1,4 +1,4 @@
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Platform.Scenes;
 
 /// <summary>The wall-clock date and time of the machine, for what the services date (reminders, submissions); game time is <see cref="GameTime"/>.</summary>
 public interface IWallClock
