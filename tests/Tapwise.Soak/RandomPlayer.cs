@@ -2,7 +2,6 @@ using System.Globalization;
 using Tapwise.Platform;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Services;
 using Tapwise.Shell;
 
 namespace Tapwise.Soak;

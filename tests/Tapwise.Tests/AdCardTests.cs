@@ -1,7 +1,6 @@
 using Tapwise.Flow;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
-using Tapwise.Platform.Services;
 using Tapwise.Shell;
 
 namespace Tapwise.Tests;

@@ -3,7 +3,7 @@ using Tapwise.Modes.Memory;
 using Tapwise.Platform;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Services;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

@@ -1,7 +1,7 @@
 using Tapwise.Flow;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Services;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

@@ -3,7 +3,7 @@ using Tapwise.Platform.Audio;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
-using Tapwise.Platform.Services;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

@@ -2,7 +2,7 @@ using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Services;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

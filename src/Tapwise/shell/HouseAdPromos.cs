@@ -1,6 +1,5 @@
 using Tapwise.Flow;
 using Tapwise.Platform.Nodes;
-using Tapwise.Platform.Services;
 
 namespace Tapwise.Shell;
 

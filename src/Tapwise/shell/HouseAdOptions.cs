@@ -1,4 +1,4 @@
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Shell;
 
 /// <summary>In which order a watched rewarded advertisement raises its two events.</summary>
 public enum RewardEventOrder

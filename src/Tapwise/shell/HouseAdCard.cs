@@ -1,8 +1,9 @@
 using System.Globalization;
+using Tapwise.Platform;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
 
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Shell;
 
 /// <summary>
 /// The full-screen card of the house advertisements, over the game: a promotion that closes with its button,

@@ -1,6 +1,6 @@
 using Tapwise.Platform.Nodes;
 
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Shell;
 
 /// <summary>
 /// One interstitial card's content: a big headline that needs no translation (digits, arrows), a grid of up

@@ -1,6 +1,6 @@
 using Tapwise.Platform.Scenes;
 
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Shell;
 
 /// <summary>A house rewarded advertisement: shown, its card counts down and then grants the reward.</summary>
 internal sealed class HouseRewarded : IRewardedAd

@@ -1,7 +1,7 @@
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Tasks;
 
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Shell;
 
 /// <summary>
 /// The load state of one house advertisement: a load completes after the set delay as a timed task of the

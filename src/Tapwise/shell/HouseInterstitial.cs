@@ -1,6 +1,6 @@
 using Tapwise.Platform.Scenes;
 
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Shell;
 
 /// <summary>A house interstitial: shown, it covers the game with a promotion card until the player closes it.</summary>
 internal sealed class HouseInterstitial : IInterstitialAd

@@ -1,6 +1,6 @@
 using Tapwise.Platform.Scenes;
 
-namespace Tapwise.Platform.Services;
+namespace Tapwise.Shell;
 
 /// <summary>
 /// The desktop's advertising service: house advertisements for the game's own modes. Loads complete after a
