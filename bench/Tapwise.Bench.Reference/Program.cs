@@ -4,7 +4,8 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Tapwise.Bench.Reference;
-using Tapwise.Desktop;
+using Tapwise.Desktop.Drawing;
+using Tapwise.Desktop.Windowing;
 using Tapwise.Platform;
 using Tapwise.Platform.Nodes;
 

@@ -1,4 +1,4 @@
-using Tapwise.Desktop;
+using Tapwise.Desktop.Drawing;
 using Tapwise.Platform;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;

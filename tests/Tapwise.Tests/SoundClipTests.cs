@@ -1,4 +1,4 @@
-using Tapwise.Desktop;
+using Tapwise.Desktop.Audio;
 using Tapwise.Platform.Audio;
 
 namespace Tapwise.Tests;

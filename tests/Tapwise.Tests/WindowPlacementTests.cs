@@ -1,4 +1,4 @@
-using Tapwise.Desktop;
+using Tapwise.Desktop.Windowing;
 using Tapwise.Platform.Headless;
 
 namespace Tapwise.Tests;
