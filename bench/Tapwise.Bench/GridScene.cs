@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tapwise.Platform;
 using Tapwise.Platform.Animation;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;

@@ -1,5 +1,4 @@
 using Tapwise.Flow;
-using Tapwise.Platform;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
 using Tapwise.Shell;

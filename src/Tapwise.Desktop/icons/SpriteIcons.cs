@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Tapwise.Platform;
 using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Desktop.Icons;

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Tapwise.Flow;
-using Tapwise.Platform;
 using Tapwise.Platform.Nodes;
 using Image = Raylib_cs.Image;
 using Tapwise.Desktop.Drawing;

@@ -1,4 +1,4 @@
-namespace Tapwise.Platform;
+namespace Tapwise.Platform.Nodes;
 
 /// <summary>The icon names an image's <see cref="Image.Sprite"/> can hold; the desktop draws exactly these.</summary>
 public static class Sprites
