@@ -4,8 +4,10 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Tapwise.Bench.Reference;
-using Tapwise.Desktop;
+using Tapwise.Desktop.Drawing;
+using Tapwise.Desktop.Windowing;
 using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
 
 // A bare Raylib-cs program the game is measured against:
 //   draw SCENE FRAMES SECONDS [WxH]

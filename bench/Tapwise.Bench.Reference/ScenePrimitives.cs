@@ -1,5 +1,5 @@
-using Tapwise.Shell;
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Bench.Reference;
 

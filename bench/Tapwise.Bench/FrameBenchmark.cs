@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Bench;
 

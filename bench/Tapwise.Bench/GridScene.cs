@@ -1,5 +1,8 @@
 using System.Globalization;
-using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Tasks;
 
 namespace Tapwise.Bench;
 

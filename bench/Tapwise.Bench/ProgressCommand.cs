@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Store;
 using Tapwise.Progress;
 
 namespace Tapwise.Bench;

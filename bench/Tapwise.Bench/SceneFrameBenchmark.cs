@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Tapwise.Shell;
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
 using Tapwise.Soak;
 
 namespace Tapwise.Bench;

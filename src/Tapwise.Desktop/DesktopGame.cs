@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
-using Raylib_cs;
-using Tapwise.Platform;
+using Tapwise.Desktop.Audio;
+using Tapwise.Desktop.Drawing;
+using Tapwise.Desktop.Icons;
+using Tapwise.Desktop.Startup;
+using Tapwise.Desktop.Text;
+using Tapwise.Desktop.Windowing;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Store;
 using Tapwise.Progress;
 
 namespace Tapwise.Desktop;

@@ -3,7 +3,7 @@ using Tapwise.Modes.Colours;
 using Tapwise.Modes.Memory;
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Modes.Quickness;
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
 using Tapwise.Shell;
 
 namespace Tapwise;

@@ -1,5 +1,5 @@
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Scenes;
 using Tapwise.Progress;
 using Tapwise.Shell;
 

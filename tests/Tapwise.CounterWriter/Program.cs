@@ -1,6 +1,8 @@
 using System.Globalization;
-using Tapwise.Platform;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.CounterWriter;
 

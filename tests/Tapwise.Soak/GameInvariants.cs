@@ -4,7 +4,8 @@ using Tapwise.Modes.Colours;
 using Tapwise.Modes.Memory;
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Modes.Quickness;
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Soak;
 

@@ -1,5 +1,5 @@
 using Tapwise.Modes.Memory;
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Soak;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
+using Tapwise.Shell;
 
 namespace Tapwise.Soak;
 

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Tapwise.Modes.Memory;
 using Tapwise.Modes.Quickness;
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Input;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Soak;
 

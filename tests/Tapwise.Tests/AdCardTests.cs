@@ -1,6 +1,6 @@
 using Tapwise.Flow;
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 using Tapwise.Shell;
 
 namespace Tapwise.Tests;

@@ -1,5 +1,5 @@
 using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

@@ -1,4 +1,6 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 

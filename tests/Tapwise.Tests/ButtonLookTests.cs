@@ -1,5 +1,6 @@
 using System.Globalization;
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 

@@ -1,6 +1,7 @@
 using Tapwise.Modes.Colours;
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

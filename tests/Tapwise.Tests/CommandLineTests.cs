@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tapwise.Desktop;
+using Tapwise.Desktop.Startup;
 
 namespace Tapwise.Tests;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tapwise.Shell;
 using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 

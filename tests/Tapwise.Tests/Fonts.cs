@@ -1,5 +1,5 @@
-using Tapwise.Desktop;
-using Tapwise.Platform;
+using Tapwise.Desktop.Text;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 

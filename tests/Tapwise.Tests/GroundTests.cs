@@ -1,5 +1,7 @@
-using Tapwise.Desktop;
+using Tapwise.Desktop.Drawing;
 using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
 using Tapwise.Soak;
 
 namespace Tapwise.Tests;

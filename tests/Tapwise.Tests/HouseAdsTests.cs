@@ -1,5 +1,8 @@
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Tasks;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

@@ -1,4 +1,4 @@
-using Tapwise.Desktop;
+using Tapwise.Desktop.Icons;
 
 namespace Tapwise.Tests;
 

@@ -1,5 +1,7 @@
-using Tapwise.Flow;
 using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Input;
+using Tapwise.Platform.Nodes;
 using Tapwise.Shell;
 
 namespace Tapwise.Tests;

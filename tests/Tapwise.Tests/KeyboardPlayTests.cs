@@ -1,6 +1,10 @@
 using System.Globalization;
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Input;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Store;
 using Tapwise.Progress;
 
 namespace Tapwise.Tests;

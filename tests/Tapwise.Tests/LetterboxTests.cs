@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tapwise.Desktop;
+using Tapwise.Desktop.Windowing;
 using Tapwise.Platform;
 
 namespace Tapwise.Tests;

@@ -1,4 +1,4 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
 
 namespace Tapwise.Tests;

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Tapwise.Platform;
+using Tapwise.Platform.Logging;
 
 namespace Tapwise.Tests;
 

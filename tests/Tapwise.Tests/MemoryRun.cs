@@ -1,6 +1,6 @@
 using Tapwise.Modes.Memory;
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

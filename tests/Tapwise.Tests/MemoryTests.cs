@@ -1,7 +1,9 @@
 using Tapwise.Flow;
 using Tapwise.Modes.Memory;
 using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Nodes;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Tapwise.Shell;
 using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Input;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Store;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

@@ -1,6 +1,6 @@
-using Tapwise.Shell;
 using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

@@ -1,5 +1,7 @@
 using Tapwise.Modes.NumberOrder;
-using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 

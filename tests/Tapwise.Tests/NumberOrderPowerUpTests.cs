@@ -1,6 +1,7 @@
 using Tapwise.Flow;
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Nodes;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

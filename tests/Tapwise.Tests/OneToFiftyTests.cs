@@ -1,6 +1,8 @@
 using Tapwise.Flow;
 using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 

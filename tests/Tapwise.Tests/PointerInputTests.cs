@@ -1,4 +1,6 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Store;
 using Tapwise.Progress;
 
 namespace Tapwise.Tests;

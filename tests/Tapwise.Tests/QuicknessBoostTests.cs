@@ -1,5 +1,6 @@
 using Tapwise.Modes.Quickness;
-using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 

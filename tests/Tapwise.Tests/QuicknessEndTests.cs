@@ -1,5 +1,4 @@
-using Tapwise.Modes.Quickness;
-using Tapwise.Platform;
+using Tapwise.Platform.Audio;
 
 namespace Tapwise.Tests;
 

@@ -1,6 +1,6 @@
 using Tapwise.Modes.Quickness;
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

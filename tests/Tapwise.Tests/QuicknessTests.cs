@@ -1,6 +1,7 @@
 using Tapwise.Flow;
 using Tapwise.Modes.Quickness;
-using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 

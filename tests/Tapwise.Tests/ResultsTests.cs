@@ -1,8 +1,8 @@
 using Microsoft.Data.Sqlite;
 using Tapwise.Flow;
-using Tapwise.Modes.Memory;
-using Tapwise.Modes.Quickness;
-using Tapwise.Platform;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Tests;
 

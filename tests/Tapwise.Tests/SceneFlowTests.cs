@@ -1,5 +1,6 @@
-using Tapwise.Platform;
 using Tapwise.Flow;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 

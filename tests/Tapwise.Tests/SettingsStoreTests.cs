@@ -1,4 +1,5 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Tests;
 

@@ -1,5 +1,5 @@
-using Tapwise.Desktop;
-using Tapwise.Platform;
+using Tapwise.Desktop.Audio;
+using Tapwise.Platform.Audio;
 
 namespace Tapwise.Tests;
 

@@ -1,7 +1,11 @@
 using Microsoft.Data.Sqlite;
-using Tapwise.Shell;
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
+using Tapwise.Platform.Store;
+using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 

@@ -1,6 +1,6 @@
 using Tapwise.Flow;
-using Tapwise.Platform;
-using Tapwise.Shell;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Scenes;
 using Tapwise.Soak;
 
 namespace Tapwise.Tests;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tapwise.Platform;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Tests;
 

@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using Tapwise.Platform;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Tests;
 

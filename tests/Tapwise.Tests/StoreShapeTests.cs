@@ -1,7 +1,8 @@
 using Microsoft.Data.Sqlite;
-using Tapwise.Flow;
-using Tapwise.Shell;
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Tests;
 

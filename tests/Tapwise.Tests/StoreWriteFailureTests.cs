@@ -1,7 +1,10 @@
 using Microsoft.Data.Sqlite;
-using Tapwise.Shell;
 using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Tests;
 

@@ -1,4 +1,4 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Tests;
 

@@ -1,4 +1,6 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Tasks;
 
 namespace Tapwise.Tests;
 

@@ -1,5 +1,5 @@
-using Tapwise.Desktop;
-using Tapwise.Platform;
+using Tapwise.Desktop.Windowing;
+using Tapwise.Platform.Headless;
 
 namespace Tapwise.Tests;
 

@@ -1,7 +1,9 @@
 using Tapwise.Flow;
 using Tapwise.Modes.Colours;
 using Tapwise.Modes.NumberOrder;
-using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 

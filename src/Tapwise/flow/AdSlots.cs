@@ -1,5 +1,4 @@
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Flow;
 

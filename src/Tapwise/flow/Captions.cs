@@ -59,7 +59,7 @@ public sealed class Captions
     public static Captions ForCode(string isoCode) => For(GameLanguage.FromCode(isoCode));
 
     /// <summary>The captions in the language of the platform <paramref name="scene"/> runs on, chosen when the scene is built.</summary>
-    public static Captions Of(Platform.Scene scene) => ForCode(scene.Host.Platform.Language);
+    public static Captions Of(Platform.Scenes.Scene scene) => ForCode(scene.Host.Platform.Language);
 
     /// <summary>Every caption of every language, English first (the font loader collects its characters from them).</summary>
     public static IEnumerable<string> AllTexts()

@@ -1,5 +1,6 @@
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Flow;
 

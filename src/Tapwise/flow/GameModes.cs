@@ -1,4 +1,3 @@
-using Tapwise.Platform.Services;
 
 namespace Tapwise.Flow;
 

@@ -1,4 +1,7 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Flow;
 

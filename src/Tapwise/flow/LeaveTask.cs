@@ -1,4 +1,6 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Tasks;
 
 namespace Tapwise.Flow;
 

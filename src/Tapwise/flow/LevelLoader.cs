@@ -1,4 +1,5 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Flow;
 

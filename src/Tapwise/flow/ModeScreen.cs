@@ -1,4 +1,7 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Input;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Flow;
 

@@ -1,4 +1,6 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Flow;
 

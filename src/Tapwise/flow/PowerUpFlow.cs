@@ -1,4 +1,8 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Input;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Flow;
 

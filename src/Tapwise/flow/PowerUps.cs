@@ -1,5 +1,7 @@
 using System.Globalization;
-using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Tasks;
 
 namespace Tapwise.Flow;
 

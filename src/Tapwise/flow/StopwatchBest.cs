@@ -1,5 +1,5 @@
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Flow;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Progress;
 

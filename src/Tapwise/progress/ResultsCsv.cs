@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using nietras.SeparatedValues;
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Progress;
 

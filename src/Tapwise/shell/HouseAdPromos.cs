@@ -1,5 +1,5 @@
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Flow;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Shell;
 

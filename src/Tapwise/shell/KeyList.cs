@@ -1,5 +1,8 @@
 using Tapwise.Flow;
 using Tapwise.Platform;
+using Tapwise.Platform.Input;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Shell;
 

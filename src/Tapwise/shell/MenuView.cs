@@ -1,6 +1,11 @@
 using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Input;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Shell;
 

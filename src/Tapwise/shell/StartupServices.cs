@@ -1,6 +1,5 @@
 using System.Globalization;
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Shell;
 

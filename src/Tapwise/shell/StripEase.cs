@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tapwise.Platform;
+using Tapwise.Platform.Tasks;
 
 namespace Tapwise.Shell;
 

@@ -1,7 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Input;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Tasks;
 
 namespace Tapwise.Shell;
 

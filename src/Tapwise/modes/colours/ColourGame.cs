@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Modes.Colours;
 

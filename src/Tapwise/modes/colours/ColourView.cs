@@ -1,6 +1,9 @@
 using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Modes.Colours;
 

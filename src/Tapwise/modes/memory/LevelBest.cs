@@ -1,6 +1,6 @@
 using Tapwise.Flow;
-using Tapwise.Platform;
-using Tapwise.Platform.Services;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Modes.Memory;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Tasks;
 
 namespace Tapwise.Modes.Memory;
 

@@ -1,5 +1,9 @@
 using Tapwise.Flow;
 using Tapwise.Platform;
+using Tapwise.Platform.Animation;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Modes.Memory;
 

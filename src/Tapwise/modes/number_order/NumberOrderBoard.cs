@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Modes.NumberOrder;
 

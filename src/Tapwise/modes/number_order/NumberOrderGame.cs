@@ -1,5 +1,6 @@
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Modes.NumberOrder;
 

@@ -1,4 +1,5 @@
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Modes.NumberOrder;
 

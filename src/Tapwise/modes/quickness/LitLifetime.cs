@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Tasks;
 
 namespace Tapwise.Modes.Quickness;
 

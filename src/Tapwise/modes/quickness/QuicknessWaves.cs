@@ -1,5 +1,7 @@
 using Tapwise.Flow;
-using Tapwise.Platform;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Tasks;
 
 namespace Tapwise.Modes.Quickness;
 

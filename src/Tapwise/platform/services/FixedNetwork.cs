@@ -1,3 +1,5 @@
+using Tapwise.Platform.Scenes;
+
 namespace Tapwise.Platform.Services;
 
 /// <summary>A network that is reachable or not as set: <c>--offline</c> and tests.</summary>

@@ -1,3 +1,5 @@
+using Tapwise.Platform.Scenes;
+
 namespace Tapwise.Platform.Services;
 
 /// <summary>The desktop's dependency check: it answers a set status on a worker thread, after an optional hold.</summary>

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Platform.Services;
 

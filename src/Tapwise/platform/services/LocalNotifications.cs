@@ -1,5 +1,7 @@
 using System.Globalization;
-using Tapwise.Platform;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Platform.Services;
 

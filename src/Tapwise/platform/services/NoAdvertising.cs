@@ -1,3 +1,5 @@
+using Tapwise.Platform.Scenes;
+
 namespace Tapwise.Platform.Services;
 
 /// <summary>An advertising service with no fill: nothing ever loads, so nothing is ever shown.</summary>

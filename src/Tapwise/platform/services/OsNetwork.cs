@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Platform.Services;
 

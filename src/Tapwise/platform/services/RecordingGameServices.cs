@@ -1,3 +1,5 @@
+using Tapwise.Platform.Scenes;
+
 namespace Tapwise.Platform.Services;
 
 /// <summary>Game services that keep every submission in memory, in order, and complete each start on the next frame.</summary>

@@ -1,0 +1,228 @@
+using Raylib_cs;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Logging;
+
+namespace Tapwise.Desktop.Audio;
+
+/// <summary>
+/// The host's sound through Raylib: the synthesized effects as sounds and the music loop as a stream. The
+/// device opens and the sounds are synthesized (on a worker thread) once the first frame is shown, so neither
+/// delays it; a clip asked for before they are ready stays silent, except the music, which starts once it is
+/// there. Without an audio device every call does nothing. Clip lengths are the ones the clips are made to.
+/// </summary>
+internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
+{
+    private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
+    private readonly List<Clip> effects = new();
+    private bool ready;
+    private Task<(string Name, float[] Samples)[]>? synthesis;
+    private Music music;
+    private bool musicLoaded;
+
+    // What the game last asked of the music while it was not there yet: play it, and whether to loop.
+    private bool musicWanted;
+    private bool musicLooping;
+
+    // Raylib reads the music file from this array while it streams, so it must never move.
+    private byte[]? musicBytes;
+
+    /// <summary>The window is minimized: the music waits, and comes back where it was once the window does.</summary>
+    public bool Suspended { get; private set; }
+
+    public void Suspend(bool away)
+    {
+        if (away == Suspended)
+        {
+            return;
+        }
+
+        Suspended = away;
+        if (ready && musicLoaded && !away)
+        {
+            Raylib.ResumeMusicStream(music);
+        }
+    }
+
+    public float LengthOf(string clip) => SoundClips.LengthOf(clip);
+
+    /// <summary>Opens the audio device and starts synthesizing the sounds; called once the first frame is shown.</summary>
+    public void Open()
+    {
+        AlsaQuiet.Apply();
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        if (ready)
+        {
+            synthesis = Task.Run(static () => SoundSynth.All().ToArray());
+        }
+        else
+        {
+            log.Write("No audio device: the game plays silently.");
+        }
+    }
+
+    public void Play(string clip, bool loop)
+    {
+        if (clip == SoundClips.Loop)
+        {
+            musicWanted = true;
+            musicLooping = loop;
+        }
+
+        if (!ready || !clips.TryGetValue(clip, out var c))
+        {
+            return;
+        }
+
+        if (clip == SoundClips.Loop)
+        {
+            if (musicLoaded)
+            {
+                music.Looping = loop;
+                Raylib.StopMusicStream(music);
+                Raylib.PlayMusicStream(music);
+            }
+
+            return;
+        }
+
+        c.Looping = loop;
+        Raylib.PlaySound(c.Sound);
+    }
+
+    public void Stop(string clip)
+    {
+        if (clip == SoundClips.Loop)
+        {
+            musicWanted = false;
+        }
+
+        if (!ready || !clips.TryGetValue(clip, out var c))
+        {
+            return;
+        }
+
+        if (clip == SoundClips.Loop)
+        {
+            if (musicLoaded)
+            {
+                Raylib.StopMusicStream(music);
+            }
+
+            return;
+        }
+
+        c.Looping = false;
+        Raylib.StopSound(c.Sound);
+    }
+
+    public void Update()
+    {
+        if (synthesis is { IsCompleted: true })
+        {
+            Load(synthesis.GetAwaiter().GetResult());
+            synthesis = null;
+        }
+
+        if (!ready)
+        {
+            return;
+        }
+
+        if (musicLoaded)
+        {
+            // Music started while the window is minimized (or playing when it was) waits for the window too.
+            if (Suspended && Raylib.IsMusicStreamPlaying(music))
+            {
+                Raylib.PauseMusicStream(music);
+            }
+
+            Raylib.UpdateMusicStream(music);
+        }
+
+        // Effects have no loop flag of their own: a looping one starts again once it has ended.
+        for (var i = 0; i < effects.Count; i++)
+        {
+            var c = effects[i];
+            if (c.Looping && !Raylib.IsSoundPlaying(c.Sound))
+            {
+                Raylib.PlaySound(c.Sound);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (ready)
+        {
+            foreach (var c in effects)
+            {
+                Raylib.UnloadSound(c.Sound);
+            }
+
+            if (musicLoaded)
+            {
+                Raylib.UnloadMusicStream(music);
+            }
+
+            Raylib.CloseAudioDevice();
+        }
+
+        musicLoaded = false;
+        musicBytes = null;
+    }
+
+    private void Load((string Name, float[] Samples)[] sounds)
+    {
+        foreach (var (name, samples) in sounds)
+        {
+            var clip = new Clip();
+            clips[name] = clip;
+            if (name == SoundClips.Loop)
+            {
+                LoadMusic(samples);
+            }
+            else
+            {
+                LoadEffect(clip, samples);
+            }
+        }
+
+        if (musicWanted)
+        {
+            Play(SoundClips.Loop, musicLooping);
+        }
+
+        log.Write("Sounds ready.");
+    }
+
+    private void LoadEffect(Clip clip, float[] samples)
+    {
+        var bytes = new byte[WavEncoder.SizeOf(samples.Length)];
+        WavEncoder.Encode(samples, SoundSynth.SampleRate, bytes);
+        var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
+        clip.Sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        effects.Add(clip);
+    }
+
+    private void LoadMusic(float[] samples)
+    {
+        musicBytes = GC.AllocateArray<byte>(WavEncoder.SizeOf(samples.Length), pinned: true);
+        WavEncoder.Encode(samples, SoundSynth.SampleRate, musicBytes);
+        var fileType = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+        fixed (byte* data = musicBytes)
+        {
+            music = Raylib.LoadMusicStreamFromMemory(fileType, data, musicBytes.Length);
+        }
+
+        musicLoaded = Raylib.IsMusicValid(music);
+    }
+
+    private sealed class Clip
+    {
+        public Sound Sound { get; set; }
+
+        public bool Looping { get; set; }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Tapwise.Desktop.Icons;
+
+/// <summary>
+/// The painted icon atlas kept in the data folder between runs, so a start-up uploads it instead of painting
+/// it again. The file names the build that painted it and the atlas's layout; a file that names another, or is
+/// cut short, is painted over.
+/// </summary>
+internal static class IconCache
+{
+    public const string FileName = "icons.cache";
+
+    private static readonly byte[] Magic = "TWICONS1"u8.ToArray();
+
+    /// <summary>
+    /// What a cached atlas must match: the build (the file holding the code that paints the icons, by size and
+    /// time) and <paramref name="layout"/>; null when the build cannot be told, so nothing is cached.
+    /// </summary>
+    public static string? KeyOf(string layout)
+    {
+        // Built, the code is the assembly beside the launcher; published natively, it is the executable itself.
+        var assembly = Path.Combine(AppContext.BaseDirectory, typeof(IconCache).Assembly.GetName().Name + ".dll");
+        var code = File.Exists(assembly) ? assembly : Environment.ProcessPath;
+        if (code is null || !File.Exists(code))
+        {
+            return null;
+        }
+
+        var info = new FileInfo(code);
+        return $"{info.Length} {info.LastWriteTimeUtc.Ticks} {layout}";
+    }
+
+    /// <summary>Fills <paramref name="atlas"/> from the file if it holds exactly an atlas of that key and size.</summary>
+    public static bool TryRead(string path, string key, Span<byte> atlas)
+    {
+        var expected = Header(key, atlas.Length);
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            if (file.Length != expected.Length + atlas.Length)
+            {
+                return false;
+            }
+
+            var header = new byte[expected.Length];
+            file.ReadExactly(header);
+            if (!header.AsSpan().SequenceEqual(expected))
+            {
+                return false;
+            }
+
+            file.ReadExactly(atlas);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Keeps the atlas for the next start, whole or not at all (written aside, then moved into place); a folder
+    /// that refuses it only costs the next start the painting.
+    /// </summary>
+    public static void Write(string path, string key, ReadOnlySpan<byte> atlas)
+    {
+        var aside = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            using (var file = new FileStream(aside, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                file.Write(Header(key, atlas.Length));
+                file.Write(atlas);
+            }
+
+            File.Move(aside, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try
+            {
+                File.Delete(aside);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Left behind in a folder that refuses changes; the next write replaces it.
+            }
+        }
+    }
+
+    /// <summary>The magic, the key's length and the key in UTF-8, then the atlas's length.</summary>
+    private static byte[] Header(string key, int atlasLength)
+    {
+        var text = Encoding.UTF8.GetBytes(key);
+        var header = new byte[Magic.Length + 4 + text.Length + 8];
+        Magic.CopyTo(header, 0);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(Magic.Length), text.Length);
+        text.CopyTo(header, Magic.Length + 4);
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(Magic.Length + 4 + text.Length), atlasLength);
+        return header;
+    }
+}

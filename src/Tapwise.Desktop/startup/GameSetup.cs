@@ -1,0 +1,56 @@
+using Tapwise.Flow;
+using Tapwise.Platform;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Services;
+using Tapwise.Platform.Store;
+using Tapwise.Shell;
+
+namespace Tapwise.Desktop.Startup;
+
+/// <summary>Puts the game together for the window: its scenes, the platform it runs on and the services it calls.</summary>
+internal static class GameSetup
+{
+    /// <summary>
+    /// The host with the scene the options name loaded and its first frame stepped, ready to be drawn. Nothing in
+    /// it needs the window, so it can be made while the window opens.
+    /// </summary>
+    public static Host StartHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio)
+    {
+        var host = CreateHost(options, settings, log, audio);
+        host.Start(options.Scene);
+        host.Frame(0f);
+        return host;
+    }
+
+    private static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio)
+    {
+        var clock = new SystemWallClock();
+        var host = new Host(
+            new SceneTable(),
+            settings,
+            log,
+            new GameRandom(options.Seed),
+            audio,
+            new PlatformInfo { Language = options.Language, HasBackKey = true },
+            new PlatformServices
+            {
+                GameServices = new LocalLeaderboards(settings, ModeTable.Modes.LeaderboardIds(), clock, log),
+                Advertising = new HouseAds(new HouseAdOptions
+                {
+                    FillRate = options.NoAds ? 0.0 : 1.0,
+                    Seed = options.Seed ?? Random.Shared.Next(),
+                    Promos = ModeTable.Modes.Promos(Captions.ForCode(options.Language)),
+                }),
+                Network = options.Offline ? new FixedNetwork(false) : new OsNetwork(),
+                Dependencies = new LocalDependencyCheck(),
+                Analytics = new LocalAnalytics(),
+                Messaging = new LocalMessaging(),
+                Notifications = new LocalNotifications(settings, log),
+                Clock = clock,
+            });
+        KeyList.AddTo(host);
+        return host;
+    }
+}

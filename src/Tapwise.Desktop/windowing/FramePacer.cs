@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tapwise.Platform.Input;
+
+namespace Tapwise.Desktop.Windowing;
+
+/// <summary>
+/// Holds frames to the target rate by itself instead of Raylib's wait, so that while it waits it can poll the
+/// window's events about every millisecond and hand each poll to the input; uncapped (0) it never waits.
+/// </summary>
+internal sealed class FramePacer(int fps)
+{
+    private static readonly long Millisecond = Stopwatch.Frequency / 1000;
+
+    private readonly long period = fps > 0 ? Stopwatch.Frequency / fps : 0;
+    private long due = Stopwatch.GetTimestamp();
+
+    /// <summary>Frames are held to a rate, so there is time to spare for polling.</summary>
+    public bool IsPaced => period > 0;
+
+    /// <summary>Waits for the next frame's time, sampling input after each poll.</summary>
+    public void WaitForNextFrame(RaylibInput input, InputState state)
+    {
+        if (period == 0)
+        {
+            return;
+        }
+
+        // A frame that ran late starts the count again rather than rushing the next ones to catch up.
+        due += period;
+        var now = Stopwatch.GetTimestamp();
+        if (now - due > period)
+        {
+            due = now;
+        }
+
+        for (var left = due - now; left > 0; left = due - Stopwatch.GetTimestamp())
+        {
+            if (left > Millisecond)
+            {
+                Thread.Sleep(1);
+                Raylib.PollInputEvents();
+                input.Sample(state, Window.Letterbox);
+            }
+            else
+            {
+                Thread.Yield();
+            }
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tapwise.Desktop.Windowing;
+
+/// <summary>Wall time of every frame of a run of known length, summed up in one line for benchmarks.</summary>
+internal sealed class FrameStats
+{
+    /// <summary>The first frames load the scene and warm up the JIT, so the summary leaves them out.</summary>
+    private const int WarmUpFrames = 10;
+
+    private readonly double[] milliseconds;
+    private long lastTimestamp = Stopwatch.GetTimestamp();
+
+    public FrameStats(int frames) => milliseconds = new double[frames];
+
+    public int Count { get; private set; }
+
+    /// <summary>Marks the end of a frame.</summary>
+    public void EndFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (Count < milliseconds.Length)
+        {
+            milliseconds[Count++] = Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds;
+        }
+
+        lastTimestamp = now;
+    }
+
+    /// <summary>
+    /// "frames=N median_frame_ms=X mean_frame_ms=Y taps=T", over the frames after the warm-up (all of them in a
+    /// short run), with the taps the game received in the whole run.
+    /// </summary>
+    public string Summary(long taps)
+    {
+        var skip = Count > WarmUpFrames ? WarmUpFrames : 0;
+        var measured = milliseconds.AsSpan(skip, Count - skip).ToArray();
+        Array.Sort(measured);
+        var median = measured.Length == 0 ? 0.0
+            : measured.Length % 2 == 1 ? measured[measured.Length / 2]
+            : (measured[measured.Length / 2 - 1] + measured[measured.Length / 2]) / 2.0;
+        var mean = measured.Length == 0 ? 0.0 : measured.Average();
+        return string.Create(CultureInfo.InvariantCulture, $"frames={Count} median_frame_ms={median:F3} mean_frame_ms={mean:F3} taps={taps}");
+    }
+}

@@ -1,0 +1,92 @@
+using Raylib_cs;
+using Tapwise.Desktop.Audio;
+using Tapwise.Desktop.Drawing;
+using Tapwise.Platform.Scenes;
+
+namespace Tapwise.Desktop.Windowing;
+
+/// <summary>
+/// One frame after another: the draw list drawn in the window, shown, input in, the host's next frame. Between
+/// them the window's own states reach the game: losing the focus pauses a game in play, minimizing also
+/// holds the music, and the pointer turns to a hand over a button it could tap.
+/// </summary>
+/// <param name="afterFirstFrame">Start-up work the first frame need not wait for, run as the second begins.</param>
+internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio, Action afterFirstFrame)
+{
+    // A window that never had the focus (under a virtual display without a window manager) has none to lose.
+    private bool away = true;
+    private bool hand;
+
+    /// <summary>
+    /// Runs until the window closes or, if given, <paramref name="frameLimit"/> frames have been shown. The host
+    /// comes with its first frame stepped, so the loop starts by drawing it.
+    /// </summary>
+    public void Run(int? frameLimit, FrameStats? stats)
+    {
+        var frames = 0;
+        while (true)
+        {
+            Window.BeginFrame(Renderer.GroundOf(host.DrawList));
+            renderer.Draw(host.DrawList, Window.Letterbox.Scale * Window.Density, host.HoveredButton, host.PressedButton);
+            ShowPointer(host.HoveredButton is not null || host.PressedButton is not null);
+
+            // A click shorter than the longest stretch without a poll of the window's events is lost. Presenting
+            // polls once and waiting for the next frame polls about every millisecond; a paced frame also polls
+            // between drawing the virtual screen and showing it, so neither half hides a quick click.
+            Window.EndFrame(finish: pacer.IsPaced);
+            if (pacer.IsPaced)
+            {
+                Raylib.PollInputEvents();
+                input.Sample(host.Input, Window.Letterbox);
+            }
+
+            Window.Present();
+            input.Sample(host.Input, Window.Letterbox);
+            pacer.WaitForNextFrame(input, host.Input);
+            stats?.EndFrame();
+            if (++frames == frameLimit || Window.ShouldClose)
+            {
+                return;
+            }
+
+            if (frames == 1)
+            {
+                afterFirstFrame();
+            }
+
+            if (input.FullscreenToggled)
+            {
+                window.ToggleFullscreen();
+            }
+
+            input.BeginFrame(host.Input);
+            WatchWindow();
+
+            // Raylib reports the time of the frame before, and the first frame's time holds the window's
+            // start-up (about a third of a second), not play: a stopwatch must not start ahead.
+            host.Frame(frames < 2 ? 0f : Raylib.GetFrameTime());
+        }
+    }
+
+    private void WatchWindow()
+    {
+        var minimized = Raylib.IsWindowMinimized();
+        var nowAway = minimized || !Raylib.IsWindowFocused();
+        if (nowAway && !away)
+        {
+            host.Input.LoseFocus();
+        }
+
+        away = nowAway;
+        audio.Suspend(minimized);
+    }
+
+    private void ShowPointer(bool overButton)
+    {
+        if (overButton != hand)
+        {
+            hand = overButton;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+    }
+}

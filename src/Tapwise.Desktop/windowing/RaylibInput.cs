@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+using Tapwise.Platform.Input;
+
+namespace Tapwise.Desktop.Windowing;
+
+/// <summary>
+/// Feeds the mouse and keyboard to the host as a phone's input: the left button is the finger, Escape and the
+/// mouse's back button are the back key; the arrows, Tab, Enter, Space and the wheel move and tap, and the
+/// letters P, H, F, R, M and F1 are the screens' shortcuts.
+/// Raylib keeps the mouse buttons as state, so a click shorter than a frame would be lost between two frames:
+/// the edges are sampled after every poll of the window's events, which the frame pacer makes about every
+/// millisecond, and each press and release is queued with its position.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private bool down;
+    private Vector2 last;
+    private float wheel;
+
+    /// <summary>F11 was pressed since the last frame: the window switches between full screen and windowed.</summary>
+    public bool FullscreenToggled { get; private set; }
+
+    /// <summary>Takes what one poll of the window's events brought; call it once after each poll.</summary>
+    public void Sample(InputState input, Letterbox box)
+    {
+        var p = box.ToVirtual(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.Press(p.X, p.Y);
+            down = true;
+            last = p;
+        }
+        else if (down && p != last)
+        {
+            input.Move(p.X, p.Y);
+            last = p;
+        }
+        else if (!down && Raylib.IsCursorOnScreen())
+        {
+            input.Hover(p.X, p.Y);
+        }
+        else if (!down)
+        {
+            input.PointerLeft();
+        }
+
+        // A release can also be missed (the button let go outside the window): the finger lifts where it was.
+        if (down && (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            input.Release(p.X, p.Y);
+            down = false;
+        }
+
+        // Each poll empties Raylib's queue of pressed keys and its wheel movement.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.Left:
+                    input.PressKey(Key.Left);
+                    break;
+                case KeyboardKey.Right:
+                    input.PressKey(Key.Right);
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                    input.PressKey(Key.Enter);
+                    break;
+                case KeyboardKey.Space:
+                    input.PressKey(Key.Space);
+                    break;
+                case KeyboardKey.Up:
+                    input.PressKey(Key.Up);
+                    break;
+                case KeyboardKey.Down:
+                    input.PressKey(Key.Down);
+                    break;
+                case KeyboardKey.Tab:
+                    input.PressKey(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? Key.BackTab : Key.Tab);
+                    break;
+                case KeyboardKey.P:
+                    input.PressKey(Key.P);
+                    break;
+                case KeyboardKey.H:
+                    input.PressKey(Key.H);
+                    break;
+                case KeyboardKey.F:
+                    input.PressKey(Key.F);
+                    break;
+                case KeyboardKey.R:
+                    input.PressKey(Key.R);
+                    break;
+                case KeyboardKey.M:
+                    input.PressKey(Key.M);
+                    break;
+                case KeyboardKey.F1:
+                    input.PressKey(Key.F1);
+                    break;
+                case KeyboardKey.F11:
+                    FullscreenToggled = true;
+                    break;
+            }
+        }
+
+        // Rolling the wheel down (towards the player) moves forward, as it scrolls a page down.
+        // Touchpads scroll in fractions of a step; whole steps go to the game, the rest waits.
+        wheel -= Raylib.GetMouseWheelMove();
+        var steps = (int)wheel;
+        if (steps != 0)
+        {
+            input.Scroll(steps);
+            wheel -= steps;
+        }
+    }
+
+    /// <summary>The levels the frame reads as they are now: the back key is held, not pressed.</summary>
+    public void BeginFrame(InputState input)
+    {
+        FullscreenToggled = false;
+        input.BackKeyDown = Raylib.IsKeyDown(KeyboardKey.Escape)
+            || Raylib.IsMouseButtonDown(MouseButton.Side)
+            || Raylib.IsMouseButtonDown(MouseButton.Back);
+    }
+}

@@ -1,0 +1,106 @@
+using Tapwise.Platform;
+using Tapwise.Platform.Store;
+
+namespace Tapwise.Desktop.Windowing;
+
+/// <summary>One monitor's area on the desktop, in screen coordinates.</summary>
+internal readonly record struct MonitorArea(int X, int Y, int Width, int Height)
+{
+    public bool Contains(int x, int y) => x >= X && x < X + Width && y >= Y && y < Y + Height;
+}
+
+/// <summary>
+/// Where the window is and how big (its windowed size, also while it fills the screen), and whether it fills
+/// the screen: kept in the store when the game ends and used at the next start, on whatever monitors there
+/// are by then.
+/// </summary>
+internal readonly record struct WindowPlacement(int X, int Y, int Width, int Height, bool Fullscreen)
+{
+    public const int MinWidth = 270;
+    public const int MinHeight = 480;
+
+    private const string KeyX = "window_x";
+    private const string KeyY = "window_y";
+    private const string KeyWidth = "window_width";
+    private const string KeyHeight = "window_height";
+    private const string KeyFullscreen = "window_fullscreen";
+
+    // How far below the window's top edge a point still grabs its title bar.
+    private const int TitleBar = 16;
+
+    /// <summary>The placement stored by an earlier run, or null if none was.</summary>
+    public static WindowPlacement? Load(SettingsStore store)
+    {
+        var width = store.GetInt(KeyWidth, 0);
+        var height = store.GetInt(KeyHeight, 0);
+        if (width <= 0 || height <= 0)
+        {
+            return null;
+        }
+
+        return new WindowPlacement(store.GetInt(KeyX, 0), store.GetInt(KeyY, 0), width, height, store.GetInt(KeyFullscreen, 0) == 1);
+    }
+
+    /// <summary>The first window on <paramref name="monitor"/>: most of its height, portrait 9:16, never above 1280, centred.</summary>
+    public static WindowPlacement Default(MonitorArea monitor)
+    {
+        var height = Math.Max(MinHeight, Math.Min((int)PlatformInfo.VirtualHeight, monitor.Height * 85 / 100));
+        return Centred(monitor, height * 9 / 16, height, fullscreen: false);
+    }
+
+    /// <summary>Saved in one transaction, so a window is never restored with the position of one run and the size of another.</summary>
+    public void Save(SettingsStore store)
+    {
+        // Most runs end where they began: a placement already kept costs no write at the exit.
+        if (Load(store) == this)
+        {
+            return;
+        }
+
+        var placement = this;
+        store.WriteTogether(() =>
+        {
+            store.SetInt(KeyX, placement.X);
+            store.SetInt(KeyY, placement.Y);
+            store.SetInt(KeyWidth, placement.Width);
+            store.SetInt(KeyHeight, placement.Height);
+            store.SetInt(KeyFullscreen, placement.Fullscreen ? 1 : 0);
+        });
+    }
+
+    /// <summary>
+    /// This placement on the monitors there are now: no larger than the largest of them and no smaller than the
+    /// window's least size; where the middle of its title bar lies on none of them (a monitor since unplugged),
+    /// centred on the first. With no monitor known it stays as it is.
+    /// </summary>
+    public WindowPlacement On(ReadOnlySpan<MonitorArea> monitors)
+    {
+        if (monitors.IsEmpty)
+        {
+            return this;
+        }
+
+        var widest = 0;
+        var tallest = 0;
+        foreach (var m in monitors)
+        {
+            widest = Math.Max(widest, m.Width);
+            tallest = Math.Max(tallest, m.Height);
+        }
+
+        var width = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, widest));
+        var height = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, tallest));
+        foreach (var m in monitors)
+        {
+            if (m.Contains(X + width / 2, Y + Math.Min(TitleBar, height / 2)))
+            {
+                return this with { Width = width, Height = height };
+            }
+        }
+
+        return Centred(monitors[0], width, height, Fullscreen);
+    }
+
+    private static WindowPlacement Centred(MonitorArea monitor, int width, int height, bool fullscreen) =>
+        new(monitor.X + (monitor.Width - width) / 2, monitor.Y + Math.Max(0, (monitor.Height - height) / 2), width, height, fullscreen);
+}

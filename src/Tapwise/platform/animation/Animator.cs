@@ -1,0 +1,66 @@
+namespace Tapwise.Platform.Animation;
+
+/// <summary>Receives named one-shot triggers and plays the clip bound to each; it counts what it received.</summary>
+public sealed class Animator
+{
+    private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> received = new(StringComparer.Ordinal);
+    private readonly GameTime time;
+    private Clip? playing;
+    private double startedAt;
+
+    public Animator(string name, GameTime time)
+    {
+        Name = name;
+        this.time = time;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Binds <paramref name="clip"/> to <paramref name="trigger"/>; its count starts here, so the first trigger in play allocates nothing.</summary>
+    public void Bind(string trigger, Clip clip)
+    {
+        clips[trigger] = clip;
+        received.TryAdd(trigger, 0);
+    }
+
+    /// <summary>Sends a trigger: the clip bound to it starts from its beginning; an unbound trigger only counts.</summary>
+    public void SetTrigger(string trigger)
+    {
+        received[trigger] = TriggerCount(trigger) + 1;
+        if (clips.TryGetValue(trigger, out var clip))
+        {
+            playing = clip;
+            startedAt = time.Now;
+            clip.Apply(0f);
+        }
+    }
+
+    public int TriggerCount(string trigger) => received.TryGetValue(trigger, out var n) ? n : 0;
+
+    public bool IsPlaying => playing is not null;
+
+    internal void Advance()
+    {
+        if (playing is null)
+        {
+            return;
+        }
+
+        var t = playing.Seconds <= 0f ? 1f : (float)((time.Now - startedAt) / playing.Seconds);
+        if (t >= 1f && playing.Loop && playing.Seconds > 0f)
+        {
+            startedAt += playing.Seconds * Math.Floor(t);
+            playing.Apply((float)((time.Now - startedAt) / playing.Seconds));
+        }
+        else if (t >= 1f)
+        {
+            playing.Apply(1f);
+            playing = null;
+        }
+        else
+        {
+            playing.Apply(t);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Tapwise.Platform.Nodes;
+
+/// <summary>How a label places its text in its rectangle.</summary>
+public enum TextAlign
+{
+    Centre,
+    Left,
+    Right,
+}
+
+/// <summary>Text drawn in a rectangle: centred or aligned, on one line or wrapped.</summary>
+public class Label : Node
+{
+    public Label(string name, Rect rect, string text = "", float size = 40f)
+        : base(name, rect)
+    {
+        Text = text;
+        Size = size;
+    }
+
+    public string Text { get; set; }
+
+    /// <summary>Drawn right after the text, with it, but not part of it: the unit of a value ("12.34" and " s").</summary>
+    public string Unit { get; set; } = "";
+
+    /// <summary>Font size in virtual pixels.</summary>
+    public float Size { get; set; }
+
+    public Colour Colour { get; set; } = Colour.White;
+
+    public TextAlign Align { get; set; } = TextAlign.Centre;
+
+    /// <summary>Break lines at spaces to fit the width; otherwise one line, shrunk to fit.</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>Multiplies the colour's alpha when drawn, so fades can include text.</summary>
+    public float DisplayAlpha { get; set; } = 1f;
+}

@@ -1,0 +1,277 @@
+using System.Collections.Concurrent;
+using Tapwise.Platform.Audio;
+using Tapwise.Platform.Input;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Store;
+
+namespace Tapwise.Platform.Scenes;
+
+/// <summary>
+/// Owns the current scene and steps it once per frame. The same host runs headless in tests and under the
+/// desktop window; only the drawing, input and audio backends differ.
+/// </summary>
+public sealed class Host
+{
+    private readonly ISceneTable scenes;
+    private readonly PointerDispatcher pointer = new();
+    private readonly ConcurrentQueue<Action> posted = new();
+    private readonly List<IOverlay> overlays = new(2);
+    private readonly List<(IKeyOverlay Overlay, Key Key)> keyOverlays = new(1);
+    private readonly Func<Button, bool> reachable;
+    private readonly Action<Button> keyTap;
+    private int? pendingLoad;
+    private bool backHeldOverOverlay;
+
+    public Host(ISceneTable scenes, SettingsStore settings, Log log, GameRandom random, IAudioBackend audio, PlatformInfo platform, PlatformServices services)
+    {
+        this.scenes = scenes;
+        Settings = settings;
+        Log = log;
+        Random = random;
+        Audio = audio;
+        Platform = platform;
+        Services = services;
+        reachable = button => PointerDispatcher.Reaches(DrawList, button);
+        keyTap = pointer.Tap;
+        pointer.Pressed += () => Scene?.Focus.HideRing();
+        settings.SaveFailed += ShowSaveNotice;
+        if (settings.IsReadOnly)
+        {
+            ShowSaveNotice(StoreFault.OtherInstance);
+        }
+    }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public SettingsStore Settings { get; }
+
+    public Log Log { get; }
+
+    public GameRandom Random { get; }
+
+    public IAudioBackend Audio { get; }
+
+    public PlatformInfo Platform { get; }
+
+    public PlatformServices Services { get; }
+
+    /// <summary>Tells the player, once per run, that progress is not being saved; drawn above every scene.</summary>
+    public SaveNotice Notice { get; } = new();
+
+    /// <summary>What the renderer draws: the scene, then any active overlay. Rebuilt at the end of every frame.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public Scene? Scene { get; private set; }
+
+    /// <summary>Scenes loaded so far, the first one included.</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>The button a tap where the pointer rests would reach, while no press is in progress; drawn lighter.</summary>
+    public Button? HoveredButton { get; private set; }
+
+    /// <summary>The button held down with the pointer still over it, so a release would tap it; drawn pressed.</summary>
+    public Button? PressedButton { get; private set; }
+
+    /// <summary>Taps delivered to buttons since the host started, for diagnostics of lost input.</summary>
+    public long TapCount => pointer.Taps;
+
+    /// <summary>An overlay that, while active, covers and holds the scene.</summary>
+    public void AddOverlay(IOverlay overlay) => overlays.Add(overlay);
+
+    /// <summary>An overlay that <paramref name="opensWith"/> opens over any scene, when no other overlay is up.</summary>
+    public void AddOverlay(IKeyOverlay overlay, Key opensWith)
+    {
+        overlays.Add(overlay);
+        keyOverlays.Add((overlay, opensWith));
+    }
+
+    /// <summary>Hands work from a service to the frame loop: it runs at the start of the next frame.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
+
+    /// <summary>Loads the first scene at once.</summary>
+    public void Start(int index)
+    {
+        Replace(index);
+        DrawList.Build(Scene!.Root);
+    }
+
+    /// <summary>
+    /// Asks for scene <paramref name="index"/>; it replaces the current one at the end of this frame and
+    /// no further timed step of the old scene runs. An index the table does not hold is refused.
+    /// </summary>
+    public void LoadScene(int index)
+    {
+        if (!scenes.Holds(index))
+        {
+            Log.Write($"Scene {index} holds nothing; load refused.");
+            return;
+        }
+
+        pendingLoad = index;
+        if (Scene is not null)
+        {
+            Scene.Tasks.Halted = true;
+        }
+    }
+
+    /// <summary>One frame, in the order the game relies on.</summary>
+    public void Frame(float dt)
+    {
+        var scene = Scene ?? throw new InvalidOperationException("Start the host before stepping it.");
+        Input.BeginFrame();
+        var focusLost = Input.TakeFocusLoss();
+        Notice.Frame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
+        var overlay = ActiveOverlay();
+        if (overlay is null)
+        {
+            for (var i = 0; i < keyOverlays.Count; i++)
+            {
+                if (Input.WasPressed(keyOverlays[i].Key))
+                {
+                    // The key that opens it is not also the first key it reads.
+                    keyOverlays[i].Overlay.Open();
+                    DrainPosted();
+                    BuildDrawList();
+                    return;
+                }
+            }
+        }
+
+        if (overlay is not null)
+        {
+            DeliverPointer(overlayOnly: true);
+            overlay.OnFrame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
+            backHeldOverOverlay = Input.BackKeyDown;
+            DrainPosted();
+            BuildDrawList();
+            return;
+        }
+
+        // A card over the scene holds it already; only a scene in the open pauses on a loss of focus.
+        if (focusLost && scene.TappedOnFocusLoss is { } onFocusLoss)
+        {
+            pointer.TapIfReachable(DrawList, onFocusLoss);
+        }
+
+        // A back key held while an overlay was up belonged to the overlay: the scene sees it only once released.
+        if (backHeldOverOverlay)
+        {
+            backHeldOverOverlay = Input.BackKeyDown;
+            Input.BackKeyDown = false;
+        }
+
+        Time.Advance(dt);
+        DrainPosted();
+        DeliverPointer(overlayOnly: false);
+        if (ActiveOverlay() is null)
+        {
+            scene.Keys.Step(Input, reachable, keyTap);
+            scene.Focus.Step(Input, reachable, keyTap);
+        }
+
+        scene.FirstFrames();
+        if (!scene.Tasks.Halted)
+        {
+            scene.Frames(Time.Delta);
+        }
+
+        scene.Tasks.Resume();
+        scene.Animate();
+        Audio.Update();
+        if (pendingLoad is { } index)
+        {
+            pendingLoad = null;
+            Replace(index);
+        }
+
+        BuildDrawList();
+    }
+
+    private void ShowSaveNotice(string reason) => Notice.Show(scenes.SaveNoticeText(reason, Platform.Language));
+
+    private IOverlay? ActiveOverlay()
+    {
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            if (overlays[i].Active)
+            {
+                return overlays[i];
+            }
+        }
+
+        return null;
+    }
+
+    private void DrainPosted()
+    {
+        while (posted.TryDequeue(out var action))
+        {
+            action();
+        }
+    }
+
+    private void DeliverPointer(bool overlayOnly)
+    {
+        var events = Input.Pointer;
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            switch (e.Kind)
+            {
+                case InputState.PointerKind.Press:
+                    pointer.Press(DrawList, e.X, e.Y);
+                    break;
+                case InputState.PointerKind.Move:
+                    pointer.Move(e.X, e.Y);
+                    break;
+                default:
+                    pointer.Release(DrawList, e.X, e.Y);
+                    break;
+            }
+
+            // A press on the scene must not complete on a card that appeared meanwhile, nor the reverse.
+            if (!overlayOnly && ActiveOverlay() is not null)
+            {
+                pointer.Cancel();
+                break;
+            }
+        }
+
+        Input.ClearPointer();
+    }
+
+    private void BuildDrawList()
+    {
+        Scene!.Focus.Place(reachable);
+        DrawList.Build(Scene.Root);
+        DrawList.AddOverlay(Scene.Focus.Root);
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            if (overlays[i].Active)
+            {
+                DrawList.AddOverlay(overlays[i].Root);
+            }
+        }
+
+        DrawList.AddOverlay(Notice.Root);
+
+        // Looks only: what a tap does is decided at the release, as before.
+        var over = Input.PointerAt is var (x, y) ? pointer.TapTargetAt(DrawList, x, y) : null;
+        PressedButton = over is not null && pointer.IsPressing(over) ? over : null;
+        HoveredButton = PressedButton is null ? over : null;
+    }
+
+    private void Replace(int index)
+    {
+        pointer.Cancel();
+        Scene?.Unload();
+        var scene = new Scene(index, this);
+        Scene = scene;
+        LoadCount++;
+        scenes.Build(scene);
+        scene.Create();
+    }
+}

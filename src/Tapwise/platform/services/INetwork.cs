@@ -1,7 +1,0 @@
-namespace Tapwise.Platform.Services;
-
-/// <summary>Network reachability, by any kind of connection.</summary>
-public interface INetwork
-{
-    bool IsReachable { get; }
-}

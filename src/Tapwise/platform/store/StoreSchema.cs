@@ -1,0 +1,170 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Tapwise.Platform.Logging;
+
+namespace Tapwise.Platform.Store;
+
+/// <summary>
+/// Fits a sound file's tables to the game's at open, one table at a time: a missing table is made, and one
+/// of another shape (columns, declared types, keys, or a view in its place) is moved aside as
+/// <c>&lt;name&gt;_unusable_&lt;time&gt;</c> and made anew, with the rows that fit carried over.
+/// </summary>
+internal static class StoreSchema
+{
+    public static void Fit(SqliteConnection connection, Log log, DateTime now)
+    {
+        // SQLite keeps the statement that made a table as it was written: a table the game made reads back its
+        // own statement, and only another one costs the comparison of shapes.
+        var present = Present(connection);
+        Dictionary<string, List<Column>>? expected = null;
+        foreach (var table in StoreTables.All)
+        {
+            // A file that takes no writes (read-only, full) still opens: the table that could not be made is
+            // read as empty and its writes are kept in memory.
+            try
+            {
+                if (!present.TryGetValue(table.Name, out var found))
+                {
+                    Execute(connection, table.Create);
+                }
+                else if (found.Kind != "table" || found.Sql != table.Create)
+                {
+                    FitTable(connection, log, now, table, found.Kind, (expected ??= ExpectedShapes())[table.Name]);
+                }
+
+                if (table.Indexes is not null)
+                {
+                    Execute(connection, table.Indexes);
+                }
+            }
+            catch (SqliteException e)
+            {
+                log.Write($"Settings table {table.Name} could not be made or fitted ({StoreFault.Reason(e)}: {e.Message}); what it holds is not used.");
+            }
+        }
+    }
+
+    private static void FitTable(SqliteConnection connection, Log log, DateTime now, StoreTable table, string kind, List<Column> wanted)
+    {
+        var found = kind == "table" ? Shape(connection, table.Name) : [];
+        if (kind == "table" && found.SequenceEqual(wanted))
+        {
+            return;
+        }
+
+        Refit(connection, log, now, table, kind, found, wanted);
+    }
+
+    private static void Refit(SqliteConnection connection, Log log, DateTime now, StoreTable table, string kind, List<Column> found, List<Column> wanted)
+    {
+        var aside = table.Name + "_unusable_" + now.ToString("yyyyMMdd_HHmmss", CultureInfo.InvariantCulture);
+        using var transaction = connection.BeginTransaction();
+        if (kind == "table")
+        {
+            Execute(connection, $"ALTER TABLE \"{table.Name}\" RENAME TO \"{aside}\"", transaction);
+
+            // Its indexes and triggers went with it under their names, which the new table's take.
+            foreach (var index in IndexesOf(connection, aside, transaction))
+            {
+                Execute(connection, $"DROP {index.Kind.ToUpperInvariant()} \"{index.Name}\"", transaction);
+            }
+        }
+        else
+        {
+            // A view holds no rows of its own: what can be read through it is kept aside as a table.
+            Execute(connection, $"CREATE TABLE \"{aside}\" AS SELECT * FROM \"{table.Name}\"", transaction);
+            Execute(connection, $"DROP {kind.ToUpperInvariant()} \"{table.Name}\"", transaction);
+            found = Shape(connection, aside, transaction);
+        }
+
+        Execute(connection, table.Create, transaction);
+        var common = string.Join(", ", wanted.Where(w => found.Exists(f => f.Name == w.Name)).Select(w => $"\"{w.Name}\""));
+        var carried = common.Length == 0 ? 0 : Execute(connection, $"INSERT OR IGNORE INTO \"{table.Name}\"({common}) SELECT {common} FROM \"{aside}\"", transaction);
+        var rows = Convert.ToInt64(Scalar(connection, $"SELECT count(*) FROM \"{aside}\"", transaction), CultureInfo.InvariantCulture);
+        transaction.Commit();
+        log.Write(string.Create(CultureInfo.InvariantCulture, $"Settings table {table.Name} had another shape ({kind}: {Describe(found)}); moved aside to {aside}, {carried} of {rows} rows carried over."));
+    }
+
+    private static List<(string Kind, string Name)> IndexesOf(SqliteConnection connection, string table, SqliteTransaction transaction)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT type, name FROM sqlite_master WHERE type IN ('index', 'trigger') AND tbl_name = $name AND sql IS NOT NULL";
+        command.Parameters.AddWithValue("$name", table);
+        using var reader = command.ExecuteReader();
+        var names = new List<(string, string)>();
+        while (reader.Read())
+        {
+            names.Add((reader.GetString(0), reader.GetString(1)));
+        }
+
+        return names;
+    }
+
+    /// <summary>What the file holds by name: its kind (table, view, index, trigger) and the statement that made it.</summary>
+    private static Dictionary<string, (string Kind, string Sql)> Present(SqliteConnection connection)
+    {
+        using var master = connection.CreateCommand();
+        master.CommandText = "SELECT name, type, coalesce(sql, '') FROM sqlite_master";
+        using var reader = master.ExecuteReader();
+        var present = new Dictionary<string, (string, string)>();
+        while (reader.Read())
+        {
+            present[reader.GetString(0)] = (reader.GetString(1), reader.GetString(2));
+        }
+
+        return present;
+    }
+
+    /// <summary>The shape of every table as its statement makes it, read from a database in memory.</summary>
+    private static Dictionary<string, List<Column>> ExpectedShapes()
+    {
+        using var memory = new SqliteConnection("Data Source=:memory:");
+        memory.Open();
+        var shapes = new Dictionary<string, List<Column>>();
+        foreach (var table in StoreTables.All)
+        {
+            Execute(memory, table.Create);
+            shapes[table.Name] = Shape(memory, table.Name);
+        }
+
+        return shapes;
+    }
+
+    private static List<Column> Shape(SqliteConnection connection, string table, SqliteTransaction? transaction = null)
+    {
+        using var info = connection.CreateCommand();
+        info.Transaction = transaction;
+        info.CommandText = "SELECT name, upper(type), \"notnull\", pk FROM pragma_table_info($name)";
+        info.Parameters.AddWithValue("$name", table);
+        using var reader = info.ExecuteReader();
+        var columns = new List<Column>();
+        while (reader.Read())
+        {
+            columns.Add(new Column(reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetInt64(3)));
+        }
+
+        return columns;
+    }
+
+    private static string Describe(List<Column> columns) =>
+        columns.Count == 0 ? "no columns" : string.Join(", ", columns.Select(c => (c.Name + " " + c.Type + (c.NotNull ? " NOT NULL" : "") + (c.Key > 0 ? " KEY" : "")).Trim()));
+
+    private static object? Scalar(SqliteConnection connection, string sql, SqliteTransaction transaction)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static int Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        return command.ExecuteNonQuery();
+    }
+
+    private readonly record struct Column(string Name, string Type, bool NotNull, long Key);
+}
