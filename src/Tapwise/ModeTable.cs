@@ -5,6 +5,7 @@ using Tapwise.Modes.NumberOrder;
 using Tapwise.Modes.Quickness;
 using Tapwise.Platform.Nodes;
 using Tapwise.Shell;
+using Tapwise.Texts;
 
 namespace Tapwise;
 

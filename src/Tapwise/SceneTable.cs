@@ -1,7 +1,7 @@
-using Tapwise.Flow;
 using Tapwise.Platform.Scenes;
 using Tapwise.Progress;
 using Tapwise.Shell;
+using Tapwise.Texts;
 
 namespace Tapwise;
 

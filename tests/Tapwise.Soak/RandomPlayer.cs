@@ -70,7 +70,7 @@ public sealed class RandomPlayer
             RewardSeconds = 1f + (float)random.NextDouble() * 4f,
             Order = random.Next(2) == 0 ? RewardEventOrder.RewardThenClosed : RewardEventOrder.ClosedThenReward,
             Seed = seed,
-            Promos = ModeTable.Modes.Promos(Tapwise.Flow.Captions.English),
+            Promos = ModeTable.Modes.Promos(Tapwise.Texts.Captions.English),
         });
         var dataDir = DataFolder();
         try

@@ -1,7 +1,7 @@
-using Tapwise.Flow;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
 using Tapwise.Shell;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 

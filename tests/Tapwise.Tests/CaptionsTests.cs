@@ -1,7 +1,7 @@
-using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 

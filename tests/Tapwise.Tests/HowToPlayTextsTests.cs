@@ -1,4 +1,4 @@
-using Tapwise.Shell;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 

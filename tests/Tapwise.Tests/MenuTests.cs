@@ -6,6 +6,7 @@ using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Store;
 using Tapwise.Shell;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 

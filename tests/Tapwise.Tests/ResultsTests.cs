@@ -3,6 +3,7 @@ using Tapwise.Flow;
 using Tapwise.Platform.Logging;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Store;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 

@@ -1,4 +1,3 @@
-using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Logging;
@@ -6,6 +5,7 @@ using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
 using Tapwise.Platform.Store;
 using Tapwise.Shell;
+using Tapwise.Texts;
 
 namespace Tapwise.Desktop.Startup;
 

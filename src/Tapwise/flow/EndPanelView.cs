@@ -2,6 +2,7 @@ using Tapwise.Platform;
 using Tapwise.Platform.Animation;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Texts;
 
 namespace Tapwise.Flow;
 

@@ -1,3 +1,4 @@
+using Tapwise.Texts;
 
 namespace Tapwise.Flow;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Tasks;
+using Tapwise.Texts;
 
 namespace Tapwise.Flow;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Store;
+using Tapwise.Texts;
 
 namespace Tapwise.Flow;
 

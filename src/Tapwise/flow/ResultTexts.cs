@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tapwise.Texts;
 
 namespace Tapwise.Flow;
 

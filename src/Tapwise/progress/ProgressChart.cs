@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tapwise.Flow;
 using Tapwise.Platform.Nodes;
+using Tapwise.Texts;
 
 namespace Tapwise.Progress;
 

@@ -3,6 +3,7 @@ using Tapwise.Flow;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Store;
+using Tapwise.Texts;
 
 namespace Tapwise.Progress;
 

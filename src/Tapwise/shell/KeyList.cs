@@ -3,6 +3,7 @@ using Tapwise.Platform;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Texts;
 
 namespace Tapwise.Shell;
 

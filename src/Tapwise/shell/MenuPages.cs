@@ -5,6 +5,7 @@ using Tapwise.Platform.Animation;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Store;
+using Tapwise.Texts;
 
 namespace Tapwise.Shell;
 

@@ -7,6 +7,7 @@ using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Tasks;
+using Tapwise.Texts;
 
 namespace Tapwise.Shell;
 

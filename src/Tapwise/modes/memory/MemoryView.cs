@@ -4,6 +4,7 @@ using Tapwise.Platform.Animation;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Texts;
 
 namespace Tapwise.Modes.Memory;
 
@@ -30,15 +31,15 @@ public sealed class MemoryView
     private MemoryView(Scene scene, GameMode mode)
     {
         var captions = Captions.Of(scene);
-        LevelPrefix = captions[Flow.Caption.LevelPrefix];
-        ReplayOffer = captions[Flow.Caption.ReplayOffer];
-        var bar = ModeTopBar.Add(scene, captions[Flow.Caption.Memory]);
+        LevelPrefix = captions[Texts.Caption.LevelPrefix];
+        ReplayOffer = captions[Texts.Caption.ReplayOffer];
+        var bar = ModeTopBar.Add(scene, captions[Texts.Caption.Memory]);
         var canvas = bar.Canvas;
 
         Progress = canvas.Add(new Label("level", new Rect(140f, 168f, Width - 280f, 120f), LevelText.Of(LevelPrefix, 1f), 88f) { Colour = Theme.Text });
         var star1 = canvas.Add(new Image("star1", new Rect(58f, 192f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
         var star2 = canvas.Add(new Image("star2", new Rect(Width - 58f - 74f, 192f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
-        Caption = canvas.Add(new Label("caption", new Rect(0f, 290f, Width, 44f), captions[Flow.Caption.MemoryHint], 30f) { Colour = Theme.TextMuted });
+        Caption = canvas.Add(new Label("caption", new Rect(0f, 290f, Width, 44f), captions[Texts.Caption.MemoryHint], 30f) { Colour = Theme.TextMuted });
 
         var heartsWidth = 4f * HeartSize + 3f * HeartGap;
         var hearts = new Image[4];
@@ -65,16 +66,16 @@ public sealed class MemoryView
         }
 
         var boardBottom = layout.Bottom(Columns);
-        Reward = canvas.Add(new Button("reward_btn", new Rect(170f, boardBottom + 34f, Width - 340f, 96f), Theme.Positive, captions[Flow.Caption.Replay], 40f) { Interactable = false });
+        Reward = canvas.Add(new Button("reward_btn", new Rect(170f, boardBottom + 34f, Width - 340f, 96f), Theme.Positive, captions[Texts.Caption.Replay], 40f) { Interactable = false });
         Reward.Image.Roundness = 0.5f;
         Reward.Add(new Image("reward_btn_icon", new Rect(34f, 24f, 48f, 48f), Theme.Text) { Sprite = Sprites.Ad });
         Reward.Label.Rect = new Rect(96f, 0f, Reward.Rect.W - 126f, Reward.Rect.H);
 
-        (LevelBanner, LevelNumber) = AddLevelBanner(scene, canvas, captions[Flow.Caption.LevelBanner], new Rect(0f, BoardTop - 24f, Width, boardBottom - BoardTop + 48f));
+        (LevelBanner, LevelNumber) = AddLevelBanner(scene, canvas, captions[Texts.Caption.LevelBanner], new Rect(0f, BoardTop - 24f, Width, boardBottom - BoardTop + 48f));
 
         var sounds = GameSounds.AddTo(scene);
         PowerUpSound = scene.AddSound(SoundClips.Powerup);
-        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds, Flow.Caption.GameOver);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds, Texts.Caption.GameOver);
     }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>

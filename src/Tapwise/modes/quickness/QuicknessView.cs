@@ -6,6 +6,7 @@ using Tapwise.Platform.Audio;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Texts;
 
 namespace Tapwise.Modes.Quickness;
 

@@ -1,4 +1,4 @@
-namespace Tapwise.Flow;
+namespace Tapwise.Texts;
 
 /// <summary>The name of each caption the game shows; every language's table gives a text for each.</summary>
 public enum Caption

@@ -1,7 +1,6 @@
 // How-to-play texts of the menu pages in eight languages, and the choice of one language from the system language.
-using Tapwise.Flow;
 
-namespace Tapwise.Shell;
+namespace Tapwise.Texts;
 
 /// <summary>The how-to-play texts and the choice of their language.</summary>
 public static class HowToPlayTexts

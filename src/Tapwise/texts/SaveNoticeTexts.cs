@@ -1,6 +1,6 @@
 using Tapwise.Platform.Store;
 
-namespace Tapwise.Flow;
+namespace Tapwise.Texts;
 
 /// <summary>The notice that progress is not being saved, in the player's language, for each reason the store gives.</summary>
 public static class SaveNoticeTexts

@@ -1,4 +1,4 @@
-namespace Tapwise.Flow;
+namespace Tapwise.Texts;
 
 /// <summary>The game's captions in Russian.</summary>
 internal static class RussianCaptions

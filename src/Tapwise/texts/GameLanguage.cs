@@ -1,4 +1,4 @@
-namespace Tapwise.Flow;
+namespace Tapwise.Texts;
 
 /// <summary>
 /// The system language as the game's texts are chosen by it: the English name of a two-letter code, and the

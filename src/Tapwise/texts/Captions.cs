@@ -1,4 +1,4 @@
-namespace Tapwise.Flow;
+namespace Tapwise.Texts;
 
 /// <summary>
 /// The captions of one language, chosen from the system language by the rule of the how-to-play texts:
