@@ -123,6 +123,7 @@ public sealed class ColourView
             var button = canvas.Add(new Button("grid" + i.ToString(CultureInfo.InvariantCulture), layout.Place(i), GridBack, "", layout.Cell * 0.5f));
             button.Image.Roundness = 0.22f;
             button.Image.Outline = Edge;
+            button.FillCarriesMeaning = true;
             button.Label.Colour = Theme.Text;
             grid[i] = button;
         }

@@ -59,6 +59,7 @@ public sealed class MemoryView
             {
                 Interactable = false,
                 ShadesWhenNotInteractable = false,
+                FillCarriesMeaning = true,
             });
             button.Image.Roundness = 0.22f;
             button.Label.Colour = Theme.Ground;

@@ -65,7 +65,7 @@ public sealed class QuicknessView
         {
             var place = layout.Place(i);
             canvas.Add(new Image("socket" + Decimal(i), new Rect(place.X - 8f, place.Y - 8f, Cell + 16f, Cell + 16f), Socket) { Roundness = 0.5f });
-            var button = canvas.Add(new Button("grid" + Decimal(i), place, LitLook.Dim) { Interactable = false });
+            var button = canvas.Add(new Button("grid" + Decimal(i), place, LitLook.Dim) { Interactable = false, FillCarriesMeaning = true });
             button.Image.Roundness = 0.5f;
             Grid[i] = button;
             pops[i] = scene.AddAnimator(button.Name + "_animator");
@@ -133,7 +133,7 @@ public sealed class QuicknessView
         var captionX = x < Width / 2f ? x + BoostSize + gap : x - gap - captionW;
         var align = x < Width / 2f ? TextAlign.Left : TextAlign.Right;
         canvas.Add(new Label(name + "_caption", new Rect(captionX, y + 30f, captionW, 52f), caption, 30f) { Colour = Theme.TextMuted, Align = align });
-        var button = canvas.Add(new Button(name, new Rect(x, y, BoostSize, BoostSize), LitLook.Dim) { Interactable = false });
+        var button = canvas.Add(new Button(name, new Rect(x, y, BoostSize, BoostSize), LitLook.Dim) { Interactable = false, FillCarriesMeaning = true });
         button.Image.Roundness = 0.5f;
         return button;
     }
