@@ -40,14 +40,15 @@ public sealed class EndPanelView
     /// Adds the panel to <paramref name="parent"/> as a layer over the game: a veil that keeps taps from the
     /// screen beneath, the pause backdrop, and the card that slides up from below.
     /// </summary>
-    /// <param name="heading">The heading of a game end without a new best.</param>
     /// <param name="inSeconds">The result and the best are times, shown with their unit.</param>
-    public static EndPanelView Add(Scene scene, Node parent, Caption heading, bool inSeconds)
+    public static EndPanelView Add(Scene scene, Node parent, bool inSeconds)
     {
         var captions = Captions.Of(scene);
         var screen = new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight);
         var layer = parent.Add(new Node("end_panel", screen) { IsLayer = true });
         var veil = layer.Add(new Image("end_panel_veil", screen, Theme.Veil) { Roundness = 0f, BlocksInput = true });
+        var missed = layer.Add(new Image("missed_mark", screen, Colour.Clear) { Outline = Theme.Accent, OutlineWidth = 6f });
+        missed.Hide();
 
         var backdrop = layer.Add(new Button("onclick_pause_bg", screen, Colour.Clear) { BlocksInput = true });
         backdrop.Image.Roundness = 0f;
@@ -66,7 +67,7 @@ public sealed class EndPanelView
         var best = card.Add(new Label("best_Score", new Rect(0f, 310f, CardW, 64f), "", 48f) { Colour = Theme.Accent });
         var newBest = card.Add(new Label("new_best", new Rect(0f, 20f, CardW, 50f), captions[Caption.NewBest], 38f) { Colour = Theme.Star });
         newBest.Hide();
-        var title = card.Add(new Label("end_heading", newBest.Rect, captions[heading], 38f) { Colour = Theme.TextMuted });
+        var title = card.Add(new Label("end_heading", newBest.Rect, "", 38f) { Colour = Theme.TextMuted });
         title.Hide();
         var repeat = card.Add(new Button("repeat_btn", new Rect(40f, 400f, 230f, 120f), Theme.Positive, captions[Caption.Repeat], 44f));
         var home = card.Add(new Button("home_btn", new Rect(290f, 400f, 230f, 120f), Theme.SurfaceRaised, captions[Caption.Home], 44f));
@@ -99,6 +100,7 @@ public sealed class EndPanelView
             BestCaption = captions[Caption.Best],
             PauseCaption = captions[Caption.Pause],
             heading = title,
+            missed = missed,
             ResultUnit = inSeconds ? captions[Caption.SecondsUnit] : "",
             ResultPlace = result.Rect,
             PausePlace = result.Rect with { Y = 130f },

@@ -66,7 +66,7 @@ public sealed class ColourView
         Grid = AddGrid(canvas, values.Columns);
         WrongTap = WrongTapFlash.Add(scene, Grid);
 
-        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene), Caption.TimesUp);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene));
     }
 
     /// <summary>The mode this screen is built for.</summary>

@@ -1,6 +1,7 @@
 using Tapwise.Flow;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Texts;
 
 namespace Tapwise.Modes.Quickness;
 
@@ -167,7 +168,14 @@ public sealed class QuicknessGame : IPausedGame
         }
 
         Sounds.StopLoop();
-        screen.ShowGameEnd(scoreText, Clock);
+        // Read before the end empties the clock: a game with time left ended because a lit button went dim.
+        var missedOne = Clock.timeLeft > 0f;
+        screen.ShowGameEnd(scoreText, Clock, missedOne ? Caption.MissedOne : Caption.TimesUp);
+        if (missedOne && Waves.LastWentDim is { } missed)
+        {
+            Panel.MarkMissed(missed);
+        }
+
         Waves.ShowAll(false);
         Results.Record(skor, () => Best.Settle(skor, Panel, Host.Settings, Host.Services.GameServices));
     }

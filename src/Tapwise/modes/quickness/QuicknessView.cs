@@ -80,7 +80,7 @@ public sealed class QuicknessView
         FreezeOfferAnimator.Bind("btn_scale_freeze", OfferPulse(FreezeButton));
         AllActiveOfferAnimator = scene.AddAnimator("allactive_animator");
         AllActiveOfferAnimator.Bind("allactive_trigger", OfferPulse(AllActiveButton));
-        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds, Caption.TimesUp);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds);
     }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
