@@ -83,6 +83,7 @@ public class CaptionsTests
         { 5, "title", Caption.Quickness, "{0}" },
         { 5, "freeze_btn_caption", Caption.FreezeBoost, "{0}" },
         { 5, "allactive_btn_caption", Caption.AllLitBoost, "{0}" },
+        { 5, "freeze_btn_unlock", Caption.UnlocksAt, "{0}" },
         { 7, "title", Caption.Memory, "{0}" },
         { 7, "level", Caption.LevelPrefix, "{0}49" },
         { 7, "caption", Caption.MemoryHint, "{0}" },

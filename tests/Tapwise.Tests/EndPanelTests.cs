@@ -107,4 +107,29 @@ public class EndPanelTests
         var order = run.Host.Host.DrawList.Items.Select(i => i.Node.Name).ToList();
         Assert.InRange(order.IndexOf("missed_mark"), order.IndexOf("end_panel_veil") + 1, order.IndexOf("end_panel_card") - 1);
     }
+
+    [Fact]
+    public void The_new_best_stars_never_cross_the_card_and_its_text()
+    {
+        using var run = PlayToEnd(1, 0f, "en");
+        var card = run.Host.Find<Image>("end_panel_card");
+        var crossed = new List<string>();
+        for (var t = 0; t < 120; t++)
+        {
+            var c = card.ScreenRect;
+            for (var i = 0; i < 8; i++)
+            {
+                var star = run.Host.Find<Image>("confetti" + i);
+                var r = star.ScreenRect;
+                if (star.IsVisible && r.X < c.X + c.W && c.X < r.X + r.W && r.Y < c.Y + c.H && c.Y < r.Y + r.H)
+                {
+                    crossed.Add(star.Name);
+                }
+            }
+
+            run.Host.Step();
+        }
+
+        Assert.Empty(crossed);
+    }
 }

@@ -39,6 +39,12 @@ public sealed class EndPanel
     /// <summary>What follows the result and the best on the panel: " s" where they are times, nothing otherwise.</summary>
     public required string ResultUnit { get; init; }
 
+    /// <summary>The pause screen's continue, first on the card and in the leading colour; only the pause shows it.</summary>
+    public required Button continue_btn { get; init; }
+
+    /// <summary>The repeat button: in the leading colour at a game end, plain under the pause's continue.</summary>
+    public required Button repeat_btn { get; init; }
+
     /// <summary>Where the result sits at a game end, with the place and the best under it.</summary>
     public required Rect ResultPlace { get; init; }
 
@@ -51,6 +57,8 @@ public sealed class EndPanel
         game_end_Score.Rect = ResultPlace;
         heading.Text = why;
         heading.Show();
+        continue_btn.Hide();
+        repeat_btn.Image.Colour = Theme.Positive;
         game_end.SetTrigger("gameend_trigger");
     }
 
@@ -70,6 +78,8 @@ public sealed class EndPanel
         BringIn("");
         heading.Hide();
         missed.Hide();
+        continue_btn.Show();
+        repeat_btn.Image.Colour = Theme.SurfaceRaised;
         game_end_Score.Unit = "";
         best_Score.Unit = "";
         best_Score.Text = "";

@@ -53,6 +53,9 @@ public enum Caption
     /// <summary>End panel heading of the memory mode, whose game ends with the last life.</summary>
     OutOfLives,
 
+    /// <summary>Under a quickness boost not yet earned, the score that first offers it, in the number's place: "at {0}".</summary>
+    UnlocksAt,
+
     /// <summary>After a time in seconds, with its blank: "12.34 s".</summary>
     SecondsUnit,
 

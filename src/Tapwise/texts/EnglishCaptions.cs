@@ -30,6 +30,7 @@ internal static class EnglishCaptions
         [Caption.Finished] = "Finished",
         [Caption.MissedOne] = "Missed one",
         [Caption.OutOfLives] = "Out of lives",
+        [Caption.UnlocksAt] = "at {0}",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "No connection",
         [Caption.HintsOffer] = "+10 hints",

@@ -30,6 +30,7 @@ internal static class FrenchCaptions
         [Caption.Finished] = "Terminé",
         [Caption.MissedOne] = "Un de manqué",
         [Caption.OutOfLives] = "Plus de vies",
+        [Caption.UnlocksAt] = "à {0}",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Pas de connexion",
         [Caption.HintsOffer] = "+10 indices",

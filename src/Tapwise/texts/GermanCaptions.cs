@@ -30,6 +30,7 @@ internal static class GermanCaptions
         [Caption.Finished] = "Geschafft",
         [Caption.MissedOne] = "Einen verpasst",
         [Caption.OutOfLives] = "Keine Leben mehr",
+        [Caption.UnlocksAt] = "ab {0}",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Keine Verbindung",
         [Caption.HintsOffer] = "+10 Tipps",

@@ -30,6 +30,7 @@ internal static class GreekCaptions
         [Caption.Finished] = "Ολοκληρώθηκε",
         [Caption.MissedOne] = "Χάθηκε ένα",
         [Caption.OutOfLives] = "Τέλος ζωών",
+        [Caption.UnlocksAt] = "στους {0}",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Χωρίς σύνδεση",
         [Caption.HintsOffer] = "+10 βοήθειες",

@@ -30,6 +30,7 @@ internal static class ItalianCaptions
         [Caption.Finished] = "Completato",
         [Caption.MissedOne] = "Ne hai perso uno",
         [Caption.OutOfLives] = "Vite finite",
+        [Caption.UnlocksAt] = "a {0}",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Nessuna connessione",
         [Caption.HintsOffer] = "+10 suggerimenti",

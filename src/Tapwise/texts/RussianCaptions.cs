@@ -30,6 +30,7 @@ internal static class RussianCaptions
         [Caption.Finished] = "Готово",
         [Caption.MissedOne] = "Один пропущен",
         [Caption.OutOfLives] = "Жизни кончились",
+        [Caption.UnlocksAt] = "с {0}",
         [Caption.SecondsUnit] = " с",
         [Caption.NoConnection] = "Нет подключения",
         [Caption.HintsOffer] = "+10 подсказок",

@@ -30,6 +30,7 @@ internal static class SpanishCaptions
         [Caption.Finished] = "Completado",
         [Caption.MissedOne] = "Se te escapó uno",
         [Caption.OutOfLives] = "Sin vidas",
+        [Caption.UnlocksAt] = "a los {0}",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Sin conexión",
         [Caption.HintsOffer] = "+10 pistas",

@@ -30,6 +30,7 @@ internal static class TurkishCaptions
         [Caption.Finished] = "Tamamlandı",
         [Caption.MissedOne] = "Birini kaçırdın",
         [Caption.OutOfLives] = "Can kalmadı",
+        [Caption.UnlocksAt] = "{0} puanda",
         [Caption.SecondsUnit] = " sn",
         [Caption.NoConnection] = "Bağlantı yok",
         [Caption.HintsOffer] = "+10 ipucu hakkı",

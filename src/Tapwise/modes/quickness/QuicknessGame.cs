@@ -40,6 +40,8 @@ public sealed class QuicknessGame : IPausedGame
             timefreeze_animator = view.FreezeAnimator,
             freeze_btn_animator = view.FreezeOfferAnimator,
             allactive_animator = view.AllActiveOfferAnimator,
+            freeze_unlock = view.FreezeUnlock,
+            allactive_unlock = view.AllActiveUnlock,
         };
     }
 
