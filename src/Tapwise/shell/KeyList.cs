@@ -87,5 +87,6 @@ public sealed class KeyList : IKeyOverlay
         ("M", c[Caption.KeyMusic]),
         ("Esc", c[Caption.KeyBack]),
         ("F1", c[Caption.KeyList]),
+        ("F11", c[Caption.KeyFullscreen]),
     ];
 }

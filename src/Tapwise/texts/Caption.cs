@@ -56,6 +56,9 @@ public enum Caption
     /// <summary>Under a quickness boost not yet earned, the score that first offers it, in the number's place: "at {0}".</summary>
     UnlocksAt,
 
+    /// <summary>The key list's line for F11.</summary>
+    KeyFullscreen,
+
     /// <summary>After a time in seconds, with its blank: "12.34 s".</summary>
     SecondsUnit,
 

@@ -31,6 +31,7 @@ internal static class EnglishCaptions
         [Caption.MissedOne] = "Missed one",
         [Caption.OutOfLives] = "Out of lives",
         [Caption.UnlocksAt] = "at {0}",
+        [Caption.KeyFullscreen] = "Full screen or window",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "No connection",
         [Caption.HintsOffer] = "+10 hints",

@@ -31,6 +31,7 @@ internal static class FrenchCaptions
         [Caption.MissedOne] = "Un de manqué",
         [Caption.OutOfLives] = "Plus de vies",
         [Caption.UnlocksAt] = "à {0}",
+        [Caption.KeyFullscreen] = "Plein écran ou fenêtre",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Pas de connexion",
         [Caption.HintsOffer] = "+10 indices",

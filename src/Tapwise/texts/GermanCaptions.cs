@@ -31,6 +31,7 @@ internal static class GermanCaptions
         [Caption.MissedOne] = "Einen verpasst",
         [Caption.OutOfLives] = "Keine Leben mehr",
         [Caption.UnlocksAt] = "ab {0}",
+        [Caption.KeyFullscreen] = "Vollbild oder Fenster",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Keine Verbindung",
         [Caption.HintsOffer] = "+10 Tipps",

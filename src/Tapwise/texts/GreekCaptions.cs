@@ -31,6 +31,7 @@ internal static class GreekCaptions
         [Caption.MissedOne] = "Χάθηκε ένα",
         [Caption.OutOfLives] = "Τέλος ζωών",
         [Caption.UnlocksAt] = "στους {0}",
+        [Caption.KeyFullscreen] = "Πλήρης οθόνη ή παράθυρο",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Χωρίς σύνδεση",
         [Caption.HintsOffer] = "+10 βοήθειες",

@@ -31,6 +31,7 @@ internal static class ItalianCaptions
         [Caption.MissedOne] = "Ne hai perso uno",
         [Caption.OutOfLives] = "Vite finite",
         [Caption.UnlocksAt] = "a {0}",
+        [Caption.KeyFullscreen] = "Schermo intero o finestra",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Nessuna connessione",
         [Caption.HintsOffer] = "+10 suggerimenti",

@@ -31,6 +31,7 @@ internal static class RussianCaptions
         [Caption.MissedOne] = "Один пропущен",
         [Caption.OutOfLives] = "Жизни кончились",
         [Caption.UnlocksAt] = "с {0}",
+        [Caption.KeyFullscreen] = "Полный экран или окно",
         [Caption.SecondsUnit] = " с",
         [Caption.NoConnection] = "Нет подключения",
         [Caption.HintsOffer] = "+10 подсказок",

@@ -31,6 +31,7 @@ internal static class SpanishCaptions
         [Caption.MissedOne] = "Se te escapó uno",
         [Caption.OutOfLives] = "Sin vidas",
         [Caption.UnlocksAt] = "a los {0}",
+        [Caption.KeyFullscreen] = "Pantalla completa o ventana",
         [Caption.SecondsUnit] = " s",
         [Caption.NoConnection] = "Sin conexión",
         [Caption.HintsOffer] = "+10 pistas",

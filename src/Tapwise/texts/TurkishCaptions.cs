@@ -31,6 +31,7 @@ internal static class TurkishCaptions
         [Caption.MissedOne] = "Birini kaçırdın",
         [Caption.OutOfLives] = "Can kalmadı",
         [Caption.UnlocksAt] = "{0} puanda",
+        [Caption.KeyFullscreen] = "Tam ekran ya da pencere",
         [Caption.SecondsUnit] = " sn",
         [Caption.NoConnection] = "Bağlantı yok",
         [Caption.HintsOffer] = "+10 ipucu hakkı",
