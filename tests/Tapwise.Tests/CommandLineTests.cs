@@ -73,6 +73,7 @@ public class CommandLineTests
             {
                 DataDir = Path.GetFullPath("data"),
                 Language = "tr",
+                LanguageGiven = true,
                 Seed = -5,
                 Scene = 7,
                 NoAds = true,

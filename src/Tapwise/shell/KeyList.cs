@@ -48,10 +48,10 @@ public sealed class KeyList : IKeyOverlay
 
     public Node Root { get; }
 
-    /// <summary>Puts the key list on <paramref name="host"/>, in the language of the platform it runs on, opened by F1.</summary>
+    /// <summary>Puts the key list on <paramref name="host"/>, in the language it shows at the start, opened by F1.</summary>
     public static KeyList AddTo(Host host)
     {
-        var list = new KeyList(host, Captions.ForCode(host.Platform.Language));
+        var list = new KeyList(host, Captions.Of(host));
         host.AddOverlay(list, Key.F1);
         return list;
     }
@@ -85,6 +85,7 @@ public sealed class KeyList : IKeyOverlay
         ("F", c[Caption.KeyFreeze]),
         ("R", c[Caption.KeyRepeat]),
         ("M", c[Caption.KeyMusic]),
+        ("S", c[Caption.KeySettings]),
         ("Esc", c[Caption.KeyBack]),
         ("F1", c[Caption.KeyList]),
     ];
