@@ -50,14 +50,15 @@ public static class SettingsView
             y += HeadingH + 4f;
         }
 
-        Button[] Row(string name, int count, int columns)
+        // Buttons are numbered from 1, the languages by their choice: "language0" follows the system.
+        Button[] Row(string name, int count, int columns, int first = 1)
         {
             var w = (Inner - (columns - 1) * Gap) / columns;
             var row = new Button[count];
             for (var k = 0; k < count; k++)
             {
                 var at = new Rect(Margin + k % columns * (w + Gap), y + k / columns * (RowH + Gap), w, RowH);
-                row[k] = canvas.Add(new Button(name + Digit(k + 1), at, Theme.Positive, "", ButtonText));
+                row[k] = canvas.Add(new Button(name + Digit(k + first), at, Theme.Positive, "", ButtonText));
                 row[k].Image.Roundness = 0.3f;
             }
 
@@ -75,7 +76,7 @@ public static class SettingsView
         }
 
         Heading("language_heading", Caption.SettingsLanguage);
-        var languages = Row("language", LanguageChoice.Languages.Count + 1, LanguageColumns);
+        var languages = Row("language", LanguageChoice.Languages.Count + 1, LanguageColumns, first: LanguageChoice.System);
         captioned.Add((languages[0].Label, Caption.LanguageSystem));
         for (var k = 1; k < languages.Length; k++)
         {
