@@ -12,7 +12,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 missing=()
-for tool in convert:imagemagick png2icns:icnsutils makensis:nsis mksquashfs:squashfs-tools zip:zip dpkg-deb:dpkg; do
+for tool in clang:clang convert:imagemagick png2icns:icnsutils makensis:nsis mksquashfs:squashfs-tools zip:zip dpkg-deb:dpkg; do
     command -v "${tool%%:*}" >/dev/null || missing+=("${tool#*:}")
 done
 if [ ${#missing[@]} -gt 0 ]; then

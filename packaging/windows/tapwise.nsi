@@ -38,6 +38,12 @@ VIAddVersionKey /LANG=0 "LegalCopyright" "The Tapwise developers"
 !insertmacro MUI_LANGUAGE "Spanish"
 !insertmacro MUI_LANGUAGE "Turkish"
 
+; The folder is always this one, even when /D= on the command line names another, as installing and
+; uninstalling replace it whole.
+Function .onInit
+  StrCpy $INSTDIR "$LOCALAPPDATA\Programs\Tapwise"
+FunctionEnd
+
 Section "Tapwise"
   ; An update replaces the whole folder, so no file of an older version stays behind.
   RMDir /r "$INSTDIR"
