@@ -215,6 +215,7 @@ public class SettingsTests
 
         game.Tap(game.Find<Button>("keys_btn"));
         Assert.True(keys.Active);
+        Assert.Equal(Captions.ForCode("de")[Caption.KeysTitle], ((Label)keys.Root.Find("key_list_title")!).Text);
     }
 
     [Fact]
