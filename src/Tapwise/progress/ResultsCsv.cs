@@ -37,10 +37,30 @@ public static class ResultsCsv
         }
     }
 
-    /// <summary>Writes <paramref name="results"/> to <paramref name="path"/>, replacing what was there; throws what the file system throws.</summary>
+    /// <summary>
+    /// Writes <paramref name="results"/> to <paramref name="path"/>, replacing what was there, whole or not at all:
+    /// written to a file beside it, then renamed over it. Throws what the file system throws.
+    /// </summary>
     public static void WriteFile(string path, IEnumerable<GameResult> results, GameModes modes)
     {
-        using var file = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\r\n" };
-        Write(file, results, modes);
+        var aside = string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var file = new StreamWriter(aside, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\r\n" })
+            {
+                Write(file, results, modes);
+            }
+
+            File.Move(aside, path, overwrite: true);
+        }
+        catch
+        {
+            if (File.Exists(aside))
+            {
+                File.Delete(aside);
+            }
+
+            throw;
+        }
     }
 }
