@@ -43,6 +43,7 @@ public sealed class ProgressFiguresTests
         { "a gap of a day ends the run", ["2026-01-05", "2026-01-04", "2026-01-02", "2026-01-01"], "2026-01-05", 2 },
         { "yesterday still counts before today's game", ["2026-01-04", "2026-01-03"], "2026-01-05", 2 },
         { "nothing since the day before yesterday", ["2026-01-03", "2026-01-02"], "2026-01-05", 0 },
+        { "a day ahead of today counts as today", ["2031-06-01", "2026-01-04", "2026-01-03"], "2026-01-05", 3 },
     };
 
     [Theory]
@@ -80,6 +81,35 @@ public sealed class ProgressFiguresTests
         Assert.Equal([new DateOnly(2026, 1, 5), new DateOnly(2026, 1, 4)], results.DaysPlayed(1));
         Assert.Equal(3, results.Count(1));
         Assert.Equal(2, Streak.Days(results.DaysPlayed(1), new DateOnly(2026, 1, 5)));
+    }
+
+    [Fact]
+    public void A_result_dated_years_ahead_is_kept_but_the_figures_and_the_chart_take_now_as_the_latest_moment()
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        var results = game.Settings.Results;
+        results.Zone = TimeZoneInfo.Local;
+        var now = game.Clock.Now.ToUniversalTime();
+
+        // Yesterday's game, one from a clock that had jumped five years ahead, then one played an hour ago.
+        results.Add(new GameResult(1, 30f, GameMode.Seconds, true, true, now.AddDays(-1), 30f));
+        results.Add(new GameResult(1, 25f, GameMode.Seconds, true, true, now.AddYears(5), 25f));
+        results.Add(new GameResult(1, 27f, GameMode.Seconds, true, false, now.AddHours(-1), 27f));
+        game.Start(ProgressView.Index);
+        game.Step();
+
+        var screen = (ProgressScreen)game.Scene.Controllers[0];
+        Assert.Equal((3, 25f, 27f, 2), (screen.Shown.Games, screen.Shown.Best, screen.Shown.Last, screen.Shown.Streak));
+        Assert.Equal(3, screen.Chart.DotCount);
+        Assert.Equal(DateText(now.AddHours(-1)), game.Find<Label>("last_date").Text);
+        Assert.Equal(3, results.All().Count);
+
+        // Alone, it still counts as a game played today.
+        game.Clock.Now = game.Clock.Now.AddDays(3);
+        results.Add(new GameResult(1, 24f, GameMode.Seconds, true, true, now.AddYears(6), 24f));
+        screen.Select(0);
+        Assert.Equal((24f, 1), (screen.Shown.Last, screen.Shown.Streak));
+        Assert.Equal(DateText(game.Clock.Now.ToUniversalTime()), game.Find<Label>("last_date").Text);
     }
 
     [Fact]
@@ -172,4 +202,5 @@ public sealed class ProgressFiguresTests
         Assert.Equal("0", game.Find<Label>("figure_value1").Text);
     }
 
+    private static string DateText(DateTime utc) => utc.ToLocalTime().ToString("d MMM", CultureInfo.GetCultureInfo("en"));
 }

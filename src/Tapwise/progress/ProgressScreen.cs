@@ -66,9 +66,10 @@ public sealed class ProgressScreen(Scene scene) : IController
         }
 
         var mode = Modes[tab];
-        var n = Results.Latest(mode.Scene, values, endedAt);
+        var now = Host.Services.Clock.Now.ToUniversalTime();
+        var n = Results.Latest(mode.Scene, values, endedAt, now);
         var best = Results.Best(mode.Scene, mode.LowerIsBetter);
-        var streak = Streak.Days(Results.DaysPlayed(mode.Scene), Results.DayOf(Host.Services.Clock.Now.ToUniversalTime()));
+        var streak = Streak.Days(Results.DaysPlayed(mode.Scene), Results.DayOf(now));
         Shown = ProgressFigures.Of(Results.Count(mode.Scene), best, values.AsSpan(0, n), mode.LowerIsBetter, streak);
         Chart.Show(mode, values.AsSpan(0, n), endedAt.AsSpan(0, n), best, Results.Zone);
 
