@@ -82,7 +82,7 @@ internal static class DesktopGame
         var placement = WindowPlacement.Load(settings);
         using var audio = new RaylibAudio(log);
         var starting = Task.Run(() => GameSetup.StartHost(options, settings, log, audio));
-        var reading = Task.Run(() => IconAtlas.ReadCache(Path.Combine(options.DataDir, IconCache.FileName)));
+        var reading = Task.Run(() => IconAtlas.ReadCache(Path.Combine(options.DataDir, IconCache.FileName), log));
         using var window = Window.Open(options, placement);
         server?.Dispose();
         var host = starting.GetAwaiter().GetResult();

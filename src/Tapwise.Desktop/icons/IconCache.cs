@@ -1,5 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
+using Tapwise.Platform.Files;
+using Tapwise.Platform.Logging;
 
 namespace Tapwise.Desktop.Icons;
 
@@ -32,10 +34,19 @@ internal static class IconCache
         return $"{info.Length} {info.LastWriteTimeUtc.Ticks} {layout}";
     }
 
-    /// <summary>Fills <paramref name="atlas"/> from the file if it holds exactly an atlas of that key and size.</summary>
-    public static bool TryRead(string path, string key, Span<byte> atlas)
+    /// <summary>
+    /// Fills <paramref name="atlas"/> from the file if it holds exactly an atlas of that key and size. Anything
+    /// but a plain file in its place (a FIFO would never answer) is not opened, with a line in <paramref name="log"/>.
+    /// </summary>
+    public static bool TryRead(string path, string key, Span<byte> atlas, Log log)
     {
         var expected = Header(key, atlas.Length);
+        if (!FileKinds.MayOpen(path))
+        {
+            log.Write($"The icon cache {path} is not a plain file; it is not read, and the icons are painted.");
+            return false;
+        }
+
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);

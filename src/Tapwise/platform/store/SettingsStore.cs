@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tapwise.Platform.Files;
 using Tapwise.Platform.Logging;
 
 namespace Tapwise.Platform.Store;
@@ -86,21 +87,25 @@ public sealed class SettingsStore : IDisposable
         var path = System.IO.Path.Combine(dataDir, FileName);
         if (TakeWriterLock(dataDir, log, out var writerLock) is { } reason)
         {
-            return new SettingsStore(Connect(File.Exists(path) ? path : ":memory:", SqliteOpenMode.ReadOnly), log, reason, null) { Path = path };
+            var readable = StoreFile.Readable(path);
+            return new SettingsStore(readable is null ? InMemory(log, now) : Connect(readable, SqliteOpenMode.ReadOnly), log, reason, null) { Path = path };
         }
 
+        SqliteConnection? connection = null;
         try
         {
-            StoreFile.SetAsideIfBroken(path, log, now);
-            var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
-            Execute(connection, "PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL;");
+            connection = Connect(StoreFile.Prepare(path, log, now), SqliteOpenMode.ReadWriteCreate);
+            Execute(connection, "PRAGMA journal_mode = DELETE");
+            Execute(connection, "PRAGMA synchronous = FULL");
             StoreSchema.Fit(connection, log, now);
             return new SettingsStore(connection, log, null, writerLock) { Path = path };
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            writerLock?.Dispose();
-            throw;
+            // What is in the file's place could be neither used nor moved aside: the game plays from defaults.
+            connection?.Dispose();
+            log.Write($"Settings file {path} cannot be used ({e.Message}); playing from defaults, and nothing is saved.");
+            return new SettingsStore(InMemory(log, now), log, StoreFault.DiskError, writerLock) { Path = path };
         }
     }
 
@@ -285,6 +290,14 @@ public sealed class SettingsStore : IDisposable
 
     private static string Describe(string key, float value) => string.Create(CultureInfo.InvariantCulture, $"{key} = {value}");
 
+    /// <summary>A database in memory with the game's tables, read as from a fresh file.</summary>
+    private static SqliteConnection InMemory(Log log, DateTime now)
+    {
+        var connection = Connect(":memory:", SqliteOpenMode.ReadWriteCreate);
+        StoreSchema.Fit(connection, log, now);
+        return connection;
+    }
+
     private static SqliteConnection Connect(string path, SqliteOpenMode mode)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -312,6 +325,11 @@ public sealed class SettingsStore : IDisposable
         var path = System.IO.Path.Combine(dataDir, LockName);
         try
         {
+            if (!FileKinds.MayOpen(path))
+            {
+                throw new IOException("it is not a plain file");
+            }
+
             writerLock = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return null;
         }
