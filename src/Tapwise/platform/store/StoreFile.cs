@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Tapwise.Platform.Files;
@@ -11,6 +12,9 @@ namespace Tapwise.Platform.Store;
 /// </summary>
 internal static class StoreFile
 {
+    /// <summary>The start of the name of the folder a start checks an unfinished write in, followed by its process id.</summary>
+    private const string CheckFolder = ".tapwise-check-";
+
     private static readonly string[] Sides = ["-journal", "-wal", "-shm"];
 
     /// <summary>
@@ -20,6 +24,7 @@ internal static class StoreFile
     /// </summary>
     public static string Prepare(string path, Log log, DateTime now)
     {
+        RemoveStaleChecks(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!, log);
         foreach (var side in Sides)
         {
             if (FileKinds.Of(path + side) is not (FileKind.Missing or FileKind.Regular))
@@ -43,6 +48,47 @@ internal static class StoreFile
             default:
                 SetAside(path, "is not a plain file", log, now);
                 return path;
+        }
+    }
+
+    /// <summary>
+    /// Removes the copies that starts killed while they checked an unfinished write left behind (a copy of the
+    /// whole database each), once the process that made one is gone.
+    /// </summary>
+    private static void RemoveStaleChecks(string folder, Log log)
+    {
+        foreach (var scratch in Directory.EnumerateDirectories(folder, CheckFolder + "*"))
+        {
+            var name = System.IO.Path.GetFileName(scratch);
+            if (FileKinds.Of(scratch) != FileKind.Directory
+                || !int.TryParse(name.AsSpan(CheckFolder.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
+                || IsRunning(pid))
+            {
+                continue;
+            }
+
+            try
+            {
+                Directory.Delete(scratch, recursive: true);
+                log.Write($"Removed {scratch}, left by a start that was stopped while it checked the settings file.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"{scratch}, left by a start that was stopped, could not be removed ({e.Message}).");
+            }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 
@@ -135,7 +181,7 @@ internal static class StoreFile
     private static bool IsSoundAfterRollback(string path)
     {
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
-        var scratch = System.IO.Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $".tapwise-check-{Environment.ProcessId}"));
+        var scratch = System.IO.Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{CheckFolder}{Environment.ProcessId}"));
         try
         {
             Directory.CreateDirectory(scratch);
