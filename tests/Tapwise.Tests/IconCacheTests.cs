@@ -49,6 +49,18 @@ public sealed class IconCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_cache_whose_header_and_size_hold_but_whose_pixels_are_damaged_is_painted_again()
+    {
+        IconCache.Write(File, "build 1", [.. Enumerable.Range(0, 64).Select(i => (byte)i)]);
+        var bytes = System.IO.File.ReadAllBytes(File);
+        bytes[bytes.Length - 40] ^= 0x5a;
+        System.IO.File.WriteAllBytes(File, bytes);
+
+        Assert.False(IconCache.TryRead(File, "build 1", new byte[64], log));
+        Assert.Contains(log.Lines, l => l.Contains("damaged pixels", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_folder_that_takes_no_files_costs_the_cache_and_nothing_else()
     {
         var missing = Path.Combine(dir, "gone", IconCache.FileName);
