@@ -5,6 +5,7 @@ using Tapwise.Platform.Logging;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Store;
 using Tapwise.Progress;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 
@@ -110,6 +111,29 @@ public sealed class ProgressFiguresTests
         screen.Select(0);
         Assert.Equal((24f, 1), (screen.Shown.Last, screen.Shown.Streak));
         Assert.Equal(DateText(game.Clock.Now.ToUniversalTime()), game.Find<Label>("last_date").Text);
+    }
+
+    [Fact]
+    public void A_best_stored_before_results_were_kept_is_shown_and_said_to_be_kept_from_before()
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        game.Settings.SetFloat("highscore1", 21.5f);
+        game.Settings.SetFloat("highscore3", 40f);
+        game.Settings.Results.Add(new GameResult(3, 45f, GameMode.Points, false, true, DateTime.UtcNow, 60f));
+        game.Start(ProgressView.Index);
+        game.Step();
+        var screen = (ProgressScreen)game.Scene.Controllers[0];
+        var caption = game.Find<Label>("figure_caption2");
+
+        screen.Select(0);
+        Assert.Equal((21.5f, true, "Best, kept from before"), (screen.Shown.Best, screen.BestKeptFromBefore, caption.Text));
+        Assert.Equal(ResultTexts.Show(Captions.ForCode("en"), ModeTable.Modes[0], 21.5f), game.Find<Label>("figure_value2").Text);
+
+        // A result that holds a better best, or none stored, is the best as ever.
+        screen.Select(2);
+        Assert.Equal((45f, false, "Best"), (screen.Shown.Best, screen.BestKeptFromBefore, caption.Text));
+        screen.Select(1);
+        Assert.Equal(((float?)null, false, "Best"), (screen.Shown.Best, screen.BestKeptFromBefore, caption.Text));
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public sealed class ProgressScreen(Scene scene) : IController
     /// <summary>The values of games, best, last, median of the last ten, change, days in a row.</summary>
     public required Label[] Figures { get; init; }
 
+    /// <summary>The best figure's caption, which says when the best shown is one kept from before results were.</summary>
+    public required Label BestCaption { get; init; }
+
     /// <summary>Where the export went, or why it failed.</summary>
     public required Label ExportPath { get; init; }
 
@@ -42,6 +45,9 @@ public sealed class ProgressScreen(Scene scene) : IController
     public int Selected { get; private set; }
 
     public ProgressFigures Shown { get; private set; }
+
+    /// <summary>The best shown is the stored one, which no kept result holds.</summary>
+    public bool BestKeptFromBefore { get; private set; }
 
     private Host Host => scene.Host;
 
@@ -69,6 +75,12 @@ public sealed class ProgressScreen(Scene scene) : IController
         var now = Host.Services.Clock.Now.ToUniversalTime();
         var n = Results.Latest(mode.Scene, values, endedAt, now);
         var best = Results.Best(mode.Scene, mode.LowerIsBetter);
+
+        // A file from before results were kept has bests but no results: its best is shown, and said to be kept from then.
+        var stored = StoredValues.Best(Host.Settings, mode.HighScoreKey, mode.BestDefault);
+        BestKeptFromBefore = stored > mode.BestDefault && (best is not { } held || (mode.LowerIsBetter ? stored < held : stored > held));
+        best = BestKeptFromBefore ? stored : best;
+        BestCaption.Text = Captions[BestKeptFromBefore ? Caption.BestKeptFromBefore : Caption.FigureBest];
         var streak = Streak.Days(Results.DaysPlayed(mode.Scene), Results.DayOf(now));
         Shown = ProgressFigures.Of(Results.Count(mode.Scene), best, values.AsSpan(0, n), mode.LowerIsBetter, streak);
         Chart.Show(mode, values.AsSpan(0, n), endedAt.AsSpan(0, n), best, Results.Zone);
