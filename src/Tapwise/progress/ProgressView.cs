@@ -80,6 +80,7 @@ public static class ProgressView
             Chart = chart,
             Figures = figures,
             BestCaption = figureCaptions[1],
+            ExportButton = export,
             ExportPath = exported,
             Leave = leave,
             Captions = captions,

@@ -25,7 +25,7 @@ public sealed class ResultsTable : IDisposable
     /// <summary>How far after now a result may be dated and still be taken at its word: clocks of two machines disagree a little.</summary>
     public static readonly TimeSpan FutureGrace = TimeSpan.FromMinutes(5);
 
-    private const string ColumnList = "scene, value, unit, lower_is_better, new_best, ended_at, seconds";
+    internal const string ColumnList = "scene, value, unit, lower_is_better, new_best, ended_at, seconds";
 
     private const string InsertSql = $"INSERT INTO results({ColumnList}) VALUES($scene, $value, $unit, $lower, $new, $at, $seconds)";
 
@@ -277,6 +277,26 @@ public sealed class ResultsTable : IDisposable
     private static bool TryParseTime(string text, out DateTime at) =>
         DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out at);
 
+    /// <summary>A row of <see cref="ColumnList"/> as a result; false for one of another type (a text for a number, an odd time).</summary>
+    internal static bool TryRow(SqliteDataReader reader, out GameResult row)
+    {
+        row = default;
+        if (reader.GetValue(1) is not double and not long || reader.GetValue(6) is not double and not long || !TryParseTime(reader.GetValue(5) as string ?? "", out var at))
+        {
+            return false;
+        }
+
+        row = new GameResult(
+            reader.GetInt32(0),
+            (float)reader.GetDouble(1),
+            reader.GetValue(2) as string ?? "",
+            reader.GetInt64(3) != 0,
+            reader.GetInt64(4) != 0,
+            at,
+            (float)reader.GetDouble(6));
+        return true;
+    }
+
     /// <summary>The rows that read as a result; one of another type (a text for a number, an odd time) costs itself only.</summary>
     private List<GameResult> Read(SqliteCommand command)
     {
@@ -286,19 +306,10 @@ public sealed class ResultsTable : IDisposable
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
-                if (reader.GetValue(1) is not double and not long || reader.GetValue(6) is not double and not long || !TryParseTime(reader.GetValue(5) as string ?? "", out var at))
+                if (TryRow(reader, out var row))
                 {
-                    continue;
+                    rows.Add(row);
                 }
-
-                rows.Add(new GameResult(
-                    reader.GetInt32(0),
-                    (float)reader.GetDouble(1),
-                    reader.GetValue(2) as string ?? "",
-                    reader.GetInt64(3) != 0,
-                    reader.GetInt64(4) != 0,
-                    at,
-                    (float)reader.GetDouble(6)));
             }
         }
         catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException)
