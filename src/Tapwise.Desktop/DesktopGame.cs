@@ -83,7 +83,7 @@ internal static class DesktopGame
         using var audio = new RaylibAudio(log);
         var fullScreen = new FullScreenSwitch();
         var starting = Task.Run(() => GameSetup.StartHost(options, settings, log, audio, fullScreen));
-        var reading = Task.Run(() => IconAtlas.ReadCache(Path.Combine(options.DataDir, IconCache.FileName)));
+        var reading = Task.Run(() => IconAtlas.ReadCache(Path.Combine(options.DataDir, IconCache.FileName), log));
         using var window = Window.Open(options, placement);
         server?.Dispose();
         var host = starting.GetAwaiter().GetResult();
@@ -128,15 +128,20 @@ internal static class DesktopGame
         return ExitCode.Ok;
     }
 
-    /// <summary>Writes every result of the store in <paramref name="dir"/> to <paramref name="file"/>; one line and exit 1 if it cannot.</summary>
+    /// <summary>Writes every result of the store in <paramref name="dir"/> to <paramref name="file"/>; one line and exit 1 if it cannot or may not.</summary>
     private static int Export(string dir, string file)
     {
+        if (ExportTarget.Resolve(dir, file, out var refusal) is not { } target)
+        {
+            return Fail(refusal!);
+        }
+
         try
         {
             using var log = new Log(Path.Combine(dir, Log.FileName), echo: false);
             using var settings = SettingsStore.Open(dir, log, DateTime.Now);
             var results = settings.Results.All();
-            ResultsCsv.WriteFile(file, results, ModeTable.Modes);
+            ResultsCsv.WriteFile(target, results, ModeTable.Modes);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{results.Count} results written to {file}"));
             return ExitCode.Ok;
         }

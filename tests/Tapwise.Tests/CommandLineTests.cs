@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Xml.Linq;
 using Tapwise.Desktop;
 using Tapwise.Desktop.Startup;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Tests;
 
@@ -169,6 +171,65 @@ public class CommandLineTests
         finally
         {
             Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Where an export is pointed ({data} the data folder, {other} a folder beside it with links into it), the
+    /// exit code and the start of the one line on standard error.
+    /// </summary>
+    public static TheoryData<string, string, int, string> ExportPaths => new()
+    {
+        { "the database", "{data}/tapwise.db", 1, "tapwise: {path} is the game's own tapwise.db" },
+        { "the database through a link", "{other}/link.csv", 1, "tapwise: {path} is the game's own tapwise.db" },
+        { "the database through a linked folder", "{other}/folder/tapwise.db", 1, "tapwise: {path} is the game's own tapwise.db" },
+        { "its journal", "{data}/tapwise.db-journal", 1, "tapwise: {path} is the game's own tapwise.db-journal" },
+        { "the log", "{data}/tapwise.log", 1, "tapwise: {path} is the game's own tapwise.log" },
+        { "the lock", "{data}/tapwise.lock", 1, "tapwise: {path} is the game's own tapwise.lock" },
+        { "the icon cache", "{data}/./icons.cache", 1, "tapwise: {path} is the game's own icons.cache" },
+        { "an empty path", "", 2, "tapwise: --export-csv takes a file name" },
+        { "a blank path", "  ", 2, "tapwise: --export-csv takes a file name" },
+        { "a folder", "{other}", 1, "tapwise: cannot write the results to {path}: it is a folder" },
+        { "a missing folder", "{other}/missing/results.csv", 1, "tapwise: cannot write the results to {path}: " },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExportPaths))]
+    public void An_export_over_the_games_own_files_or_to_no_file_is_refused_in_one_line_and_the_data_is_kept(string kind, string target, int exitCode, string line)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("tapwise-export-").FullName;
+        var other = Directory.CreateTempSubdirectory("tapwise-export-other-").FullName;
+        try
+        {
+            using (var log = new Log(Path.Combine(dataDir, Log.FileName), echo: false))
+            using (var settings = SettingsStore.Open(dataDir, log, DateTime.Now))
+            {
+                settings.SetFloat("highscore1", 23.5f);
+            }
+
+            File.WriteAllBytes(Path.Combine(dataDir, "icons.cache"), [1, 2, 3]);
+            File.CreateSymbolicLink(Path.Combine(other, "link.csv"), Path.Combine(dataDir, SettingsStore.FileName));
+            Directory.CreateSymbolicLink(Path.Combine(other, "folder"), dataDir);
+            var kept = Directory.GetFiles(dataDir).ToDictionary(f => f, File.ReadAllBytes);
+            var path = target.Replace("{data}", dataDir, StringComparison.Ordinal).Replace("{other}", other, StringComparison.Ordinal);
+
+            var parsed = Parse("--data-dir", dataDir, "--export-csv", path);
+            var run = parsed.Options is { } options ? Capture(() => DesktopGame.Run(options)) : (parsed.ExitCode, parsed.Stdout, parsed.Stderr);
+
+            Assert.True((run.ExitCode, run.Stdout) == (exitCode, ""), $"{kind}: exit {run.ExitCode}, printed {run.Stdout}");
+            var said = Assert.Single(run.Stderr.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith(line.Replace("{path}", Path.GetFullPath(path == "" ? "." : path), StringComparison.Ordinal), said, StringComparison.Ordinal);
+            foreach (var (file, bytes) in kept.Where(k => !k.Key.EndsWith(Log.FileName, StringComparison.Ordinal)))
+            {
+                Assert.True(File.ReadAllBytes(file).SequenceEqual(bytes), $"{kind}: {file} changed");
+            }
+
+            Assert.Empty(Directory.GetFiles(dataDir, "*.tmp").Concat(Directory.GetFiles(other, "*.tmp")));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+            Directory.Delete(other, recursive: true);
         }
     }
 

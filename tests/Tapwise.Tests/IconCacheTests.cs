@@ -1,4 +1,5 @@
 using Tapwise.Desktop.Icons;
+using Tapwise.Platform.Logging;
 
 namespace Tapwise.Tests;
 
@@ -6,10 +7,15 @@ namespace Tapwise.Tests;
 public sealed class IconCacheTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("tapwise-icons-").FullName;
+    private readonly Log log = new(null, echo: false);
 
     private string File => Path.Combine(dir, IconCache.FileName);
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose()
+    {
+        log.Dispose();
+        Directory.Delete(dir, recursive: true);
+    }
 
     [Fact]
     public void An_atlas_kept_by_one_run_comes_back_in_the_next_and_only_for_its_own_key_and_size()
@@ -18,12 +24,12 @@ public sealed class IconCacheTests : IDisposable
         IconCache.Write(File, "build 1 | 256/208", painted);
 
         var read = new byte[8];
-        Assert.True(IconCache.TryRead(File, "build 1 | 256/208", read));
+        Assert.True(IconCache.TryRead(File, "build 1 | 256/208", read, log));
         Assert.Equal(painted, read);
 
-        Assert.False(IconCache.TryRead(File, "build 2 | 256/208", new byte[8]));
-        Assert.False(IconCache.TryRead(File, "build 1 | 256/208", new byte[16]));
-        Assert.False(IconCache.TryRead(Path.Combine(dir, "none"), "build 1 | 256/208", new byte[8]));
+        Assert.False(IconCache.TryRead(File, "build 2 | 256/208", new byte[8], log));
+        Assert.False(IconCache.TryRead(File, "build 1 | 256/208", new byte[16], log));
+        Assert.False(IconCache.TryRead(Path.Combine(dir, "none"), "build 1 | 256/208", new byte[8], log));
         Assert.Equal([IconCache.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
     }
 
@@ -34,12 +40,24 @@ public sealed class IconCacheTests : IDisposable
         var whole = System.IO.File.ReadAllBytes(File);
 
         System.IO.File.WriteAllBytes(File, whole[..^1]);
-        Assert.False(IconCache.TryRead(File, "build 1", new byte[64]));
+        Assert.False(IconCache.TryRead(File, "build 1", new byte[64], log));
 
         var other = (byte[])whole.Clone();
         other[0] ^= 0xff;
         System.IO.File.WriteAllBytes(File, other);
-        Assert.False(IconCache.TryRead(File, "build 1", new byte[64]));
+        Assert.False(IconCache.TryRead(File, "build 1", new byte[64], log));
+    }
+
+    [Fact]
+    public void A_cache_whose_header_and_size_hold_but_whose_pixels_are_damaged_is_painted_again()
+    {
+        IconCache.Write(File, "build 1", [.. Enumerable.Range(0, 64).Select(i => (byte)i)]);
+        var bytes = System.IO.File.ReadAllBytes(File);
+        bytes[bytes.Length - 40] ^= 0x5a;
+        System.IO.File.WriteAllBytes(File, bytes);
+
+        Assert.False(IconCache.TryRead(File, "build 1", new byte[64], log));
+        Assert.Contains(log.Lines, l => l.Contains("damaged pixels", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -49,7 +67,7 @@ public sealed class IconCacheTests : IDisposable
 
         IconCache.Write(missing, "build 1", new byte[8]);
 
-        Assert.False(IconCache.TryRead(missing, "build 1", new byte[8]));
+        Assert.False(IconCache.TryRead(missing, "build 1", new byte[8], log));
         Assert.Empty(Directory.GetFileSystemEntries(dir));
     }
 

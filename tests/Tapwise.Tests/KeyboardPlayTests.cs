@@ -200,7 +200,7 @@ public class KeyboardPlayTests
     }
 
     [Fact]
-    public void On_the_progress_screen_the_keys_choose_a_tab_as_a_click_does_and_reach_the_export_and_back()
+    public async Task On_the_progress_screen_the_keys_choose_a_tab_as_a_click_does_and_reach_the_export_and_back()
     {
         static HeadlessHost Progress()
         {
@@ -234,6 +234,8 @@ public class KeyboardPlayTests
         keys.Press(Key.Tab);
         Assert.Equal("export_btn", focus.Focused!.Name);
         keys.Press(Key.Enter);
+        await ((ProgressScreen)keys.Scene.Controllers[0]).Exporting!.WaitAsync(TimeSpan.FromSeconds(30));
+        keys.Step();
         Assert.StartsWith("Saved to ", keys.Find<Label>("export_path").Text, StringComparison.Ordinal);
 
         keys.Press(Key.Tab);

@@ -5,6 +5,7 @@ using Tapwise.Platform.Logging;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Store;
 using Tapwise.Progress;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 
@@ -43,6 +44,7 @@ public sealed class ProgressFiguresTests
         { "a gap of a day ends the run", ["2026-01-05", "2026-01-04", "2026-01-02", "2026-01-01"], "2026-01-05", 2 },
         { "yesterday still counts before today's game", ["2026-01-04", "2026-01-03"], "2026-01-05", 2 },
         { "nothing since the day before yesterday", ["2026-01-03", "2026-01-02"], "2026-01-05", 0 },
+        { "a day ahead of today counts as today", ["2031-06-01", "2026-01-04", "2026-01-03"], "2026-01-05", 3 },
     };
 
     [Theory]
@@ -80,6 +82,58 @@ public sealed class ProgressFiguresTests
         Assert.Equal([new DateOnly(2026, 1, 5), new DateOnly(2026, 1, 4)], results.DaysPlayed(1));
         Assert.Equal(3, results.Count(1));
         Assert.Equal(2, Streak.Days(results.DaysPlayed(1), new DateOnly(2026, 1, 5)));
+    }
+
+    [Fact]
+    public void A_result_dated_years_ahead_is_kept_but_the_figures_and_the_chart_take_now_as_the_latest_moment()
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        var results = game.Settings.Results;
+        results.Zone = TimeZoneInfo.Local;
+        var now = game.Clock.Now.ToUniversalTime();
+
+        // Yesterday's game, one from a clock that had jumped five years ahead, then one played an hour ago.
+        results.Add(new GameResult(1, 30f, GameMode.Seconds, true, true, now.AddDays(-1), 30f));
+        results.Add(new GameResult(1, 25f, GameMode.Seconds, true, true, now.AddYears(5), 25f));
+        results.Add(new GameResult(1, 27f, GameMode.Seconds, true, false, now.AddHours(-1), 27f));
+        game.Start(ProgressView.Index);
+        game.Step();
+
+        var screen = (ProgressScreen)game.Scene.Controllers[0];
+        Assert.Equal((3, 25f, 27f, 2), (screen.Shown.Games, screen.Shown.Best, screen.Shown.Last, screen.Shown.Streak));
+        Assert.Equal(3, screen.Chart.DotCount);
+        Assert.Equal(DateText(now.AddHours(-1)), game.Find<Label>("last_date").Text);
+        Assert.Equal(3, results.All().Count);
+
+        // Alone, it still counts as a game played today.
+        game.Clock.Now = game.Clock.Now.AddDays(3);
+        results.Add(new GameResult(1, 24f, GameMode.Seconds, true, true, now.AddYears(6), 24f));
+        screen.Select(0);
+        Assert.Equal((24f, 1), (screen.Shown.Last, screen.Shown.Streak));
+        Assert.Equal(DateText(game.Clock.Now.ToUniversalTime()), game.Find<Label>("last_date").Text);
+    }
+
+    [Fact]
+    public void A_best_stored_before_results_were_kept_is_shown_and_said_to_be_kept_from_before()
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        game.Settings.SetFloat("highscore1", 21.5f);
+        game.Settings.SetFloat("highscore3", 40f);
+        game.Settings.Results.Add(new GameResult(3, 45f, GameMode.Points, false, true, DateTime.UtcNow, 60f));
+        game.Start(ProgressView.Index);
+        game.Step();
+        var screen = (ProgressScreen)game.Scene.Controllers[0];
+        var caption = game.Find<Label>("figure_caption2");
+
+        screen.Select(0);
+        Assert.Equal((21.5f, true, "Best, kept from before"), (screen.Shown.Best, screen.BestKeptFromBefore, caption.Text));
+        Assert.Equal(ResultTexts.Show(Captions.ForCode("en"), ModeTable.Modes[0], 21.5f), game.Find<Label>("figure_value2").Text);
+
+        // A result that holds a better best, or none stored, is the best as ever.
+        screen.Select(2);
+        Assert.Equal((45f, false, "Best"), (screen.Shown.Best, screen.BestKeptFromBefore, caption.Text));
+        screen.Select(1);
+        Assert.Equal(((float?)null, false, "Best"), (screen.Shown.Best, screen.BestKeptFromBefore, caption.Text));
     }
 
     [Fact]
@@ -172,4 +226,5 @@ public sealed class ProgressFiguresTests
         Assert.Equal("0", game.Find<Label>("figure_value1").Text);
     }
 
+    private static string DateText(DateTime utc) => utc.ToLocalTime().ToString("d MMM", CultureInfo.GetCultureInfo("en"));
 }

@@ -43,22 +43,36 @@ public sealed class ResultsCsvTests
     }
 
     [Fact]
-    public void The_progress_screens_button_writes_the_file_into_the_data_folder_and_shows_where()
+    public async Task The_progress_screens_button_writes_the_file_off_the_frame_loop_with_its_progress_and_shows_where()
     {
         using var game = new HeadlessHost(new SceneTable());
-        game.Settings.Results.Add(Rows[0]);
+        game.Settings.WriteTogether(() =>
+        {
+            for (var i = 0; i < 500; i++)
+            {
+                game.Settings.Results.Add(Rows[i % Rows.Length]);
+            }
+        });
         game.Start(8);
         game.Step();
+        var button = game.Find<Button>("export_btn");
 
-        game.Tap(game.Find<Button>("export_btn"));
+        game.Tap(button);
+        Assert.Equal("Exporting… 0%", button.Label.Text);
+        var screen = (ProgressScreen)game.Scene.Controllers[0];
+        await screen.Exporting!.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal("Exporting… 0%", button.Label.Text);
 
+        // What the worker found is told on the frame loop, through the host's posted work.
+        game.Step();
         var path = Path.Combine(game.DataDir, ResultsCsv.FileName);
-        Assert.Equal(2, File.ReadAllLines(path).Length);
-        Assert.Equal("Saved to " + path, game.Find<Label>("export_path").Text);
+        Assert.Equal(501, File.ReadAllLines(path).Length);
+        Assert.Equal(("Saved to " + path, "Export CSV"), (game.Find<Label>("export_path").Text, button.Label.Text));
+        Assert.Contains(game.Log.Lines, l => l == $"500 results exported to {path}.");
     }
 
     [Fact]
-    public void A_file_that_cannot_be_written_is_said_so_on_the_screen()
+    public async Task A_file_that_cannot_be_written_is_said_so_on_the_screen()
     {
         using var game = new HeadlessHost(new SceneTable());
         Directory.CreateDirectory(Path.Combine(game.DataDir, ResultsCsv.FileName));
@@ -66,6 +80,8 @@ public sealed class ResultsCsvTests
         game.Step();
 
         game.Tap(game.Find<Button>("export_btn"));
+        await ((ProgressScreen)game.Scene.Controllers[0]).Exporting!.WaitAsync(TimeSpan.FromSeconds(30));
+        game.Step();
 
         Assert.StartsWith("Could not save: ", game.Find<Label>("export_path").Text, StringComparison.Ordinal);
     }

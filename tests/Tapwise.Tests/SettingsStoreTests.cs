@@ -97,4 +97,22 @@ public sealed class SettingsStoreTests : IDisposable
         };
         return whole[..length];
     }
+
+    [Fact]
+    public void The_check_copies_left_by_killed_starts_are_removed_and_a_running_ones_kept()
+    {
+        using (var ended = System.Diagnostics.Process.Start("true")!)
+        {
+            ended.WaitForExit();
+            var stale = Directory.CreateDirectory(Path.Combine(dir, $".tapwise-check-{ended.Id}")).FullName;
+            File.WriteAllBytes(Path.Combine(stale, SettingsStore.FileName), new byte[4096]);
+        }
+
+        var running = Directory.CreateDirectory(Path.Combine(dir, $".tapwise-check-{Environment.ProcessId}")).FullName;
+        var odd = Directory.CreateDirectory(Path.Combine(dir, ".tapwise-check-notes")).FullName;
+        using (var store = SettingsStore.Open(dir, log, DateTime.UtcNow))
+        {
+            Assert.Equal(new[] { odd, running }.Order(StringComparer.Ordinal), Directory.GetDirectories(dir).Order(StringComparer.Ordinal));
+        }
+    }
 }

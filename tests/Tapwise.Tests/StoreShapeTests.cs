@@ -61,6 +61,37 @@ public sealed class StoreShapeTests : IDisposable
         Assert.Single(log.Lines, l => l.StartsWith("Settings table", StringComparison.Ordinal));
     }
 
+    /// <summary>Names another program could give an index or a trigger of the table set aside, written as SQLite quotes them.</summary>
+    public static TheoryData<string, string> CraftedNames => new()
+    {
+        { "a quote that ends the name, then statements", "iy\"; COMMIT; ATTACH DATABASE '{dir}/p.db' AS p; CREATE TABLE p.t(x); DROP TABLE floats; --" },
+        { "a comment marker", "ix -- \"; DROP TABLE floats; /*" },
+        { "a block comment", "ix /* \" */ ; DROP TABLE floats" },
+        { "semicolons and quotes of both kinds", "a;b'c\"\"d;\";DROP TABLE floats;" },
+        { "unicode", "índice_ü\"ß\u200b\U0001F600; DROP TABLE floats" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CraftedNames))]
+    public void The_repair_reads_names_from_the_file_as_names_only_and_runs_in_one_transaction(string kind, string name)
+    {
+        name = name.Replace("{dir}", dir, StringComparison.Ordinal);
+        var quoted = "\"" + name.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
+        Raw("CREATE TABLE floats(key TEXT PRIMARY KEY, value REAL NOT NULL); INSERT INTO floats VALUES('highscore1', 23.5);"
+            + "CREATE TABLE ints(key TEXT, value INTEGER NOT NULL); INSERT INTO ints VALUES('music', 0);"
+            + $"CREATE INDEX {quoted} ON ints(value);"
+            + $"CREATE TRIGGER {quoted.Insert(1, "t")} AFTER INSERT ON ints BEGIN SELECT 1; END;");
+
+        using (var store = SettingsStore.Open(dir, log, Now))
+        {
+            Assert.True((store.GetInt("music", 1), store.GetFloat("highscore1", 0f)) == (0, 23.5f), $"{kind}: read music {store.GetInt("music", 1)}, best {store.GetFloat("highscore1", 0f)}");
+        }
+
+        Assert.False(File.Exists(Path.Combine(dir, "p.db")), kind);
+        Assert.Equal(0L, RawScalar("SELECT count(*) FROM sqlite_master WHERE type IN ('index', 'trigger') AND tbl_name LIKE 'ints_unusable%'"));
+        Assert.Equal(1L, RawScalar("SELECT count(*) FROM ints_unusable_20260304_050607"));
+    }
+
     [Fact]
     public void A_table_of_the_same_shape_made_by_another_statement_is_left_as_it_is()
     {

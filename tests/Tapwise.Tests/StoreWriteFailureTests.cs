@@ -118,6 +118,35 @@ public sealed class StoreWriteFailureTests : IDisposable
         Assert.Equal((18f, 1), (next.GetFloat("highscore1", 0f), next.GetInt("music", 1)));
     }
 
+    [Fact]
+    public void A_lock_that_cannot_be_taken_leaves_every_instance_a_reader_with_the_notice()
+    {
+        using (var store = SettingsStore.Open(dir, log, DateTime.UtcNow))
+        {
+            store.SetFloat("highscore1", 20f);
+        }
+
+        File.Delete(Path.Combine(dir, SettingsStore.LockName));
+        Directory.CreateDirectory(Path.Combine(dir, SettingsStore.LockName));
+        using (var one = new HeadlessHost(new SceneTable(), dataDir: dir))
+        using (var two = new HeadlessHost(new SceneTable(), dataDir: dir))
+        {
+            foreach (var game in (HeadlessHost[])[one, two])
+            {
+                Assert.True(game.Settings.IsReadOnly);
+                Assert.Equal(("Progress can't be saved: the data file is read-only", true), (game.Host.Notice.Text, game.Host.Notice.Showing));
+                Assert.Equal(20f, game.Settings.GetFloat("highscore1", 0f));
+                Assert.Contains(game.Log.Lines, l => l.StartsWith("The data folder's lock", StringComparison.Ordinal));
+                game.Settings.SetFloat("highscore1", 15f);
+                game.Settings.Results.Add(new GameResult(1, 15f, "seconds", true, true, DateTime.UtcNow, 15f));
+            }
+        }
+
+        using var c = new SqliteConnection($"Data Source={Path.Combine(dir, SettingsStore.FileName)};Mode=ReadOnly;Pooling=False");
+        c.Open();
+        Assert.Equal((0L, 20d), (Count(ResultsTable.TableName), Scalar(c, "SELECT value FROM floats WHERE key = 'highscore1'", 0d)));
+    }
+
     [Theory]
     [InlineData("tr", "İlerleme kaydedilemiyor: Tapwise zaten açık")]
     [InlineData("el", "Η πρόοδος δεν αποθηκεύεται: το Tapwise είναι ήδη ανοιχτό")]

@@ -2,6 +2,8 @@ using System.Numerics;
 using Raylib_cs;
 using Tapwise.Platform.Nodes;
 
+using Tapwise.Platform.Logging;
+
 namespace Tapwise.Desktop.Icons;
 
 /// <summary>
@@ -32,11 +34,11 @@ internal sealed class IconAtlas : IDisposable
     /// Reads the atlas an earlier run of this build kept in <paramref name="cacheFile"/>; needs no window, so it
     /// can run while the window opens.
     /// </summary>
-    public static IconPixels ReadCache(string cacheFile)
+    public static IconPixels ReadCache(string cacheFile, Log log)
     {
         var names = Sprites.All;
         var rows = (names.Length + Columns - 1) / Columns;
-        return IconPixels.Read(cacheFile, $"{Cell}/{IconSize}/{Border}/{Columns} {string.Join(',', names)}", Columns * Cell, rows * Cell);
+        return IconPixels.Read(cacheFile, $"{Cell}/{IconSize}/{Border}/{Columns} {string.Join(',', names)}", Columns * Cell, rows * Cell, log);
     }
 
     /// <summary>

@@ -1,18 +1,21 @@
 using System.Buffers.Binary;
+using System.Security.Cryptography;
 using System.Text;
+using Tapwise.Platform.Files;
+using Tapwise.Platform.Logging;
 
 namespace Tapwise.Desktop.Icons;
 
 /// <summary>
 /// The painted icon atlas kept in the data folder between runs, so a start-up uploads it instead of painting
 /// it again. The file names the build that painted it and the atlas's layout; a file that names another, or is
-/// cut short, is painted over.
+/// cut short, or whose pixels do not match the checksum kept after them, is painted over.
 /// </summary>
 internal static class IconCache
 {
     public const string FileName = "icons.cache";
 
-    private static readonly byte[] Magic = "TWICONS1"u8.ToArray();
+    private static readonly byte[] Magic = "TWICONS2"u8.ToArray();
 
     /// <summary>
     /// What a cached atlas must match: the build (the file holding the code that paints the icons, by size and
@@ -32,14 +35,23 @@ internal static class IconCache
         return $"{info.Length} {info.LastWriteTimeUtc.Ticks} {layout}";
     }
 
-    /// <summary>Fills <paramref name="atlas"/> from the file if it holds exactly an atlas of that key and size.</summary>
-    public static bool TryRead(string path, string key, Span<byte> atlas)
+    /// <summary>
+    /// Fills <paramref name="atlas"/> from the file if it holds exactly an atlas of that key and size. Anything
+    /// but a plain file in its place (a FIFO would never answer) is not opened, with a line in <paramref name="log"/>.
+    /// </summary>
+    public static bool TryRead(string path, string key, Span<byte> atlas, Log log)
     {
         var expected = Header(key, atlas.Length);
+        if (!FileKinds.MayOpen(path))
+        {
+            log.Write($"The icon cache {path} is not a plain file; it is not read, and the icons are painted.");
+            return false;
+        }
+
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            if (file.Length != expected.Length + atlas.Length)
+            if (file.Length != expected.Length + atlas.Length + SHA256.HashSizeInBytes)
             {
                 return false;
             }
@@ -52,6 +64,14 @@ internal static class IconCache
             }
 
             file.ReadExactly(atlas);
+            Span<byte> kept = stackalloc byte[SHA256.HashSizeInBytes];
+            file.ReadExactly(kept);
+            if (!kept.SequenceEqual(SHA256.HashData(atlas)))
+            {
+                log.Write($"The icon cache {path} holds damaged pixels; the icons are painted again.");
+                return false;
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -73,6 +93,7 @@ internal static class IconCache
             {
                 file.Write(Header(key, atlas.Length));
                 file.Write(atlas);
+                file.Write(SHA256.HashData(atlas));
             }
 
             File.Move(aside, path, overwrite: true);
@@ -90,7 +111,7 @@ internal static class IconCache
         }
     }
 
-    /// <summary>The magic, the key's length and the key in UTF-8, then the atlas's length.</summary>
+    /// <summary>The magic, the key's length and the key in UTF-8, then the atlas's length; the pixels and their SHA-256 follow.</summary>
     private static byte[] Header(string key, int atlasLength)
     {
         var text = Encoding.UTF8.GetBytes(key);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Tapwise.Platform.Logging;
 
 namespace Tapwise.Desktop.Icons;
 
@@ -40,7 +41,7 @@ internal sealed unsafe class IconPixels : IDisposable
     /// The texels of an atlas of this size, from <paramref name="cacheFile"/> if an earlier run of this build
     /// kept an atlas of that <paramref name="layout"/> there; any thread.
     /// </summary>
-    public static IconPixels Read(string cacheFile, string layout, int width, int height)
+    public static IconPixels Read(string cacheFile, string layout, int width, int height, Log log)
     {
         var levels = 1;
         var size = width * height * 2;
@@ -53,7 +54,7 @@ internal sealed unsafe class IconPixels : IDisposable
 
         var key = IconCache.KeyOf(layout);
         var pixels = new IconPixels(cacheFile, key, width, height, levels, size);
-        pixels.FromCache = key is not null && IconCache.TryRead(cacheFile, key, new Span<byte>(pixels.Data, size));
+        pixels.FromCache = key is not null && IconCache.TryRead(cacheFile, key, new Span<byte>(pixels.Data, size), log);
         return pixels;
     }
 

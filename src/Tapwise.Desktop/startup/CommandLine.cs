@@ -70,6 +70,7 @@ internal static class CommandLine
         var folder = result.GetValue(dataDir);
         var shot = result.GetValue(screenshot);
         var native = result.GetValue(nativeShot);
+        var csv = result.GetValue(exportCsv);
         var refusal =
             !IsLanguageCode(language) ? "--lang takes a two-letter language code such as en, tr or el" :
             !scenes.Holds(sceneIndex) ? $"--scene {sceneIndex}: there is no such scene" :
@@ -78,6 +79,7 @@ internal static class CommandLine
             string.IsNullOrWhiteSpace(folder) || !IsPath(folder) ? "--data-dir takes a folder" :
             shot is not null && ScreenshotRefusal(shot) is { } why ? "--screenshot " + why :
             native is not null && ScreenshotRefusal(native) is { } whyNative ? "--screenshot-native " + whyNative :
+            csv is not null && (string.IsNullOrWhiteSpace(csv) || !IsPath(csv)) ? "--export-csv takes a file name" :
             null;
         if (refusal is not null)
         {
@@ -101,7 +103,7 @@ internal static class CommandLine
             Frames = frameCount,
             Screenshot = shot is null ? null : Path.GetFullPath(shot),
             NativeScreenshot = native is null ? null : Path.GetFullPath(native),
-            ExportCsv = result.GetValue(exportCsv) is { } csv ? Path.GetFullPath(csv) : null,
+            ExportCsv = csv is null ? null : Path.GetFullPath(csv),
             Size = result.GetValue(size),
         };
     }

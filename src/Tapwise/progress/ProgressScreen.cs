@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Tapwise.Flow;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
@@ -30,6 +31,12 @@ public sealed class ProgressScreen(Scene scene) : IController
     /// <summary>The values of games, best, last, median of the last ten, change, days in a row.</summary>
     public required Label[] Figures { get; init; }
 
+    /// <summary>The best figure's caption, which says when the best shown is one kept from before results were.</summary>
+    public required Label BestCaption { get; init; }
+
+    /// <summary>The export button, whose caption shows the percent done while the file is written.</summary>
+    public required Button ExportButton { get; init; }
+
     /// <summary>Where the export went, or why it failed.</summary>
     public required Label ExportPath { get; init; }
 
@@ -42,6 +49,12 @@ public sealed class ProgressScreen(Scene scene) : IController
     public int Selected { get; private set; }
 
     public ProgressFigures Shown { get; private set; }
+
+    /// <summary>The export being written, or the last one; null before the first.</summary>
+    public Task? Exporting { get; private set; }
+
+    /// <summary>The best shown is the stored one, which no kept result holds.</summary>
+    public bool BestKeptFromBefore { get; private set; }
 
     private Host Host => scene.Host;
 
@@ -67,9 +80,16 @@ public sealed class ProgressScreen(Scene scene) : IController
         }
 
         var mode = Modes[tab];
-        var n = Results.Latest(mode.Scene, values, endedAt);
+        var now = Host.Services.Clock.Now.ToUniversalTime();
+        var n = Results.Latest(mode.Scene, values, endedAt, now);
         var best = Results.Best(mode.Scene, mode.LowerIsBetter);
-        var streak = Streak.Days(Results.DaysPlayed(mode.Scene), Results.DayOf(Host.Services.Clock.Now.ToUniversalTime()));
+
+        // A file from before results were kept has bests but no results: its best is shown, and said to be kept from then.
+        var stored = StoredValues.Best(Host.Settings, mode.HighScoreKey, mode.BestDefault);
+        BestKeptFromBefore = stored > mode.BestDefault && (best is not { } held || (mode.LowerIsBetter ? stored < held : stored > held));
+        best = BestKeptFromBefore ? stored : best;
+        BestCaption.Text = Captions[BestKeptFromBefore ? Caption.BestKeptFromBefore : Caption.FigureBest];
+        var streak = Streak.Days(Results.DaysPlayed(mode.Scene), Results.DayOf(now));
         Shown = ProgressFigures.Of(Results.Count(mode.Scene), best, values.AsSpan(0, n), mode.LowerIsBetter, streak);
         Chart.Show(mode, values.AsSpan(0, n), endedAt.AsSpan(0, n), best, Results.Zone);
 
@@ -82,20 +102,64 @@ public sealed class ProgressScreen(Scene scene) : IController
         Figures[5].Text = f.Streak.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Writes every result to <see cref="ResultsCsv.FileName"/> in the data folder and shows the path, or why it failed.</summary>
+    /// <summary>
+    /// Writes every result to <see cref="ResultsCsv.FileName"/> in the data folder on a worker thread, which reads
+    /// them through a connection of its own: the button shows the percent done meanwhile, and the line beside it
+    /// where the file went, or why it failed. The screen plays on; a tap while it writes does nothing.
+    /// </summary>
     public void Export()
     {
-        var path = Path.Combine(Path.GetDirectoryName(Host.Settings.Path) ?? "", ResultsCsv.FileName);
-        try
+        if (Exporting is { IsCompleted: false })
         {
-            ResultsCsv.WriteFile(path, Results.All(), Modes);
-            ExportPath.Text = Captions[Caption.SavedTo] + path;
-            Host.Log.Write("Results exported to " + path + ".");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        var path = Path.Combine(Path.GetDirectoryName(Host.Settings.Path) ?? "", ResultsCsv.FileName);
+        var database = Host.Settings.Path;
+
+        // A store that plays from memory has no file to read from: its few results are taken now.
+        var inMemory = File.Exists(database) ? null : Results.All();
+        var host = Host;
+        ShowPercent(0);
+        Exporting = Task.Run(() =>
         {
-            ExportPath.Text = Captions[Caption.NotSaved] + e.Message;
-            Host.Log.Write("Results could not be exported to " + path + ": " + e.Message);
+            try
+            {
+                int written;
+                if (inMemory is null)
+                {
+                    using var file = new ResultsFile(database);
+                    written = ResultsCsv.WriteFile(path, file.All(), Modes, file.Count, percent => host.Post(() => ShowPercent(percent)));
+                }
+                else
+                {
+                    written = ResultsCsv.WriteFile(path, inMemory, Modes);
+                }
+
+                host.Post(() => Exported(path, written, null));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+            {
+                host.Post(() => Exported(path, 0, e.Message));
+            }
+        });
+    }
+
+    private void ShowPercent(int percent) =>
+        ExportButton.Label.Text = Captions[Caption.Exporting] + percent.ToString(CultureInfo.InvariantCulture) + "%";
+
+    private void Exported(string path, int written, string? failure)
+    {
+        ExportButton.Label.Text = Captions[Caption.ExportResults];
+        if (failure is null)
+        {
+            ExportPath.Text = Captions[Caption.SavedTo] + path;
+            Host.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{written} results exported to {path}."));
+        }
+        else
+        {
+            ExportPath.Text = Captions[Caption.NotSaved] + failure;
+            Host.Log.Write("Results could not be exported to " + path + ": " + failure);
         }
     }
 }

@@ -59,11 +59,12 @@ public static class ProgressView
         var chart = new ProgressChart(card, captions, DateCulture(LanguageChoice.Code(scene.Host)));
 
         var figures = new Label[FigureCaptions.Length];
+        var figureCaptions = new Label[FigureCaptions.Length];
         for (var k = 0; k < figures.Length; k++)
         {
             var box = canvas.Add(new Image("figure" + Digit(k + 1), new Rect(Margin + k % 3 * (FigureW + FigureGap), FigureTop + k / 3 * (FigureH + FigureRowGap), FigureW, FigureH), Theme.Surface) { Roundness = 0.15f });
             // Room for two lines, so a long caption wraps at its size instead of shrinking.
-            box.Add(new Label("figure_caption" + Digit(k + 1), new Rect(8f, 8f, FigureW - 16f, FigureCaptionH), captions[FigureCaptions[k]], 28f) { Colour = Theme.TextMuted, Wrap = true });
+            figureCaptions[k] = box.Add(new Label("figure_caption" + Digit(k + 1), new Rect(8f, 8f, FigureW - 16f, FigureCaptionH), captions[FigureCaptions[k]], 28f) { Colour = Theme.TextMuted, Wrap = true });
             figures[k] = box.Add(new Label("figure_value" + Digit(k + 1), new Rect(8f, 8f + FigureCaptionH, FigureW - 16f, FigureH - 16f - FigureCaptionH), "", 48f) { Colour = Theme.Text });
         }
 
@@ -78,6 +79,8 @@ public static class ProgressView
             Tabs = tabs,
             Chart = chart,
             Figures = figures,
+            BestCaption = figureCaptions[1],
+            ExportButton = export,
             ExportPath = exported,
             Leave = leave,
             Captions = captions,

@@ -17,9 +17,15 @@ public static class ResultsCsv
 
     public static readonly string[] Header = ["mode", "scene", "value", "unit", "lower_is_better", "new_best", "ended_at", "seconds"];
 
-    /// <summary>Writes <paramref name="results"/>, each named by its mode among <paramref name="modes"/> (empty for a scene that is none).</summary>
-    public static void Write(TextWriter text, IEnumerable<GameResult> results, GameModes modes)
+    /// <summary>
+    /// Writes <paramref name="results"/>, each named by its mode among <paramref name="modes"/> (empty for a scene
+    /// that is none); with <paramref name="percent"/>, tells it the percent done of <paramref name="total"/> rows
+    /// each time it grows. Returns how many were written.
+    /// </summary>
+    public static int Write(TextWriter text, IEnumerable<GameResult> results, GameModes modes, int total = 0, Action<int>? percent = null)
     {
+        var written = 0;
+        var told = 0;
         using var writer = Sep.New(',').Writer(o => o with { Escape = true, CultureInfo = CultureInfo.InvariantCulture }).To(text, leaveOpen: true);
         writer.Header.Add(Header);
         writer.Header.Write();
@@ -34,13 +40,43 @@ public static class ResultsCsv
             row["new_best"].Set(result.NewBest ? "true" : "false");
             row["ended_at"].Set(ResultsTable.TimeText(result.EndedAt));
             row["seconds"].Set(result.Seconds.ToString("0.00", CultureInfo.InvariantCulture));
+            written++;
+            if (percent is not null && total > 0 && (int)(written * 100L / total) is var done && done > told)
+            {
+                told = done;
+                percent(Math.Min(done, 100));
+            }
         }
+
+        return written;
     }
 
-    /// <summary>Writes <paramref name="results"/> to <paramref name="path"/>, replacing what was there; throws what the file system throws.</summary>
-    public static void WriteFile(string path, IEnumerable<GameResult> results, GameModes modes)
+    /// <summary>
+    /// Writes <paramref name="results"/> to <paramref name="path"/>, replacing what was there, whole or not at all:
+    /// written to a file beside it, then renamed over it. Returns how many were written; throws what the file system throws.
+    /// </summary>
+    public static int WriteFile(string path, IEnumerable<GameResult> results, GameModes modes, int total = 0, Action<int>? percent = null)
     {
-        using var file = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\r\n" };
-        Write(file, results, modes);
+        int written;
+        var aside = string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var file = new StreamWriter(aside, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\r\n" })
+            {
+                written = Write(file, results, modes, total, percent);
+            }
+
+            File.Move(aside, path, overwrite: true);
+            return written;
+        }
+        catch
+        {
+            if (File.Exists(aside))
+            {
+                File.Delete(aside);
+            }
+
+            throw;
+        }
     }
 }

@@ -6,13 +6,22 @@ namespace Tapwise.Progress;
 /// </summary>
 public static class Streak
 {
-    /// <param name="played">The days played, the latest first, each once; read only as far as the run goes.</param>
+    /// <param name="played">
+    /// The days played, the latest first, each once; read only as far as the run goes. A day after today (a clock
+    /// that was ahead) counts as today.
+    /// </param>
     public static int Days(IEnumerable<DateOnly> played, DateOnly today)
     {
         var days = 0;
         var expected = today;
-        foreach (var day in played)
+        foreach (var dated in played)
         {
+            var day = dated > today ? today : dated;
+            if (days > 0 && day == expected.AddDays(1))
+            {
+                continue;
+            }
+
             if (days == 0 && day < today.AddDays(-1))
             {
                 return 0;

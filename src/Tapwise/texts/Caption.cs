@@ -100,6 +100,12 @@ public enum Caption
     /// <summary>Before the reason an export failed, with its blank.</summary>
     NotSaved,
 
+    /// <summary>The export button while the file is written, before the percent done ("Exporting… 40%").</summary>
+    Exporting,
+
+    /// <summary>The best figure's caption when the best is the one stored before results were kept, held by no result.</summary>
+    BestKeptFromBefore,
+
     /// <summary>The chart axis's unit of the time modes.</summary>
     UnitSeconds,
     UnitPoints,

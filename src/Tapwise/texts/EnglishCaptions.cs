@@ -52,6 +52,8 @@ internal static class EnglishCaptions
         [Caption.ExportResults] = "Export CSV",
         [Caption.SavedTo] = "Saved to ",
         [Caption.NotSaved] = "Could not save: ",
+        [Caption.Exporting] = "Exporting… ",
+        [Caption.BestKeptFromBefore] = "Best, kept from before",
         [Caption.UnitSeconds] = "seconds",
         [Caption.UnitPoints] = "points",
         [Caption.UnitLevel] = "level",

@@ -52,6 +52,8 @@ internal static class FrenchCaptions
         [Caption.ExportResults] = "Export CSV",
         [Caption.SavedTo] = "Enregistré : ",
         [Caption.NotSaved] = "Échec de l'enregistrement : ",
+        [Caption.Exporting] = "Export… ",
+        [Caption.BestKeptFromBefore] = "Record d'avant",
         [Caption.UnitSeconds] = "secondes",
         [Caption.UnitPoints] = "points",
         [Caption.UnitLevel] = "niveau",

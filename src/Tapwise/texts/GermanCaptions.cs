@@ -52,6 +52,8 @@ internal static class GermanCaptions
         [Caption.ExportResults] = "CSV-Export",
         [Caption.SavedTo] = "Gespeichert: ",
         [Caption.NotSaved] = "Nicht gespeichert: ",
+        [Caption.Exporting] = "Export… ",
+        [Caption.BestKeptFromBefore] = "Bestwert von früher",
         [Caption.UnitSeconds] = "Sekunden",
         [Caption.UnitPoints] = "Punkte",
         [Caption.UnitLevel] = "Level",

@@ -52,6 +52,8 @@ internal static class GreekCaptions
         [Caption.ExportResults] = "Εξαγωγή CSV",
         [Caption.SavedTo] = "Αποθηκεύτηκε: ",
         [Caption.NotSaved] = "Δεν αποθηκεύτηκε: ",
+        [Caption.Exporting] = "Εξαγωγή… ",
+        [Caption.BestKeptFromBefore] = "Ρεκόρ από παλιά",
         [Caption.UnitSeconds] = "δευτερόλεπτα",
         [Caption.UnitPoints] = "πόντοι",
         [Caption.UnitLevel] = "επίπεδο",

@@ -52,6 +52,8 @@ internal static class ItalianCaptions
         [Caption.ExportResults] = "Esporta CSV",
         [Caption.SavedTo] = "Salvato: ",
         [Caption.NotSaved] = "Salvataggio non riuscito: ",
+        [Caption.Exporting] = "Esportazione… ",
+        [Caption.BestKeptFromBefore] = "Record di prima",
         [Caption.UnitSeconds] = "secondi",
         [Caption.UnitPoints] = "punti",
         [Caption.UnitLevel] = "livello",

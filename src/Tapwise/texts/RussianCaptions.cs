@@ -52,6 +52,8 @@ internal static class RussianCaptions
         [Caption.ExportResults] = "Экспорт CSV",
         [Caption.SavedTo] = "Сохранено: ",
         [Caption.NotSaved] = "Не удалось сохранить: ",
+        [Caption.Exporting] = "Экспорт… ",
+        [Caption.BestKeptFromBefore] = "Рекорд, сохранённый ранее",
         [Caption.UnitSeconds] = "секунды",
         [Caption.UnitPoints] = "очки",
         [Caption.UnitLevel] = "уровень",

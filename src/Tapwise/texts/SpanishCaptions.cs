@@ -52,6 +52,8 @@ internal static class SpanishCaptions
         [Caption.ExportResults] = "Exportar CSV",
         [Caption.SavedTo] = "Guardado: ",
         [Caption.NotSaved] = "No se pudo guardar: ",
+        [Caption.Exporting] = "Exportando… ",
+        [Caption.BestKeptFromBefore] = "Récord anterior",
         [Caption.UnitSeconds] = "segundos",
         [Caption.UnitPoints] = "puntos",
         [Caption.UnitLevel] = "nivel",

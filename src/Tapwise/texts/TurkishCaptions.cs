@@ -52,6 +52,8 @@ internal static class TurkishCaptions
         [Caption.ExportResults] = "CSV aktar",
         [Caption.SavedTo] = "Kaydedildi: ",
         [Caption.NotSaved] = "Kaydedilemedi: ",
+        [Caption.Exporting] = "Aktarılıyor… ",
+        [Caption.BestKeptFromBefore] = "Önceki rekor",
         [Caption.UnitSeconds] = "saniye",
         [Caption.UnitPoints] = "puan",
         [Caption.UnitLevel] = "seviye",

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
+using Tapwise.Platform.Files;
 
 namespace Tapwise.Platform.Logging;
 
@@ -224,6 +225,14 @@ public sealed class Log : IDisposable
         }
 
         file?.Dispose();
+        file = null;
+
+        // A FIFO in its place would hold the game for ever on the first line.
+        if (!FileKinds.MayOpen(logPath))
+        {
+            throw new IOException("it is not a plain file");
+        }
+
         file = File.OpenHandle(logPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         return file;
     }

@@ -37,9 +37,9 @@ public sealed class Host
         keyTap = pointer.Tap;
         pointer.Pressed += () => Scene?.Focus.HideRing();
         settings.SaveFailed += ShowSaveNotice;
-        if (settings.IsReadOnly)
+        if (settings.ReadOnlyReason is { } reason)
         {
-            ShowSaveNotice(StoreFault.OtherInstance);
+            ShowSaveNotice(reason);
         }
     }
 

@@ -22,7 +22,10 @@ public sealed class ResultsTable : IDisposable
     /// <summary>The end time as stored: ISO 8601 in UTC, fixed width, so text order is time order.</summary>
     public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
 
-    private const string ColumnList = "scene, value, unit, lower_is_better, new_best, ended_at, seconds";
+    /// <summary>How far after now a result may be dated and still be taken at its word: clocks of two machines disagree a little.</summary>
+    public static readonly TimeSpan FutureGrace = TimeSpan.FromMinutes(5);
+
+    internal const string ColumnList = "scene, value, unit, lower_is_better, new_best, ended_at, seconds";
 
     private const string InsertSql = $"INSERT INTO results({ColumnList}) VALUES($scene, $value, $unit, $lower, $new, $at, $seconds)";
 
@@ -33,6 +36,7 @@ public sealed class ResultsTable : IDisposable
     private readonly Log log;
     private readonly SqliteCommand count;
     private readonly SqliteCommand latest;
+    private readonly SqliteCommand future;
     private readonly SqliteCommand days;
 
     internal ResultsTable(SettingsStore store, Log log)
@@ -40,7 +44,8 @@ public sealed class ResultsTable : IDisposable
         this.store = store;
         this.log = log;
         count = Command("SELECT SUM(games) FROM result_days WHERE scene = $scene");
-        latest = Command("SELECT value, ended_at FROM results WHERE scene = $scene ORDER BY ended_at DESC, id DESC LIMIT $n");
+        latest = Command("SELECT value, ended_at, id FROM results WHERE scene = $scene AND ended_at <= $cutoff ORDER BY ended_at DESC, id DESC LIMIT $n");
+        future = Command("SELECT value, ended_at, id FROM results WHERE scene = $scene AND ended_at > $cutoff ORDER BY id DESC LIMIT $n");
         days = Command("SELECT day FROM result_days WHERE scene = $scene ORDER BY day DESC");
     }
 
@@ -152,31 +157,35 @@ public sealed class ResultsTable : IDisposable
 
     /// <summary>
     /// The latest results of <paramref name="scene"/>, as many as <paramref name="values"/> holds, oldest first;
-    /// returns how many were read.
+    /// returns how many were read. A result dated after <paramref name="now"/> (past <see cref="FutureGrace"/>,
+    /// a clock that was wrong) is read as ended no later than now and no later than the game recorded after
+    /// it, so it is never the latest after a newer game.
     /// </summary>
-    public int Latest(int scene, Span<float> values, Span<DateTime> endedAt)
+    public int Latest(int scene, Span<float> values, Span<DateTime> endedAt, DateTime now)
     {
-        latest.Parameters["$scene"].Value = scene;
-        latest.Parameters["$n"].Value = values.Length;
+        now = now.ToUniversalTime();
+        Span<long> ids = stackalloc long[values.Length];
         var n = 0;
+        List<(DateTime At, long Id, float Value)>? ahead = null;
         try
         {
-            using var reader = latest.ExecuteReader();
-            while (reader.Read() && n < values.Length)
+            n = ReadLatest(latest, scene, now, values, endedAt, ids);
+            using var reader = Prepared(future, scene, now, values.Length).ExecuteReader();
+            while (reader.Read())
             {
-                values[n] = (float)reader.GetDouble(0);
-                endedAt[n] = ParseTime(reader.GetString(1));
-                n++;
+                (ahead ??= []).Add((now, reader.GetInt64(2), (float)reader.GetDouble(0)));
             }
         }
         catch (Exception e) when (e is SqliteException or FormatException or InvalidCastException)
         {
             Unreadable(e);
+            return 0;
         }
 
         values[..n].Reverse();
         endedAt[..n].Reverse();
-        return n;
+        ids[..n].Reverse();
+        return ahead is null ? n : Merge(ahead, values, endedAt, ids, n);
     }
 
     /// <summary>The latest games of every mode, newest first, as many as <paramref name="count"/>.</summary>
@@ -198,7 +207,68 @@ public sealed class ResultsTable : IDisposable
     {
         count.Dispose();
         latest.Dispose();
+        future.Dispose();
         days.Dispose();
+    }
+
+    /// <summary>Reads the latest results dated up to now, newest first; returns how many.</summary>
+    private static int ReadLatest(SqliteCommand command, int scene, DateTime now, Span<float> values, Span<DateTime> endedAt, Span<long> ids)
+    {
+        var n = 0;
+        using var reader = Prepared(command, scene, now, values.Length).ExecuteReader();
+        while (reader.Read() && n < values.Length)
+        {
+            values[n] = (float)reader.GetDouble(0);
+            endedAt[n] = ParseTime(reader.GetString(1));
+            ids[n] = reader.GetInt64(2);
+            n++;
+        }
+
+        return n;
+    }
+
+    private static SqliteCommand Prepared(SqliteCommand command, int scene, DateTime now, int rows)
+    {
+        command.Parameters["$scene"].Value = scene;
+        command.Parameters["$n"].Value = rows;
+        command.Parameters["$cutoff"].Value = TimeText(now + FutureGrace);
+        return command;
+    }
+
+    /// <summary>
+    /// Puts the results dated ahead among the <paramref name="n"/> others (oldest first), each at the moment of
+    /// the first game recorded after it, or now when there is none, and keeps the latest; returns how many.
+    /// </summary>
+    private static int Merge(List<(DateTime At, long Id, float Value)> ahead, Span<float> values, Span<DateTime> endedAt, Span<long> ids, int n)
+    {
+        var all = new List<(DateTime At, long Id, float Value)>(n + ahead.Count);
+        for (var i = 0; i < n; i++)
+        {
+            all.Add((endedAt[i], ids[i], values[i]));
+        }
+
+        foreach (var (now, id, value) in ahead)
+        {
+            var at = now;
+            for (var i = 0; i < n; i++)
+            {
+                if (ids[i] > id && endedAt[i] < at)
+                {
+                    at = endedAt[i];
+                }
+            }
+
+            all.Add((at, id, value));
+        }
+
+        all.Sort((a, b) => a.At != b.At ? a.At.CompareTo(b.At) : a.Id.CompareTo(b.Id));
+        var kept = Math.Min(all.Count, values.Length);
+        for (var i = 0; i < kept; i++)
+        {
+            (endedAt[i], _, values[i]) = all[all.Count - kept + i];
+        }
+
+        return kept;
     }
 
     private static DateTime ParseTime(string text) =>
@@ -206,6 +276,26 @@ public sealed class ResultsTable : IDisposable
 
     private static bool TryParseTime(string text, out DateTime at) =>
         DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out at);
+
+    /// <summary>A row of <see cref="ColumnList"/> as a result; false for one of another type (a text for a number, an odd time).</summary>
+    internal static bool TryRow(SqliteDataReader reader, out GameResult row)
+    {
+        row = default;
+        if (reader.GetValue(1) is not double and not long || reader.GetValue(6) is not double and not long || !TryParseTime(reader.GetValue(5) as string ?? "", out var at))
+        {
+            return false;
+        }
+
+        row = new GameResult(
+            reader.GetInt32(0),
+            (float)reader.GetDouble(1),
+            reader.GetValue(2) as string ?? "",
+            reader.GetInt64(3) != 0,
+            reader.GetInt64(4) != 0,
+            at,
+            (float)reader.GetDouble(6));
+        return true;
+    }
 
     /// <summary>The rows that read as a result; one of another type (a text for a number, an odd time) costs itself only.</summary>
     private List<GameResult> Read(SqliteCommand command)
@@ -216,19 +306,10 @@ public sealed class ResultsTable : IDisposable
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
-                if (reader.GetValue(1) is not double and not long || reader.GetValue(6) is not double and not long || !TryParseTime(reader.GetValue(5) as string ?? "", out var at))
+                if (TryRow(reader, out var row))
                 {
-                    continue;
+                    rows.Add(row);
                 }
-
-                rows.Add(new GameResult(
-                    reader.GetInt32(0),
-                    (float)reader.GetDouble(1),
-                    reader.GetValue(2) as string ?? "",
-                    reader.GetInt64(3) != 0,
-                    reader.GetInt64(4) != 0,
-                    at,
-                    (float)reader.GetDouble(6)));
             }
         }
         catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException)
@@ -259,7 +340,7 @@ public sealed class ResultsTable : IDisposable
     {
         var command = store.Connection.CreateCommand();
         command.CommandText = sql;
-        foreach (var name in new[] { "$scene", "$value", "$n" })
+        foreach (var name in new[] { "$scene", "$value", "$n", "$cutoff" })
         {
             if (sql.Contains(name, StringComparison.Ordinal))
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tapwise.Platform.Files;
 using Tapwise.Platform.Logging;
 
 namespace Tapwise.Platform.Store;
@@ -29,7 +30,7 @@ public sealed class SettingsStore : IDisposable
 
     private readonly SqliteConnection connection;
     private readonly Log log;
-    private readonly bool readOnly;
+    private readonly string? readOnly;
     private readonly FileStream? writerLock;
     private readonly SqliteCommand readInt;
     private readonly SqliteCommand readFloat;
@@ -39,7 +40,7 @@ public sealed class SettingsStore : IDisposable
     private readonly List<StoreWrite> joined = new();
     private int together;
 
-    private SettingsStore(SqliteConnection connection, Log log, bool readOnly, FileStream? writerLock)
+    private SettingsStore(SqliteConnection connection, Log log, string? readOnly, FileStream? writerLock)
     {
         this.connection = connection;
         this.log = log;
@@ -48,7 +49,7 @@ public sealed class SettingsStore : IDisposable
         readInt = Prepare("SELECT value FROM ints WHERE key = $key");
         readFloat = Prepare("SELECT value FROM floats WHERE key = $key");
         Results = new ResultsTable(this, log);
-        if (!readOnly)
+        if (readOnly is null)
         {
             Results.Reconcile();
         }
@@ -65,8 +66,11 @@ public sealed class SettingsStore : IDisposable
     /// <summary>The finished games, kept in the same file.</summary>
     public ResultsTable Results { get; }
 
-    /// <summary>Another instance had the folder's file when this one opened: every write stays in memory.</summary>
-    public bool IsReadOnly => readOnly;
+    /// <summary>Another instance had the folder's file when this one opened, or its lock could not be taken: every write stays in memory.</summary>
+    public bool IsReadOnly => readOnly is not null;
+
+    /// <summary>Why every write stays in memory (a <see cref="StoreFault"/>), or null when the store writes the file.</summary>
+    public string? ReadOnlyReason => readOnly;
 
     /// <summary>Writes kept in memory only, waiting for the disk to take them.</summary>
     public int UnsavedCount => unsaved.Count;
@@ -81,24 +85,27 @@ public sealed class SettingsStore : IDisposable
     public static SettingsStore Open(string dataDir, Log log, DateTime now)
     {
         var path = System.IO.Path.Combine(dataDir, FileName);
-        if (!TryTakeWriterLock(dataDir, out var writerLock))
+        if (TakeWriterLock(dataDir, log, out var writerLock) is { } reason)
         {
-            log.Write($"Another Tapwise has the data folder {dataDir}; this one reads its progress and saves nothing.");
-            return new SettingsStore(Connect(File.Exists(path) ? path : ":memory:", SqliteOpenMode.ReadOnly), log, readOnly: true, null) { Path = path };
+            var readable = StoreFile.Readable(path);
+            return new SettingsStore(readable is null ? InMemory(log, now) : Connect(readable, SqliteOpenMode.ReadOnly), log, reason, null) { Path = path };
         }
 
+        SqliteConnection? connection = null;
         try
         {
-            StoreFile.SetAsideIfBroken(path, log, now);
-            var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
-            Execute(connection, "PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL;");
+            connection = Connect(StoreFile.Prepare(path, log, now), SqliteOpenMode.ReadWriteCreate);
+            Execute(connection, "PRAGMA journal_mode = DELETE");
+            Execute(connection, "PRAGMA synchronous = FULL");
             StoreSchema.Fit(connection, log, now);
-            return new SettingsStore(connection, log, readOnly: false, writerLock) { Path = path };
+            return new SettingsStore(connection, log, null, writerLock) { Path = path };
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            writerLock?.Dispose();
-            throw;
+            // What is in the file's place could be neither used nor moved aside: the game plays from defaults.
+            connection?.Dispose();
+            log.Write($"Settings file {path} cannot be used ({e.Message}); playing from defaults, and nothing is saved.");
+            return new SettingsStore(InMemory(log, now), log, StoreFault.DiskError, writerLock) { Path = path };
         }
     }
 
@@ -182,9 +189,9 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Every unsaved write in one transaction; on failure they all stay in memory.</summary>
     private void Save(string what)
     {
-        if (readOnly)
+        if (readOnly is not null)
         {
-            Fail(what, StoreFault.OtherInstance);
+            Fail(what, readOnly);
             return;
         }
 
@@ -220,7 +227,7 @@ public sealed class SettingsStore : IDisposable
     private void Fail(string what, string reason, string? detail = null)
     {
         var cause = detail is null ? reason : reason + ": " + detail;
-        var retry = readOnly ? "" : ", tried again at the next write";
+        var retry = readOnly is not null ? "" : ", tried again at the next write";
         log.Write($"Not saved ({cause}): {what}; kept for this run ({unsaved.Count} unsaved){retry}.");
         SaveFailed?.Invoke(reason);
     }
@@ -283,6 +290,14 @@ public sealed class SettingsStore : IDisposable
 
     private static string Describe(string key, float value) => string.Create(CultureInfo.InvariantCulture, $"{key} = {value}");
 
+    /// <summary>A database in memory with the game's tables, read as from a fresh file.</summary>
+    private static SqliteConnection InMemory(Log log, DateTime now)
+    {
+        var connection = Connect(":memory:", SqliteOpenMode.ReadWriteCreate);
+        StoreSchema.Fit(connection, log, now);
+        return connection;
+    }
+
     private static SqliteConnection Connect(string path, SqliteOpenMode mode)
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -299,25 +314,34 @@ public sealed class SettingsStore : IDisposable
     }
 
     /// <summary>
-    /// Takes the folder's writer lock, which goes with its holder, a killed one too. False when another
-    /// process (or store) holds it; a folder that takes no lock file leaves the store unlocked, and its
-    /// writes fail as on a read-only file.
+    /// Takes the folder's writer lock, which goes with its holder, a killed one too. Returns null when it is
+    /// taken, otherwise why the store only reads: another process (or store) holds it, or it cannot be taken
+    /// at all (a folder or another special file in its place, a folder that refuses it), with a log line.
+    /// Without the lock nothing tells this instance from another, so it never writes.
     /// </summary>
-    private static bool TryTakeWriterLock(string dataDir, out FileStream? writerLock)
+    private static string? TakeWriterLock(string dataDir, Log log, out FileStream? writerLock)
     {
         writerLock = null;
+        var path = System.IO.Path.Combine(dataDir, LockName);
         try
         {
-            writerLock = new FileStream(System.IO.Path.Combine(dataDir, LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return true;
+            if (!FileKinds.MayOpen(path))
+            {
+                throw new IOException("it is not a plain file");
+            }
+
+            writerLock = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return null;
         }
         catch (IOException e) when (e.HResult is WouldBlock or WouldBlockMac or SharingViolation)
         {
-            return false;
+            log.Write($"Another Tapwise has the data folder {dataDir}; this one reads its progress and saves nothing.");
+            return StoreFault.OtherInstance;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return true;
+            log.Write($"The data folder's lock {path} cannot be taken ({e.Message}); this Tapwise reads its progress and saves nothing.");
+            return StoreFault.ReadOnlyFile;
         }
     }
 

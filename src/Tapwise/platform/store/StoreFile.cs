@@ -1,31 +1,164 @@
+using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tapwise.Platform.Files;
 using Tapwise.Platform.Logging;
 
 namespace Tapwise.Platform.Store;
 
-/// <summary>The settings file's check at open: a file that is not a sound database is moved aside, untouched.</summary>
+/// <summary>
+/// The settings file's check at open: what is not a sound database (a damaged file, a folder or a FIFO in its
+/// place, a link that leads to no Tapwise file) is moved aside, untouched, and never opened.
+/// </summary>
 internal static class StoreFile
 {
-    /// <summary>Moves a broken file (and its journal) aside to <c>*.corrupt-&lt;time&gt;</c>, with a log line.</summary>
-    public static void SetAsideIfBroken(string path, Log log, DateTime now)
+    /// <summary>The start of the name of the folder a start checks an unfinished write in, followed by its process id.</summary>
+    private const string CheckFolder = ".tapwise-check-";
+
+    private static readonly string[] Sides = ["-journal", "-wal", "-shm"];
+
+    /// <summary>
+    /// The file to open for <paramref name="path"/>: the file itself, or the Tapwise file its link leads to. What
+    /// cannot be used is moved aside to <c>*.corrupt-&lt;time&gt;</c> first, with a log line; throws what the
+    /// file system throws when it cannot be moved.
+    /// </summary>
+    public static string Prepare(string path, Log log, DateTime now)
     {
-        if (!File.Exists(path) || IsSound(path))
+        RemoveStaleChecks(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!, log);
+        foreach (var side in Sides)
+        {
+            if (FileKinds.Of(path + side) is not (FileKind.Missing or FileKind.Regular))
+            {
+                SetAside(path + side, "is no journal", log, now);
+            }
+        }
+
+        switch (FileKinds.Of(path))
+        {
+            case FileKind.Missing:
+                return path;
+            case FileKind.Regular:
+                SetAsideIfBroken(path, log, now);
+                return path;
+            case FileKind.Link when TapwiseFileBehind(path) is { } target:
+                return target;
+            case FileKind.Link:
+                SetAside(path, "is a link to no Tapwise file", log, now);
+                return path;
+            default:
+                SetAside(path, "is not a plain file", log, now);
+                return path;
+        }
+    }
+
+    /// <summary>
+    /// Removes the copies that starts killed while they checked an unfinished write left behind (a copy of the
+    /// whole database each), once the process that made one is gone.
+    /// </summary>
+    private static void RemoveStaleChecks(string folder, Log log)
+    {
+        foreach (var scratch in Directory.EnumerateDirectories(folder, CheckFolder + "*"))
+        {
+            var name = System.IO.Path.GetFileName(scratch);
+            if (FileKinds.Of(scratch) != FileKind.Directory
+                || !int.TryParse(name.AsSpan(CheckFolder.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
+                || IsRunning(pid))
+            {
+                continue;
+            }
+
+            try
+            {
+                Directory.Delete(scratch, recursive: true);
+                log.Write($"Removed {scratch}, left by a start that was stopped while it checked the settings file.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write($"{scratch}, left by a start that was stopped, could not be removed ({e.Message}).");
+            }
+        }
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The file a store that only reads may open for <paramref name="path"/>, or null for none (it reads from defaults).</summary>
+    public static string? Readable(string path) => FileKinds.Of(path) switch
+    {
+        FileKind.Regular => path,
+        FileKind.Link => TapwiseFileBehind(path),
+        _ => null,
+    };
+
+    /// <summary>Moves a broken file (and its journal) aside to <c>*.corrupt-&lt;time&gt;</c>, with a log line.</summary>
+    private static void SetAsideIfBroken(string path, Log log, DateTime now)
+    {
+        if (IsSound(path))
         {
             return;
         }
 
-        var aside = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        File.Move(path, aside, overwrite: true);
-        foreach (var side in new[] { "-journal", "-wal", "-shm" })
+        var aside = SetAside(path, "could not be read", log, now);
+        foreach (var side in Sides)
         {
             if (File.Exists(path + side))
             {
                 File.Move(path + side, aside + side, overwrite: true);
             }
         }
+    }
 
-        log.Write($"Settings file {path} could not be read; moved aside to {aside}, starting from defaults.");
+    /// <summary>Moves what is at <paramref name="path"/> (a file, a link itself, a folder) aside; returns where to.</summary>
+    private static string SetAside(string path, string why, Log log, DateTime now)
+    {
+        var aside = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        if (FileKinds.Of(path) == FileKind.Directory)
+        {
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside, overwrite: true);
+        }
+
+        log.Write($"Settings file {path} {why}; moved aside to {aside}, starting from defaults.");
+        return aside;
+    }
+
+    /// <summary>
+    /// The plain file the link at <paramref name="path"/> leads to, when it is a sound database holding the
+    /// game's settings tables; null for anything else, which is then never opened, let alone repaired.
+    /// </summary>
+    private static string? TapwiseFileBehind(string path)
+    {
+        var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+        if (target is null || FileKinds.Of(target) != FileKind.Regular || File.Exists(target + "-journal") || new FileInfo(target).Length == 0 || !IsSound(target))
+        {
+            return null;
+        }
+
+        try
+        {
+            using var probe = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+            probe.Open();
+            using var tables = probe.CreateCommand();
+            tables.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name IN ('ints', 'floats')";
+            return tables.ExecuteScalar() is 2L ? target : null;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Checks the file without writing to it, so nothing is ever written to a file that fails.</summary>
@@ -48,7 +181,7 @@ internal static class StoreFile
     private static bool IsSoundAfterRollback(string path)
     {
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
-        var scratch = System.IO.Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $".tapwise-check-{Environment.ProcessId}"));
+        var scratch = System.IO.Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{CheckFolder}{Environment.ProcessId}"));
         try
         {
             Directory.CreateDirectory(scratch);

@@ -32,9 +32,9 @@ internal static class StoreSchema
                     FitTable(connection, log, now, table, found.Kind, (expected ??= ExpectedShapes())[table.Name]);
                 }
 
-                if (table.Indexes is not null)
+                foreach (var index in table.Indexes)
                 {
-                    Execute(connection, table.Indexes);
+                    Execute(connection, index);
                 }
             }
             catch (SqliteException e)
@@ -61,26 +61,27 @@ internal static class StoreSchema
         using var transaction = connection.BeginTransaction();
         if (kind == "table")
         {
-            Execute(connection, $"ALTER TABLE \"{table.Name}\" RENAME TO \"{aside}\"", transaction);
+            Execute(connection, $"ALTER TABLE {Quote(table.Name)} RENAME TO {Quote(aside)}", transaction);
 
-            // Its indexes and triggers went with it under their names, which the new table's take.
+            // Its indexes and triggers went with it under their names, which the new table's take. The names
+            // are the file's, so they are quoted as names and never read as statements.
             foreach (var index in IndexesOf(connection, aside, transaction))
             {
-                Execute(connection, $"DROP {index.Kind.ToUpperInvariant()} \"{index.Name}\"", transaction);
+                Execute(connection, (index.Kind == "trigger" ? "DROP TRIGGER " : "DROP INDEX ") + Quote(index.Name), transaction);
             }
         }
         else
         {
             // A view holds no rows of its own: what can be read through it is kept aside as a table.
-            Execute(connection, $"CREATE TABLE \"{aside}\" AS SELECT * FROM \"{table.Name}\"", transaction);
-            Execute(connection, $"DROP {kind.ToUpperInvariant()} \"{table.Name}\"", transaction);
+            Execute(connection, $"CREATE TABLE {Quote(aside)} AS SELECT * FROM {Quote(table.Name)}", transaction);
+            Execute(connection, "DROP VIEW " + Quote(table.Name), transaction);
             found = Shape(connection, aside, transaction);
         }
 
         Execute(connection, table.Create, transaction);
-        var common = string.Join(", ", wanted.Where(w => found.Exists(f => f.Name == w.Name)).Select(w => $"\"{w.Name}\""));
-        var carried = common.Length == 0 ? 0 : Execute(connection, $"INSERT OR IGNORE INTO \"{table.Name}\"({common}) SELECT {common} FROM \"{aside}\"", transaction);
-        var rows = Convert.ToInt64(Scalar(connection, $"SELECT count(*) FROM \"{aside}\"", transaction), CultureInfo.InvariantCulture);
+        var common = string.Join(", ", wanted.Where(w => found.Exists(f => f.Name == w.Name)).Select(w => Quote(w.Name)));
+        var carried = common.Length == 0 ? 0 : Execute(connection, $"INSERT OR IGNORE INTO {Quote(table.Name)}({common}) SELECT {common} FROM {Quote(aside)}", transaction);
+        var rows = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM " + Quote(aside), transaction), CultureInfo.InvariantCulture);
         transaction.Commit();
         log.Write(string.Create(CultureInfo.InvariantCulture, $"Settings table {table.Name} had another shape ({kind}: {Describe(found)}); moved aside to {aside}, {carried} of {rows} rows carried over."));
     }
@@ -158,6 +159,10 @@ internal static class StoreSchema
         return command.ExecuteScalar();
     }
 
+    /// <summary>A name as SQLite reads an identifier: in double quotes, each double quote in it doubled.</summary>
+    internal static string Quote(string name) => "\"" + name.Replace("\"", "\"\"", StringComparison.Ordinal) + "\"";
+
+    /// <summary>Runs one statement.</summary>
     private static int Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
     {
         using var command = connection.CreateCommand();

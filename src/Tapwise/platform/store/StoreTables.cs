@@ -1,7 +1,13 @@
 namespace Tapwise.Platform.Store;
 
-/// <summary>A table of the settings file: its name, the statement that makes it, and the indexes it keeps, if any.</summary>
-public sealed record StoreTable(string Name, string Create, string? Indexes = null);
+/// <summary>A table of the settings file: its name, the statement that makes it, and the statements of the indexes it keeps, one each.</summary>
+public sealed record StoreTable(string Name, string Create, IReadOnlyList<string> Indexes)
+{
+    public StoreTable(string name, string create)
+        : this(name, create, [])
+    {
+    }
+}
 
 /// <summary>Every table the game keeps in its settings file, made at open when missing.</summary>
 public static class StoreTables
@@ -23,8 +29,8 @@ public static class StoreTables
         new(ResultsTable.TableName, "CREATE TABLE results("
             + "id INTEGER PRIMARY KEY AUTOINCREMENT, scene INTEGER NOT NULL, value REAL NOT NULL, unit TEXT NOT NULL, "
             + "lower_is_better INTEGER NOT NULL, new_best INTEGER NOT NULL, ended_at TEXT NOT NULL, seconds REAL NOT NULL)",
-            "CREATE INDEX IF NOT EXISTS results_by_scene_time ON results(scene, ended_at);"
-            + "CREATE INDEX IF NOT EXISTS results_by_scene_value ON results(scene, value)"),
+            ["CREATE INDEX IF NOT EXISTS results_by_scene_time ON results(scene, ended_at)",
+             "CREATE INDEX IF NOT EXISTS results_by_scene_value ON results(scene, value)"]),
         new(ResultsTable.DaysTableName, "CREATE TABLE result_days(scene INTEGER NOT NULL, day TEXT NOT NULL, games INTEGER NOT NULL, PRIMARY KEY(scene, day))"),
     ];
 }
