@@ -36,11 +36,11 @@ public sealed class GameMode
     /// <summary>The best read when none is stored: 0, or level 1 in the memory mode.</summary>
     public float BestDefault { get; init; }
 
-    /// <summary>The mode's name in the player's language: its menu card and its house promotion.</summary>
+    /// <summary>The mode's one name in the player's language: its menu card, its screen's top bar, its house promotion.</summary>
     public required Caption Title { get; init; }
 
-    /// <summary>Its short name in the player's language, on the progress tabs; a run ("1 → 50") reads the same in every language.</summary>
-    public required Func<Captions, string> ShortName { get; init; }
+    /// <summary>The same name where room is short (the progress tabs, the latest results): the title itself, or its words shortened.</summary>
+    public required Caption ShortName { get; init; }
 
     /// <summary>The mode's colour: its menu card, its progress tab, its results in the charts.</summary>
     public required Colour Accent { get; init; }

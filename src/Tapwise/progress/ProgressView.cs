@@ -51,7 +51,7 @@ public static class ProgressView
         for (var k = 0; k < tabs.Length; k++)
         {
             var at = new Rect(Margin + k % TabColumns * (tabW + TabGap), TabTop + k / TabColumns * (TabH + TabGap), tabW, TabH);
-            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), at, modes[k].Accent, modes[k].ShortName(captions), TabText));
+            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), at, modes[k].Accent, captions[modes[k].ShortName], TabText));
             tabs[k].Image.Roundness = 0.3f;
         }
 

@@ -95,10 +95,11 @@ public enum Caption
     UnitSeconds,
     UnitPoints,
     UnitLevel,
+
+    /// <summary>A mode's name where room is short (the progress tabs, the latest results): its title's words, shortened ("Diff. colour").</summary>
     TabDifferentColour,
     TabTargetColour,
     TabQuickness,
-    TabMemory,
 
     /// <summary>The end panel's place line after a mode's first result.</summary>
     PlaceFirst,
