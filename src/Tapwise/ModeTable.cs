@@ -36,7 +36,7 @@ public static class ModeTable
             HowToPlay = language => HowToPlayTexts.Select(language).birtoelli_how,
             Build = NumberOrderView.BuildOneToFifty,
             Preview = card => MenuPages.NumberOrder(card, OneToFiftyRun, [7, 3, 1, 9, 5, 2, 4, 8, 6], 1),
-            Promo = new(OneToFiftyRun, Colour.FromBytes(52, 120, 246), []),
+            Promo = new(OneToFiftyRun, []),
         },
         new GameMode
         {
@@ -52,7 +52,7 @@ public static class ModeTable
             HowToPlay = language => HowToPlayTexts.Select(language).ellitobir_how,
             Build = NumberOrderView.BuildFiftyToOne,
             Preview = card => MenuPages.NumberOrder(card, FiftyToOneRun, [44, 48, 50, 42, 46, 49, 43, 47, 45], 50),
-            Promo = new(FiftyToOneRun, Colour.FromBytes(142, 84, 233), []),
+            Promo = new(FiftyToOneRun, []),
         },
         new GameMode
         {

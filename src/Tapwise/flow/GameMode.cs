@@ -42,7 +42,7 @@ public sealed class GameMode
     /// <summary>The same name where room is short (the progress tabs, the latest results): the title itself, or its words shortened.</summary>
     public required Caption ShortName { get; init; }
 
-    /// <summary>The mode's colour: its menu card, its progress tab, its results in the charts.</summary>
+    /// <summary>The mode's colour: its menu card, its progress tab, its results in the charts, its house promotion's card.</summary>
     public required Colour Accent { get; init; }
 
     /// <summary>The how-to-play text for a system language given by its English name ("Turkish").</summary>
@@ -54,7 +54,7 @@ public sealed class GameMode
     /// <summary>Fills the mode's menu card with its preview; returns the clips that play it and settle it.</summary>
     public required Func<Image, (Clip Play, Clip Settle)> Preview { get; init; }
 
-    /// <summary>The mode's house interstitial, without its name, which <see cref="GameModes.Promos"/> adds in the player's language.</summary>
+    /// <summary>The mode's house interstitial as drawn; <see cref="GameModes.Promos"/> adds its scene, its name and its colour.</summary>
     public required HousePromo Promo { get; init; }
 
     /// <summary>"highscore1" for scene 1: the stored best.</summary>
