@@ -5,10 +5,11 @@ using Tapwise.Platform.Logging;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Store;
 using Tapwise.Progress;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 
-/// <summary>The progress screen's arithmetic: the figures, the days in a row, and the chart's value axis.</summary>
+/// <summary>The progress screen's arithmetic and its chart: the figures, the days in a row, the value axis, when the games were played, the legend.</summary>
 public sealed class ProgressFiguresTests
 {
     public static TheoryData<string, float[], bool, float?, float?, float?> FigureCases => new()
@@ -172,4 +173,41 @@ public sealed class ProgressFiguresTests
         Assert.Equal("0", game.Find<Label>("figure_value1").Text);
     }
 
+    // Games in a zone two hours ahead of UTC; the first and last labels of their chart.
+    public static TheoryData<string, string[], string, string> DateCases => new()
+    {
+        { "one day shows its times", ["2026-01-02T07:14:00Z", "2026-01-02T15:40:00Z"], "2 Jan 09:14", "17:40" },
+        { "the day is the zone's", ["2026-01-01T22:30:00Z", "2026-01-02T01:00:00Z"], "2 Jan 00:30", "03:00" },
+        { "days of one year", ["2026-01-02T07:14:00Z", "2026-03-05T07:14:00Z"], "2 Jan", "5 Mar" },
+        { "a range across a year shows both", ["2025-12-30T10:00:00Z", "2026-01-03T10:00:00Z"], "30 Dec 2025", "3 Jan 2026" },
+        { "one game", ["2026-01-02T07:14:00Z"], "2 Jan 09:14", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DateCases))]
+    public void The_chart_says_when_its_games_were_played_by_the_day_the_time_or_the_year(string name, string[] played, string first, string last)
+    {
+        var chart = new ProgressChart(new Image("chart_card", new Rect(0f, 0f, 672f, 480f), Colour.White), Captions.English, CultureInfo.InvariantCulture);
+        var zone = TimeZoneInfo.CreateCustomTimeZone("plus_two", TimeSpan.FromHours(2), "plus_two", "plus_two");
+        var endedAt = played.Select(t => DateTime.Parse(t, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal)).ToArray();
+        var values = endedAt.Select((_, i) => 10f + i).ToArray();
+
+        chart.Show(ModeTable.Modes[2], values, endedAt, 10f, zone);
+
+        Assert.True((first, last) == (((Label)chart.Card.Find("first_date")!).Text, ((Label)chart.Card.Find("last_date")!).Text), name);
+    }
+
+    [Fact]
+    public void The_white_line_has_a_legend_beside_the_best_s_label()
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        game.Settings.Results.Add(new GameResult(3, 12f, GameMode.Points, false, true, new DateTime(2026, 1, 2, 9, 0, 0, DateTimeKind.Utc), 60f));
+        game.Start(8);
+        game.Step();
+
+        var legend = game.Find<Label>("median_legend_label");
+        Assert.Equal("median of last " + ProgressChart.MedianWindow, legend.Text);
+        Assert.True(legend.IsVisible);
+        Assert.Equal(game.Find<Label>("best_label").ScreenRect.Y, legend.ScreenRect.Y);
+    }
 }

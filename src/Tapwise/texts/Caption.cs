@@ -75,7 +75,7 @@ public enum Caption
     /// <summary>The median of the mode's last ten results.</summary>
     FigureMedian,
 
-    /// <summary>That median against the ten before, in percent, positive when better.</summary>
+    /// <summary>That median against the ten before, in percent, positive when better; its second line says against what.</summary>
     FigureChange,
     FigureStreak,
     HigherIsBetter,
@@ -83,6 +83,9 @@ public enum Caption
 
     /// <summary>The label of the best's level on the chart.</summary>
     BestLine,
+
+    /// <summary>The legend of the chart's white line, beside the best's label: {0} is how many games each of its points takes the median of.</summary>
+    MedianLegend,
     ExportResults,
 
     /// <summary>Before the path of a written export, with its blank.</summary>
