@@ -26,6 +26,21 @@ public sealed class ProgressFiguresTests
         { "a zero median before has no change", [.. Enumerable.Repeat(0f, 10), .. Enumerable.Repeat(3f, 10)], false, 3f, 3f, null },
     };
 
+    // Results in the order they were played, never sorted: each median must sort its own window.
+    [Theory]
+    [InlineData(new float[] { 9f, 1f, 5f }, 5f)]
+    [InlineData(new float[] { 1f, 9f, 2f, 8f }, 5f)]
+    [InlineData(new float[] { 30f, 10f, 20f, 50f, 40f }, 30f)]
+    [InlineData(new float[] { 7f }, 7f)]
+    public void A_median_sorts_its_window_before_it_takes_the_middle(float[] played, float median)
+    {
+        Assert.Equal(median, Medians.Of(played));
+
+        var rolling = new float[played.Length];
+        Medians.Rolling(played, rolling, played.Length);
+        Assert.Equal(median, rolling[^1]);
+    }
+
     [Theory]
     [MemberData(nameof(FigureCases))]
     public void The_figures_of_a_modes_latest_results(string name, float[] latest, bool lowerIsBetter, float? last, float? median, float? change)
