@@ -1,10 +1,11 @@
 using System.Globalization;
+using Tapwise.Desktop.Drawing;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 
-/// <summary>Which button the host marks as under the pointer or held down, which the window draws lighter or pressed.</summary>
+/// <summary>Which button the host marks as under the pointer or held down, and how the window draws it: lighter or pressed, or ringed where the fill is the information.</summary>
 public class ButtonLookTests
 {
     private static HeadlessHost Board(List<string> taps)
@@ -89,5 +90,38 @@ public class ButtonLookTests
         game.TapAt(500f, 150f);
 
         Assert.Equal(["a", "b"], taps);
+    }
+
+    // A colour tile, the target colour's tiles, memory's and quickness's lit and dim buttons: the board's first
+    // button and, in quickness, a boost, each with the pointer resting on it as after a tap.
+    [Theory]
+    [InlineData(3, "grid0")]
+    [InlineData(4, "grid0")]
+    [InlineData(5, "grid0")]
+    [InlineData(5, "freeze_btn")]
+    [InlineData(7, "btn1")]
+    public void Where_the_fill_is_the_information_the_pointer_shows_as_a_ring_and_never_changes_the_fill(int scene, string name)
+    {
+        using var game = ModeHost.Start(scene);
+        var button = game.Find<Button>(name);
+        button.Interactable = true;
+        var r = button.ScreenRect;
+        game.Host.Input.Hover(r.CentreX, r.CentreY);
+        game.Step();
+        Assert.Equal(button, game.Host.HoveredButton);
+
+        foreach (var held in new[] { false, true })
+        {
+            Assert.Equal(new PointerLook(1f, 0f, false, true), PointerLook.Of(button, held));
+        }
+    }
+
+    [Fact]
+    public void Other_buttons_lift_under_the_pointer_and_shrink_and_darken_when_held()
+    {
+        var plain = new Button("plain", new Rect(0f, 0f, 100f, 100f), Colour.White);
+
+        Assert.Equal((0.12f, false, false), (PointerLook.Of(plain, false).Lift, PointerLook.Of(plain, false).Shrinks, PointerLook.Of(plain, false).Ring));
+        Assert.Equal((0.88f, true, false), (PointerLook.Of(plain, true).Shade, PointerLook.Of(plain, true).Shrinks, PointerLook.Of(plain, true).Ring));
     }
 }

@@ -2,7 +2,7 @@ using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 
-/// <summary>The end panel's heading and units: the mode's heading when no best is beaten, "New best!" in its place when one is, seconds on times.</summary>
+/// <summary>The end panel's heading and units: why the game ended when no best is beaten, "New best!" in its place when one is, seconds on times.</summary>
 public class EndPanelTests
 {
     /// <summary>Plays scene <paramref name="scene"/> to its end; a stored best of <paramref name="best"/> decides whether the result beats it.</summary>
@@ -35,9 +35,9 @@ public class EndPanelTests
     [InlineData(2, 0.01f, "de", "Geschafft", " s")]
     [InlineData(3, 999f, "en", "Time's up", "")]
     [InlineData(4, 999f, "ru", "Время вышло", "")]
-    [InlineData(5, 999f, "tr", "Süre doldu", "")]
-    [InlineData(7, 99f, "el", "Τέλος παιχνιδιού", "")]
-    public void Without_a_new_best_the_panel_heads_with_the_mode_s_ending_and_times_carry_seconds(int scene, float best, string language, string heading, string unit)
+    [InlineData(5, 999f, "tr", "Birini kaçırdın", "")]
+    [InlineData(7, 99f, "el", "Τέλος ζωών", "")]
+    public void Without_a_new_best_the_panel_heads_with_why_the_game_ended_and_times_carry_seconds(int scene, float best, string language, string heading, string unit)
     {
         using var run = PlayToEnd(scene, best, language);
         var title = run.Host.Find<Label>("end_heading");
@@ -65,5 +65,71 @@ public class EndPanelTests
         run.Tap("pause_btn");
 
         Assert.Equal((false, "pause", ""), (run.Host.Find<Label>("end_heading").Shown, run.Host.Find<Label>("game_end_Score").Text, run.Host.Find<Label>("game_end_Score").Unit));
+    }
+
+    [Fact]
+    public void Quickness_played_to_the_end_of_its_clock_heads_with_time_s_up_and_marks_no_button()
+    {
+        using var run = new QuicknessRun(best: 999f);
+        run.Game.Clock.Set(0.05f);
+        run.Host.StepSeconds(0.2f);
+        Assert.True(run.Game.isGameOver);
+
+        Assert.Equal(("Time's up", false), (run.Host.Find<Label>("end_heading").Text, run.Host.Find<Image>("missed_mark").Shown));
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void The_button_whose_miss_ended_the_game_is_ringed_on_the_board_behind_the_panel(int scene)
+    {
+        Button missed;
+        using var run = scene == 5 ? new QuicknessRun(best: 999f) : (ModeRun)new MemoryRun(best: 99f);
+        if (run is QuicknessRun reflex)
+        {
+            missed = reflex.Lit()[0];
+            reflex.LetGo();
+        }
+        else
+        {
+            var memory = (MemoryRun)run;
+            memory.WaitForTurn();
+            missed = memory.Expected;
+            memory.Fail();
+        }
+
+        var mark = run.Host.Find<Image>("missed_mark");
+        var at = missed.ScreenRect;
+        Assert.True(mark.IsVisible);
+        Assert.Equal((at.CentreX, at.CentreY), (mark.ScreenRect.CentreX, mark.ScreenRect.CentreY));
+        Assert.True(mark.ScreenRect.W > at.W);
+
+        var order = run.Host.Host.DrawList.Items.Select(i => i.Node.Name).ToList();
+        Assert.InRange(order.IndexOf("missed_mark"), order.IndexOf("end_panel_veil") + 1, order.IndexOf("end_panel_card") - 1);
+    }
+
+    [Fact]
+    public void The_new_best_stars_never_cross_the_card_and_its_text()
+    {
+        using var run = PlayToEnd(1, 0f, "en");
+        var card = run.Host.Find<Image>("end_panel_card");
+        var crossed = new List<string>();
+        for (var t = 0; t < 120; t++)
+        {
+            var c = card.ScreenRect;
+            for (var i = 0; i < 8; i++)
+            {
+                var star = run.Host.Find<Image>("confetti" + i);
+                var r = star.ScreenRect;
+                if (star.IsVisible && r.X < c.X + c.W && c.X < r.X + r.W && r.Y < c.Y + c.H && c.Y < r.Y + r.H)
+                {
+                    crossed.Add(star.Name);
+                }
+            }
+
+            run.Host.Step();
+        }
+
+        Assert.Empty(crossed);
     }
 }

@@ -103,6 +103,35 @@ public class FocusRingTests
         Assert.Equal(grid[8], host.Scene.Focus.Focused);
     }
 
+    [Theory]
+    [InlineData(1, Key.Right, "cell2")]
+    [InlineData(3, Key.Down, "cell6")]
+    public void A_button_in_the_focus_own_line_beats_a_nearer_one_beside_it(int outOfPlay, Key key, string reached)
+    {
+        var (host, grid, _, _) = Fixture(g => g[outOfPlay].Hide());
+        using var _host = host;
+        host.Press(Key.Right);
+
+        host.Press(key);
+        Assert.Equal(reached, host.Scene.Focus.Focused!.Name);
+    }
+
+    [Fact]
+    public void When_the_focused_button_leaves_play_the_ring_stays_in_sight_on_the_nearest_one_still_in_play()
+    {
+        var (host, grid, _, _) = Fixture(g => g[1].Hide());
+        using var _host = host;
+        host.Press(Key.Down);
+        host.Press(Key.Down);
+        host.Press(Key.Right);
+        Assert.Equal(grid[4], host.Scene.Focus.Focused);
+
+        grid[4].Hide();
+        host.Step();
+        Assert.Equal((grid[3], true, true), (host.Scene.Focus.Focused, host.Scene.Focus.Shown, host.Scene.Focus.Root.Shown));
+        Assert.Equal(grid[3].ScreenRect.CentreX, host.Scene.Focus.Root.Children[0].ScreenRect.CentreX, 0.01f);
+    }
+
     [Fact]
     public void Tab_and_shift_tab_move_between_groups_and_come_back_where_they_left()
     {

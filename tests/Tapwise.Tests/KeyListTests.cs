@@ -33,6 +33,18 @@ public class KeyListTests
     }
 
     [Fact]
+    public void The_key_list_names_every_key_the_game_reads()
+    {
+        using var host = new HeadlessHost(new SceneTable(), platform: new PlatformInfo());
+        host.Start(0);
+        var keys = string.Join(" ", Labels(KeyList.AddTo(host.Host).Root).Where(l => l.Name.StartsWith("key_list_key", StringComparison.Ordinal)).Select(l => l.Text));
+        string[] read = ["←", "↑", "→", "↓", "Tab", "Shift+Tab", "Space", "Enter", "P", "H", "F", "R", "M", "Esc", "F1", "F11"];
+
+        var named = keys.Split([' ', '/'], StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("", string.Join(" ", read.Where(k => !named.Contains(k))));
+    }
+
+    [Fact]
     public void Every_language_s_key_list_fits_its_card()
     {
         var tooWide = new List<string>();

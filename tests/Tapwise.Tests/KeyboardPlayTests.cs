@@ -16,8 +16,9 @@ public class KeyboardPlayTests
 
     /// <summary>
     /// Moves the focus to board button <paramref name="index"/> as a player who looks at the board would: by the
-    /// fewest arrows, planned over the buttons still in play with the arrows' rule (the nearest column or row
-    /// beyond that holds one, the closest one in it), then presses Space.
+    /// fewest arrows, planned over the buttons still in play with the arrows' rule (the nearest one in the
+    /// focus's own line; with none there, the nearest line beyond that holds one, the closest one in it), then
+    /// presses Space.
     /// </summary>
     private static void SpaceOn(NumberOrderRun run, int index)
     {
@@ -71,7 +72,9 @@ public class KeyboardPlayTests
         {
             var along = dx != 0 ? (i % 5 - at % 5) * dx : (i / 5 - at / 5) * dy;
             var across = Math.Abs(dx != 0 ? i / 5 - at / 5 : i % 5 - at % 5);
-            if (open[i] && along > 0 && (along < bestAlong || (along == bestAlong && across < bestAcross)))
+            var better = (across == 0 && bestAcross != 0)
+                || ((across == 0) == (bestAcross == 0) && (along < bestAlong || (along == bestAlong && across < bestAcross)));
+            if (open[i] && along > 0 && better)
             {
                 (best, bestAlong, bestAcross) = (i, along, across);
             }
@@ -114,6 +117,53 @@ public class KeyboardPlayTests
         run.Host.Press(Key.R);
         run.StepIntoNextScene();
         Assert.Equal((1, 2), (run.Host.Scene.Index, run.Host.Host.LoadCount));
+    }
+
+    /// <summary>
+    /// A player who watches the ring and heads for the number: along the row towards its column, then along the
+    /// column towards its row, taking the other line when the ring passes the number's, and another arrow when
+    /// the ring would come back to a button it has already left for this number.
+    /// </summary>
+    private static int HeadFor(NumberOrderRun run, int index)
+    {
+        var focus = run.Host.Scene.Focus;
+        if (!focus.Shown)
+        {
+            run.Host.Press(Key.Right);
+        }
+
+        var seen = new HashSet<Button> { focus.Focused! };
+        var presses = 0;
+        while (focus.Focused != run.Board.butonlar[index])
+        {
+            var at = Array.IndexOf(run.Board.butonlar, focus.Focused);
+            var sx = Math.Sign(index % 5 - at % 5);
+            var sy = Math.Sign(index / 5 - at / 5);
+            var open = run.Board.butonlar.Select(b => b.CanTap).ToArray();
+            (int Dx, int Dy)[] ways = sx == 0 ? [(0, sy), (1, 0), (-1, 0), (0, -sy)] : [(sx, 0), (0, sy == 0 ? 1 : sy), (0, sy == 0 ? -1 : -sy), (-sx, 0)];
+            var (dx, dy) = ways.First(w => !seen.Contains(run.Board.butonlar[Step(open, at, w.Dx, w.Dy)]));
+            run.Host.Press(Arrows.First(a => a.Dx == dx && a.Dy == dy).Key);
+            seen.Add(focus.Focused!);
+            presses++;
+            Assert.True(presses <= 25, $"The ring went round without reaching {run.Board.butonlar[index].Label.Text}.");
+        }
+
+        run.Host.Press(Key.Space);
+        return presses;
+    }
+
+    [Fact]
+    public void A_player_heading_for_each_number_along_its_row_then_its_column_finishes_one_to_fifty()
+    {
+        using var run = new NumberOrderRun(1, seed: 5);
+        var presses = 0;
+        while (!run.Host.Find<Node>("end_panel").Shown)
+        {
+            presses += HeadFor(run, Array.IndexOf(run.Board.butonlar, run.ButtonShowing(run.Target)));
+        }
+
+        Assert.Equal(50L, run.Host.Host.TapCount);
+        Assert.InRange(presses, 50, 250);
     }
 
     [Fact]
@@ -190,5 +240,19 @@ public class KeyboardPlayTests
         Assert.Equal("back_btn", focus.Focused!.Name);
         keys.Press(Key.Tab);
         Assert.Equal("tab2", focus.Focused!.Name);
+    }
+
+    [Fact]
+    public void On_the_progress_screen_the_ring_starts_on_the_tab_shown()
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        game.Settings.Results.Add(new GameResult(4, 12f, GameMode.Points, false, true, new DateTime(2026, 1, 6, 8, 0, 0, DateTimeKind.Utc), 12f));
+        game.Start(ProgressView.Index);
+        game.Step();
+
+        game.Press(Key.Down);
+        var screen = (ProgressScreen)game.Scene.Controllers[0];
+        Assert.Equal((true, screen.Tabs[screen.Selected]), (game.Scene.Focus.Shown, game.Scene.Focus.Focused));
+        Assert.NotEqual(0, screen.Selected);
     }
 }

@@ -367,6 +367,50 @@ public class MenuTests
         Assert.Equal(2, menu.currentPage);
     }
 
+    [Theory]
+    [InlineData("no connection")]
+    [InlineData("how to play")]
+    [InlineData("both")]
+    public void Escape_closes_what_is_open_on_top_first_and_does_nothing_else(string cover)
+    {
+        var scenes = new TestScenes().With(0, s => MenuView.Build(s, ModeTable.Modes)).With(1, _ => { });
+        using var game = new HeadlessHost(scenes);
+        game.Network.IsReachable = cover == "how to play";
+        game.Start(0);
+        game.Step();
+        var panel = game.Find<Node>("no_connection_panel");
+        var sheet = game.Find<Node>("how_to_play_panel");
+        if (cover != "no connection")
+        {
+            Controller(game).how_to_play();
+            game.StepSeconds(0.4f);
+        }
+
+        var expected = cover == "both" ? new[] { panel, sheet } : [cover == "how to play" ? sheet : panel];
+        foreach (var open in expected)
+        {
+            Assert.True(open.Shown);
+            game.HoldBack(3);
+            game.StepSeconds(0.4f);
+            Assert.False(open.Shown);
+        }
+
+        Assert.True(Controller(game).AcceptsKeys);
+        Assert.Equal((1, 1), (Controller(game).currentPage, game.Host.LoadCount));
+    }
+
+    [Fact]
+    public void The_open_sheet_leaves_the_play_button_in_reach()
+    {
+        using var game = Menu();
+        game.Tap(game.Find<Button>("howtoplay_button"));
+        game.StepSeconds(0.4f);
+        Assert.True(game.Find<Node>("how_to_play_panel").IsVisible);
+
+        game.Tap(game.Find<Button>("play_button"));
+        Assert.Equal(1, game.Animator("transition").TriggerCount("Start"));
+    }
+
     [Fact]
     public void Arrows_show_only_where_they_lead_and_arrows_and_dots_stay_put_while_the_cards_are_dragged()
     {

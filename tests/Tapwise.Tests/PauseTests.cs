@@ -1,6 +1,7 @@
 using Tapwise.Flow;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Headless;
+using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
@@ -36,20 +37,30 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void The_word_pause_sits_lower_than_a_result_and_a_later_game_end_puts_the_result_back_in_its_place()
+    public void The_pause_card_leads_with_continue_inside_it_and_a_later_game_end_puts_the_result_back_in_its_place()
     {
         using var host = ModeHost.Start(3);
         host.Step(30);
         var result = host.Find<Label>("game_end_Score");
         var place = result.Rect;
         host.Tap(host.Find<Button>("pause_btn"));
-        Assert.True(result.Rect.Y > place.Y);
+        host.StepSeconds(0.6f);
+        var card = host.Find<Image>("end_panel_card").ScreenRect;
+        var continueButton = host.Find<Button>("continue_btn");
+        var repeat = host.Find<Button>("repeat_btn");
+        var c = continueButton.ScreenRect;
+        Assert.True(continueButton.IsVisible);
+        Assert.True(c.X >= card.X && c.Y >= card.Y && c.X + c.W <= card.X + card.W && c.Y + c.H <= card.Y + card.H);
+        Assert.True(result.ScreenRect.Y + result.ScreenRect.H <= c.Y + 1f && c.Y + c.H <= repeat.ScreenRect.Y);
+        Assert.Equal((Theme.Positive, Theme.SurfaceRaised), (continueButton.Image.Colour, repeat.Image.Colour));
+        host.Press(Key.Down);
+        Assert.Equal(continueButton, host.Scene.Focus.Focused);
 
-        host.Tap(host.Find<Button>("continue_btn"));
+        host.Press(Key.Space);
         host.StepSeconds(PauseFlow.ContinueSeconds + 0.05f);
         host.StepSeconds(61f);
         Assert.NotEqual("pause", result.Text);
-        Assert.Equal(place, result.Rect);
+        Assert.Equal((place, false, Theme.Positive), (result.Rect, continueButton.Shown, repeat.Image.Colour));
     }
 
     [Theory]

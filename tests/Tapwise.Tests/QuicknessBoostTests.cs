@@ -142,4 +142,19 @@ public class QuicknessBoostTests
         run.Tap("pause_btn");
         return clock;
     }
+
+    [Theory]
+    [InlineData("en", "at 30", "at 45")]
+    [InlineData("tr", "30 puanda", "45 puanda")]
+    public void Each_boost_says_the_score_that_first_offers_it_until_that_score(string language, string freeze, string allActive)
+    {
+        using var run = new QuicknessRun(language: language);
+        var (f, a) = (run.Host.Find<Label>("freeze_btn_unlock"), run.Host.Find<Label>("allactive_btn_unlock"));
+        Assert.Equal((freeze, allActive, true, true), (f.Text, a.Text, f.Shown, a.Shown));
+
+        run.PlayTo(QuicknessBoosts.FreezeEvery);
+        Assert.Equal((false, true), (f.Shown, a.Shown));
+        run.PlayTo(QuicknessBoosts.AllActiveEvery);
+        Assert.Equal((false, false), (f.Shown, a.Shown));
+    }
 }

@@ -61,4 +61,19 @@ public class WindowPlacementTests
         Assert.Equal(new WindowPlacement(702, 81, 516, 918, false), WindowPlacement.Default(Laptop));
         Assert.Equal(new WindowPlacement(2280, 440, 720, 1280, false), WindowPlacement.Default(RightOfIt));
     }
+
+    // A first start with the command line's size: centred for that size, never past the monitor's edges.
+    [Theory]
+    [InlineData(0, 0, 2560, 1600, 2000, 1200, 280, 200)]
+    [InlineData(1920, -200, 1440, 2560, 720, 1280, 2280, 440)]
+    [InlineData(0, 0, 1920, 1080, 2400, 1300, 0, 0)]
+    public void A_first_window_of_a_given_size_opens_centred_for_that_size_on_the_monitor(int mx, int my, int mw, int mh, int w, int h, int x, int y)
+    {
+        var monitor = new MonitorArea(mx, my, mw, mh);
+        var first = WindowPlacement.First(monitor, (w, h));
+
+        Assert.Equal(new WindowPlacement(x, y, w, h, false), first);
+        Assert.True(first.X >= mx && (first.X + first.Width <= mx + mw || first.X == mx));
+        Assert.Equal(WindowPlacement.Default(monitor), WindowPlacement.First(monitor, null));
+    }
 }

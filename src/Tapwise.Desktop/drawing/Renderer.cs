@@ -20,10 +20,11 @@ internal sealed class Renderer
     private const float DimShade = 0.78f;
     private const float DimAlpha = 0.5f;
 
-    // How a button under the pointer lifts its colour towards white, and how a held one shrinks and darkens.
-    private const float HoverLift = 0.12f;
+    // How much a held button shrinks, and the ring around a button whose fill carries its meaning.
     private const float PressedScale = 0.95f;
-    private const float PressedShade = 0.88f;
+    private const float RingGap = 1f;
+    private const float RingWidth = 3f;
+    private static readonly Color RingColour = new(255, 255, 255, 230);
 
     private readonly GameFont regular;
     private readonly GameFont bold;
@@ -31,11 +32,12 @@ internal sealed class Renderer
     private readonly ShapeShader shapes;
     private readonly ConditionalWeakTable<Label, TextLayout> layouts = new();
 
-    // Pixels drawn per virtual unit in the current pass, and the buttons it draws hovered and pressed.
+    // Pixels drawn per virtual unit in the current pass, and the button under the pointer with its look.
     private float pixels = 1f;
-    private Button? hovered;
-    private Button? pressed;
+    private Button? pointed;
+    private PointerLook look = PointerLook.None;
     private Rect pressedRect;
+    private Rect? ringAround;
 
     // A line strip's points on the screen; it grows to the largest strip once, then is reused.
     private Vector2[] stripPoints = new Vector2[64];
@@ -105,9 +107,10 @@ internal sealed class Renderer
     public void Draw(DrawList list, float pixelsPerUnit, Button? hoveredButton = null, Button? pressedButton = null)
     {
         pixels = pixelsPerUnit;
-        hovered = hoveredButton;
-        pressed = pressedButton;
+        pointed = pressedButton ?? hoveredButton;
+        look = pointed is null ? PointerLook.None : PointerLook.Of(pointed, pressedButton is not null);
         pressedRect = pressedButton?.ScreenRect ?? default;
+        ringAround = null;
 
         // The clear has painted the ground already: drawing it again would fill every pixel of the window a
         // second time, a third of a large frame's cost on a software renderer.
@@ -132,6 +135,14 @@ internal sealed class Renderer
                 {
                     DrawStrip(strip, items[i].Rect);
                 }
+            }
+
+            // After the layer's shapes, so no neighbour drawn later covers part of it.
+            if (ringAround is { } around)
+            {
+                ringAround = null;
+                var r = new Rectangle(around.X - RingGap - RingWidth, around.Y - RingGap - RingWidth, around.W + 2f * (RingGap + RingWidth), around.H + 2f * (RingGap + RingWidth));
+                ShapeShader.DrawRing(r, MathF.Max(0f, pointed!.Image.Roundness) * MathF.Min(r.Width, r.Height), RingWidth, 1f / pixels, RingColour);
             }
 
             // Icons sit on the shapes of their layer (none of a layer's shapes covers one of its icons), so they
@@ -184,13 +195,11 @@ internal sealed class Renderer
         }
 
         var lift = 0f;
-        if (pressed is not null && ReferenceEquals(image, pressed.Image))
+        if (pointed is not null && ReferenceEquals(image, pointed.Image))
         {
-            shade = PressedShade;
-        }
-        else if (hovered is not null && ReferenceEquals(image, hovered.Image))
-        {
-            lift = HoverLift;
+            shade = look.Shade < 1f ? look.Shade : shade;
+            lift = look.Lift;
+            ringAround = look.Ring ? rect : null;
         }
 
         var colour = new Color(Lit(c.r * shade, lift), Lit(c.g * shade, lift), Lit(c.b * shade, lift), Colour.ToByte(alpha));
@@ -270,7 +279,7 @@ internal sealed class Renderer
     /// <summary>The rectangle a node is drawn in: inside the pressed button, shrunk with it about its centre.</summary>
     private Rect Pressed(Node node, Rect rect)
     {
-        if (pressed is null || !Within(node, pressed))
+        if (!look.Shrinks || !Within(node, pointed!))
         {
             return rect;
         }

@@ -53,8 +53,9 @@ internal sealed class Window : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         var monitors = Monitors();
-        var start = stored ?? WindowPlacement.Default(monitors.Length > 0 ? monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Length - 1)] : new MonitorArea(0, 0, 540, 960));
-        if (options.Size is var (width, height))
+        var monitor = monitors.Length > 0 ? monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Length - 1)] : new MonitorArea(0, 0, 540, 960);
+        var start = stored ?? WindowPlacement.First(monitor, options.Size);
+        if (stored is not null && options.Size is var (width, height))
         {
             start = start with { Width = width, Height = height, Fullscreen = false };
         }

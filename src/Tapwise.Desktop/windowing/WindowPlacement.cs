@@ -48,6 +48,13 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
         return Centred(monitor, height * 9 / 16, height, fullscreen: false);
     }
 
+    /// <summary>
+    /// The first window on <paramref name="monitor"/> at the size the command line asks for, or the default
+    /// one: centred for that size and kept on the monitor, at its top left where it is larger than the monitor.
+    /// </summary>
+    public static WindowPlacement First(MonitorArea monitor, (int Width, int Height)? size) =>
+        size is var (width, height) ? Centred(monitor, width, height, fullscreen: false) : Default(monitor);
+
     /// <summary>Saved in one transaction, so a window is never restored with the position of one run and the size of another.</summary>
     public void Save(SettingsStore store)
     {
@@ -102,5 +109,5 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
     }
 
     private static WindowPlacement Centred(MonitorArea monitor, int width, int height, bool fullscreen) =>
-        new(monitor.X + (monitor.Width - width) / 2, monitor.Y + Math.Max(0, (monitor.Height - height) / 2), width, height, fullscreen);
+        new(monitor.X + Math.Max(0, (monitor.Width - width) / 2), monitor.Y + Math.Max(0, (monitor.Height - height) / 2), width, height, fullscreen);
 }

@@ -30,11 +30,20 @@ public sealed class EndPanel
     /// <summary>Plays the new-best celebration on "high_score_trigger".</summary>
     public required Animator high_Score_animator { get; init; }
 
-    /// <summary>The heading of a game end without a new best ("Time's up", "Game over", "Finished"); a new best shows "New best!" in its place.</summary>
+    /// <summary>The heading of a game end without a new best, why the game ended ("Time's up", "Missed one", "Out of lives", "Finished"); a new best shows "New best!" in its place.</summary>
     public required Label heading { get; init; }
+
+    /// <summary>The ring on the board, over the veil and under the card, around the button whose miss ended the game.</summary>
+    public required Image missed { get; init; }
 
     /// <summary>What follows the result and the best on the panel: " s" where they are times, nothing otherwise.</summary>
     public required string ResultUnit { get; init; }
+
+    /// <summary>The pause screen's continue, first on the card and in the leading colour; only the pause shows it.</summary>
+    public required Button continue_btn { get; init; }
+
+    /// <summary>The repeat button: in the leading colour at a game end, plain under the pause's continue.</summary>
+    public required Button repeat_btn { get; init; }
 
     /// <summary>Where the result sits at a game end, with the place and the best under it.</summary>
     public required Rect ResultPlace { get; init; }
@@ -42,19 +51,35 @@ public sealed class EndPanel
     /// <summary>Where "pause" sits: alone above the buttons, so lower than a result.</summary>
     public required Rect PausePlace { get; init; }
 
-    /// <summary>Brings the panel in with the mode's heading; the pause and a new best take the heading away again.</summary>
-    public void BringIn()
+    /// <summary>Brings the panel in with the heading <paramref name="why"/>; the pause and a new best take the heading away again.</summary>
+    public void BringIn(string why)
     {
         game_end_Score.Rect = ResultPlace;
+        heading.Text = why;
         heading.Show();
+        continue_btn.Hide();
+        repeat_btn.Image.Colour = Theme.Positive;
         game_end.SetTrigger("gameend_trigger");
+    }
+
+    /// <summary>Rings <paramref name="button"/> where it stands on the board, behind the panel's card.</summary>
+    public void MarkMissed(Button button)
+    {
+        const float margin = 8f;
+        var r = button.ScreenRect;
+        missed.Rect = new Rect(r.X - margin, r.Y - margin, r.W + 2f * margin, r.H + 2f * margin);
+        missed.Roundness = button.Image.Roundness;
+        missed.Show();
     }
 
     /// <summary>The panel as the pause screen shows it.</summary>
     public void ShowPaused()
     {
-        BringIn();
+        BringIn("");
         heading.Hide();
+        missed.Hide();
+        continue_btn.Show();
+        repeat_btn.Image.Colour = Theme.SurfaceRaised;
         game_end_Score.Unit = "";
         best_Score.Unit = "";
         best_Score.Text = "";

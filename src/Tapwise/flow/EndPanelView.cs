@@ -40,22 +40,19 @@ public sealed class EndPanelView
     /// Adds the panel to <paramref name="parent"/> as a layer over the game: a veil that keeps taps from the
     /// screen beneath, the pause backdrop, and the card that slides up from below.
     /// </summary>
-    /// <param name="heading">The heading of a game end without a new best.</param>
     /// <param name="inSeconds">The result and the best are times, shown with their unit.</param>
-    public static EndPanelView Add(Scene scene, Node parent, Caption heading, bool inSeconds)
+    public static EndPanelView Add(Scene scene, Node parent, bool inSeconds)
     {
         var captions = Captions.Of(scene);
         var screen = new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight);
         var layer = parent.Add(new Node("end_panel", screen) { IsLayer = true });
         var veil = layer.Add(new Image("end_panel_veil", screen, Theme.Veil) { Roundness = 0f, BlocksInput = true });
+        var missed = layer.Add(new Image("missed_mark", screen, Colour.Clear) { Outline = Theme.Accent, OutlineWidth = 6f });
+        missed.Hide();
 
         var backdrop = layer.Add(new Button("onclick_pause_bg", screen, Colour.Clear) { BlocksInput = true });
         backdrop.Image.Roundness = 0f;
         backdrop.Hide();
-        var continueButton = backdrop.Add(new Button("continue_btn", new Rect(180f, 920f, 360f, 110f), Theme.Positive, captions[Caption.Continue], 46f));
-        continueButton.Image.Roundness = 0.5f;
-        KeepClearOfEdges(continueButton, 30f);
-
         // A layer of its own, so the card covers the continue button whole (its text too) as it slides past it.
         var card = layer.Add(new Image("end_panel_card", new Rect(CardX, CardY, CardW, CardH), Theme.Surface) { Roundness = 0.12f, BlocksInput = true, IsLayer = true });
         var result = card.Add(new Label("game_end_Score", new Rect(0f, 62f, CardW, 150f), "", 108f) { Colour = Theme.Text });
@@ -66,8 +63,13 @@ public sealed class EndPanelView
         var best = card.Add(new Label("best_Score", new Rect(0f, 310f, CardW, 64f), "", 48f) { Colour = Theme.Accent });
         var newBest = card.Add(new Label("new_best", new Rect(0f, 20f, CardW, 50f), captions[Caption.NewBest], 38f) { Colour = Theme.Star });
         newBest.Hide();
-        var title = card.Add(new Label("end_heading", newBest.Rect, captions[heading], 38f) { Colour = Theme.TextMuted });
+        var title = card.Add(new Label("end_heading", newBest.Rect, "", 38f) { Colour = Theme.TextMuted });
         title.Hide();
+        // The pause's first choice, on the card between "pause" and the buttons a game end leaves.
+        var continueButton = card.Add(new Button("continue_btn", new Rect(40f, 236f, CardW - 80f, 120f), Theme.Positive, captions[Caption.Continue], 46f));
+        continueButton.Image.Roundness = 0.5f;
+        continueButton.Hide();
+        KeepClearOfEdges(continueButton, 30f);
         var repeat = card.Add(new Button("repeat_btn", new Rect(40f, 400f, 230f, 120f), Theme.Positive, captions[Caption.Repeat], 44f));
         var home = card.Add(new Button("home_btn", new Rect(290f, 400f, 230f, 120f), Theme.SurfaceRaised, captions[Caption.Home], 44f));
         KeepClearOfEdges(repeat, 18f);
@@ -99,9 +101,12 @@ public sealed class EndPanelView
             BestCaption = captions[Caption.Best],
             PauseCaption = captions[Caption.Pause],
             heading = title,
+            missed = missed,
+            continue_btn = continueButton,
+            repeat_btn = repeat,
             ResultUnit = inSeconds ? captions[Caption.SecondsUnit] : "",
             ResultPlace = result.Rect,
-            PausePlace = result.Rect with { Y = 130f },
+            PausePlace = result.Rect with { Y = 60f },
         };
         return new EndPanelView(panel, backdrop, continueButton, repeat, home);
     }
@@ -110,7 +115,7 @@ public sealed class EndPanelView
     private static void KeepClearOfEdges(Button button, float margin) =>
         button.Label.Rect = new Rect(margin, 0f, button.Rect.W - 2f * margin, button.Rect.H);
 
-    /// <summary>The result and the best pulse, "New best!" appears, and stars burst out of the card's centre.</summary>
+    /// <summary>The result and the best pulse, "New best!" appears, and stars burst out around the card.</summary>
     private static Clip Celebration(Image card, Label result, Label best, Label newBest)
     {
         var clips = new List<Clip>
@@ -119,20 +124,24 @@ public sealed class EndPanelView
             new SequenceClip(new DelayClip(SlideSeconds), new PulseClip(result, 1.18f, 0.5f)),
             new SequenceClip(new DelayClip(SlideSeconds + 0.2f), new PulseClip(best, 1.3f, 0.45f)),
         };
+        // The stars start outside the card and fly away from it, so none crosses the card's text.
         const float size = 44f;
-        var cx = CardW / 2f - size / 2f;
-        var cy = 140f;
         for (var i = 0; i < Confetti; i++)
         {
-            var star = card.Add(new Image("confetti" + i, new Rect(cx, cy, size, size), Theme.Star) { Sprite = Sprites.Star });
-            star.Hide();
             var angle = MathF.Tau * i / Confetti + 0.3f;
-            var reach = i % 2 == 0 ? 250f : 190f;
+            var (dx, dy) = (MathF.Cos(angle), MathF.Sin(angle));
+            var toEdge = MathF.Min(CardW / 2f / MathF.Max(MathF.Abs(dx), 1e-3f), CardH / 2f / MathF.Max(MathF.Abs(dy), 1e-3f));
+            var from = toEdge + size * 0.75f;
+            var reach = from + (i % 2 == 0 ? 150f : 100f);
+            var (x0, y0) = (CardW / 2f + dx * from - size / 2f, CardH / 2f + dy * from - size / 2f);
+            var (x1, y1) = (CardW / 2f + dx * reach - size / 2f, CardH / 2f + dy * reach - size / 2f);
+            var star = card.Add(new Image("confetti" + i, new Rect(x0, y0, size, size), Theme.Star) { Sprite = Sprites.Star });
+            star.Hide();
             clips.Add(new SequenceClip(
                 new DelayClip(SlideSeconds),
                 new ShowClip(star, true),
                 new TogetherClip(
-                    new MoveClip(star, cx, cy, cx + MathF.Cos(angle) * reach, cy + MathF.Sin(angle) * reach * 0.8f, 0.9f),
+                    new MoveClip(star, x0, y0, x1, y1, 0.9f),
                     new SequenceClip(new DelayClip(0.5f), new FadeClip(star, 1f, 0f, 0.4f))),
                 new ShowClip(star, false)));
         }

@@ -14,7 +14,9 @@ public sealed class ModeScreen
 {
     private readonly Scene scene;
 
-    private ModeScreen(Scene scene, GameMode mode, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, Caption heading, bool inSeconds)
+    private readonly Captions captions;
+
+    private ModeScreen(Scene scene, GameMode mode, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, bool inSeconds)
     {
         this.scene = scene;
         Mode = mode;
@@ -22,7 +24,8 @@ public sealed class ModeScreen
         Star1 = star1;
         Star2 = star2;
         Sounds = sounds;
-        EndPanel = EndPanelView.Add(scene, bar.Canvas, heading, inSeconds);
+        captions = Captions.Of(scene);
+        EndPanel = EndPanelView.Add(scene, bar.Canvas, inSeconds);
         Transition = FadeTransition.Add(scene);
         Results = new ResultRecorder(scene, mode, EndPanel.Panel);
     }
@@ -61,10 +64,9 @@ public sealed class ModeScreen
     /// the whole canvas, then the transition as the scene's top layer.
     /// </summary>
     /// <param name="mode">The mode's row, which its builder was given.</param>
-    /// <param name="heading">The end panel's heading when no best is beaten.</param>
     /// <param name="inSeconds">The mode's results are times, shown in seconds.</param>
-    public static ModeScreen Close(Scene scene, GameMode mode, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, Caption heading, bool inSeconds = false) =>
-        new(scene, mode, bar, star1, star2, sounds, heading, inSeconds);
+    public static ModeScreen Close(Scene scene, GameMode mode, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, bool inSeconds = false) =>
+        new(scene, mode, bar, star1, star2, sounds, inSeconds);
 
     /// <summary>The leave of this screen, which first draws the interstitial's chance from <paramref name="ads"/>.</summary>
     public LeaveTask LeaveWith(AdSlots ads) => new(scene, Transition, ads.InterstitialChance);
@@ -79,18 +81,19 @@ public sealed class ModeScreen
 
     /// <summary>
     /// The game end's steps on the screen, the same in every mode: the end panel comes in, the progress label
-    /// and the clock empty, and the on-screen back button goes (found by its name, "back_btn").
+    /// and the clock empty, and the on-screen back button goes (found by its name, "back_btn"). The panel's
+    /// heading says <paramref name="why"/> the game ended, where no best is beaten.
     /// </summary>
-    public void ShowGameEnd(Label scoreText, PlayClock clock)
+    public void ShowGameEnd(Label scoreText, PlayClock clock, Caption why)
     {
-        ShowGameEnd(scoreText);
+        ShowGameEnd(scoreText, why);
         clock.Clear();
     }
 
     /// <summary>The game end's steps of a mode with no clock: <paramref name="startText"/> is the line in its place.</summary>
-    public void ShowGameEnd(Label scoreText, Label startText)
+    public void ShowGameEnd(Label scoreText, Label startText, Caption why)
     {
-        ShowGameEnd(scoreText);
+        ShowGameEnd(scoreText, why);
         startText.Text = "";
     }
 
@@ -124,9 +127,9 @@ public sealed class ModeScreen
         scene.TappedOnFocusLoss = Pause;
     }
 
-    private void ShowGameEnd(Label scoreText)
+    private void ShowGameEnd(Label scoreText, Caption why)
     {
-        EndPanel.Panel.BringIn();
+        EndPanel.Panel.BringIn(captions[why]);
         scoreText.Text = "";
         scene.Find("back_btn")?.Hide();
     }

@@ -51,6 +51,7 @@ public sealed class ProgressScreen(Scene scene) : IController
     {
         var newest = Results.Newest(1);
         Select(newest.Count == 1 ? Math.Max(0, Modes.IndexOf(newest[0].Scene)) : 0);
+        scene.Focus.MoveTo(Tabs[Selected]);
     }
 
     public void OnFrame(float dt) => Leave.LeaveOnBackKey();

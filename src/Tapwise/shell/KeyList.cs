@@ -110,5 +110,6 @@ public sealed class KeyList : IKeyOverlay
         ("S", c[Caption.KeySettings]),
         ("Esc", c[Caption.KeyBack]),
         ("F1", c[Caption.KeyList]),
+        ("F11", c[Caption.KeyFullscreen]),
     ];
 }

@@ -17,8 +17,8 @@ namespace Tapwise.Shell;
 /// </summary>
 public static class MenuView
 {
-    /// <summary>Where the how-to-play sheet rests when open: under the page dots.</summary>
-    public const float SheetTop = 872f;
+    /// <summary>Where the how-to-play sheet rests when open: over the card, clear of the play and help buttons under it.</summary>
+    public const float SheetTop = 544f;
 
     private static readonly Colour Backdrop = Colour.FromBytes(24, 28, 44);
     private static readonly Colour Sheet = Colour.FromBytes(246, 246, 250);

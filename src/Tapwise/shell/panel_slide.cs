@@ -143,6 +143,10 @@ public sealed class panel_slide : IController, IPointerHandler
     private readonly TimedTask stripMove = new();
     private LeaveTask? leave;
 
+    // The back key is a held level: a fresh press is one seen up the frame before. One held while the menu
+    // loads (the one that left a game) closes nothing.
+    private bool backHeld = true;
+
     /// <param name="scene">The menu scene.</param>
     /// <param name="strip">The page strip this controller moves; its pointer events come here.</param>
     /// <param name="modes">The modes, whose pages come first on the strip in their order.</param>
@@ -217,6 +221,8 @@ public sealed class panel_slide : IController, IPointerHandler
             host.Log.Write("Back key in the menu: nothing to leave.");
         }
 
+        CloseOnBackKey();
+
         if (!AcceptsKeys)
         {
             return;
@@ -235,6 +241,27 @@ public sealed class panel_slide : IController, IPointerHandler
         if (host.Input.WasPressed(Key.Enter) || host.Input.WasPressed(Key.Space))
         {
             LoadNewLevel();
+        }
+    }
+
+    /// <summary>A fresh press of the back key closes what is open on top, the no-connection panel over the sheet, as its cross does.</summary>
+    private void CloseOnBackKey()
+    {
+        var back = host.Input.BackKeyDown;
+        var fresh = back && !backHeld;
+        backHeld = back;
+        if (!fresh)
+        {
+            return;
+        }
+
+        if (NoConnectionPanel.Shown)
+        {
+            game_end.SetTrigger("gameend_close");
+        }
+        else if (HowToPlaySheet.Shown)
+        {
+            how_to_play_animator.SetTrigger("howtoplay_close");
         }
     }
 

@@ -44,11 +44,20 @@ public enum Caption
     /// <summary>End panel heading of the modes whose clock runs out.</summary>
     TimesUp,
 
-    /// <summary>End panel heading of the memory mode.</summary>
-    GameOver,
-
     /// <summary>End panel heading of the number-order modes.</summary>
     Finished,
+
+    /// <summary>End panel heading of a quickness game that ends because a lit button went dim.</summary>
+    MissedOne,
+
+    /// <summary>End panel heading of the memory mode, whose game ends with the last life.</summary>
+    OutOfLives,
+
+    /// <summary>Under a quickness boost not yet earned, the score that first offers it, in the number's place: "at {0}".</summary>
+    UnlocksAt,
+
+    /// <summary>The key list's line for F11.</summary>
+    KeyFullscreen,
 
     /// <summary>After a time in seconds, with its blank: "12.34 s".</summary>
     SecondsUnit,

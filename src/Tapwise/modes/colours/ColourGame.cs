@@ -3,6 +3,7 @@ using Tapwise.Flow;
 using Tapwise.Platform.Animation;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Texts;
 
 namespace Tapwise.Modes.Colours;
 
@@ -152,7 +153,7 @@ public sealed class ColourGame : IPausedGame
     {
         isGameOver = true;
         Flow.Ads.InterstitialChance();
-        screen.ShowGameEnd(scoreText, Clock);
+        screen.ShowGameEnd(scoreText, Clock, Caption.TimesUp);
         Board.HideAll();
         Flow.Finish(skor, () => Best.Settle(skor, Flow.Panel, Host.Settings, Host.Services.GameServices));
     }

@@ -66,7 +66,7 @@ public sealed class ColourView
         Grid = AddGrid(canvas, values.Columns);
         WrongTap = WrongTapFlash.Add(scene, Grid);
 
-        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene), Caption.TimesUp);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene));
     }
 
     /// <summary>The mode this screen is built for.</summary>
@@ -123,6 +123,7 @@ public sealed class ColourView
             var button = canvas.Add(new Button("grid" + i.ToString(CultureInfo.InvariantCulture), layout.Place(i), GridBack, "", layout.Cell * 0.5f));
             button.Image.Roundness = 0.22f;
             button.Image.Outline = Edge;
+            button.FillCarriesMeaning = true;
             button.Label.Colour = Theme.Text;
             grid[i] = button;
         }

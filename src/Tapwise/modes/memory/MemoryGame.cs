@@ -6,6 +6,7 @@ using Tapwise.Platform.Audio;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Tasks;
+using Tapwise.Texts;
 
 namespace Tapwise.Modes.Memory;
 
@@ -274,7 +275,8 @@ public sealed partial class MemoryGame : IPausedGame
         }
 
         Sounds.StopLoop();
-        screen.ShowGameEnd(scoreText, startText);
+        screen.ShowGameEnd(scoreText, startText, Caption.OutOfLives);
+        Panel.MarkMissed(aktifbutonlar[currentBtnIndex - 1]);
 
         // Hidden buttons take no taps, so this step runs once.
         ButtonGrid.SetShown(buttonlar_As, false);

@@ -59,6 +59,7 @@ public sealed class MemoryView
             {
                 Interactable = false,
                 ShadesWhenNotInteractable = false,
+                FillCarriesMeaning = true,
             });
             button.Image.Roundness = 0.22f;
             button.Label.Colour = Theme.Ground;
@@ -75,7 +76,7 @@ public sealed class MemoryView
 
         var sounds = GameSounds.AddTo(scene);
         PowerUpSound = scene.AddSound(SoundClips.Powerup);
-        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds, Texts.Caption.GameOver);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds);
     }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>

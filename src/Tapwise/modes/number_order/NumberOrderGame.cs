@@ -1,6 +1,7 @@
 using Tapwise.Flow;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Texts;
 
 namespace Tapwise.Modes.NumberOrder;
 
@@ -111,7 +112,7 @@ public sealed class NumberOrderGame : IPausedGame
     {
         Flow.Ads.InterstitialChance();
         Board.Advance();
-        screen.ShowGameEnd(scoreText, Clock);
+        screen.ShowGameEnd(scoreText, Clock, Caption.Finished);
         Flow.Finish(Clock.timeLeft, () => Best.Settle(Clock.timeLeft, Flow.Panel, Host.Settings, Host.Services.GameServices));
     }
 }

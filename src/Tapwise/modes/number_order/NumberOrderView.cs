@@ -48,7 +48,7 @@ public sealed class NumberOrderView
 
         WrongTap = WrongTapFlash.Add(scene, Board);
 
-        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene), Caption.Finished, inSeconds: true);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene), inSeconds: true);
     }
 
     /// <summary>The mode this screen is built for.</summary>

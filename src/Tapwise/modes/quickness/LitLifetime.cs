@@ -12,7 +12,8 @@ namespace Tapwise.Modes.Quickness;
 /// was tapped meanwhile. A finished lifetime is set up again for the next button a wave lights, so a wave
 /// allocates nothing.
 /// </summary>
-internal sealed class LitLifetime(Host host) : IEnumerator<Wait>
+/// <param name="wentDim">Told of the button when its two seconds end untapped.</param>
+internal sealed class LitLifetime(Host host, Action<Button> wentDim) : IEnumerator<Wait>
 {
     private Button? button;
     private int step;
@@ -49,6 +50,7 @@ internal sealed class LitLifetime(Host host) : IEnumerator<Wait>
                     line.TryWrite(CultureInfo.InvariantCulture, $"{button.Name} went dim.", out length);
                     host.Log.Write(line[..length]);
                     LitLook.Darken(button);
+                    wentDim(button);
                 }
 
                 button = null;

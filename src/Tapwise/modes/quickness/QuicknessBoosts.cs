@@ -68,12 +68,20 @@ public sealed class QuicknessBoosts
     /// <summary>Plays the all-active offer on "allactive_trigger".</summary>
     public required Animator allactive_animator { get; init; }
 
+    /// <summary>"at 30" under the freeze's caption, until the score first offers it.</summary>
+    public required Label freeze_unlock { get; init; }
+
+    /// <summary>"at 45" under the all-active boost's caption, until the score first offers it.</summary>
+    public required Label allactive_unlock { get; init; }
+
     /// <summary>A freeze is holding the countdown.</summary>
     public bool IsFreezing => freezesRunning > 0;
 
     /// <summary>The offers a score earns: 30, 60, 90 … the freeze; 45, 90, 135 … the all-active boost.</summary>
     public void Offer(int skor)
     {
+        freeze_unlock.SetShown(skor < FreezeEvery);
+        allactive_unlock.SetShown(skor < AllActiveEvery);
         if (skor % FreezeEvery == 0)
         {
             OfferSound();

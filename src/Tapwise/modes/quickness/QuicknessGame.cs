@@ -1,6 +1,7 @@
 using Tapwise.Flow;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Texts;
 
 namespace Tapwise.Modes.Quickness;
 
@@ -39,6 +40,8 @@ public sealed class QuicknessGame : IPausedGame
             timefreeze_animator = view.FreezeAnimator,
             freeze_btn_animator = view.FreezeOfferAnimator,
             allactive_animator = view.AllActiveOfferAnimator,
+            freeze_unlock = view.FreezeUnlock,
+            allactive_unlock = view.AllActiveUnlock,
         };
     }
 
@@ -167,7 +170,14 @@ public sealed class QuicknessGame : IPausedGame
         }
 
         Sounds.StopLoop();
-        screen.ShowGameEnd(scoreText, Clock);
+        // Read before the end empties the clock: a game with time left ended because a lit button went dim.
+        var missedOne = Clock.timeLeft > 0f;
+        screen.ShowGameEnd(scoreText, Clock, missedOne ? Caption.MissedOne : Caption.TimesUp);
+        if (missedOne && Waves.LastWentDim is { } missed)
+        {
+            Panel.MarkMissed(missed);
+        }
+
         Waves.ShowAll(false);
         Results.Record(skor, () => Best.Settle(skor, Panel, Host.Settings, Host.Services.GameServices));
     }

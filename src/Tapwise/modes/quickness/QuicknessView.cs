@@ -50,9 +50,9 @@ public sealed class QuicknessView
         canvas.Add(new Label("score_caption", new Rect(0f, 316f, Width, 40f), captions[Caption.Score], 28f) { Colour = Theme.TextMuted });
         Score = canvas.Add(new Label("score", new Rect(0f, 352f, Width, 76f), "0", 64f) { Colour = Theme.Accent });
 
-        FreezeButton = BoostButton("freeze_btn", BoostInset, captions[Caption.FreezeBoost]);
+        (FreezeButton, FreezeUnlock) = BoostButton("freeze_btn", BoostInset, captions[Caption.FreezeBoost], UnlocksAt(captions, QuicknessBoosts.FreezeEvery));
         FreezeButton.Add(new Image("freeze_btn_icon", new Rect(26f, 26f, BoostSize - 52f, BoostSize - 52f), FreezeMark) { Sprite = Sprites.Freeze });
-        AllActiveButton = BoostButton("allactive_btn", Width - BoostInset - BoostSize, captions[Caption.AllLitBoost]);
+        (AllActiveButton, AllActiveUnlock) = BoostButton("allactive_btn", Width - BoostInset - BoostSize, captions[Caption.AllLitBoost], UnlocksAt(captions, QuicknessBoosts.AllActiveEvery));
         for (var k = 0; k < 9; k++)
         {
             AllActiveButton.Add(new Image("allactive_btn_dot" + Decimal(k), new Rect(30f + k % 3 * 19f, 30f + k / 3 * 19f, 14f, 14f), AllActiveMark) { Roundness = 0.5f });
@@ -65,7 +65,7 @@ public sealed class QuicknessView
         {
             var place = layout.Place(i);
             canvas.Add(new Image("socket" + Decimal(i), new Rect(place.X - 8f, place.Y - 8f, Cell + 16f, Cell + 16f), Socket) { Roundness = 0.5f });
-            var button = canvas.Add(new Button("grid" + Decimal(i), place, LitLook.Dim) { Interactable = false });
+            var button = canvas.Add(new Button("grid" + Decimal(i), place, LitLook.Dim) { Interactable = false, FillCarriesMeaning = true });
             button.Image.Roundness = 0.5f;
             Grid[i] = button;
             pops[i] = scene.AddAnimator(button.Name + "_animator");
@@ -80,7 +80,7 @@ public sealed class QuicknessView
         FreezeOfferAnimator.Bind("btn_scale_freeze", OfferPulse(FreezeButton));
         AllActiveOfferAnimator = scene.AddAnimator("allactive_animator");
         AllActiveOfferAnimator.Bind("allactive_trigger", OfferPulse(AllActiveButton));
-        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds, Caption.TimesUp);
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, sounds);
     }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
@@ -94,6 +94,12 @@ public sealed class QuicknessView
     public Button FreezeButton { get; }
 
     public Button AllActiveButton { get; }
+
+    /// <summary>"at 30" under the freeze's caption.</summary>
+    public Label FreezeUnlock { get; }
+
+    /// <summary>"at 45" under the all-active boost's caption.</summary>
+    public Label AllActiveUnlock { get; }
 
     /// <summary>The grid, dim and not tappable until the first wave.</summary>
     public Button[] Grid { get; }
@@ -123,8 +129,15 @@ public sealed class QuicknessView
         view.Screen.Keys.Bind(Key.F, view.FreezeButton);
     }
 
-    /// <summary>A round boost button, dim and not tappable until the score offers it, with its caption beside it.</summary>
-    private Button BoostButton(string name, float x, string caption)
+    /// <summary>"at 30": the score that first offers a boost.</summary>
+    private static string UnlocksAt(Captions captions, int score) =>
+        captions[Caption.UnlocksAt].Replace("{0}", score.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    /// <summary>
+    /// A round boost button, dim and not tappable until the score offers it, with its caption beside it and,
+    /// under the caption until the first offer, the score that unlocks it.
+    /// </summary>
+    private (Button Button, Label Unlock) BoostButton(string name, float x, string caption, string unlocksAt)
     {
         const float y = 448f;
         // Each caption has its half of the row between the two buttons, so long words never run into each other.
@@ -133,9 +146,10 @@ public sealed class QuicknessView
         var captionX = x < Width / 2f ? x + BoostSize + gap : x - gap - captionW;
         var align = x < Width / 2f ? TextAlign.Left : TextAlign.Right;
         canvas.Add(new Label(name + "_caption", new Rect(captionX, y + 30f, captionW, 52f), caption, 30f) { Colour = Theme.TextMuted, Align = align });
-        var button = canvas.Add(new Button(name, new Rect(x, y, BoostSize, BoostSize), LitLook.Dim) { Interactable = false });
+        var unlock = canvas.Add(new Label(name + "_unlock", new Rect(captionX, y + 80f, captionW, 40f), unlocksAt, 26f) { Colour = Theme.TextMuted.WithAlpha(0.8f), Align = align });
+        var button = canvas.Add(new Button(name, new Rect(x, y, BoostSize, BoostSize), LitLook.Dim) { Interactable = false, FillCarriesMeaning = true });
         button.Image.Roundness = 0.5f;
-        return button;
+        return (button, unlock);
     }
 
     /// <summary>Three swells over the offer's first seconds, so a lit boost catches the eye.</summary>

@@ -30,8 +30,11 @@ public sealed class QuicknessWaves
         this.scene = scene;
         this.butonlar = butonlar;
         this.lit = lit;
-        lifetimes = new(scene.Tasks, MostLifetimesAtOnce, () => new LitLifetime(scene.Host));
+        lifetimes = new(scene.Tasks, MostLifetimesAtOnce, () => new LitLifetime(scene.Host, button => LastWentDim = button));
     }
+
+    /// <summary>The button that last went dim untapped, at the end of its lifetime; null before any did.</summary>
+    public Button? LastWentDim { get; private set; }
 
     /// <summary>The button grid; any length from 1 upward.</summary>
     public Button[] butonlar { get; }

@@ -8,7 +8,8 @@ namespace Tapwise.Platform.Input;
 /// it to the next and the previous group, and Space or Enter taps the focused button as a click would. The
 /// ring starts hidden: the first arrow or Tab shows it where the focus is without moving it, and a pointer
 /// press hides it again until the next key. A button is reached only where a click would reach it: shown,
-/// enabled, interactable and not covered; the others are stepped over.
+/// enabled, interactable and not covered; the others are stepped over. When the focused button leaves play,
+/// the focus goes to the nearest one of its group still in play.
 /// </summary>
 public sealed class FocusRing
 {
@@ -46,6 +47,23 @@ public sealed class FocusRing
         if (buttons.Count > 0)
         {
             groups.Add(new Group(buttons, columns <= 0 ? buttons.Count : columns));
+        }
+    }
+
+    /// <summary>Puts the focus on <paramref name="button"/>, if a group holds it, without showing the ring.</summary>
+    public void MoveTo(Button button)
+    {
+        for (var g = 0; g < groups.Count; g++)
+        {
+            for (var i = 0; i < groups[g].Buttons.Count; i++)
+            {
+                if (groups[g].Buttons[i] == button)
+                {
+                    group = g;
+                    index = i;
+                    return;
+                }
+            }
         }
     }
 
@@ -106,6 +124,11 @@ public sealed class FocusRing
     /// <summary>Puts the ring around the focused button as it stands on screen now, or takes it away.</summary>
     internal void Place(Func<Button, bool> reachable)
     {
+        if (groups.Count > 0 && !reachable(Focused!))
+        {
+            MoveToNearest(reachable);
+        }
+
         var focused = Focused;
         var show = Shown && focused is not null && reachable(focused);
         Root.SetShown(show);
@@ -118,10 +141,11 @@ public sealed class FocusRing
     }
 
     /// <summary>
-    /// One step in a direction: to the nearest column (or row) beyond the focus that holds a button to reach,
-    /// and in it to the button closest to the focus's own row (or column). On a full board that is the next
-    /// cell; buttons out of play are stepped over, no step passes a row or column that has one to reach, so
-    /// every button can be reached by heading for it. At the edge the focus stays.
+    /// One step in a direction: to the nearest button to reach in the focus's own row (for Left and Right) or
+    /// column (for Up and Down), buttons out of play stepped over; only where that line holds none beyond the
+    /// focus, to the nearest column (or row) beyond that holds one, and in it to the button closest to the
+    /// focus's line. A step never passes a column (or row) that has a button to reach, so heading for a button
+    /// along its row and then along its column always arrives. At the edge the focus stays.
     /// </summary>
     private void Move(int dx, int dy, Func<Button, bool> reachable)
     {
@@ -140,11 +164,41 @@ public sealed class FocusRing
                 continue;
             }
 
-            if (best < 0 || along < bestAlong || (along == bestAlong && across < bestAcross))
+            // A button in the focus's own line beats every one beside it; among the others the nearest line wins.
+            var better = best < 0
+                || (across == 0 && bestAcross != 0)
+                || ((across == 0) == (bestAcross == 0) && (along < bestAlong || (along == bestAlong && across < bestAcross)));
+            if (better)
             {
                 best = i;
                 bestAlong = along;
                 bestAcross = across;
+            }
+        }
+
+        if (best >= 0)
+        {
+            index = best;
+        }
+    }
+
+    /// <summary>The focus leaves a button gone from play for the nearest one of its group still in play, if any.</summary>
+    private void MoveToNearest(Func<Button, bool> reachable)
+    {
+        var g = groups[group];
+        var column = index % g.Columns;
+        var row = index / g.Columns;
+        var best = -1;
+        var bestDistance = int.MaxValue;
+        for (var i = 0; i < g.Buttons.Count; i++)
+        {
+            var across = i % g.Columns - column;
+            var down = i / g.Columns - row;
+            var distance = across * across + down * down;
+            if (distance < bestDistance && reachable(g.Buttons[i]))
+            {
+                best = i;
+                bestDistance = distance;
             }
         }
 

@@ -27,6 +27,12 @@ public class Button : Node
     /// </summary>
     public bool ShadesWhenNotInteractable { get; set; } = true;
 
+    /// <summary>
+    /// The fill is what the button tells the player (a colour tile, a lit or dim button): under the pointer or
+    /// held down it keeps its fill and size, and a ring around it shows the pointer instead.
+    /// </summary>
+    public bool FillCarriesMeaning { get; set; }
+
     /// <summary>A disabled button ignores taps.</summary>
     public bool Enabled { get; set; } = true;
 
