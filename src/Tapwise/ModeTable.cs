@@ -16,7 +16,7 @@ namespace Tapwise;
 /// </summary>
 public static class ModeTable
 {
-    // A number-order mode's run reads the same in every language: its heading, its tab, its card, its promotion.
+    // A number-order mode's run, drawn on its menu card and its promotion, reads the same in every language.
     private const string OneToFiftyRun = "1 → 50";
     private const string FiftyToOneRun = "50 → 1";
 
@@ -31,12 +31,12 @@ public static class ModeTable
             Unit = GameMode.Seconds,
             LowerIsBetter = true,
             Title = Caption.OneToFifty,
-            ShortName = _ => OneToFiftyRun,
+            ShortName = Caption.OneToFifty,
             Accent = Colour.FromBytes(38, 166, 154),
             HowToPlay = language => HowToPlayTexts.Select(language).birtoelli_how,
             Build = NumberOrderView.BuildOneToFifty,
             Preview = card => MenuPages.NumberOrder(card, OneToFiftyRun, [7, 3, 1, 9, 5, 2, 4, 8, 6], 1),
-            Promo = new(OneToFiftyRun, Colour.FromBytes(52, 120, 246), []),
+            Promo = new(OneToFiftyRun, []),
         },
         new GameMode
         {
@@ -47,12 +47,12 @@ public static class ModeTable
             Unit = GameMode.Seconds,
             LowerIsBetter = true,
             Title = Caption.FiftyToOne,
-            ShortName = _ => FiftyToOneRun,
+            ShortName = Caption.FiftyToOne,
             Accent = Colour.FromBytes(92, 107, 192),
             HowToPlay = language => HowToPlayTexts.Select(language).ellitobir_how,
             Build = NumberOrderView.BuildFiftyToOne,
             Preview = card => MenuPages.NumberOrder(card, FiftyToOneRun, [44, 48, 50, 42, 46, 49, 43, 47, 45], 50),
-            Promo = new(FiftyToOneRun, Colour.FromBytes(142, 84, 233), []),
+            Promo = new(FiftyToOneRun, []),
         },
         new GameMode
         {
@@ -63,7 +63,7 @@ public static class ModeTable
             Unit = GameMode.Points,
             LowerIsBetter = false,
             Title = Caption.DifferentColour,
-            ShortName = captions => captions[Caption.TabDifferentColour],
+            ShortName = Caption.TabDifferentColour,
             Accent = Colour.FromBytes(239, 108, 0),
             HowToPlay = language => HowToPlayTexts.Select(language).color1_how,
             Build = ColourView.BuildDifferentColour,
@@ -79,7 +79,7 @@ public static class ModeTable
             Unit = GameMode.Points,
             LowerIsBetter = false,
             Title = Caption.TargetColour,
-            ShortName = captions => captions[Caption.TabTargetColour],
+            ShortName = Caption.TabTargetColour,
             Accent = Colour.FromBytes(216, 27, 96),
             HowToPlay = language => HowToPlayTexts.Select(language).color2_how,
             Build = ColourView.BuildTargetColour,
@@ -95,7 +95,7 @@ public static class ModeTable
             Unit = GameMode.Points,
             LowerIsBetter = false,
             Title = Caption.Quickness,
-            ShortName = captions => captions[Caption.TabQuickness],
+            ShortName = Caption.TabQuickness,
             Accent = Colour.FromBytes(67, 160, 71),
             HowToPlay = language => HowToPlayTexts.Select(language).quickness_how,
             Build = QuicknessView.Build,
@@ -112,7 +112,7 @@ public static class ModeTable
             LowerIsBetter = false,
             BestDefault = 1f,
             Title = Caption.Memory,
-            ShortName = captions => captions[Caption.TabMemory],
+            ShortName = Caption.Memory,
             Accent = Colour.FromBytes(126, 87, 194),
             HowToPlay = language => HowToPlayTexts.Select(language).memory_how,
             Build = MemoryView.Build,

@@ -73,4 +73,56 @@ public class AdCardTests
         Assert.Contains(shown, ModeTable.Modes.Promos(Captions.ForCode("ru")).Select(p => p.Name));
         Assert.NotEqual("", shown);
     }
+
+    public static TheoryData<int> ModeScenes => [.. ModeTable.Modes.All.Select(m => m.Scene)];
+
+    [Theory]
+    [MemberData(nameof(ModeScenes))]
+    public void An_interstitial_promotes_another_mode_than_the_one_played_in_that_mode_s_menu_colour(int played)
+    {
+        var promos = ModeTable.Modes.Promos(Captions.English);
+        var ads = new HouseAds(new HouseAdOptions { Promos = promos, Seed = played });
+        using var host = ModeHost.Start(played, advertising: ads);
+        var shown = new List<int>();
+        for (var i = 0; i < promos.Count; i++)
+        {
+            var ad = ads.CreateInterstitial("unit", host.Scene);
+            ad.LoadAd(AdRequest.Default);
+            host.StepSeconds(1.1f);
+            ad.Show();
+            host.Step();
+
+            var promo = promos.Single(p => p.Name == CardLabel(ads, "house_ad_name").Text);
+            Assert.Equal(ModeTable.Modes.Of(promo.Scene)!.Accent, ((Button)ads.Card!.Root.Find("house_ad_panel")!).Image.Colour);
+            shown.Add(promo.Scene);
+            host.Tap(ads.Card.Root.Find("house_ad_close")!);
+        }
+
+        Assert.DoesNotContain(played, shown);
+        Assert.Equal(ModeTable.Modes.Count - 1, shown.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_tap_on_the_picture_closes_the_card_and_opens_the_mode_it_promotes()
+    {
+        var promos = ModeTable.Modes.Promos(Captions.ForCode("de"));
+        var ads = new HouseAds(new HouseAdOptions { Promos = promos, Seed = 5 });
+        using var host = ModeHost.Start(3, advertising: ads, language: "de");
+        var ad = ads.CreateInterstitial("unit", host.Scene);
+        var closed = 0;
+        ad.OnAdClosed += (_, _) => closed++;
+        ad.LoadAd(AdRequest.Default);
+        host.StepSeconds(1.1f);
+        ad.Show();
+        host.Step();
+        var promoted = promos.Single(p => p.Name == CardLabel(ads, "house_ad_name").Text).Scene;
+
+        host.Tap(ads.Card!.Root.Find("house_ad_swatch4") ?? ads.Card.Root.Find("house_ad_headline")!);
+        host.Step();
+
+        Assert.False(ads.Card.Active);
+        Assert.Equal(1, closed);
+        Assert.Equal(promoted, host.Scene.Index);
+        Assert.Equal(Captions.ForCode("de")[ModeTable.Modes.Of(promoted)!.Title], host.Find<Label>("title").Text);
+    }
 }

@@ -76,6 +76,8 @@ public class CaptionsTests
         { 1, "repeat_btn_label", Caption.Repeat, "{0}" },
         { 1, "home_btn_label", Caption.Home, "{0}" },
         { 1, "continue_btn_label", Caption.Continue, "{0}" },
+        { 1, "title", Caption.OneToFifty, "{0}" },
+        { 2, "title", Caption.FiftyToOne, "{0}" },
         { 3, "title", Caption.DifferentColour, "{0}" },
         { 3, "score_caption", Caption.Score, "{0}" },
         { 4, "title", Caption.TargetColour, "{0}" },
@@ -102,10 +104,6 @@ public class CaptionsTests
         { 0, "progress_title", Caption.ProgressTitle, "{0}" },
         { 0, "no_games", Caption.NoGames, "{0}" },
         { 8, "title", Caption.ProgressTitle, "{0}" },
-        { 8, "tab3_label", Caption.TabDifferentColour, "{0}" },
-        { 8, "tab4_label", Caption.TabTargetColour, "{0}" },
-        { 8, "tab5_label", Caption.TabQuickness, "{0}" },
-        { 8, "tab6_label", Caption.TabMemory, "{0}" },
         { 8, "figure_caption1", Caption.FigureGames, "{0}" },
         { 8, "figure_caption2", Caption.FigureBest, "{0}" },
         { 8, "figure_caption3", Caption.FigureLast, "{0}" },
@@ -115,6 +113,7 @@ public class CaptionsTests
         { 8, "chart_caption", Caption.LowerIsBetter, "δευτερόλεπτα · {0}" },
         { 8, "chart_caption", Caption.HigherIsBetter, "δευτερόλεπτα · {0}" },
         { 8, "best_label", Caption.BestLine, "{0}" },
+        { 8, "median_legend_label", Caption.MedianLegend, "{0}" },
         { 8, "export_btn_label", Caption.ExportResults, "{0}" },
         { 9, "title", Caption.SettingsTitle, "{0}" },
         { 9, "language_heading", Caption.SettingsLanguage, "{0}" },
@@ -168,4 +167,25 @@ public class CaptionsTests
 
     private static IEnumerable<string> HowToPlayLanguages() =>
         Codes.Select(GameLanguage.FromCode).Order();
+
+    [Fact]
+    public void The_median_s_caption_fits_on_one_line_and_three_digit_levels_fit_the_figures_in_every_language()
+    {
+        var tooWide = new List<string>();
+        foreach (var code in Codes)
+        {
+            using var host = new HeadlessHost(new SceneTable(), seed: 7, platform: new PlatformInfo { Language = code });
+            host.Start(8);
+            host.Step();
+            host.Tap(host.Find<Node>("tab6"));
+            var captions = Captions.ForCode(code);
+            var caption = host.Find<Label>("figure_caption4");
+            var oneLine = new Label("one_line", caption.Rect, "", caption.Size);
+            var checks = new List<(Label Label, string Text)> { (oneLine, captions[Caption.FigureMedian]) };
+            checks.AddRange(new[] { 2, 3, 4 }.Select(k => (host.Find<Label>("figure_value" + k), captions[Caption.LevelPrefix] + "123")));
+            tooWide.AddRange(checks.Where(c => !Fonts.Fits(c.Label, c.Text)).Select(c => $"{code}: \"{c.Text}\" ({Fonts.Width(c.Label, c.Text):0} of {c.Label.Rect.W:0} at {c.Label.Size:0})"));
+        }
+
+        Assert.Empty(tooWide);
+    }
 }

@@ -9,7 +9,7 @@ using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 
-/// <summary>The progress screen's arithmetic: the figures, the days in a row, and the chart's value axis.</summary>
+/// <summary>The progress screen's arithmetic and its chart: the figures, the days in a row, the value axis, when the games were played, the legend.</summary>
 public sealed class ProgressFiguresTests
 {
     public static TheoryData<string, float[], bool, float?, float?, float?> FigureCases => new()
@@ -25,6 +25,21 @@ public sealed class ProgressFiguresTests
         { "an even ten has the mean of its middle two", [1f, 2f, 3f, 4f, 5f, 6f, 7f, 8f, 9f, 10f], false, 10f, 5.5f, null },
         { "a zero median before has no change", [.. Enumerable.Repeat(0f, 10), .. Enumerable.Repeat(3f, 10)], false, 3f, 3f, null },
     };
+
+    // Results in the order they were played, never sorted: each median must sort its own window.
+    [Theory]
+    [InlineData(new float[] { 9f, 1f, 5f }, 5f)]
+    [InlineData(new float[] { 1f, 9f, 2f, 8f }, 5f)]
+    [InlineData(new float[] { 30f, 10f, 20f, 50f, 40f }, 30f)]
+    [InlineData(new float[] { 7f }, 7f)]
+    public void A_median_sorts_its_window_before_it_takes_the_middle(float[] played, float median)
+    {
+        Assert.Equal(median, Medians.Of(played));
+
+        var rolling = new float[played.Length];
+        Medians.Rolling(played, rolling, played.Length);
+        Assert.Equal(median, rolling[^1]);
+    }
 
     [Theory]
     [MemberData(nameof(FigureCases))]
@@ -227,4 +242,42 @@ public sealed class ProgressFiguresTests
     }
 
     private static string DateText(DateTime utc) => utc.ToLocalTime().ToString("d MMM", CultureInfo.GetCultureInfo("en"));
+
+    // Games in a zone two hours ahead of UTC; the first and last labels of their chart.
+    public static TheoryData<string, string[], string, string> DateCases => new()
+    {
+        { "one day shows its times", ["2026-01-02T07:14:00Z", "2026-01-02T15:40:00Z"], "2 Jan 09:14", "17:40" },
+        { "the day is the zone's", ["2026-01-01T22:30:00Z", "2026-01-02T01:00:00Z"], "2 Jan 00:30", "03:00" },
+        { "days of one year", ["2026-01-02T07:14:00Z", "2026-03-05T07:14:00Z"], "2 Jan", "5 Mar" },
+        { "a range across a year shows both", ["2025-12-30T10:00:00Z", "2026-01-03T10:00:00Z"], "30 Dec 2025", "3 Jan 2026" },
+        { "one game", ["2026-01-02T07:14:00Z"], "2 Jan 09:14", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DateCases))]
+    public void The_chart_says_when_its_games_were_played_by_the_day_the_time_or_the_year(string name, string[] played, string first, string last)
+    {
+        var chart = new ProgressChart(new Image("chart_card", new Rect(0f, 0f, 672f, 480f), Colour.White), Captions.English, CultureInfo.InvariantCulture);
+        var zone = TimeZoneInfo.CreateCustomTimeZone("plus_two", TimeSpan.FromHours(2), "plus_two", "plus_two");
+        var endedAt = played.Select(t => DateTime.Parse(t, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal)).ToArray();
+        var values = endedAt.Select((_, i) => 10f + i).ToArray();
+
+        chart.Show(ModeTable.Modes[2], values, endedAt, 10f, zone);
+
+        Assert.True((first, last) == (((Label)chart.Card.Find("first_date")!).Text, ((Label)chart.Card.Find("last_date")!).Text), name);
+    }
+
+    [Fact]
+    public void The_white_line_has_a_legend_beside_the_best_s_label()
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        game.Settings.Results.Add(new GameResult(3, 12f, GameMode.Points, false, true, new DateTime(2026, 1, 2, 9, 0, 0, DateTimeKind.Utc), 60f));
+        game.Start(8);
+        game.Step();
+
+        var legend = game.Find<Label>("median_legend_label");
+        Assert.Equal("median of last " + ProgressChart.MedianWindow, legend.Text);
+        Assert.True(legend.IsVisible);
+        Assert.Equal(game.Find<Label>("best_label").ScreenRect.Y, legend.ScreenRect.Y);
+    }
 }

@@ -47,6 +47,52 @@ public class QuicknessTests
     }
 
     [Fact]
+    public void A_wave_lights_exactly_the_buttons_its_slots_drew()
+    {
+        using var run = new QuicknessRun();
+        while (run.Game.skor < 70)
+        {
+            var before = run.LitCount();
+            run.TapLit();
+            if (run.LitCount() == before)
+            {
+                continue;
+            }
+
+            var skor = run.Game.skor;
+            var waves = run.Game.Waves;
+            int[] slots = [waves.random_opacity_button, waves.random_opacity_button2, waves.random_opacity_button3, waves.random_opacity_button4];
+            var drawn = slots.Take(skor > 60 ? 4 : skor > 40 ? 3 : skor > 20 ? 2 : 1).Order().Distinct();
+            Assert.Equal(drawn, run.Grid.Select((b, i) => (b, i)).Where(p => p.b.CanTap).Select(p => p.i));
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_tap_on_the_button_of_any_of_the_four_slots_scores_and_dims_it(int slot)
+    {
+        using var run = new QuicknessRun();
+        while (run.Game.skor <= 60 || run.Lit().Length < 4)
+        {
+            run.TapLit();
+        }
+
+        var waves = run.Game.Waves;
+        int[] slots = [waves.random_opacity_button, waves.random_opacity_button2, waves.random_opacity_button3, waves.random_opacity_button4];
+        var button = run.Grid[slots[slot]];
+        var skor = run.Game.skor;
+
+        run.Host.Tap(button);
+
+        Assert.Equal(skor + 1, run.Game.skor);
+        Assert.False(button.CanTap);
+        Assert.Equal(3, run.Lit().Length);
+    }
+
+    [Fact]
     public void Waves_grow_from_one_to_four_buttons_as_the_score_passes_20_40_and_60()
     {
         using var run = new QuicknessRun();

@@ -72,6 +72,29 @@ public sealed class ResultsCsvTests
     }
 
     [Fact]
+    public void The_file_starts_with_its_header_and_replaces_an_older_longer_one()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "tapwise-csv-" + Guid.NewGuid().ToString("N") + ".csv");
+        try
+        {
+            File.WriteAllText(path, string.Join("\r\n", Enumerable.Repeat("an older export's line", 20)));
+            ResultsCsv.WriteFile(path, Rows, ModeTable.Modes);
+            ResultsCsv.WriteFile(path, Rows[..1], ModeTable.Modes);
+
+            Assert.Equal(
+                ["mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds", "one to fifty,1,12.34,seconds,true,true,2026-01-05T08:30:00.000Z,12.34"],
+                File.ReadAllLines(path));
+
+            ResultsCsv.WriteFile(path, [], ModeTable.Modes);
+            Assert.Equal(["mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds"], File.ReadAllLines(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public async Task A_file_that_cannot_be_written_is_said_so_on_the_screen()
     {
         using var game = new HeadlessHost(new SceneTable());

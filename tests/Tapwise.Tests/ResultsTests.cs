@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Tapwise.Flow;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Logging;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Store;
@@ -31,6 +32,41 @@ public sealed class ResultsTests
         Assert.Equal(new DateTime(2026, 1, 5, 9, 30, 0, DateTimeKind.Local).ToUniversalTime(), row.EndedAt);
         Assert.True(row.Seconds > 0f);
         Assert.Equal("First result kept", run.Host.Find<Label>("place_text").Text);
+    }
+
+    [Theory]
+    [MemberData(nameof(Modes))]
+    public void A_row_s_seconds_are_the_game_s_length_from_its_start_to_its_end(int scene)
+    {
+        using var run = Start(scene);
+        var (playToEnd, _) = Plan(run);
+        var startedAt = run.Host.Host.Time.Now;
+
+        playToEnd();
+        var length = run.Host.Host.Time.Now - startedAt;
+        run.Host.StepSeconds(1f);
+
+        // Within two frames of the game's start and end, whatever the result or the unit.
+        var row = Assert.Single(run.Host.Settings.Results.All());
+        Assert.InRange(row.Seconds, length - 2 * HeadlessHost.DefaultFrameTime, length + 2 * HeadlessHost.DefaultFrameTime);
+        Assert.True(length > 0.5, $"a game of {length} s shows too little");
+    }
+
+    // A colour game of three points after a stored best: beaten, tied or not.
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(2f, true)]
+    [InlineData(3f, false)]
+    [InlineData(5f, false)]
+    public void A_row_is_a_new_best_only_when_it_beats_the_stored_best(float? best, bool newBest)
+    {
+        using var run = new ColourRun(3, best: best);
+        run.Score(3);
+        run.RunOutTheClock();
+        run.Host.StepSeconds(1f);
+
+        var row = Assert.Single(run.Host.Settings.Results.All());
+        Assert.Equal((3f, newBest), (row.Value, row.NewBest));
     }
 
     [Fact]

@@ -26,6 +26,33 @@ public class TextLayoutTests
     }
 
     [Theory]
+    [InlineData("Saved to /home/someone/.local/share/tapwise/tapwise-results.csv", 0.5f)]
+    [InlineData("Saved to /home/someone/.local/share/tapwise/tapwise-results.csv", 0.8f)]
+    [InlineData("Saved to /tmp/tapwise-results.csv", 2f)]
+    public void A_line_shortened_in_the_middle_keeps_its_size_its_start_and_its_end(string text, float widthShare)
+    {
+        var width = Width(text, 24f) * widthShare;
+        var layout = new TextLayout();
+        layout.Update(Font, text, 24f, width, 40f, newWrap: false, newShorten: true);
+
+        var line = Lines(layout).Single();
+        Assert.Equal(24f, layout.FontSize);
+        Assert.InRange(layout.Lines[0].Width, 0f, width);
+        if (widthShare >= 1f)
+        {
+            Assert.Equal(text, line);
+            return;
+        }
+
+        var cut = line.IndexOf('…', StringComparison.Ordinal);
+        Assert.True(cut > 0, line);
+        Assert.StartsWith(line[..cut], text, StringComparison.Ordinal);
+        Assert.EndsWith(line[(cut + 1)..], text, StringComparison.Ordinal);
+        Assert.True(Width(line + "x", 24f) > width || line.Length == text.Length, "room for more was left: " + line);
+        Assert.InRange(cut, (line.Length - 1) / 2 - 1, (line.Length - 1) / 2 + 1);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("   ")]
     public void Blank_text_has_no_line_and_keeps_its_size(string text)

@@ -320,7 +320,7 @@ internal sealed class Renderer
         }
 
         var layout = layouts.GetValue(label, static _ => new TextLayout());
-        layout.Update(font, label.Text, label.Unit, label.Size * scale, rect.W, rect.H, label.Wrap);
+        layout.Update(font, label.Text, label.Unit, label.Size * scale, rect.W, rect.H, label.Wrap, label.ShortenInMiddle);
         var size = layout.FontSize;
         var glyphs = font.At(size * pixels);
         var glyphScale = size / glyphs.PixelSize;

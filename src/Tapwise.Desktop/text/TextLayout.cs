@@ -13,6 +13,9 @@ internal sealed class TextLayout
     /// <summary>Text never shrinks below this share of the label's size; past it, it overflows.</summary>
     private const float SmallestShare = 0.35f;
 
+    /// <summary>Stands for the middle a shortened line leaves out.</summary>
+    private const int Ellipsis = '…';
+
     private int[] codepoints = new int[32];
     private Line[] lines = new Line[4];
     private string? text;
@@ -21,6 +24,7 @@ internal sealed class TextLayout
     private float width;
     private float height;
     private bool wrap;
+    private bool shorten;
     private int codepointCount;
 
     public readonly record struct Line(int Start, int Count, float Width);
@@ -39,13 +43,16 @@ internal sealed class TextLayout
     public float BlockHeight => LineCount == 0 ? 0f : FontSize * (1f + (LineCount - 1) * LineSpacing);
 
     /// <summary>Lays the text out again only if something it depends on changed.</summary>
-    public void Update(GameFont font, string newText, float newSize, float newWidth, float newHeight, bool newWrap) =>
-        Update(font, newText, "", newSize, newWidth, newHeight, newWrap);
+    public void Update(GameFont font, string newText, float newSize, float newWidth, float newHeight, bool newWrap, bool newShorten = false) =>
+        Update(font, newText, "", newSize, newWidth, newHeight, newWrap, newShorten);
 
-    /// <summary>Lays out <paramref name="newText"/> followed by <paramref name="newUnit"/> again, only if something it depends on changed.</summary>
-    public void Update(GameFont font, string newText, string newUnit, float newSize, float newWidth, float newHeight, bool newWrap)
+    /// <summary>
+    /// Lays out <paramref name="newText"/> followed by <paramref name="newUnit"/> again, only if something it depends
+    /// on changed. With <paramref name="newShorten"/> (and no wrap) a line too wide keeps its size and loses its middle.
+    /// </summary>
+    public void Update(GameFont font, string newText, string newUnit, float newSize, float newWidth, float newHeight, bool newWrap, bool newShorten = false)
     {
-        if (ReferenceEquals(text, newText) && ReferenceEquals(unit, newUnit) && size == newSize && width == newWidth && height == newHeight && wrap == newWrap)
+        if (ReferenceEquals(text, newText) && ReferenceEquals(unit, newUnit) && size == newSize && width == newWidth && height == newHeight && wrap == newWrap && shorten == newShorten)
         {
             return;
         }
@@ -56,6 +63,7 @@ internal sealed class TextLayout
         width = newWidth;
         height = newHeight;
         wrap = newWrap;
+        shorten = newShorten;
         codepointCount = 0;
         Decode(newText);
         Decode(newUnit);
@@ -122,6 +130,14 @@ internal sealed class TextLayout
         }
 
         var w = Measure(font, start, end, size);
+        if (shorten && w > width)
+        {
+            end = CutMiddle(font, start, end);
+            FontSize = MathF.Min(size, height);
+            AddLine(start, end - start, Measure(font, start, end, FontSize));
+            return;
+        }
+
         var fit = size;
         if (w > width && w > 0f)
         {
@@ -130,6 +146,46 @@ internal sealed class TextLayout
 
         FontSize = MathF.Min(fit, height);
         AddLine(start, end - start, Measure(font, start, end, FontSize));
+    }
+
+    /// <summary>
+    /// Keeps as much of the line's start and end as fits the width at the label's size, about as much of each,
+    /// with an ellipsis between them; returns the line's new end.
+    /// </summary>
+    private int CutMiddle(GameFont font, int start, int end)
+    {
+        var room = width - font.Advance(Ellipsis, size);
+        var head = start;
+        var tail = end;
+        var used = 0f;
+        var fromEnd = true;
+        while (head < tail)
+        {
+            var next = fromEnd ? codepoints[tail - 1] : codepoints[head];
+            var advance = font.Advance(next, size);
+            if (used + advance > room)
+            {
+                break;
+            }
+
+            used += advance;
+            if (fromEnd)
+            {
+                tail--;
+            }
+            else
+            {
+                head++;
+            }
+
+            fromEnd = !fromEnd;
+        }
+
+        // The end moves up against the ellipsis placed after the start.
+        codepoints[head] = Ellipsis;
+        var kept = end - tail;
+        Array.Copy(codepoints, tail, codepoints, head + 1, kept);
+        return head + 1 + kept;
     }
 
     private void Wrap(GameFont font)

@@ -36,13 +36,13 @@ public sealed class GameMode
     /// <summary>The best read when none is stored: 0, or level 1 in the memory mode.</summary>
     public float BestDefault { get; init; }
 
-    /// <summary>The mode's name in the player's language: its menu card and its house promotion.</summary>
+    /// <summary>The mode's one name in the player's language: its menu card, its screen's top bar, its house promotion.</summary>
     public required Caption Title { get; init; }
 
-    /// <summary>Its short name in the player's language, on the progress tabs; a run ("1 → 50") reads the same in every language.</summary>
-    public required Func<Captions, string> ShortName { get; init; }
+    /// <summary>The same name where room is short (the progress tabs, the latest results): the title itself, or its words shortened.</summary>
+    public required Caption ShortName { get; init; }
 
-    /// <summary>The mode's colour: its menu card, its progress tab, its results in the charts.</summary>
+    /// <summary>The mode's colour: its menu card, its progress tab, its results in the charts, its house promotion's card.</summary>
     public required Colour Accent { get; init; }
 
     /// <summary>The how-to-play text for a system language given by its English name ("Turkish").</summary>
@@ -54,7 +54,7 @@ public sealed class GameMode
     /// <summary>Fills the mode's menu card with its preview; returns the clips that play it and settle it.</summary>
     public required Func<Image, (Clip Play, Clip Settle)> Preview { get; init; }
 
-    /// <summary>The mode's house interstitial, without its name, which <see cref="GameModes.Promos"/> adds in the player's language.</summary>
+    /// <summary>The mode's house interstitial as drawn; <see cref="GameModes.Promos"/> adds its scene, its name and its colour.</summary>
     public required HousePromo Promo { get; init; }
 
     /// <summary>"highscore1" for scene 1: the stored best.</summary>

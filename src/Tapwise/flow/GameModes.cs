@@ -33,6 +33,7 @@ public sealed class GameModes(IReadOnlyList<GameMode> all)
     public IReadOnlyDictionary<string, string> LeaderboardIds() =>
         All.ToDictionary(m => m.Leaderboard, m => m.LeaderboardId, StringComparer.Ordinal);
 
-    /// <summary>The house promotions, one for each mode, named in <paramref name="captions"/>' language.</summary>
-    public IReadOnlyList<HousePromo> Promos(Captions captions) => [.. All.Select(m => m.Promo with { Name = captions[m.Title] })];
+    /// <summary>The house promotions, one for each mode: its scene, its title in <paramref name="captions"/>' language, its menu colour.</summary>
+    public IReadOnlyList<HousePromo> Promos(Captions captions) =>
+        [.. All.Select(m => m.Promo with { Scene = m.Scene, Name = captions[m.Title], Accent = m.Accent })];
 }

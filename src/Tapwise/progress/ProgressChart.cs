@@ -8,8 +8,9 @@ namespace Tapwise.Progress;
 
 /// <summary>
 /// The line chart of a mode's latest results on its card: round ticks in the mode's unit with better always up,
-/// one dot per game (the best as a star), the best's level, a rolling median over the dots, and the dates of
-/// the first and last game. Every node is made once; showing another mode only moves and relabels them.
+/// one dot per game (the best as a star), the best's level, a rolling median over the dots with its legend beside
+/// the best's label, and when the first and last game were played: their dates, their times when both fall on one
+/// day, and the years when they fall in two. Every node is made once; showing another mode only moves and relabels them.
 /// </summary>
 public sealed class ProgressChart
 {
@@ -24,6 +25,10 @@ public sealed class ProgressChart
     private const int MaxTicks = 8;
     private const float DotSize = 16f;
     private const float StarSize = 30f;
+    private const float DateW = 250f;
+
+    private const string DayFormat = "d MMM";
+    private const string YearFormat = "d MMM yyyy";
 
     private static readonly Colour Grid = new(1f, 1f, 1f, 0.08f);
     private static readonly Colour MedianColour = new(1f, 1f, 1f, 0.9f);
@@ -33,6 +38,7 @@ public sealed class ProgressChart
     private readonly Label[] tickLabels = new Label[MaxTicks];
     private readonly Image bestLine;
     private readonly Label bestLabel;
+    private readonly Node legend;
     private readonly Image[] dots = new Image[MaxGames];
     private readonly LineStrip median;
     private readonly Label firstDate;
@@ -45,7 +51,7 @@ public sealed class ProgressChart
 
     private readonly CultureInfo dates;
 
-    /// <param name="dates">The culture the first and last dates are written in ("5 Jan", "5. Jan.").</param>
+    /// <param name="dates">The culture the first and last dates and times are written in ("5 Jan", "5. Jan.", "9:14 AM").</param>
     public ProgressChart(Image card, Captions captions, CultureInfo dates)
     {
         Card = card;
@@ -63,14 +69,22 @@ public sealed class ProgressChart
 
         bestLine = axes.Add(new Image("best_line", new Rect(PlotX, 0f, PlotW, 2f), Theme.Star.WithAlpha(0.55f)) { Roundness = 0f });
         bestLabel = axes.Add(new Label("best_label", new Rect(PlotX + 6f, 0f, 120f, 30f), captions[Caption.BestLine], 22f) { Colour = Theme.Star, Align = TextAlign.Left });
+        // The white line's legend sits at the right end of the best's line, its label at the left: a stroke and what it is.
+        legend = axes.Add(new Node("median_legend", new Rect(PlotX + PlotW - 260f, 0f, 260f, 30f)));
+        legend.Add(new Label("median_legend_label", new Rect(0f, 0f, 224f, 30f), string.Format(CultureInfo.InvariantCulture, captions[Caption.MedianLegend], MedianWindow), 22f)
+        {
+            Colour = MedianColour,
+            Align = TextAlign.Right,
+        });
+        legend.Add(new Image("median_legend_line", new Rect(232f, 13f, 28f, 4f), MedianColour) { Roundness = 0.5f });
         for (var i = 0; i < MaxGames; i++)
         {
             dots[i] = axes.Add(new Image("dot" + Digit(i), new Rect(0f, 0f, DotSize, DotSize), Colour.White) { Roundness = 0.5f });
         }
 
         median = axes.Add(new LineStrip("median", new Rect(PlotX, PlotY, PlotW, PlotH), MaxGames, MedianColour, 4f));
-        firstDate = axes.Add(new Label("first_date", new Rect(PlotX - 24f, PlotY + PlotH + 18f, 200f, 34f), "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Left });
-        lastDate = axes.Add(new Label("last_date", new Rect(PlotX + PlotW + 24f - 200f, PlotY + PlotH + 18f, 200f, 34f), "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Right });
+        firstDate = axes.Add(new Label("first_date", new Rect(PlotX - 24f, PlotY + PlotH + 18f, DateW, 34f), "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Left });
+        lastDate = axes.Add(new Label("last_date", new Rect(PlotX + PlotW + 24f - DateW, PlotY + PlotH + 18f, DateW, 34f), "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Right });
     }
 
     public Image Card { get; }
@@ -121,6 +135,7 @@ public sealed class ProgressChart
         bestLabel.SetShown(best is not null);
         bestLine.Rect = bestLine.Rect with { Y = bestY - 1f };
         bestLabel.Rect = bestLabel.Rect with { Y = bestY - 32f };
+        legend.Rect = legend.Rect with { Y = best is null ? PlotY : bestY - 32f };
 
         Medians.Rolling(values, medians, MedianWindow);
         for (var i = 0; i < MaxGames; i++)
@@ -142,8 +157,13 @@ public sealed class ProgressChart
         }
 
         median.SetPoints(points.AsSpan(0, n));
-        firstDate.Text = DateText(endedAt[0], zone);
-        lastDate.Text = n > 1 ? DateText(endedAt[n - 1], zone) : "";
+        var first = Local(endedAt[0], zone);
+        var last = Local(endedAt[n - 1], zone);
+        var (firstText, lastText) = first.Date == last.Date ? (DayFormat + " " + TimeFormat, TimeFormat)
+            : first.Year != last.Year ? (YearFormat, YearFormat)
+            : (DayFormat, DayFormat);
+        firstDate.Text = first.ToString(firstText, dates);
+        lastDate.Text = n > 1 ? last.ToString(lastText, dates) : "";
     }
 
     /// <summary>The x of game <paramref name="index"/> of <paramref name="count"/> on the card: the first at the plot's left, the last at its right.</summary>
@@ -152,8 +172,10 @@ public sealed class ProgressChart
     /// <summary>The y of a value on the card under the current scale.</summary>
     public float Y(double value) => PlotY + PlotH * (1f - Scale.Height(value));
 
-    private string DateText(DateTime utc, TimeZoneInfo zone) =>
-        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone).ToString("d MMM", dates);
+    private static DateTime Local(DateTime utc, TimeZoneInfo zone) =>
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone);
+
+    private string TimeFormat => dates.DateTimeFormat.ShortTimePattern;
 
     private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -94,6 +94,12 @@ public sealed class ProgressScreen(Scene scene) : IController
         Chart.Show(mode, values.AsSpan(0, n), endedAt.AsSpan(0, n), best, Results.Zone);
 
         var f = Shown;
+        var valueSize = mode.Unit == GameMode.Level ? ProgressView.LevelFigureSize : ProgressView.FigureValueSize;
+        for (var k = 1; k <= 3; k++)
+        {
+            Figures[k].Size = valueSize;
+        }
+
         Figures[0].Text = f.Games.ToString(CultureInfo.InvariantCulture);
         Figures[1].Text = f.Best is { } b ? ResultTexts.Show(Captions, mode, b) : ResultTexts.NoFigure;
         Figures[2].Text = f.Last is { } l ? ResultTexts.Show(Captions, mode, l) : ResultTexts.NoFigure;

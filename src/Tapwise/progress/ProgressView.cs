@@ -33,6 +33,10 @@ public static class ProgressView
     private const float FigureRowGap = 14f;
     private const float FigureCaptionH = 64f;
 
+    /// <summary>A figure's value; a level's ("Уровень 123") is smaller, so every language's fits its box.</summary>
+    public const float FigureValueSize = 48f;
+    public const float LevelFigureSize = 34f;
+
     private static readonly Caption[] FigureCaptions = [Caption.FigureGames, Caption.FigureBest, Caption.FigureLast, Caption.FigureMedian, Caption.FigureChange, Caption.FigureStreak];
 
     /// <summary>Builds the progress screen of <paramref name="modes"/>, a tab for each, into <paramref name="scene"/>.</summary>
@@ -51,7 +55,7 @@ public static class ProgressView
         for (var k = 0; k < tabs.Length; k++)
         {
             var at = new Rect(Margin + k % TabColumns * (tabW + TabGap), TabTop + k / TabColumns * (TabH + TabGap), tabW, TabH);
-            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), at, modes[k].Accent, modes[k].ShortName(captions), TabText));
+            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), at, modes[k].Accent, captions[modes[k].ShortName], TabText));
             tabs[k].Image.Roundness = 0.3f;
         }
 
@@ -63,14 +67,15 @@ public static class ProgressView
         for (var k = 0; k < figures.Length; k++)
         {
             var box = canvas.Add(new Image("figure" + Digit(k + 1), new Rect(Margin + k % 3 * (FigureW + FigureGap), FigureTop + k / 3 * (FigureH + FigureRowGap), FigureW, FigureH), Theme.Surface) { Roundness = 0.15f });
-            // Room for two lines, so a long caption wraps at its size instead of shrinking.
-            figureCaptions[k] = box.Add(new Label("figure_caption" + Digit(k + 1), new Rect(8f, 8f, FigureW - 16f, FigureCaptionH), captions[FigureCaptions[k]], 28f) { Colour = Theme.TextMuted, Wrap = true });
-            figures[k] = box.Add(new Label("figure_value" + Digit(k + 1), new Rect(8f, 8f + FigureCaptionH, FigureW - 16f, FigureH - 16f - FigureCaptionH), "", 48f) { Colour = Theme.Text });
+            // Room for two lines, so a caption with a second line ("Change", "vs previous 10") keeps its size.
+            figureCaptions[k] = box.Add(new Label("figure_caption" + Digit(k + 1), new Rect(8f, 8f, FigureW - 16f, FigureCaptionH), captions[FigureCaptions[k]], 24f) { Colour = Theme.TextMuted, Wrap = true });
+            figures[k] = box.Add(new Label("figure_value" + Digit(k + 1), new Rect(8f, 8f + FigureCaptionH, FigureW - 16f, FigureH - 16f - FigureCaptionH), "", FigureValueSize) { Colour = Theme.Text });
         }
 
         var export = canvas.Add(new Button("export_btn", new Rect(Margin, 1136f, 300f, 96f), Theme.Positive, captions[Caption.ExportResults], 36f));
         export.Image.Roundness = 0.5f;
-        var exported = canvas.Add(new Label("export_path", new Rect(348f, 1124f, Width - 348f - Margin, 120f), "", 22f) { Colour = Theme.TextMuted, Align = TextAlign.Left, Wrap = true });
+        // One line at a readable size: a long folder loses its middle, never its start or the file's name.
+        var exported = canvas.Add(new Label("export_path", new Rect(348f, 1124f, Width - 348f - Margin, 120f), "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Left, ShortenInMiddle = true });
 
         var leave = new LeaveTask(scene, FadeTransition.Add(scene));
         var screen = scene.AddController(new ProgressScreen(scene)

@@ -1,3 +1,4 @@
+using Tapwise.Flow;
 using System.Globalization;
 using Tapwise.Platform;
 using Tapwise.Platform.Nodes;
@@ -6,8 +7,9 @@ using Tapwise.Platform.Scenes;
 namespace Tapwise.Shell;
 
 /// <summary>
-/// The full-screen card of the house advertisements, over the game: a promotion that closes with its button,
-/// or a rewarded countdown that grants the reward at its end. Closing hands the events to the frame loop.
+/// The full-screen card of the house advertisements, over the game: a promotion of another mode than the one
+/// under it, which closes with its button or opens that mode with a tap on its picture, or a rewarded countdown
+/// that grants the reward at its end. Closing hands the events to the frame loop.
 /// </summary>
 internal sealed class HouseAdCard : IOverlay
 {
@@ -24,6 +26,7 @@ internal sealed class HouseAdCard : IOverlay
 
     private readonly HouseAdOptions options;
     private readonly string[] seconds;
+    private readonly Button picture;
     private readonly Image panel;
     private readonly Label headline;
     private readonly Image[] swatches = new Image[SwatchCount];
@@ -38,6 +41,7 @@ internal sealed class HouseAdCard : IOverlay
     private float remaining;
     private int shownSecond;
     private int nextPromo;
+    private int shownScene = -1;
     private bool backHeld;
 
     /// <param name="firstPromo">Where the turn of promotions starts, so runs do not all open on the same one.</param>
@@ -56,21 +60,25 @@ internal sealed class HouseAdCard : IOverlay
         Root = new Node("house_ad", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)) { IsLayer = true, BlocksInput = true };
         Root.Add(new Image("house_ad_backdrop", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight), Backdrop) { Roundness = 0f });
 
-        panel = Root.Add(new Image("house_ad_panel", new Rect(60f, 230f, 600f, 780f), RewardAccent) { Roundness = 0.08f });
+        // The picture is one button: a tap anywhere on it opens the mode it promotes.
+        picture = Root.Add(new Button("house_ad_panel", new Rect(60f, 230f, 600f, 780f), RewardAccent));
+        picture.AddListener(OpenPromoted);
+        panel = picture.Image;
+        panel.Roundness = 0.08f;
         for (var i = 0; i < 3; i++)
         {
-            panel.Add(new Image("house_ad_star" + i.ToString(CultureInfo.InvariantCulture), new Rect(220f + i * 60f, 44f, 40f, 40f), Colour.White) { Sprite = Sprites.Star });
+            picture.Add(new Image("house_ad_star" + i.ToString(CultureInfo.InvariantCulture), new Rect(220f + i * 60f, 44f, 40f, 40f), Colour.White) { Sprite = Sprites.Star });
         }
 
-        headline = panel.Add(new Label("house_ad_headline", new Rect(20f, 0f, 560f, 170f), "", 140f));
+        headline = picture.Add(new Label("house_ad_headline", new Rect(20f, 0f, 560f, 170f), "", 140f));
         for (var i = 0; i < SwatchCount; i++)
         {
             var x = GridLeft + (i % 3) * (SwatchSize + SwatchGap);
-            swatches[i] = panel.Add(new Image("house_ad_swatch" + i.ToString(CultureInfo.InvariantCulture), new Rect(x, 0f, SwatchSize, SwatchSize), Colour.White) { Roundness = 0.2f });
+            swatches[i] = picture.Add(new Image("house_ad_swatch" + i.ToString(CultureInfo.InvariantCulture), new Rect(x, 0f, SwatchSize, SwatchSize), Colour.White) { Roundness = 0.2f });
         }
 
-        // The name of what the card promotes, as plain words: nothing on the card but its cross is a control.
-        name = panel.Add(new Label("house_ad_name", new Rect(30f, 664f, 540f, 80f), "", 56f));
+        // The name of what the card promotes, as plain words.
+        name = picture.Add(new Label("house_ad_name", new Rect(30f, 664f, 540f, 80f), "", 56f));
 
         countdownGroup = Root.Add(new Node("house_ad_reward", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)));
         ring = countdownGroup.Add(new Image("house_ad_reward_ring", new Rect(160f, 340f, 400f, 400f), RewardAccent.WithAlpha(0.18f)) { Roundness = 0.5f });
@@ -90,15 +98,18 @@ internal sealed class HouseAdCard : IOverlay
 
     public Node Root { get; }
 
-    /// <summary>Shows the next promotion; <paramref name="closed"/> is posted when the player closes the card.</summary>
-    public void ShowInterstitial(Action closed)
+    /// <summary>
+    /// Shows the next promotion of a mode other than scene <paramref name="playedScene"/>'s; <paramref name="closed"/>
+    /// is posted when the player closes the card or opens the mode.
+    /// </summary>
+    public void ShowInterstitial(Action closed, int playedScene)
     {
         onReward = null;
         onClosed = closed;
         backHeld = Host.Input.BackKeyDown;
-        panel.Show();
+        picture.Show();
         countdownGroup.Hide();
-        ApplyPromo();
+        ApplyPromo(playedScene);
         Active = true;
     }
 
@@ -112,7 +123,7 @@ internal sealed class HouseAdCard : IOverlay
         onReward = reward;
         onClosed = closed;
         backHeld = Host.Input.BackKeyDown;
-        panel.Hide();
+        picture.Hide();
         countdownGroup.Show();
         remaining = options.RewardSeconds;
         shownSecond = seconds.Length - 1;
@@ -190,6 +201,17 @@ internal sealed class HouseAdCard : IOverlay
         }
     }
 
+    /// <summary>Closes the card and loads the scene of the mode it promotes, in place of the scene under it.</summary>
+    private void OpenPromoted()
+    {
+        var scene = shownScene;
+        Close();
+        if (scene >= 0)
+        {
+            Host.LoadScene(scene);
+        }
+    }
+
     private void End()
     {
         Active = false;
@@ -197,19 +219,19 @@ internal sealed class HouseAdCard : IOverlay
         onClosed = null;
     }
 
-    private void ApplyPromo()
+    private void ApplyPromo(int playedScene)
     {
-        var promos = options.Promos;
-        if (promos.Count == 0)
+        var promo = NextPromo(playedScene);
+        shownScene = promo?.Scene ?? -1;
+        if (promo is null)
         {
+            panel.Colour = RewardAccent;
             headline.Text = "";
             name.Text = "";
             HideSwatchesFrom(0);
             return;
         }
 
-        var promo = promos[nextPromo];
-        nextPromo = (nextPromo + 1) % promos.Count;
         panel.Colour = promo.Accent;
         headline.Text = promo.Headline;
         name.Text = promo.Name;
@@ -227,6 +249,23 @@ internal sealed class HouseAdCard : IOverlay
         }
 
         HideSwatchesFrom(count);
+    }
+
+    /// <summary>The next promotion in turn that is not of scene <paramref name="playedScene"/>; null when there is none.</summary>
+    private HousePromo? NextPromo(int playedScene)
+    {
+        var promos = options.Promos;
+        for (var k = 0; k < promos.Count; k++)
+        {
+            var promo = promos[nextPromo];
+            nextPromo = (nextPromo + 1) % promos.Count;
+            if (promo.Scene != playedScene)
+            {
+                return promo;
+            }
+        }
+
+        return null;
     }
 
     private void HideSwatchesFrom(int first)

@@ -2,7 +2,7 @@ using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Shell;
 
-/// <summary>A house interstitial: shown, it covers the game with a promotion card until the player closes it.</summary>
+/// <summary>A house interstitial: shown, it covers the game with a promotion of another mode until the player closes it or opens that mode.</summary>
 internal sealed class HouseInterstitial : IInterstitialAd
 {
     private readonly HouseAdLoad load;
@@ -29,7 +29,7 @@ internal sealed class HouseInterstitial : IInterstitialAd
     {
         if (!card.Active && load.TrySpend())
         {
-            card.ShowInterstitial(raiseClosed);
+            card.ShowInterstitial(raiseClosed, load.Owner.Index);
         }
     }
 

@@ -36,6 +36,9 @@ internal static class MenuPages
     // Display alpha of a button at rest in the previews that light buttons up.
     private const float Dim = 0.25f;
 
+    // The width of a latest result's pill, which names its mode in the same words as the progress tabs.
+    private const float PillW = 186f;
+
     // The band under the preview that holds the mode's name.
     private const float NameY = 446f;
     private const float NameH = 64f;
@@ -184,9 +187,9 @@ internal static class MenuPages
                 continue;
             }
 
-            var pill = row.Add(new Image("latest_mode" + k, new Rect(12f, 12f, 170f, 56f), mode.Accent) { Roundness = 0.5f });
-            pill.Add(new Label("latest_mode_label" + k, new Rect(0f, 0f, 170f, 56f), mode.ShortName(captions), 30f));
-            row.Add(new Label("latest_value" + k, new Rect(200f, 0f, row.Rect.W - 232f, 80f), ResultTexts.Show(captions, mode, result.Value), 44f) { Align = TextAlign.Right });
+            var pill = row.Add(new Image("latest_mode" + k, new Rect(12f, 12f, PillW, 56f), mode.Accent) { Roundness = 0.5f });
+            pill.Add(new Label("latest_mode_label" + k, new Rect(0f, 0f, PillW, 56f), captions[mode.ShortName], 30f));
+            row.Add(new Label("latest_value" + k, new Rect(PillW + 24f, 0f, row.Rect.W - PillW - 56f, 80f), ResultTexts.Show(captions, mode, result.Value), 44f) { Align = TextAlign.Right });
         }
 
         if (newest.Count == 0)

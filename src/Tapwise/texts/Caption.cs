@@ -84,7 +84,7 @@ public enum Caption
     /// <summary>The median of the mode's last ten results.</summary>
     FigureMedian,
 
-    /// <summary>That median against the ten before, in percent, positive when better.</summary>
+    /// <summary>That median against the ten before, in percent, positive when better; its second line says against what.</summary>
     FigureChange,
     FigureStreak,
     HigherIsBetter,
@@ -92,6 +92,9 @@ public enum Caption
 
     /// <summary>The label of the best's level on the chart.</summary>
     BestLine,
+
+    /// <summary>The legend of the chart's white line, beside the best's label: {0} is how many games each of its points takes the median of.</summary>
+    MedianLegend,
     ExportResults,
 
     /// <summary>Before the path of a written export, with its blank.</summary>
@@ -110,10 +113,11 @@ public enum Caption
     UnitSeconds,
     UnitPoints,
     UnitLevel,
+
+    /// <summary>A mode's name where room is short (the progress tabs, the latest results): its title's words, shortened ("Diff. colour").</summary>
     TabDifferentColour,
     TabTargetColour,
     TabQuickness,
-    TabMemory,
 
     /// <summary>The end panel's place line after a mode's first result.</summary>
     PlaceFirst,

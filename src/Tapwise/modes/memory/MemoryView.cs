@@ -33,7 +33,7 @@ public sealed class MemoryView
         var captions = Captions.Of(scene);
         LevelPrefix = captions[Texts.Caption.LevelPrefix];
         ReplayOffer = captions[Texts.Caption.ReplayOffer];
-        var bar = ModeTopBar.Add(scene, captions[Texts.Caption.Memory]);
+        var bar = ModeTopBar.Add(scene, captions[mode.Title]);
         var canvas = bar.Canvas;
 
         Progress = canvas.Add(new Label("level", new Rect(140f, 168f, Width - 280f, 120f), LevelText.Of(LevelPrefix, 1f), 88f) { Colour = Theme.Text });

@@ -22,7 +22,7 @@ public sealed class NumberOrderView
     private NumberOrderView(Scene scene, GameMode mode, NumberOrderValues values)
     {
         Values = values;
-        var bar = ModeTopBar.Add(scene, mode.ShortName(Captions.Of(scene)));
+        var bar = ModeTopBar.Add(scene, Captions.Of(scene)[mode.Title]);
         var canvas = bar.Canvas;
 
         // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.

@@ -39,7 +39,7 @@ public sealed class QuicknessView
     private QuicknessView(Scene scene, GameMode mode)
     {
         var captions = Captions.Of(scene);
-        var bar = ModeTopBar.Add(scene, captions[Caption.Quickness]);
+        var bar = ModeTopBar.Add(scene, captions[mode.Title]);
         canvas = bar.Canvas;
 
         // A wide clock, so the frost's snowflakes sit clear of the digits during a freeze.

@@ -8,7 +8,7 @@ public enum TextAlign
     Right,
 }
 
-/// <summary>Text drawn in a rectangle: centred or aligned, on one line or wrapped.</summary>
+/// <summary>Text drawn in a rectangle: centred or aligned, on one line (shrunk or shortened to fit) or wrapped.</summary>
 public class Label : Node
 {
     public Label(string name, Rect rect, string text = "", float size = 40f)
@@ -32,6 +32,9 @@ public class Label : Node
 
     /// <summary>Break lines at spaces to fit the width; otherwise one line, shrunk to fit.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>One line kept at its size: a text too wide loses its middle to an ellipsis ("/home/…/results.csv") instead of shrinking.</summary>
+    public bool ShortenInMiddle { get; set; }
 
     /// <summary>Multiplies the colour's alpha when drawn, so fades can include text.</summary>
     public float DisplayAlpha { get; set; } = 1f;
