@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Tapwise.Platform.Headless;
+using Tapwise.Progress;
+
+namespace Tapwise.Bench;
+
+/// <summary>
+/// The long pieces of work over a long history: <c>longwork [results]</c> stores a million results by default,
+/// empties the day counts (as a file from before they were kept has them), and prints the time from opening the
+/// store to the end of the first frame; then it exports every result from the progress screen, stepping frames
+/// at 60 a second meanwhile, and prints the export's time and the slowest and median frame while it ran.
+/// It fails when the first frame takes 500 ms or more, or a frame during the export 100 ms or more.
+/// </summary>
+internal static class LongWorkCommand
+{
+    private const double FrameMs = 1000.0 / 60.0;
+
+    public static int Run(string[] args)
+    {
+        var count = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1_000_000;
+        var dataDir = Directory.CreateTempSubdirectory("tapwise-longwork-").FullName;
+        try
+        {
+            using (var filling = new HeadlessHost(new SceneTable(), seed: 7, dataDir: dataDir))
+            {
+                Fill(filling.Settings.Connection, count);
+            }
+
+            var open = Stopwatch.StartNew();
+            using var game = new HeadlessHost(new SceneTable(), seed: 7, dataDir: dataDir);
+            game.Start(0);
+            game.Step();
+            var firstFrameMs = open.Elapsed.TotalMilliseconds;
+
+            game.Host.LoadScene(ProgressView.Index);
+            game.Step(2);
+            var screen = (ProgressScreen)game.Scene.Controllers[0];
+            var frames = new List<double>();
+            var export = Stopwatch.StartNew();
+            screen.Export();
+            while (screen.Exporting is { IsCompleted: false } || frames.Count == 0)
+            {
+                var frame = Stopwatch.StartNew();
+                game.Step();
+                frames.Add(frame.Elapsed.TotalMilliseconds);
+                var rest = FrameMs - frame.Elapsed.TotalMilliseconds;
+                if (rest > 0)
+                {
+                    Thread.Sleep(TimeSpan.FromMilliseconds(rest));
+                }
+            }
+
+            game.Step();
+            var exportMs = export.Elapsed.TotalMilliseconds;
+            frames.Sort();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"longwork results={count} first_frame_ms={firstFrameMs:0.0} export_ms={exportMs:0} export_frames={frames.Count} "
+                + $"export_frame_median_ms={frames[frames.Count / 2]:0.00} export_frame_max_ms={frames[^1]:0.00}"));
+            return firstFrameMs < 500 && frames[^1] < 100 ? 0 : 1;
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    /// <summary>Results seven minutes apart up to now, almost all in the first mode, with no day counted.</summary>
+    private static void Fill(SqliteConnection connection, int count)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var fill = connection.CreateCommand();
+        fill.Transaction = transaction;
+        fill.CommandText = "WITH RECURSIVE n(i) AS (SELECT 0 UNION ALL SELECT i + 1 FROM n WHERE i < $count - 1) "
+            + "INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) "
+            + "SELECT CASE WHEN i % 1000 = 500 THEN 2 + i % 5 ELSE 1 END, 20 + (i * 7919 % 3000) / 100.0, 'seconds', 1, 0, "
+            + "strftime('%Y-%m-%dT%H:%M:%fZ', 'now', '-' || (7 * ($count - i)) || ' minutes'), 30 FROM n";
+        fill.Parameters.AddWithValue("$count", count);
+        fill.ExecuteNonQuery();
+        transaction.Commit();
+    }
+}
