@@ -101,6 +101,7 @@ public class CaptionsTests
         { 1, "place_text", Caption.PlaceNth, "{0}" },
         { 1, "place_text", Caption.PlaceBest, "{0}" },
         { 1, "place_text", Caption.PlaceFirst, "{0}" },
+        { 1, "place_text", Caption.Counting, "{0}" },
         { 0, "progress_title", Caption.ProgressTitle, "{0}" },
         { 0, "no_games", Caption.NoGames, "{0}" },
         { 8, "title", Caption.ProgressTitle, "{0}" },

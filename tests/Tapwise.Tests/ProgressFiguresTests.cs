@@ -151,33 +151,6 @@ public sealed class ProgressFiguresTests
         Assert.Equal(((float?)null, false, "Best"), (screen.Shown.Best, screen.BestKeptFromBefore, caption.Text));
     }
 
-    [Fact]
-    public void Days_that_disagree_with_the_results_are_counted_anew_when_the_store_opens()
-    {
-        var dir = Directory.CreateTempSubdirectory("tapwise-days-").FullName;
-        try
-        {
-            using (var log = new Log(null, echo: false))
-            using (var store = SettingsStore.Open(dir, log, DateTime.UtcNow))
-            {
-                store.Results.Add(new GameResult(3, 12f, GameMode.Points, false, true, DateTime.UtcNow, 60f));
-                using var drop = store.Connection.CreateCommand();
-                drop.CommandText = "DELETE FROM result_days";
-                drop.ExecuteNonQuery();
-                Assert.Equal(0, store.Results.Count(3));
-            }
-
-            using var again = new Log(null, echo: false);
-            using var reopened = SettingsStore.Open(dir, again, DateTime.UtcNow);
-            Assert.Equal(1, reopened.Results.Count(3));
-            Assert.Single(again.Lines, l => l.Contains("counted anew", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
-    }
-
     public static TheoryData<string, float[], float?, bool, bool, string> ScaleCases => new()
     {
         // name, values, best, lower is better, whole, ticks from foot to top

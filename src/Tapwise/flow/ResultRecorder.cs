@@ -56,7 +56,8 @@ public sealed class ResultRecorder
             settings.Results.Add(new GameResult(Mode.Scene, value, Mode.Unit, Mode.LowerIsBetter, newBest, host.Services.Clock.Now.ToUniversalTime(), seconds));
         });
 
-        panel.place_text.Text = ResultTexts.Place(captions, place, count);
+        // While the days are counted anew, the mode's count is not known.
+        panel.place_text.Text = results.Counting ? captions[Caption.Counting] : ResultTexts.Place(captions, place, count);
         return newBest;
     }
 }

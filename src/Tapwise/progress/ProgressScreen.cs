@@ -56,6 +56,9 @@ public sealed class ProgressScreen(Scene scene) : IController
     /// <summary>The best shown is the stored one, which no kept result holds.</summary>
     public bool BestKeptFromBefore { get; private set; }
 
+    /// <summary>The figures shown say the days are being counted: the screen shows them anew when that ends.</summary>
+    public bool CountingShown { get; private set; }
+
     private Host Host => scene.Host;
 
     private ResultsTable Results => Host.Settings.Results;
@@ -67,7 +70,15 @@ public sealed class ProgressScreen(Scene scene) : IController
         scene.Focus.MoveTo(Tabs[Selected]);
     }
 
-    public void OnFrame(float dt) => Leave.LeaveOnBackKey();
+    public void OnFrame(float dt)
+    {
+        if (CountingShown && !Results.Counting)
+        {
+            Select(Selected);
+        }
+
+        Leave.LeaveOnBackKey();
+    }
 
     /// <summary>Shows tab <paramref name="tab"/>: its mode's chart and figures.</summary>
     public void Select(int tab)
@@ -89,8 +100,11 @@ public sealed class ProgressScreen(Scene scene) : IController
         BestKeptFromBefore = stored > mode.BestDefault && (best is not { } held || (mode.LowerIsBetter ? stored < held : stored > held));
         best = BestKeptFromBefore ? stored : best;
         BestCaption.Text = Captions[BestKeptFromBefore ? Caption.BestKeptFromBefore : Caption.FigureBest];
-        var streak = Streak.Days(Results.DaysPlayed(mode.Scene), Results.DayOf(now));
-        Shown = ProgressFigures.Of(Results.Count(mode.Scene), best, values.AsSpan(0, n), mode.LowerIsBetter, streak);
+
+        // While the days are counted anew, their counts are not the results': the count and the streak wait for them.
+        CountingShown = Results.Counting;
+        var streak = CountingShown ? 0 : Streak.Days(Results.DaysPlayed(mode.Scene), Results.DayOf(now));
+        Shown = ProgressFigures.Of(CountingShown ? 0 : Results.Count(mode.Scene), best, values.AsSpan(0, n), mode.LowerIsBetter, streak);
         Chart.Show(mode, values.AsSpan(0, n), endedAt.AsSpan(0, n), best, Results.Zone);
 
         var f = Shown;
@@ -100,12 +114,14 @@ public sealed class ProgressScreen(Scene scene) : IController
             Figures[k].Size = valueSize;
         }
 
-        Figures[0].Text = f.Games.ToString(CultureInfo.InvariantCulture);
+        Figures[0].Size = Figures[5].Size = CountingShown ? ProgressView.CountingFigureSize : ProgressView.FigureValueSize;
+
+        Figures[0].Text = CountingShown ? Captions[Caption.Counting] : f.Games.ToString(CultureInfo.InvariantCulture);
         Figures[1].Text = f.Best is { } b ? ResultTexts.Show(Captions, mode, b) : ResultTexts.NoFigure;
         Figures[2].Text = f.Last is { } l ? ResultTexts.Show(Captions, mode, l) : ResultTexts.NoFigure;
         Figures[3].Text = f.Median is { } m ? ResultTexts.Show(Captions, mode, m) : ResultTexts.NoFigure;
         Figures[4].Text = f.Change is { } c ? c.ToString("+0'%';-0'%';0'%'", CultureInfo.InvariantCulture) : ResultTexts.NoFigure;
-        Figures[5].Text = f.Streak.ToString(CultureInfo.InvariantCulture);
+        Figures[5].Text = CountingShown ? Captions[Caption.Counting] : f.Streak.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>

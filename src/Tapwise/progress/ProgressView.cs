@@ -37,6 +37,9 @@ public static class ProgressView
     public const float FigureValueSize = 48f;
     public const float LevelFigureSize = 34f;
 
+    /// <summary>The games played and the days in a row while they are counted: a caption in place of a number.</summary>
+    public const float CountingFigureSize = 34f;
+
     private static readonly Caption[] FigureCaptions = [Caption.FigureGames, Caption.FigureBest, Caption.FigureLast, Caption.FigureMedian, Caption.FigureChange, Caption.FigureStreak];
 
     /// <summary>Builds the progress screen of <paramref name="modes"/>, a tab for each, into <paramref name="scene"/>.</summary>

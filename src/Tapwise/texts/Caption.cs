@@ -109,6 +109,9 @@ public enum Caption
     /// <summary>The best figure's caption when the best is the one stored before results were kept, held by no result.</summary>
     BestKeptFromBefore,
 
+    /// <summary>In place of the games played, the days in a row and a game's place while the days' counts are counted anew.</summary>
+    Counting,
+
     /// <summary>The chart axis's unit of the time modes.</summary>
     UnitSeconds,
     UnitPoints,

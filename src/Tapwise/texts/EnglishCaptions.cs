@@ -55,6 +55,7 @@ internal static class EnglishCaptions
         [Caption.NotSaved] = "Could not save: ",
         [Caption.Exporting] = "Exporting… ",
         [Caption.BestKeptFromBefore] = "Best, kept from before",
+        [Caption.Counting] = "Counting…",
         [Caption.UnitSeconds] = "seconds",
         [Caption.UnitPoints] = "points",
         [Caption.UnitLevel] = "level",

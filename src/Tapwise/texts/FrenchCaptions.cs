@@ -55,6 +55,7 @@ internal static class FrenchCaptions
         [Caption.NotSaved] = "Échec de l'enregistrement : ",
         [Caption.Exporting] = "Export… ",
         [Caption.BestKeptFromBefore] = "Record d'avant",
+        [Caption.Counting] = "Décompte…",
         [Caption.UnitSeconds] = "secondes",
         [Caption.UnitPoints] = "points",
         [Caption.UnitLevel] = "niveau",

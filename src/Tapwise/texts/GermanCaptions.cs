@@ -55,6 +55,7 @@ internal static class GermanCaptions
         [Caption.NotSaved] = "Nicht gespeichert: ",
         [Caption.Exporting] = "Export… ",
         [Caption.BestKeptFromBefore] = "Bestwert von früher",
+        [Caption.Counting] = "Zählung…",
         [Caption.UnitSeconds] = "Sekunden",
         [Caption.UnitPoints] = "Punkte",
         [Caption.UnitLevel] = "Level",

@@ -55,6 +55,7 @@ internal static class GreekCaptions
         [Caption.NotSaved] = "Δεν αποθηκεύτηκε: ",
         [Caption.Exporting] = "Εξαγωγή… ",
         [Caption.BestKeptFromBefore] = "Ρεκόρ από παλιά",
+        [Caption.Counting] = "Μέτρηση…",
         [Caption.UnitSeconds] = "δευτερόλεπτα",
         [Caption.UnitPoints] = "πόντοι",
         [Caption.UnitLevel] = "επίπεδο",

@@ -55,6 +55,7 @@ internal static class ItalianCaptions
         [Caption.NotSaved] = "Salvataggio non riuscito: ",
         [Caption.Exporting] = "Esportazione… ",
         [Caption.BestKeptFromBefore] = "Record di prima",
+        [Caption.Counting] = "Conteggio…",
         [Caption.UnitSeconds] = "secondi",
         [Caption.UnitPoints] = "punti",
         [Caption.UnitLevel] = "livello",

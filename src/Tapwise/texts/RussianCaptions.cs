@@ -55,6 +55,7 @@ internal static class RussianCaptions
         [Caption.NotSaved] = "Не удалось сохранить: ",
         [Caption.Exporting] = "Экспорт… ",
         [Caption.BestKeptFromBefore] = "Рекорд, сохранённый ранее",
+        [Caption.Counting] = "Подсчёт…",
         [Caption.UnitSeconds] = "секунды",
         [Caption.UnitPoints] = "очки",
         [Caption.UnitLevel] = "уровень",

@@ -55,6 +55,7 @@ internal static class SpanishCaptions
         [Caption.NotSaved] = "No se pudo guardar: ",
         [Caption.Exporting] = "Exportando… ",
         [Caption.BestKeptFromBefore] = "Récord anterior",
+        [Caption.Counting] = "Contando…",
         [Caption.UnitSeconds] = "segundos",
         [Caption.UnitPoints] = "puntos",
         [Caption.UnitLevel] = "nivel",

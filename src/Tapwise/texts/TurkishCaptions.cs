@@ -55,6 +55,7 @@ internal static class TurkishCaptions
         [Caption.NotSaved] = "Kaydedilemedi: ",
         [Caption.Exporting] = "Aktarılıyor… ",
         [Caption.BestKeptFromBefore] = "Önceki rekor",
+        [Caption.Counting] = "Sayılıyor…",
         [Caption.UnitSeconds] = "saniye",
         [Caption.UnitPoints] = "puan",
         [Caption.UnitLevel] = "seviye",

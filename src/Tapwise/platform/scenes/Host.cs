@@ -41,6 +41,9 @@ public sealed class Host
         {
             ShowSaveNotice(reason);
         }
+
+        // Days' counts to count anew are counted on a worker: the first frame does not wait for them.
+        settings.Results.Recount(Post);
     }
 
     public GameTime Time { get; } = new();

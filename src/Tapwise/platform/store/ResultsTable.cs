@@ -104,31 +104,46 @@ public sealed class ResultsTable : IDisposable
     }
 
     /// <summary>
-    /// Makes the days' counts agree with the results when they do not (a file from before they were kept, rows
-    /// carried over from a table set aside, a write cut short): counted anew from the results, with a log line.
+    /// The days' counts disagreed with the results when the store opened (a file from before they were kept, rows
+    /// carried over from a table set aside, a write cut short) and are being counted anew: until that ends,
+    /// <see cref="Count"/> and <see cref="DaysPlayed"/> read counts that are not the results'.
     /// </summary>
-    internal void Reconcile()
+    public bool Counting { get; private set; }
+
+    /// <summary>The recount on its worker thread, or null when none was started.</summary>
+    public Task? Recounting { get; private set; }
+
+    /// <summary>Whether the days' counts agree with the results: one count of each, read as the store opens.</summary>
+    internal void Check()
     {
         using var check = Command("SELECT (SELECT COUNT(*) FROM results) = (SELECT COALESCE(SUM(games), 0) FROM result_days)");
-        if (Scalar(check) is not long agree || agree == 1)
+        Counting = Scalar(check) is long agree && agree == 0;
+    }
+
+    /// <summary>
+    /// Counts the days anew on a worker thread (<see cref="DayRecount"/>) when <see cref="Counting"/>;
+    /// <paramref name="post"/> hands its end to the frame loop, which ends <see cref="Counting"/> with a log line.
+    /// </summary>
+    public void Recount(Action<Action> post)
+    {
+        if (!Counting || Recounting is not null)
         {
             return;
         }
 
-        using var rebuild = Command("DELETE FROM result_days; INSERT INTO result_days(scene, day, games) "
-            + "SELECT scene, date(ended_at, 'localtime'), COUNT(*) FROM results WHERE date(ended_at, 'localtime') IS NOT NULL GROUP BY 1, 2");
-        try
+        var path = store.Connection.DataSource;
+        Recounting = Task.Run(() =>
         {
-            using var transaction = store.Connection.BeginTransaction();
-            rebuild.Transaction = transaction;
-            rebuild.ExecuteNonQuery();
-            transaction.Commit();
-            log.Write("The results' days did not agree with the results; counted anew.");
-        }
-        catch (SqliteException e)
-        {
-            Unreadable(e);
-        }
+            try
+            {
+                DayRecount.Run(path);
+                post(() => Counted(null));
+            }
+            catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException)
+            {
+                post(() => Counted(e.Message));
+            }
+        });
     }
 
     /// <summary>Games kept for <paramref name="scene"/>.</summary>
@@ -332,6 +347,14 @@ public sealed class ResultsTable : IDisposable
             Unreadable(e);
             return null;
         }
+    }
+
+    private void Counted(string? failure)
+    {
+        Counting = false;
+        log.Write(failure is null
+            ? "The results' days did not agree with the results; counted anew."
+            : "The results' days could not be counted anew (" + failure + "); they are shown as they are.");
     }
 
     private void Unreadable(Exception e) => log.Write("Results could not be read (" + e.Message + "); shown as none.");

@@ -51,7 +51,7 @@ public sealed class SettingsStore : IDisposable
         Results = new ResultsTable(this, log);
         if (readOnly is null)
         {
-            Results.Reconcile();
+            Results.Check();
         }
     }
 
