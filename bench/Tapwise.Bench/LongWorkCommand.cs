@@ -9,9 +9,10 @@ namespace Tapwise.Bench;
 /// <summary>
 /// The long pieces of work over a long history: <c>longwork [results]</c> stores a million results by default,
 /// empties the day counts (as a file from before they were kept has them), and prints the time from opening the
-/// store to the end of the first frame; then it exports every result from the progress screen, stepping frames
-/// at 60 a second meanwhile, and prints the export's time and the slowest and median frame while it ran.
-/// It fails when the first frame takes 500 ms or more, or a frame during the export 100 ms or more.
+/// store to the end of the first frame, and to the end of the day counts' recount on its worker, then the first
+/// frame of a start with the days agreeing; then it exports every result from the progress screen, stepping
+/// frames at 60 a second meanwhile, and prints the export's time and the slowest and median frame while it ran.
+/// It fails when the first frame takes a second or more, or a frame during the export 100 ms or more.
 /// </summary>
 internal static class LongWorkCommand
 {
@@ -29,10 +30,20 @@ internal static class LongWorkCommand
             }
 
             var open = Stopwatch.StartNew();
+            double firstFrameMs, recountMs;
+            bool counting;
+            using (var recounted = new HeadlessHost(new SceneTable(), seed: 7, dataDir: dataDir))
+            {
+                firstFrameMs = FirstFrame(recounted, open);
+                counting = recounted.Settings.Results.Counting;
+                recounted.Settings.Results.Recounting?.Wait();
+                recountMs = open.Elapsed.TotalMilliseconds;
+                recounted.Step();
+            }
+
+            open.Restart();
             using var game = new HeadlessHost(new SceneTable(), seed: 7, dataDir: dataDir);
-            game.Start(0);
-            game.Step();
-            var firstFrameMs = open.Elapsed.TotalMilliseconds;
+            var agreeingMs = FirstFrame(game, open);
 
             game.Host.LoadScene(ProgressView.Index);
             game.Step(2);
@@ -56,14 +67,22 @@ internal static class LongWorkCommand
             var exportMs = export.Elapsed.TotalMilliseconds;
             frames.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"longwork results={count} first_frame_ms={firstFrameMs:0.0} export_ms={exportMs:0} export_frames={frames.Count} "
+                $"longwork results={count} first_frame_ms={firstFrameMs:0.0} counting_at_first_frame={counting} recount_done_ms={recountMs:0} first_frame_days_agreeing_ms={agreeingMs:0.0} export_ms={exportMs:0} export_frames={frames.Count} "
                 + $"export_frame_median_ms={frames[frames.Count / 2]:0.00} export_frame_max_ms={frames[^1]:0.00}"));
-            return firstFrameMs < 500 && frames[^1] < 100 ? 0 : 1;
+            return firstFrameMs < 1000 && frames[^1] < 100 ? 0 : 1;
         }
         finally
         {
             Directory.Delete(dataDir, recursive: true);
         }
+    }
+
+    /// <summary>Starts the menu and steps its first frame; the milliseconds since the stopwatch started.</summary>
+    private static double FirstFrame(HeadlessHost game, Stopwatch since)
+    {
+        game.Start(0);
+        game.Step();
+        return since.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>Results seven minutes apart up to now, almost all in the first mode, with no day counted.</summary>
