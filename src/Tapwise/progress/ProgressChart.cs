@@ -69,8 +69,9 @@ public sealed class ProgressChart
 
         bestLine = axes.Add(new Image("best_line", new Rect(PlotX, 0f, PlotW, 2f), Theme.Star.WithAlpha(0.55f)) { Roundness = 0f });
         bestLabel = axes.Add(new Label("best_label", new Rect(PlotX + 6f, 0f, 120f, 30f), captions[Caption.BestLine], 22f) { Colour = Theme.Star, Align = TextAlign.Left });
-        // The white line's legend sits at the right end of the best's line, its label at the left: a stroke and what it is.
-        legend = axes.Add(new Node("median_legend", new Rect(PlotX + PlotW - 260f, 0f, 260f, 30f)));
+        // The white line's legend sits at the right end of the best's line, its label at the left: a stroke and what it is,
+        // ending clear of the star a best drawn last puts at that end.
+        legend = axes.Add(new Node("median_legend", new Rect(PlotX + PlotW - StarSize / 2f - 8f - 260f, 0f, 260f, 30f)));
         legend.Add(new Label("median_legend_label", new Rect(0f, 0f, 224f, 30f), string.Format(CultureInfo.InvariantCulture, captions[Caption.MedianLegend], MedianWindow), 22f)
         {
             Colour = MedianColour,
