@@ -40,11 +40,12 @@ public sealed class Animator
 
     public bool IsPlaying => playing is not null;
 
-    internal void Advance()
+    /// <summary>Steps the clip playing; returns whether one played, so the frame changed the picture.</summary>
+    internal bool Advance()
     {
         if (playing is null)
         {
-            return;
+            return false;
         }
 
         var t = playing.Seconds <= 0f ? 1f : (float)((time.Now - startedAt) / playing.Seconds);
@@ -62,5 +63,7 @@ public sealed class Animator
         {
             playing.Apply(t);
         }
+
+        return true;
     }
 }
