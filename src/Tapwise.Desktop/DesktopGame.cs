@@ -81,11 +81,13 @@ internal static class DesktopGame
         // frame, and the icons are read, while it opens. Until the game is back, only it uses the store.
         var placement = WindowPlacement.Load(settings);
         using var audio = new RaylibAudio(log);
-        var starting = Task.Run(() => GameSetup.StartHost(options, settings, log, audio));
+        var fullScreen = new FullScreenSwitch();
+        var starting = Task.Run(() => GameSetup.StartHost(options, settings, log, audio, fullScreen));
         var reading = Task.Run(() => IconAtlas.ReadCache(Path.Combine(options.DataDir, IconCache.FileName)));
         using var window = Window.Open(options, placement);
         server?.Dispose();
         var host = starting.GetAwaiter().GetResult();
+        fullScreen.Observe(Window.IsFullscreen);
 
         // Ended from outside (a log-out, a kill), the count of a line repeating until then still reaches the log;
         // registered once the window's libraries have set up their own handlers.
@@ -105,7 +107,7 @@ internal static class DesktopGame
             audio.Open();
         }
 
-        new GameLoop(window, host, renderer, new RaylibInput(), new FramePacer(options.Fps), audio, AfterFirstFrame).Run(options.Frames, stats);
+        new GameLoop(window, host, renderer, new RaylibInput(), new FramePacer(options.Fps), audio, fullScreen, AfterFirstFrame).Run(options.Frames, stats);
         window.Placement.Save(settings);
         if (stats is not null)
         {

@@ -1,5 +1,6 @@
 using Tapwise.Platform.Scenes;
 using Tapwise.Progress;
+using Tapwise.Settings;
 using Tapwise.Shell;
 using Tapwise.Texts;
 
@@ -8,7 +9,8 @@ namespace Tapwise;
 /// <summary>
 /// The fixed table of scenes by number: each row is a scene's number and the view builder that fills it with
 /// its screen and controller; the menu, a row for each mode of <see cref="ModeTable"/> at its scene, then the
-/// progress screen. Index 6 holds nothing: the numbers never move.
+/// progress screen, the settings screen. Index 6 holds nothing: the numbers never move. Every scene is built
+/// with the player's volume and motion applied.
 /// </summary>
 public sealed class SceneTable : ISceneTable
 {
@@ -21,6 +23,7 @@ public sealed class SceneTable : ISceneTable
         {
             [0] = scene => MenuView.Build(scene, modes),
             [ProgressView.Index] = scene => ProgressView.Build(scene, modes),
+            [SettingsView.Index] = SettingsView.Build,
         };
         foreach (var mode in modes.All)
         {
@@ -30,7 +33,11 @@ public sealed class SceneTable : ISceneTable
 
     public bool Holds(int index) => builders.ContainsKey(index);
 
-    public void Build(Scene scene) => builders[scene.Index](scene);
+    public void Build(Scene scene)
+    {
+        PlayerChoices.Apply(scene.Host);
+        builders[scene.Index](scene);
+    }
 
-    public string SaveNoticeText(string reason, string language) => SaveNoticeTexts.Of(reason, Captions.ForCode(language));
+    public string SaveNoticeText(string reason, Host host) => SaveNoticeTexts.Of(reason, Captions.Of(host));
 }

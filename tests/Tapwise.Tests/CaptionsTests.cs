@@ -114,6 +114,17 @@ public class CaptionsTests
         { 8, "chart_caption", Caption.HigherIsBetter, "δευτερόλεπτα · {0}" },
         { 8, "best_label", Caption.BestLine, "{0}" },
         { 8, "export_btn_label", Caption.ExportResults, "{0}" },
+        { 9, "title", Caption.SettingsTitle, "{0}" },
+        { 9, "language_heading", Caption.SettingsLanguage, "{0}" },
+        { 9, "language0_label", Caption.LanguageSystem, "{0}" },
+        { 9, "music_heading", Caption.SettingsMusic, "{0}" },
+        { 9, "music1_label", Caption.SwitchOn, "{0}" },
+        { 9, "music2_label", Caption.SwitchOff, "{0}" },
+        { 9, "volume_heading", Caption.SettingsVolume, "{0}" },
+        { 9, "volume5_label", Caption.Percent, "{0}" },
+        { 9, "motion_heading", Caption.SettingsMotion, "{0}" },
+        { 9, "full_screen_heading", Caption.SettingsFullScreen, "{0}" },
+        { 9, "keys_btn_label", Caption.SettingsKeys, "{0}" },
     };
 
     [Theory]
@@ -127,6 +138,12 @@ public class CaptionsTests
             host.Start(scene);
             var label = FindPath(host.Scene.Root, path) as Label ?? throw new InvalidOperationException("no label " + path);
             var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, shown, Captions.ForCode(code)[caption]);
+
+            // The percentage is itself a pattern: measured with its widest number.
+            if (caption == Caption.Percent)
+            {
+                text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 100);
+            }
             if (!Fonts.Fits(label, text))
             {
                 tooWide.Add($"{code}: \"{text}\" ({Fonts.Width(label, text):0} of {label.Rect.W:0} at {label.Size:0})");

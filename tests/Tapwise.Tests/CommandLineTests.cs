@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Xml.Linq;
 using Tapwise.Desktop;
 using Tapwise.Desktop.Startup;
 
@@ -73,6 +74,7 @@ public class CommandLineTests
             {
                 DataDir = Path.GetFullPath("data"),
                 Language = "tr",
+                LanguageGiven = true,
                 Seed = -5,
                 Scene = 7,
                 NoAds = true,
@@ -122,6 +124,18 @@ public class CommandLineTests
         {
             Assert.Contains(option, run.Stdout, StringComparison.Ordinal);
         }
+    }
+
+    [DesktopFact]
+    public void Version_prints_the_one_version_number_every_package_is_named_by_and_exits_with_0()
+    {
+        // tests/Tapwise.Tests/bin/<configuration>/<framework>/ -> the repository's Directory.Build.props.
+        var props = XDocument.Load(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+
+        var run = DesktopExecutable.Run(new Dictionary<string, string?>(), "--version");
+
+        Assert.Equal((0, version, ""), (run.ExitCode, run.Stdout.TrimEnd(), run.Stderr));
     }
 
     [Fact]

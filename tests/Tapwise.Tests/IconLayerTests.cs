@@ -1,6 +1,7 @@
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
 using Tapwise.Progress;
+using Tapwise.Settings;
 using Tapwise.Soak;
 
 namespace Tapwise.Tests;
@@ -11,8 +12,8 @@ namespace Tapwise.Tests;
 /// </summary>
 public class IconLayerTests
 {
-    /// <summary>Every scene: the menu, each mode of the table, the progress screen.</summary>
-    public static TheoryData<int> Scenes() => [0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index];
+    /// <summary>Every scene: the menu, each mode of the table, the progress screen, the settings screen.</summary>
+    public static TheoryData<int> Scenes() => [0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index, SettingsView.Index];
 
     [Theory]
     [MemberData(nameof(Scenes))]

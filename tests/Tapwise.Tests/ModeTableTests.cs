@@ -1,4 +1,5 @@
 using Tapwise.Progress;
+using Tapwise.Settings;
 using Tapwise.Shell;
 
 namespace Tapwise.Tests;
@@ -27,11 +28,12 @@ public class ModeTableTests
     }
 
     [Fact]
-    public void The_scene_table_holds_the_menu_each_row_and_the_progress_screen_and_nothing_else()
+    public void The_scene_table_holds_the_menu_each_row_the_progress_and_the_settings_screens_and_nothing_else()
     {
         var table = new SceneTable();
-        int[] expected = [0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index];
+        int[] expected = [0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index, SettingsView.Index];
         Assert.Equal(panel_slide.ProgressScene, ProgressView.Index);
+        Assert.Equal(panel_slide.SettingsScene, SettingsView.Index);
         for (var index = -1; index <= 10; index++)
         {
             Assert.Equal(expected.Contains(index), table.Holds(index));

@@ -18,6 +18,7 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
     private Task<(string Name, float[] Samples)[]>? synthesis;
     private Music music;
     private bool musicLoaded;
+    private float volume = 1f;
 
     // What the game last asked of the music while it was not there yet: play it, and whether to loop.
     private bool musicWanted;
@@ -53,6 +54,7 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
         ready = Raylib.IsAudioDeviceReady();
         if (ready)
         {
+            Raylib.SetMasterVolume(volume);
             synthesis = Task.Run(static () => SoundSynth.All().ToArray());
         }
         else
@@ -114,6 +116,16 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
 
         c.Looping = false;
         Raylib.StopSound(c.Sound);
+    }
+
+    /// <summary>Every sound's gain through the device's master volume; one set before the device opens waits for it.</summary>
+    public void SetVolume(float gain)
+    {
+        volume = Math.Clamp(gain, 0f, 1f);
+        if (ready)
+        {
+            Raylib.SetMasterVolume(volume);
+        }
     }
 
     public void Update()

@@ -60,6 +60,9 @@ internal static class SpriteIcons
                 // Nudged right so the triangle's weight, not its box, sits on the centre.
                 Triangle(c + new Vector2(-0.26f, -0.38f) * s, c + new Vector2(-0.26f, 0.38f) * s, c + new Vector2(0.42f, 0f) * s, colour);
                 return true;
+            case Sprites.Settings:
+                Gear(c, s, colour);
+                return true;
             default:
                 return false;
         }
@@ -202,6 +205,18 @@ internal static class SpriteIcons
             Stroke(fork, fork + (Polar(c, s * 0.14f, angle - 45f) - c), t, colour);
             Stroke(fork, fork + (Polar(c, s * 0.14f, angle + 45f) - c), t, colour);
         }
+    }
+
+    /// <summary>A gear: a ring with eight square teeth around a hole.</summary>
+    private static void Gear(Vector2 c, float s, Color colour)
+    {
+        for (var k = 0; k < 8; k++)
+        {
+            var tooth = new Rectangle(c.X, c.Y, s * 0.18f, s * 0.2f);
+            Raylib.DrawRectanglePro(tooth, new Vector2(s * 0.09f, s * 0.46f), 45f * k, colour);
+        }
+
+        Raylib.DrawRing(c, s * 0.13f, s * 0.34f, 0f, 360f, 48, colour);
     }
 
     /// <summary>A screen with a play mark: watch an advertisement.</summary>

@@ -11,13 +11,15 @@ case $here in
     *[\"\`\$\\%]*) echo "install-desktop-entry.sh: move the folder to a path without \", \`, \$, \\ or % first" >&2; exit 1 ;;
 esac
 
-install -Dm644 "$here/tapwise.png" "$data/icons/hicolor/256x256/apps/tapwise.png"
+# The entry and the icon are named by the game's reverse-DNS id, as the desktop's menus expect.
+id=io.github.tapwise.Tapwise
+install -Dm644 "$here/tapwise.png" "$data/icons/hicolor/256x256/apps/$id.png"
 mkdir -p "$data/applications"
 
 TAPWISE_EXE="$here/tapwise" awk '/^Exec=/ { print "Exec=\"" ENVIRON["TAPWISE_EXE"] "\""; next } { print }' \
-    "$here/tapwise.desktop" > "$data/applications/tapwise.desktop"
+    "$here/$id.desktop" > "$data/applications/$id.desktop"
 
 # Menus read the folder again on their own; these refresh their caches at once where the tools exist.
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" || true
 command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" || true
-echo "Tapwise is in the application menu ($data/applications/tapwise.desktop)."
+echo "Tapwise is in the application menu ($data/applications/$id.desktop)."

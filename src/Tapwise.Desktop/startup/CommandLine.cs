@@ -91,6 +91,7 @@ internal static class CommandLine
         {
             DataDir = Path.GetFullPath(folder!),
             Language = language!.ToLowerInvariant(),
+            LanguageGiven = result.GetResult(lang) is { Implicit: false },
             Seed = result.GetValue(seed),
             Scene = sceneIndex,
             NoAds = result.GetValue(noAds),

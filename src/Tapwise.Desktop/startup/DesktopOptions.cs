@@ -10,6 +10,9 @@ internal sealed record DesktopOptions
     /// <summary>Two-letter language code the game sees as the system language.</summary>
     public required string Language { get; init; }
 
+    /// <summary><c>--lang</c> was given: its language wins over the player's choice for this run.</summary>
+    public bool LanguageGiven { get; init; }
+
     /// <summary>Seed of the game's random source; null draws a fresh one.</summary>
     public int? Seed { get; init; }
 

@@ -16,24 +16,25 @@ internal static class GameSetup
     /// The host with the scene the options name loaded and its first frame stepped, ready to be drawn. Nothing in
     /// it needs the window, so it can be made while the window opens.
     /// </summary>
-    public static Host StartHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio)
+    public static Host StartHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio, IFullScreen fullScreen)
     {
-        var host = CreateHost(options, settings, log, audio);
+        var host = CreateHost(options, settings, log, audio, fullScreen);
         host.Start(options.Scene);
         host.Frame(0f);
         return host;
     }
 
-    private static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio)
+    private static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio, IFullScreen fullScreen)
     {
         var clock = new SystemWallClock();
+        var platform = new PlatformInfo { Language = options.Language, LanguageFixed = options.LanguageGiven, HasBackKey = true };
         var host = new Host(
             new SceneTable(),
             settings,
             log,
             new GameRandom(options.Seed),
             audio,
-            new PlatformInfo { Language = options.Language, HasBackKey = true },
+            platform,
             new PlatformServices
             {
                 GameServices = new LocalLeaderboards(settings, ModeTable.Modes.LeaderboardIds(), clock, log),
@@ -41,7 +42,7 @@ internal static class GameSetup
                 {
                     FillRate = options.NoAds ? 0.0 : 1.0,
                     Seed = options.Seed ?? Random.Shared.Next(),
-                    Promos = ModeTable.Modes.Promos(Captions.ForCode(options.Language)),
+                    Promos = ModeTable.Modes.Promos(Captions.ForCode(LanguageChoice.Code(platform, settings))),
                 }),
                 Network = options.Offline ? new FixedNetwork(false) : new OsNetwork(),
                 Dependencies = new LocalDependencyCheck(),
@@ -49,6 +50,7 @@ internal static class GameSetup
                 Messaging = new LocalMessaging(),
                 Notifications = new LocalNotifications(settings, log),
                 Clock = clock,
+                FullScreen = fullScreen,
             });
         KeyList.AddTo(host);
         return host;

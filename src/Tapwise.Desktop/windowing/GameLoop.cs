@@ -9,11 +9,12 @@ namespace Tapwise.Desktop.Windowing;
 /// <summary>
 /// One frame after another: the draw list drawn in the window, shown, input in, the host's next frame. Between
 /// them the window's own states reach the game: losing the focus pauses a game in play, minimizing also
-/// holds the music, and the pointer turns to a hand over a button it could tap. A still screen (the host can
-/// rest) is neither stepped nor drawn again; the window's events are still polled every few milliseconds.
+/// holds the music, the pointer turns to a hand over a button it could tap, and the full screen follows F11
+/// and the game's own switch. A still screen (the host can rest) is neither stepped nor drawn again; the
+/// window's events are still polled every few milliseconds.
 /// </summary>
 /// <param name="afterFirstFrame">Start-up work the first frame need not wait for, run as the second begins.</param>
-internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio, Action afterFirstFrame)
+internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio, FullScreenSwitch fullScreen, Action afterFirstFrame)
 {
     // A window that never had the focus (under a virtual display without a window manager) has none to lose.
     private bool away = true;
@@ -59,10 +60,12 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
                 afterFirstFrame();
             }
 
-            if (input.FullscreenToggled)
+            if (input.FullscreenToggled || fullScreen.Differs(Window.IsFullscreen))
             {
                 window.ToggleFullscreen();
             }
+
+            fullScreen.Observe(Window.IsFullscreen);
 
             input.BeginFrame(host.Input);
             WatchWindow();

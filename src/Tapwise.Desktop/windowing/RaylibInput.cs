@@ -96,6 +96,9 @@ internal sealed class RaylibInput
                 case KeyboardKey.F1:
                     input.PressKey(Key.F1);
                     break;
+                case KeyboardKey.S:
+                    input.PressKey(Key.S);
+                    break;
                 case KeyboardKey.F11:
                     FullscreenToggled = true;
                     break;

@@ -34,7 +34,7 @@ internal sealed class Window : IDisposable
     /// <summary>The placement to keep for the next run: the windowed size and position, and whether it fills the screen.</summary>
     public WindowPlacement Placement => IsFullscreen ? windowed with { Fullscreen = true } : Current();
 
-    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>
     /// Opens the window where <paramref name="stored"/> says, or at a size that fits the monitor; the command

@@ -25,7 +25,8 @@ public static class FadeTransition
         });
         var animator = scene.AddAnimator("transition");
         animator.Bind(StartTrigger, new FadeClip(veil, 0f, 1f, 0.45f));
-        animator.Bind(EnterTrigger, new FadeClip(veil, 1f, 0f, 0.3f));
+        // With reduced motion a fade out holds until its end; a screen that opens has nothing to wait for.
+        animator.Bind(EnterTrigger, new FadeClip(veil, 1f, 0f, scene.Host.Motion.Reduced ? 0f : 0.3f));
         animator.SetTrigger(EnterTrigger);
         return animator;
     }

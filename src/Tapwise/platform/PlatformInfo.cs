@@ -12,6 +12,9 @@ public sealed class PlatformInfo
     /// <summary>The system language as a two-letter code ("en", "tr", ...).</summary>
     public string Language { get; init; } = "en";
 
+    /// <summary>The language was given for this run (the desktop's <c>--lang</c>): no choice of the player's replaces it.</summary>
+    public bool LanguageFixed { get; init; }
+
     /// <summary>Screen width in the units of pointer positions.</summary>
     public float ScreenWidth => VirtualWidth;
 }

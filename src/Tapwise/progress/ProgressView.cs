@@ -56,7 +56,7 @@ public static class ProgressView
         }
 
         var card = canvas.Add(new Image("chart_card", new Rect(Margin, CardTop, Width - 2f * Margin, CardH), Theme.Surface) { Roundness = 0.06f });
-        var chart = new ProgressChart(card, captions, DateCulture(scene.Host.Platform.Language));
+        var chart = new ProgressChart(card, captions, DateCulture(LanguageChoice.Code(scene.Host)));
 
         var figures = new Label[FigureCaptions.Length];
         for (var k = 0; k < figures.Length; k++)

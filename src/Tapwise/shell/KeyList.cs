@@ -24,10 +24,12 @@ public sealed class KeyList : IKeyOverlay
 
     private readonly Host host;
     private bool backHeld;
+    private Captions shown;
 
     private KeyList(Host host, Captions captions)
     {
         this.host = host;
+        shown = captions;
         var rows = Rows(captions);
         Root = new Node("key_list", new Rect(0f, 0f, PlatformInfo.VirtualWidth, PlatformInfo.VirtualHeight)) { IsLayer = true, BlocksInput = true };
         var close = Root.Add(new Button("key_list_close", Root.Rect, Veil));
@@ -48,10 +50,10 @@ public sealed class KeyList : IKeyOverlay
 
     public Node Root { get; }
 
-    /// <summary>Puts the key list on <paramref name="host"/>, in the language of the platform it runs on, opened by F1.</summary>
+    /// <summary>Puts the key list on <paramref name="host"/>, in the language it shows, opened by F1.</summary>
     public static KeyList AddTo(Host host)
     {
-        var list = new KeyList(host, Captions.ForCode(host.Platform.Language));
+        var list = new KeyList(host, Captions.Of(host));
         host.AddOverlay(list, Key.F1);
         return list;
     }
@@ -60,6 +62,7 @@ public sealed class KeyList : IKeyOverlay
     {
         Active = true;
         backHeld = host.Input.BackKeyDown;
+        Relabel();
     }
 
     public void OnFrame(float dt)
@@ -75,6 +78,25 @@ public sealed class KeyList : IKeyOverlay
 
     private void Close() => Active = false;
 
+    /// <summary>Writes the texts again in the language shown now, if the player chose another since they were written.</summary>
+    private void Relabel()
+    {
+        var captions = Captions.Of(host);
+        if (captions == shown)
+        {
+            return;
+        }
+
+        shown = captions;
+        ((Label)Root.Find("key_list_title")!).Text = captions[Caption.KeysTitle];
+        var rows = Rows(captions);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            ((Label)Root.Find("key_list_key" + i)!).Text = rows[i].Key;
+            ((Label)Root.Find("key_list_does" + i)!).Text = rows[i].Does;
+        }
+    }
+
     private static (string Key, string Does)[] Rows(Captions c) =>
     [
         ("← ↑ → ↓", c[Caption.KeyMove]),
@@ -85,6 +107,7 @@ public sealed class KeyList : IKeyOverlay
         ("F", c[Caption.KeyFreeze]),
         ("R", c[Caption.KeyRepeat]),
         ("M", c[Caption.KeyMusic]),
+        ("S", c[Caption.KeySettings]),
         ("Esc", c[Caption.KeyBack]),
         ("F1", c[Caption.KeyList]),
     ];

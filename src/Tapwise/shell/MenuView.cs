@@ -11,7 +11,7 @@ using Tapwise.Texts;
 namespace Tapwise.Shell;
 
 /// <summary>
-/// Builds scene 0, the main menu: the page strip with a page for each mode and the progress page, the music switch, the page arrows,
+/// Builds scene 0, the main menu: the page strip with a page for each mode and the progress page, the music switch and the settings button, the page arrows,
 /// the how-to-play sheet, the no-connection panel, the menu music and the transition, the
 /// <see cref="panel_slide"/> controller wired to them, and the reminder.
 /// </summary>
@@ -44,6 +44,8 @@ public static class MenuView
         root.Add(new Label("wordmark", new Rect(40f, 36f, 420f, 84f), "Tapwise", 56f) { Align = TextAlign.Left });
         var volume = root.Add(new Button("volume", new Rect(604f, 32f, 84f, 84f), Colour.White));
         volume.Image.Sprite = Sprites.MusicOn;
+        var gear = root.Add(new Button("settings_button", new Rect(508f, 32f, 84f, 84f), Colour.White));
+        gear.Image.Sprite = Sprites.Settings;
         var left = root.Add(new Button("arrow_left", new Rect(12f, 420f, 72f, 120f), Colour.White) { Tag = "slide_left" });
         left.Image.Sprite = Sprites.ArrowLeft;
         left.Hide();
@@ -103,8 +105,10 @@ public static class MenuView
         scene.AddController(new LocalNotif(scene));
         volume.AddListener(menu.music_control);
 
-        // M is the music switch, as on a mode screen; it taps the switch only where a click would reach it.
+        // M is the music switch, as on a mode screen, and S the settings; each taps its button only where a click would reach it.
         scene.Keys.Bind(Key.M, volume);
+        scene.Keys.Bind(Key.S, gear);
+        gear.AddListener(menu.OpenSettings);
         left.AddListener(menu.PreviousPage);
         right.AddListener(menu.NextPage);
         play.AddListener(menu.LoadNewLevel);

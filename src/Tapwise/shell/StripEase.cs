@@ -45,7 +45,8 @@ internal sealed class StripEase(GameTime time, Action<Vector3> place) : IEnumera
         }
 
         started = true;
-        t += time.Delta / seconds;
+        // A move of no length is there at once.
+        t = seconds > 0f ? t + time.Delta / seconds : 2f;
         var u = Math.Clamp(t, 0f, 1f);
         var s = u * u * (3f - 2f * u);
         place(s >= 1f ? end : Vector3.Lerp(start, end, s));

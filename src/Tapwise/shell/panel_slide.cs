@@ -25,6 +25,12 @@ public sealed class panel_slide : IController, IPointerHandler
     /// <summary>Seconds an entered page's preview plays before it settles, until the next page is entered.</summary>
     public const float PreviewSeconds = 8f;
 
+    /// <summary>The scene the settings button opens.</summary>
+    public const int SettingsScene = 9;
+
+    /// <summary>The page the settings screen was opened from, kept in the store until the menu opens on it again (0: none).</summary>
+    public const string ReturnPageKey = "settings_return_page";
+
     // The best of each scene by its number, 1 to 7, read at start; index 0 is unused.
     private readonly float[] levelHigh = new float[8];
 
@@ -176,7 +182,7 @@ public sealed class panel_slide : IController, IPointerHandler
             volume.Image.Sprite = music_off;
         }
 
-        var language = HowToPlayTexts.LanguageFromCode(host.Platform.Language);
+        var language = HowToPlayTexts.LanguageFromCode(LanguageChoice.Code(host));
         birtoelli_how = modes[0].HowToPlay(language);
         ellitobir_how = modes[1].HowToPlay(language);
         color1_how = modes[2].HowToPlay(language);
@@ -197,6 +203,13 @@ public sealed class panel_slide : IController, IPointerHandler
         panelLocation = new Vector3(strip.Rect.X, strip.Rect.Y, 0f);
         slide_right = scene.FindWithTag("slide_right");
         slide_left = scene.FindWithTag("slide_left");
+        if (ReturnPage() is var page && page > 1)
+        {
+            currentPage = page;
+            panelLocation -= new Vector3((page - 1) * host.Platform.ScreenWidth, 0f, 0f);
+            PlaceStrip(panelLocation);
+        }
+
         setAnimsTriggers(currentPage, 1);
     }
 
@@ -288,6 +301,13 @@ public sealed class panel_slide : IController, IPointerHandler
 
     public void how_to_play() => how_to_play_animator.SetTrigger("howtoplay_trigger");
 
+    /// <summary>The settings button: leaves for the settings screen, which comes back to this page.</summary>
+    public void OpenSettings()
+    {
+        host.Settings.SetInt(ReturnPageKey, currentPage);
+        StartLeave(SettingsScene);
+    }
+
     public void repeatBtn() => StartLeave(0);
 
     /// <summary>A tap on the page (not a drag): leaves for the current page's mode scene (a level is a scene), or the progress screen from the last page.</summary>
@@ -371,8 +391,9 @@ public sealed class panel_slide : IController, IPointerHandler
             panelLocation = target;
         }
 
-        // A move still easing from the swipe before gives way to this one, from where the strip is now.
-        scene.Tasks.Restart(stripMove, SmoothMove(StripPosition(), target, easing));
+        // A move still easing from the swipe before gives way to this one, from where the strip is now; with
+        // reduced motion the strip is there at once.
+        scene.Tasks.Restart(stripMove, SmoothMove(StripPosition(), target, host.Motion.Reduced ? 0f : easing));
     }
 
     private void Enter(Animator page, string trigger, string settle, string text, Animator left, string cancel)
@@ -413,6 +434,21 @@ public sealed class panel_slide : IController, IPointerHandler
         6 => best_score6,
         _ => best_score7,
     };
+
+    /// <summary>
+    /// The page to open on: the one the settings screen was opened from when the menu comes back from it, else
+    /// page 1 (always at the application's start). The mark is used once.
+    /// </summary>
+    private int ReturnPage()
+    {
+        var page = host.Settings.GetInt(ReturnPageKey, 0);
+        if (page != 0)
+        {
+            host.Settings.SetInt(ReturnPageKey, 0);
+        }
+
+        return host.LoadCount > 1 && page >= 1 && page <= totalPages ? page : 1;
+    }
 
     // The menu's leave has no interstitial chance.
     private void StartLeave(int levelIndex) => (leave ??= new LeaveTask(scene, transition)).loadLevel(levelIndex);

@@ -135,4 +135,24 @@ public enum Caption
 
     /// <summary>The heading of the menu's how-to-play sheet.</summary>
     HowToPlayHeading,
+
+    /// <summary>The settings screen: its title, each choice's heading, the language that follows the system, and the states of a switch.</summary>
+    SettingsTitle,
+    SettingsLanguage,
+    LanguageSystem,
+    SettingsMusic,
+    SettingsVolume,
+
+    /// <summary>A volume step's percentage: {0} is the number.</summary>
+    Percent,
+    SettingsMotion,
+    SettingsFullScreen,
+
+    /// <summary>The button that opens the key list.</summary>
+    SettingsKeys,
+    SwitchOn,
+    SwitchOff,
+
+    /// <summary>The key list's line of the key that opens the settings.</summary>
+    KeySettings,
 }

@@ -1,7 +1,7 @@
 namespace Tapwise.Texts;
 
 /// <summary>
-/// The captions of one language, chosen from the system language by the rule of the how-to-play texts:
+/// The captions of one language, chosen from the system language (or the player's choice) by the rule of the how-to-play texts:
 /// a language with its own table reads it, every other reads English. A caption a table lacks reads English too.
 /// </summary>
 public sealed class Captions
@@ -58,8 +58,11 @@ public sealed class Captions
     /// <summary>The captions for a two-letter language code ("tr").</summary>
     public static Captions ForCode(string isoCode) => For(GameLanguage.FromCode(isoCode));
 
-    /// <summary>The captions in the language of the platform <paramref name="scene"/> runs on, chosen when the scene is built.</summary>
-    public static Captions Of(Platform.Scenes.Scene scene) => ForCode(scene.Host.Platform.Language);
+    /// <summary>The captions in the language <paramref name="scene"/> shows (<see cref="LanguageChoice"/>), chosen when the scene is built.</summary>
+    public static Captions Of(Platform.Scenes.Scene scene) => Of(scene.Host);
+
+    /// <summary>The captions in the language <paramref name="host"/> shows now.</summary>
+    public static Captions Of(Platform.Scenes.Host host) => ForCode(LanguageChoice.Code(host));
 
     /// <summary>Every caption of every language, English first (the font loader collects its characters from them).</summary>
     public static IEnumerable<string> AllTexts()

@@ -78,5 +78,17 @@ internal static class EnglishCaptions
         [Caption.NoSaveDiskError] = "Progress can't be saved: disk error",
         [Caption.NoSaveOtherInstance] = "Progress can't be saved: Tapwise is already open",
         [Caption.HowToPlayHeading] = "How to play",
+        [Caption.SettingsTitle] = "Settings",
+        [Caption.SettingsLanguage] = "Language",
+        [Caption.LanguageSystem] = "System",
+        [Caption.SettingsMusic] = "Music and sounds",
+        [Caption.SettingsVolume] = "Volume",
+        [Caption.Percent] = "{0}%",
+        [Caption.SettingsMotion] = "Reduced motion",
+        [Caption.SettingsFullScreen] = "Full screen",
+        [Caption.SettingsKeys] = "Show the key list",
+        [Caption.SwitchOn] = "On",
+        [Caption.SwitchOff] = "Off",
+        [Caption.KeySettings] = "Settings",
     };
 }

@@ -78,5 +78,17 @@ internal static class FrenchCaptions
         [Caption.NoSaveDiskError] = "Impossible d'enregistrer la progression\u00A0: erreur de disque",
         [Caption.NoSaveOtherInstance] = "Impossible d'enregistrer la progression\u00A0: Tapwise est déjà ouvert",
         [Caption.HowToPlayHeading] = "Comment jouer",
+        [Caption.SettingsTitle] = "Paramètres",
+        [Caption.SettingsLanguage] = "Langue",
+        [Caption.LanguageSystem] = "Système",
+        [Caption.SettingsMusic] = "Musique et sons",
+        [Caption.SettingsVolume] = "Volume",
+        [Caption.Percent] = "{0} %",
+        [Caption.SettingsMotion] = "Animations réduites",
+        [Caption.SettingsFullScreen] = "Plein écran",
+        [Caption.SettingsKeys] = "Voir la liste des touches",
+        [Caption.SwitchOn] = "Activé",
+        [Caption.SwitchOff] = "Désactivé",
+        [Caption.KeySettings] = "Paramètres",
     };
 }

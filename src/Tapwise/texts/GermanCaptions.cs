@@ -78,5 +78,17 @@ internal static class GermanCaptions
         [Caption.NoSaveDiskError] = "Fortschritt kann nicht gespeichert werden: Datenträgerfehler",
         [Caption.NoSaveOtherInstance] = "Fortschritt kann nicht gespeichert werden: Tapwise ist bereits geöffnet",
         [Caption.HowToPlayHeading] = "Spielanleitung",
+        [Caption.SettingsTitle] = "Einstellungen",
+        [Caption.SettingsLanguage] = "Sprache",
+        [Caption.LanguageSystem] = "System",
+        [Caption.SettingsMusic] = "Musik und Töne",
+        [Caption.SettingsVolume] = "Lautstärke",
+        [Caption.Percent] = "{0} %",
+        [Caption.SettingsMotion] = "Weniger Bewegung",
+        [Caption.SettingsFullScreen] = "Vollbild",
+        [Caption.SettingsKeys] = "Tastenliste zeigen",
+        [Caption.SwitchOn] = "An",
+        [Caption.SwitchOff] = "Aus",
+        [Caption.KeySettings] = "Einstellungen",
     };
 }

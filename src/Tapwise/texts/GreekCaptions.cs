@@ -78,5 +78,17 @@ internal static class GreekCaptions
         [Caption.NoSaveDiskError] = "Η πρόοδος δεν αποθηκεύεται: σφάλμα δίσκου",
         [Caption.NoSaveOtherInstance] = "Η πρόοδος δεν αποθηκεύεται: το Tapwise είναι ήδη ανοιχτό",
         [Caption.HowToPlayHeading] = "Πώς παίζεται",
+        [Caption.SettingsTitle] = "Ρυθμίσεις",
+        [Caption.SettingsLanguage] = "Γλώσσα",
+        [Caption.LanguageSystem] = "Σύστημα",
+        [Caption.SettingsMusic] = "Μουσική και ήχοι",
+        [Caption.SettingsVolume] = "Ένταση",
+        [Caption.Percent] = "{0}%",
+        [Caption.SettingsMotion] = "Λιγότερη κίνηση",
+        [Caption.SettingsFullScreen] = "Πλήρης οθόνη",
+        [Caption.SettingsKeys] = "Λίστα πλήκτρων",
+        [Caption.SwitchOn] = "Ενεργό",
+        [Caption.SwitchOff] = "Ανενεργό",
+        [Caption.KeySettings] = "Ρυθμίσεις",
     };
 }

@@ -78,5 +78,17 @@ internal static class ItalianCaptions
         [Caption.NoSaveDiskError] = "Impossibile salvare i progressi: errore del disco",
         [Caption.NoSaveOtherInstance] = "Impossibile salvare i progressi: Tapwise è già aperto",
         [Caption.HowToPlayHeading] = "Come si gioca",
+        [Caption.SettingsTitle] = "Impostazioni",
+        [Caption.SettingsLanguage] = "Lingua",
+        [Caption.LanguageSystem] = "Sistema",
+        [Caption.SettingsMusic] = "Musica e suoni",
+        [Caption.SettingsVolume] = "Volume",
+        [Caption.Percent] = "{0}%",
+        [Caption.SettingsMotion] = "Movimento ridotto",
+        [Caption.SettingsFullScreen] = "Schermo intero",
+        [Caption.SettingsKeys] = "Mostra l'elenco dei tasti",
+        [Caption.SwitchOn] = "Attivo",
+        [Caption.SwitchOff] = "Disattivo",
+        [Caption.KeySettings] = "Impostazioni",
     };
 }

@@ -78,5 +78,17 @@ internal static class RussianCaptions
         [Caption.NoSaveDiskError] = "Прогресс не сохраняется: ошибка диска",
         [Caption.NoSaveOtherInstance] = "Прогресс не сохраняется: Tapwise уже открыт",
         [Caption.HowToPlayHeading] = "Как играть",
+        [Caption.SettingsTitle] = "Настройки",
+        [Caption.SettingsLanguage] = "Язык",
+        [Caption.LanguageSystem] = "Системный",
+        [Caption.SettingsMusic] = "Музыка и звуки",
+        [Caption.SettingsVolume] = "Громкость",
+        [Caption.Percent] = "{0} %",
+        [Caption.SettingsMotion] = "Меньше движения",
+        [Caption.SettingsFullScreen] = "Полный экран",
+        [Caption.SettingsKeys] = "Список клавиш",
+        [Caption.SwitchOn] = "Вкл.",
+        [Caption.SwitchOff] = "Выкл.",
+        [Caption.KeySettings] = "Настройки",
     };
 }

@@ -78,5 +78,17 @@ internal static class SpanishCaptions
         [Caption.NoSaveDiskError] = "No se puede guardar el progreso: error de disco",
         [Caption.NoSaveOtherInstance] = "No se puede guardar el progreso: Tapwise ya está abierto",
         [Caption.HowToPlayHeading] = "Cómo jugar",
+        [Caption.SettingsTitle] = "Ajustes",
+        [Caption.SettingsLanguage] = "Idioma",
+        [Caption.LanguageSystem] = "Sistema",
+        [Caption.SettingsMusic] = "Música y sonidos",
+        [Caption.SettingsVolume] = "Volumen",
+        [Caption.Percent] = "{0} %",
+        [Caption.SettingsMotion] = "Movimiento reducido",
+        [Caption.SettingsFullScreen] = "Pantalla completa",
+        [Caption.SettingsKeys] = "Ver la lista de teclas",
+        [Caption.SwitchOn] = "Activado",
+        [Caption.SwitchOff] = "Desactivado",
+        [Caption.KeySettings] = "Ajustes",
     };
 }

@@ -78,5 +78,17 @@ internal static class TurkishCaptions
         [Caption.NoSaveDiskError] = "İlerleme kaydedilemiyor: disk hatası",
         [Caption.NoSaveOtherInstance] = "İlerleme kaydedilemiyor: Tapwise zaten açık",
         [Caption.HowToPlayHeading] = "Nasıl oynanır",
+        [Caption.SettingsTitle] = "Ayarlar",
+        [Caption.SettingsLanguage] = "Dil",
+        [Caption.LanguageSystem] = "Sistem",
+        [Caption.SettingsMusic] = "Müzik ve sesler",
+        [Caption.SettingsVolume] = "Ses düzeyi",
+        [Caption.Percent] = "%{0}",
+        [Caption.SettingsMotion] = "Azaltılmış hareket",
+        [Caption.SettingsFullScreen] = "Tam ekran",
+        [Caption.SettingsKeys] = "Tuş listesini göster",
+        [Caption.SwitchOn] = "Açık",
+        [Caption.SwitchOff] = "Kapalı",
+        [Caption.KeySettings] = "Ayarlar",
     };
 }

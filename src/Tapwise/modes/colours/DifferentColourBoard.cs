@@ -10,7 +10,7 @@ namespace Tapwise.Modes.Colours;
 /// </summary>
 public sealed class DifferentColourBoard(Button[] buttons) : IColourBoard
 {
-    /// <summary>The 36 board buttons (butonlar: buttons) in index order.</summary>
+    /// <summary>The 25 board buttons (butonlar: buttons) in index order.</summary>
     public Button[] butonlar { get; } = buttons;
 
     /// <summary>The palette (renkler: colours), 36 colours in fixed order.</summary>

@@ -6,13 +6,15 @@ public sealed class Animator
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> received = new(StringComparer.Ordinal);
     private readonly GameTime time;
+    private readonly Motion motion;
     private Clip? playing;
     private double startedAt;
 
-    public Animator(string name, GameTime time)
+    public Animator(string name, GameTime time, Motion motion)
     {
         Name = name;
         this.time = time;
+        this.motion = motion;
     }
 
     public string Name { get; }
@@ -32,7 +34,7 @@ public sealed class Animator
         {
             playing = clip;
             startedAt = time.Now;
-            clip.Apply(0f);
+            Place(clip, 0f);
         }
     }
 
@@ -52,18 +54,20 @@ public sealed class Animator
         if (t >= 1f && playing.Loop && playing.Seconds > 0f)
         {
             startedAt += playing.Seconds * Math.Floor(t);
-            playing.Apply((float)((time.Now - startedAt) / playing.Seconds));
+            Place(playing, (float)((time.Now - startedAt) / playing.Seconds));
         }
         else if (t >= 1f)
         {
-            playing.Apply(1f);
+            Place(playing, 1f);
             playing = null;
         }
         else
         {
-            playing.Apply(t);
+            Place(playing, t);
         }
 
         return true;
     }
+
+    private void Place(Clip clip, float t) => clip.Apply(t, motion.Reduced);
 }

@@ -5,9 +5,13 @@ namespace Tapwise.Platform.Animation;
 /// <summary>Fades an image's display alpha, and a label's with it when given.</summary>
 public sealed class FadeClip(Node target, float from, float to, float seconds) : Clip(seconds)
 {
-    public override void Apply(float t)
+    public override void Apply(float t) => Place(from + (to - from) * t);
+
+    /// <summary>The brighter end for the whole fade, then the last value: a flash still shows, a panel at once.</summary>
+    public override void ApplyStill(float t) => Place(t >= 1f ? to : Math.Max(from, to));
+
+    private void Place(float alpha)
     {
-        var alpha = from + (to - from) * t;
         switch (target)
         {
             case Image image:
@@ -33,12 +37,16 @@ public sealed class MoveClip(Node target, float fromX, float fromY, float toX, f
         var r = target.Rect;
         target.Rect = r with { X = fromX + (toX - fromX) * s, Y = fromY + (toY - fromY) * s };
     }
+
+    public override void ApplyStill(float t) => Apply(1f);
 }
 
 /// <summary>Scales a node up to a peak and back: a press or celebration pulse.</summary>
 public sealed class PulseClip(Node target, float peak, float seconds) : Clip(seconds)
 {
     public override void Apply(float t) => target.Scale = 1f + (peak - 1f) * MathF.Sin(MathF.PI * t);
+
+    public override void ApplyStill(float t) => target.Scale = 1f;
 }
 
 /// <summary>Shows or hides a node at the start of the clip and keeps it so.</summary>
@@ -50,12 +58,16 @@ public sealed class ShowClip(Node target, bool shown) : Clip(0f)
 /// <summary>Runs several clips side by side; it lasts as long as the longest.</summary>
 public sealed class TogetherClip(params Clip[] clips) : Clip(clips.Max(static c => c.Seconds))
 {
-    public override void Apply(float t)
+    public override void Apply(float t) => Place(t, still: false);
+
+    public override void ApplyStill(float t) => Place(t, still: true);
+
+    private void Place(float t, bool still)
     {
         var elapsed = t * Seconds;
         foreach (var clip in clips)
         {
-            clip.Apply(clip.Seconds <= 0f ? 1f : Math.Min(1f, elapsed / clip.Seconds));
+            clip.Apply(clip.Seconds <= 0f ? 1f : Math.Min(1f, elapsed / clip.Seconds), still);
         }
     }
 }
@@ -63,7 +75,11 @@ public sealed class TogetherClip(params Clip[] clips) : Clip(clips.Max(static c 
 /// <summary>Runs clips one after another.</summary>
 public sealed class SequenceClip(params Clip[] clips) : Clip(clips.Sum(static c => c.Seconds))
 {
-    public override void Apply(float t)
+    public override void Apply(float t) => Place(t, still: false);
+
+    public override void ApplyStill(float t) => Place(t, still: true);
+
+    private void Place(float t, bool still)
     {
         // At the end every part is applied whole: the parts' seconds, taken off one by one, need not reach
         // exactly zero, and a step at the very end (a hide) must not be skipped for a rounding error.
@@ -75,7 +91,7 @@ public sealed class SequenceClip(params Clip[] clips) : Clip(clips.Sum(static c 
             {
                 if (elapsed >= 0f || end)
                 {
-                    clip.Apply(1f);
+                    clip.Apply(1f, still);
                 }
 
                 continue;
@@ -86,7 +102,7 @@ public sealed class SequenceClip(params Clip[] clips) : Clip(clips.Sum(static c 
                 break;
             }
 
-            clip.Apply(end ? 1f : Math.Min(1f, elapsed / clip.Seconds));
+            clip.Apply(end ? 1f : Math.Min(1f, elapsed / clip.Seconds), still);
             elapsed -= clip.Seconds;
         }
     }
@@ -110,4 +126,6 @@ public sealed class ShakeClip(Node target, float amplitude, int swings, float se
         var offset = t >= 1f ? 0f : amplitude * (1f - t) * MathF.Sin(MathF.Tau * swings * t);
         target.Rect = target.Rect with { X = restX + offset };
     }
+
+    public override void ApplyStill(float t) => target.Rect = target.Rect with { X = restX };
 }

@@ -10,6 +10,9 @@ public interface IAudioBackend
 
     void Stop(string clip);
 
+    /// <summary>The gain of every sound from now on, playing ones included: 0 silent to 1 full.</summary>
+    void SetVolume(float gain);
+
     /// <summary>Called once per frame, so streamed music keeps playing.</summary>
     void Update();
 }

@@ -13,6 +13,10 @@ public sealed class SilentAudio : IAudioBackend
     {
     }
 
+    public void SetVolume(float gain)
+    {
+    }
+
     public void Update()
     {
     }

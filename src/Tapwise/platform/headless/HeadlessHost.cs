@@ -11,7 +11,7 @@ namespace Tapwise.Platform.Headless;
 
 /// <summary>
 /// The host without a window, for tests, soak runs and benchmarks: a manual clock, a seeded random source,
-/// silent audio and a data folder of its own. It taps, presses, drags and holds the back key as a player would.
+/// silent audio (or the audio a test records) and a data folder of its own. It taps, presses, drags and holds the back key as a player would.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool ownsDataDir;
 
-    public HeadlessHost(ISceneTable scenes, int seed = 1, string? dataDir = null, PlatformServices? services = null, PlatformInfo? platform = null, IAdvertising? advertising = null)
+    public HeadlessHost(ISceneTable scenes, int seed = 1, string? dataDir = null, PlatformServices? services = null, PlatformInfo? platform = null, IAdvertising? advertising = null, IAudioBackend? audio = null)
     {
         ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("tapwise-test-").FullName;
@@ -33,7 +33,7 @@ public sealed class HeadlessHost : IDisposable
             Settings,
             Log,
             new GameRandom(seed),
-            new SilentAudio(),
+            audio ?? new SilentAudio(),
             platform ?? new PlatformInfo(),
             services ?? new PlatformServices
             {
@@ -45,6 +45,7 @@ public sealed class HeadlessHost : IDisposable
                 Messaging = Messaging,
                 Notifications = Notifications,
                 Clock = Clock,
+                FullScreen = FullScreen,
             });
     }
 
@@ -74,6 +75,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The local date and time the services see: Monday 5 January 2026, 09:30, until a test moves it.</summary>
     public ManualWallClock Clock { get; } = new(new DateTime(2026, 1, 5, 9, 30, 0, DateTimeKind.Local));
+
+    /// <summary>The default full screen, off until the game asks for it (unless services were passed in).</summary>
+    public FixedFullScreen FullScreen { get; } = new();
 
     public Scene Scene => Host.Scene!;
 

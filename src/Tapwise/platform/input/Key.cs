@@ -19,4 +19,5 @@ public enum Key
     R,
     M,
     F1,
+    S,
 }

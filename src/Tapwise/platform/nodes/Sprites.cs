@@ -36,9 +36,12 @@ public static class Sprites
 
     public const string Play = "play";
 
+    /// <summary>A gear: the settings.</summary>
+    public const string Settings = "settings";
+
     /// <summary>Every icon, in the order the desktop paints its atlas.</summary>
     public static readonly string[] All =
     [
-        Pip, Heart, Star, MusicOn, MusicOff, Hint, Freeze, Ad, Back, Pause, ArrowLeft, ArrowRight, Repeat, Play,
+        Pip, Heart, Star, MusicOn, MusicOff, Hint, Freeze, Ad, Back, Pause, ArrowLeft, ArrowRight, Repeat, Play, Settings,
     ];
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Tapwise.Platform.Animation;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Logging;
@@ -64,6 +65,9 @@ public sealed class Host
 
     public PlatformServices Services { get; }
 
+    /// <summary>How much every scene's clips move; the game sets it from the player's choice.</summary>
+    public Motion Motion { get; } = new();
+
     /// <summary>Tells the player, once per run, that progress is not being saved; drawn above every scene.</summary>
     public SaveNotice Notice { get; } = new();
 
@@ -92,6 +96,24 @@ public sealed class Host
     {
         overlays.Add(overlay);
         keyOverlays.Add((overlay, opensWith));
+    }
+
+    /// <summary>Opens the overlay <paramref name="opensWith"/> opens, as the key would, when no other overlay is up.</summary>
+    public void OpenOverlay(Key opensWith)
+    {
+        if (ActiveOverlay() is not null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < keyOverlays.Count; i++)
+        {
+            if (keyOverlays[i].Key == opensWith)
+            {
+                keyOverlays[i].Overlay.Open();
+                return;
+            }
+        }
     }
 
     /// <summary>Hands work from a service to the frame loop: it runs at the start of the next frame.</summary>
@@ -218,7 +240,7 @@ public sealed class Host
         settled = quiet;
     }
 
-    private void ShowSaveNotice(string reason) => Notice.Show(scenes.SaveNoticeText(reason, Platform.Language));
+    private void ShowSaveNotice(string reason) => Notice.Show(scenes.SaveNoticeText(reason, this));
 
     private IOverlay? ActiveOverlay()
     {

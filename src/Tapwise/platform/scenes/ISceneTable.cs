@@ -10,6 +10,6 @@ public interface ISceneTable
     /// <summary>Fills <paramref name="scene"/> with its nodes, clips, sounds and controllers.</summary>
     void Build(Scene scene);
 
-    /// <summary>The notice that progress is not being saved for <paramref name="reason"/> (a <see cref="StoreFault"/> reason), in <paramref name="language"/>.</summary>
-    string SaveNoticeText(string reason, string language) => StoreFault.Notice(reason);
+    /// <summary>The notice that progress is not being saved for <paramref name="reason"/> (a <see cref="StoreFault"/> reason), in the language <paramref name="host"/> shows.</summary>
+    string SaveNoticeText(string reason, Host host) => StoreFault.Notice(reason);
 }

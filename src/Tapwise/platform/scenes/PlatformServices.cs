@@ -19,4 +19,6 @@ public sealed class PlatformServices
 
     /// <summary>The local date and time, for reminders.</summary>
     public required IWallClock Clock { get; init; }
+
+    public required IFullScreen FullScreen { get; init; }
 }

@@ -63,7 +63,7 @@ public sealed class Scene
 
     public Animator AddAnimator(string name)
     {
-        var animator = new Animator(name, Host.Time);
+        var animator = new Animator(name, Host.Time, Host.Motion);
         animators.Add(animator);
         return animator;
     }
