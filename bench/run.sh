@@ -2,7 +2,8 @@
 # The performance comparison: builds the game, the reference and the benchmarks in Release, publishes the game
 # and the reference natively compiled (as players get them), then runs them A B A B under one virtual display
 # and prints the table (figure, game, reference, ratio, goal, result), AOT and JIT rows side by side: first at
-# the default window size with start-up and the headless work, then the drawing again at 1440 x 2560.
+# the default window size with start-up, the still screens' share of a core and the headless work, then the
+# drawing again at 1440 x 2560, then start-up as a desktop sees it (a display that never resets, no rest).
 # Usage: bench/run.sh [frames per drawing run, default 1500]. Not part of CI.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -17,4 +18,6 @@ xvfb-run -a -s "-screen 0 1280x1400x24" \
     dotnet bench/Tapwise.Bench/bin/Release/net10.0/Tapwise.Bench.dll compare "$frames" || status=1
 xvfb-run -a -s "-screen 0 1600x2700x24" \
     dotnet bench/Tapwise.Bench/bin/Release/net10.0/Tapwise.Bench.dll compare "$frames" 1440x2560 || status=1
+xvfb-run -a -s "-noreset -screen 0 1280x1400x24" \
+    dotnet bench/Tapwise.Bench/bin/Release/net10.0/Tapwise.Bench.dll compare "$frames" desktop-start || status=1
 exit $status

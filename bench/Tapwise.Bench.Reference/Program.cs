@@ -14,7 +14,10 @@ using Tapwise.Platform.Nodes;
 //                            draws a scene's rounded rectangles (anti-aliased by the game's shape shader, one
 //                            quad each) and strings (from fonts loaded at the size they appear) as the scene
 //                            shows them SECONDS into play, uncapped, straight into the window through a zoom
-//                            from 720 x 1280, and prints frames=N median_frame_ms=X mean_frame_ms=Y;
+//                            from 720 x 1280, on the scene's ground, and prints frames=N median_frame_ms=X
+//                            mean_frame_ms=Y;
+//   still SCENE SECONDS [P]  draws the same at 60 frames a second until it is stopped (P: the scene paused
+//                            one second in), the cost of a screen drawn again and again;
 //   startup                  opens the same window, draws one frame and exits.
 if (args.Length == 1 && args[0] == "startup")
 {
@@ -25,6 +28,18 @@ if (args.Length == 1 && args[0] == "startup")
     Raylib.EndDrawing();
     Raylib.CloseWindow();
     return 0;
+}
+
+var still = args.Length is 3 or 4 && args[0] == "still";
+if (still)
+{
+    args = ["draw", args[1], int.MaxValue.ToString(CultureInfo.InvariantCulture), args[2], .. args.Length == 4 && args[3] == "P" ? ["P"] : Array.Empty<string>()];
+}
+
+var paused = still && args.Length == 5 && args[4] == "P";
+if (paused)
+{
+    args = args[..4];
 }
 
 (int W, int H)? size = null;
@@ -40,13 +55,18 @@ if (args.Length is not (4 or 5) || args[0] != "draw" || (args.Length == 5 && siz
     || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1
     || !double.TryParse(args[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0)
 {
-    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES SECONDS [WxH] | startup");
+    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES SECONDS [WxH] | still SCENE SECONDS [P] | startup");
     return 2;
 }
 
 const int WarmUpFrames = 10;
-var (shapes, texts) = ScenePrimitives.Of(scene, seconds);
+var (ground, shapes, texts) = ScenePrimitives.Of(scene, seconds, paused ? Tapwise.Platform.Input.Key.P : null);
 OpenWindow(size);
+if (still)
+{
+    Raylib.SetTargetFPS(60);
+}
+
 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 var shader = ShapeShader.Load();
 
@@ -81,12 +101,12 @@ for (var i = 0; i < texts.Length; i++)
     utf8[i] = Encoding.UTF8.GetBytes(texts[i].Value + "\0");
 }
 
-var milliseconds = new double[frames];
+var milliseconds = new double[still ? 1 : frames];
 var last = Stopwatch.GetTimestamp();
 for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 {
     Raylib.BeginDrawing();
-    Raylib.ClearBackground(Color.Black);
+    Raylib.ClearBackground(ToColor(ground with { a = 1f }));
     Raylib.BeginMode2D(camera);
     Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
     shader.Begin();
@@ -115,7 +135,7 @@ for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
     Raylib.EndMode2D();
     Raylib.EndDrawing();
     var now = Stopwatch.GetTimestamp();
-    milliseconds[frame] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+    milliseconds[still ? 0 : frame] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
     last = now;
 }
 

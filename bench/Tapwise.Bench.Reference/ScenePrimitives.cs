@@ -1,4 +1,6 @@
+using Tapwise.Platform;
 using Tapwise.Platform.Headless;
+using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Bench.Reference;
@@ -10,22 +12,53 @@ internal readonly record struct Shape(Rect Rect, Colour Colour, float Roundness)
 internal readonly record struct Text(string Value, Rect Rect, float Size, Colour Colour);
 
 /// <summary>
-/// What a game scene puts on the screen at a moment of play: one rounded rectangle for every image that shows
-/// (two for an outlined one), one string for every label with text and a size. The reference draws the same,
-/// with nothing else.
+/// What a game scene puts on the screen at a moment of play: the ground the window is cleared to, one rounded
+/// rectangle for every image that shows (two for an outlined one), one string for every label with text and a
+/// size. The reference draws the same, with nothing else; like the game, it leaves out a ground drawn first,
+/// whose pixels the clear has already painted.
 /// </summary>
 internal static class ScenePrimitives
 {
-    /// <summary>The scene as it shows <paramref name="seconds"/> after it started, nobody tapping.</summary>
-    public static (Shape[] Shapes, Text[] Texts) Of(int scene, double seconds)
+    /// <summary>
+    /// The scene as it shows <paramref name="seconds"/> after it started, nobody tapping but, if given, a press
+    /// of <paramref name="key"/> one second in (P pauses a game).
+    /// </summary>
+    public static (Colour Ground, Shape[] Shapes, Text[] Texts) Of(int scene, double seconds, Key? key = null)
     {
         using var game = new HeadlessHost(new SceneTable(), seed: 1);
         game.Start(scene);
-        game.Step(Math.Max(1, (int)Math.Round(seconds / HeadlessHost.DefaultFrameTime)));
+        var frames = Math.Max(1, (int)Math.Round(seconds / HeadlessHost.DefaultFrameTime));
+        if (key is { } pressed)
+        {
+            var before = Math.Min(frames, (int)Math.Round(1.0 / HeadlessHost.DefaultFrameTime));
+            game.Step(before);
+            game.Press(pressed);
+            frames -= before;
+        }
+
+        game.Step(Math.Max(1, frames));
         var shapes = new List<Shape>();
         var texts = new List<Text>();
-        foreach (var (node, rect) in game.Host.DrawList.Items)
+        var items = game.Host.DrawList.Items;
+        var ground = Colour.Black;
+        foreach (var (node, rect) in items)
         {
+            if (node is Image image && IsGround(image, rect))
+            {
+                ground = image.Colour;
+                break;
+            }
+        }
+
+        var groundFirst = GroundDrawnFirst(game.Host.DrawList);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (node, rect) = items[i];
+            if (i == groundFirst)
+            {
+                continue;
+            }
+
             switch (node)
             {
                 case Image { Enabled: true } image when image.Colour.a * image.DisplayAlpha > 0f && image.Outline.a > 0f:
@@ -45,6 +78,34 @@ internal static class ScenePrimitives
             }
         }
 
-        return ([.. shapes], [.. texts]);
+        return (ground, [.. shapes], [.. texts]);
+    }
+
+    // The game's rule for its ground: an opaque plain shape over the whole virtual screen.
+    private static bool IsGround(Image image, Rect rect) =>
+        image is { Enabled: true, Sprite.Length: 0 } && image.DisplayAlpha >= 1f && image.Colour.a >= 1f
+        && rect.X <= 0f && rect.Y <= 0f && rect.X + rect.W >= PlatformInfo.VirtualWidth && rect.Y + rect.H >= PlatformInfo.VirtualHeight;
+
+    // The ground as the first shape of the first layer, with no outline and not a button's, which the game leaves out.
+    private static int GroundDrawnFirst(DrawList list)
+    {
+        if (list.LayerCount == 0)
+        {
+            return -1;
+        }
+
+        var (start, end) = list.Layer(0);
+        for (var i = start; i < end; i++)
+        {
+            switch (list.Items[i].Node)
+            {
+                case Image { Sprite.Length: 0 } image:
+                    return IsGround(image, list.Items[i].Rect) && image.Outline.a <= 0f && image.Parent is not Button ? i : -1;
+                case Image or LineStrip:
+                    return -1;
+            }
+        }
+
+        return -1;
     }
 }

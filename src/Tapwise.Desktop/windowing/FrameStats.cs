@@ -16,9 +16,17 @@ internal sealed class FrameStats
 
     public int Count { get; private set; }
 
-    /// <summary>Marks the end of a frame.</summary>
-    public void EndFrame()
+    /// <summary>Frames after the warm-up in which nothing could change, so nothing was stepped or drawn.</summary>
+    public int Still { get; private set; }
+
+    /// <summary>Marks the end of a frame, <paramref name="drawn"/> or rested still.</summary>
+    public void EndFrame(bool drawn)
     {
+        if (!drawn && Count >= WarmUpFrames && Count < milliseconds.Length)
+        {
+            Still++;
+        }
+
         var now = Stopwatch.GetTimestamp();
         if (Count < milliseconds.Length)
         {
@@ -29,8 +37,8 @@ internal sealed class FrameStats
     }
 
     /// <summary>
-    /// "frames=N median_frame_ms=X mean_frame_ms=Y taps=T", over the frames after the warm-up (all of them in a
-    /// short run), with the taps the game received in the whole run.
+    /// "frames=N median_frame_ms=X mean_frame_ms=Y p99_frame_ms=P max_frame_ms=M still_frames=S taps=T", over
+    /// the frames after the warm-up (all of them in a short run), with the taps the game received in the whole run.
     /// </summary>
     public string Summary(long taps)
     {
@@ -41,6 +49,10 @@ internal sealed class FrameStats
             : measured.Length % 2 == 1 ? measured[measured.Length / 2]
             : (measured[measured.Length / 2 - 1] + measured[measured.Length / 2]) / 2.0;
         var mean = measured.Length == 0 ? 0.0 : measured.Average();
-        return string.Create(CultureInfo.InvariantCulture, $"frames={Count} median_frame_ms={median:F3} mean_frame_ms={mean:F3} taps={taps}");
+        var p99 = measured.Length == 0 ? 0.0 : measured[Math.Min(measured.Length - 1, (int)Math.Ceiling(measured.Length * 0.99) - 1)];
+        var max = measured.Length == 0 ? 0.0 : measured[^1];
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"frames={Count} median_frame_ms={median:F3} mean_frame_ms={mean:F3} p99_frame_ms={p99:F3} max_frame_ms={max:F3} still_frames={Still} taps={taps}");
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Tapwise.Desktop.Audio;
 using Tapwise.Desktop.Drawing;
@@ -9,7 +10,8 @@ namespace Tapwise.Desktop.Windowing;
 /// One frame after another: the draw list drawn in the window, shown, input in, the host's next frame. Between
 /// them the window's own states reach the game: losing the focus pauses a game in play, minimizing also
 /// holds the music, the pointer turns to a hand over a button it could tap, and the full screen follows F11
-/// and the game's own switch.
+/// and the game's own switch. A still screen (the host can rest) is neither stepped nor drawn again; the
+/// window's events are still polled every few milliseconds.
 /// </summary>
 /// <param name="afterFirstFrame">Start-up work the first frame need not wait for, run as the second begins.</param>
 internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio, FullScreenSwitch fullScreen, Action afterFirstFrame)
@@ -18,33 +20,36 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
     private bool away = true;
     private bool hand;
 
+    // The window's size and state when it was last drawn: a change is drawn at once, even on a still screen.
+    private (int Width, int Height, bool Away) drawnAs;
+
     /// <summary>
-    /// Runs until the window closes or, if given, <paramref name="frameLimit"/> frames have been shown. The host
-    /// comes with its first frame stepped, so the loop starts by drawing it.
+    /// Runs until the window closes or, if given, <paramref name="frameLimit"/> frames have passed, drawn or
+    /// rested. The host comes with its first frame stepped, so the loop starts by drawing it.
     /// </summary>
     public void Run(int? frameLimit, FrameStats? stats)
     {
         var frames = 0;
+        var draw = true;
+        var last = Stopwatch.GetTimestamp();
         while (true)
         {
-            Window.BeginFrame(Renderer.GroundOf(host.DrawList));
-            renderer.Draw(host.DrawList, Window.Letterbox.Scale * Window.Density, host.HoveredButton, host.PressedButton);
-            ShowPointer(host.HoveredButton is not null || host.PressedButton is not null);
-
-            // A click shorter than the longest stretch without a poll of the window's events is lost. Presenting
-            // polls once and waiting for the next frame polls about every millisecond; a paced frame also polls
-            // between drawing the virtual screen and showing it, so neither half hides a quick click.
-            Window.EndFrame(finish: pacer.IsPaced);
-            if (pacer.IsPaced)
+            if (draw)
             {
+                Draw();
+            }
+            else
+            {
+                // Nothing drawn: the poll of the window's events that presenting would make.
                 Raylib.PollInputEvents();
                 input.Sample(host.Input, Window.Letterbox);
             }
 
-            Window.Present();
-            input.Sample(host.Input, Window.Letterbox);
-            pacer.WaitForNextFrame(input, host.Input);
-            stats?.EndFrame();
+            pacer.WaitForNextFrame(input, host.Input, still: !draw);
+            var now = Stopwatch.GetTimestamp();
+            var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            stats?.EndFrame(drawn: draw);
             if (++frames == frameLimit || Window.ShouldClose)
             {
                 return;
@@ -65,10 +70,40 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
             input.BeginFrame(host.Input);
             WatchWindow();
 
-            // Raylib reports the time of the frame before, and the first frame's time holds the window's
-            // start-up (about a third of a second), not play: a stopwatch must not start ahead.
-            host.Frame(frames < 2 ? 0f : Raylib.GetFrameTime());
+            // Held to a rate, a frame in which nothing can change rests: nothing is stepped or drawn, and the
+            // next comes at the same time. A new size is drawn at once; uncapped, every frame is drawn, as measured.
+            draw = !pacer.IsPaced || drawnAs != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), away) || !host.CanRest(dt);
+            if (!draw)
+            {
+                host.Rest(dt);
+                continue;
+            }
+
+            // The first frame's time holds the window's start-up (about a third of a second), not play: a
+            // stopwatch must not start ahead.
+            host.Frame(frames < 2 ? 0f : dt);
         }
+    }
+
+    private void Draw()
+    {
+        drawnAs = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), away);
+        Window.BeginFrame(Renderer.GroundOf(host.DrawList));
+        renderer.Draw(host.DrawList, Window.Letterbox.Scale * Window.Density, host.HoveredButton, host.PressedButton);
+        ShowPointer(host.HoveredButton is not null || host.PressedButton is not null);
+
+        // A click shorter than the longest stretch without a poll of the window's events is lost. Presenting
+        // polls once and waiting for the next frame polls about every millisecond; a paced frame also polls
+        // between drawing the virtual screen and showing it, so neither half hides a quick click.
+        Window.EndFrame(finish: pacer.IsPaced);
+        if (pacer.IsPaced)
+        {
+            Raylib.PollInputEvents();
+            input.Sample(host.Input, Window.Letterbox);
+        }
+
+        Window.Present();
+        input.Sample(host.Input, Window.Letterbox);
     }
 
     private void WatchWindow()

@@ -11,10 +11,16 @@ public sealed class PlayClock
 {
     private const int NothingShown = int.MinValue;
 
+    private readonly GameTime time;
     private int shown = NothingShown;
 
+    /// <param name="time">The scene's game time, told of every frame the clock runs so that the frames go on.</param>
     /// <param name="start">The first value in seconds: 0 for a stopwatch, the full time for a countdown.</param>
-    public PlayClock(float start = 0f) => timeLeft = start;
+    public PlayClock(GameTime time, float start = 0f)
+    {
+        this.time = time;
+        timeLeft = start;
+    }
 
     /// <summary>The clock in seconds; in the stopwatch modes the elapsed time, which is the result.</summary>
     public float timeLeft { get; private set; }
@@ -27,6 +33,7 @@ public sealed class PlayClock
 
     public void Advance(float dt)
     {
+        time.Tick();
         timeLeft += dt;
         Show();
     }

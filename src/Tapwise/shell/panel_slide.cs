@@ -22,6 +22,9 @@ public sealed class panel_slide : IController, IPointerHandler
     /// <summary>The scene of the page after the modes' pages: the progress screen.</summary>
     public const int ProgressScene = 8;
 
+    /// <summary>Seconds an entered page's preview plays before it settles, until the next page is entered.</summary>
+    public const float PreviewSeconds = 8f;
+
     /// <summary>The scene the settings button opens.</summary>
     public const int SettingsScene = 9;
 
@@ -141,6 +144,12 @@ public sealed class panel_slide : IController, IPointerHandler
     private readonly Node strip;
     private readonly StripEase stripEase;
     private readonly TimedTask stripMove = new();
+
+    // The entered page's preview plays for a while, then settles, so a menu left alone stands still.
+    private readonly StartThenEnd previewPlay;
+    private readonly TimedTask previewTask = new();
+    private Animator? previewing;
+    private string previewSettle = "";
     private LeaveTask? leave;
 
     // The back key is a held level: a fresh press is one seen up the frame before. One held while the menu
@@ -157,6 +166,7 @@ public sealed class panel_slide : IController, IPointerHandler
         host = scene.Host;
         this.strip = strip;
         stripEase = new StripEase(host.Time, PlaceStrip);
+        previewPlay = new StartThenEnd(static () => { }, PreviewSeconds, () => previewing?.SetTrigger(previewSettle));
         strip.PointerHandler = this;
         Startup = new StartupServices(scene);
     }
@@ -353,25 +363,25 @@ public sealed class panel_slide : IController, IPointerHandler
         switch (currentMenu)
         {
             case 1:
-                Enter(myAnimator1, "menu1_trigger", birtoelli_how, myAnimator2, "menu2_trigger_cancel");
+                Enter(myAnimator1, "menu1_trigger", "menu1_trigger_cancel", birtoelli_how, myAnimator2, "menu2_trigger_cancel");
                 break;
             case 2:
-                Enter(myAnimator2, "menu2_trigger", ellitobir_how, back ? myAnimator3 : myAnimator1, back ? "menu3_trigger_cancel" : "menu1_trigger_cancel");
+                Enter(myAnimator2, "menu2_trigger", "menu2_trigger_cancel", ellitobir_how, back ? myAnimator3 : myAnimator1, back ? "menu3_trigger_cancel" : "menu1_trigger_cancel");
                 break;
             case 3:
-                Enter(myAnimator3, "menu3_trigger", color1_how, back ? myAnimator4 : myAnimator2, back ? "menu4_trigger_cancel" : "menu2_trigger_cancel");
+                Enter(myAnimator3, "menu3_trigger", "menu3_trigger_cancel", color1_how, back ? myAnimator4 : myAnimator2, back ? "menu4_trigger_cancel" : "menu2_trigger_cancel");
                 break;
             case 4:
-                Enter(myAnimator4, "menu4_trigger", color2_how, back ? myAnimator5 : myAnimator3, back ? "menu5_trigger_cancel" : "menu3_trigger_cancel");
+                Enter(myAnimator4, "menu4_trigger", "menu4_trigger_cancel", color2_how, back ? myAnimator5 : myAnimator3, back ? "menu5_trigger_cancel" : "menu3_trigger_cancel");
                 break;
             case 5:
-                Enter(myAnimator5, "menu5_trigger", quickness_how, back ? myAnimator6 : myAnimator4, back ? "menu6_trigger_cancel" : "menu4_trigger_cancel");
+                Enter(myAnimator5, "menu5_trigger", "menu5_trigger_cancel", quickness_how, back ? myAnimator6 : myAnimator4, back ? "menu6_trigger_cancel" : "menu4_trigger_cancel");
                 break;
             case 6:
-                Enter(myAnimator6, "menu6_trigger", memory_how, back ? myAnimator7 : myAnimator5, back ? "menu7_trigger_cancel" : "menu5_trigger_cancel");
+                Enter(myAnimator6, "menu6_trigger", "menu6_trigger_cancel", memory_how, back ? myAnimator7 : myAnimator5, back ? "menu7_trigger_cancel" : "menu5_trigger_cancel");
                 break;
             case 7:
-                Enter(myAnimator7, "menu7_trigger", "", myAnimator6, "menu6_trigger_cancel");
+                Enter(myAnimator7, "menu7_trigger", "menu7_trigger_cancel", "", myAnimator6, "menu6_trigger_cancel");
                 break;
         }
     }
@@ -413,11 +423,14 @@ public sealed class panel_slide : IController, IPointerHandler
         scene.Tasks.Restart(stripMove, SmoothMove(StripPosition(), target, host.Motion.Reduced ? 0f : easing));
     }
 
-    private void Enter(Animator page, string trigger, string text, Animator left, string cancel)
+    private void Enter(Animator page, string trigger, string settle, string text, Animator left, string cancel)
     {
         page.SetTrigger(trigger);
         how_to_play_text.Text = text;
         left.SetTrigger(cancel);
+        previewing = page;
+        previewSettle = settle;
+        scene.Tasks.Restart(previewTask, previewPlay.Begin());
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public sealed class ColourGame : IPausedGame
         this.scene = scene;
         screen = view.Screen;
         Board = board;
-        Clock = new PlayClock(ColourValues.StartSeconds) { startText = view.Clock };
+        Clock = new PlayClock(scene.Host.Time, ColourValues.StartSeconds) { startText = view.Clock };
         scoreText = view.Score;
         scoreAnimator = view.ScoreAnimator;
         wrongTap = view.WrongTap;

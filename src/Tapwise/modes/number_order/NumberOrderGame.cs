@@ -20,7 +20,7 @@ public sealed class NumberOrderGame : IPausedGame
         this.scene = scene;
         screen = view.Screen;
         Board = new NumberOrderBoard(values, view.Board, scene.Host.Log);
-        Clock = new PlayClock { startText = view.Clock };
+        Clock = new PlayClock(scene.Host.Time) { startText = view.Clock };
         scoreText = view.Progress;
         wrongTap = view.WrongTap;
         Best = new StopwatchBest(view.Screen.Mode);

@@ -22,7 +22,7 @@ public sealed class QuicknessGame : IPausedGame
     {
         this.scene = scene;
         screen = view.Screen;
-        Clock = new PlayClock(StartSeconds) { startText = view.Clock };
+        Clock = new PlayClock(scene.Host.Time, StartSeconds) { startText = view.Clock };
         scoreText = view.Score;
         Waves = new QuicknessWaves(scene, view.Grid, view.Pop);
         Sounds = view.Screen.Sounds;

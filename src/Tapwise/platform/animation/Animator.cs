@@ -42,11 +42,12 @@ public sealed class Animator
 
     public bool IsPlaying => playing is not null;
 
-    internal void Advance()
+    /// <summary>Steps the clip playing; returns whether one played, so the frame changed the picture.</summary>
+    internal bool Advance()
     {
         if (playing is null)
         {
-            return;
+            return false;
         }
 
         var t = playing.Seconds <= 0f ? 1f : (float)((time.Now - startedAt) / playing.Seconds);
@@ -64,6 +65,8 @@ public sealed class Animator
         {
             Place(playing, t);
         }
+
+        return true;
     }
 
     private void Place(Clip clip, float t) => clip.Apply(t, motion.Reduced);

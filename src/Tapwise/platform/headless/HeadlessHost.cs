@@ -102,6 +102,30 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Passes <paramref name="seconds"/> of game time in frames of <paramref name="dt"/> as the window's loop
+    /// does: a frame in which nothing can change rests instead of being stepped. Returns the frames rested.
+    /// </summary>
+    public int Idle(float seconds, float dt = DefaultFrameTime)
+    {
+        var rested = 0;
+        var end = Host.Time.Now + seconds - 1e-6;
+        while (Host.Time.Now < end)
+        {
+            if (Host.CanRest(dt))
+            {
+                Host.Rest(dt);
+                rested++;
+            }
+            else
+            {
+                Host.Frame(dt);
+            }
+        }
+
+        return rested;
+    }
+
     /// <summary>Presses and releases at the centre of <paramref name="node"/>, then steps one frame.</summary>
     public void Tap(Node node, float dt = DefaultFrameTime)
     {

@@ -35,6 +35,13 @@ public sealed class InputState
 
     internal IReadOnlyList<PointerEvent> Pointer => pointer;
 
+    /// <summary>
+    /// Something waits for the next frame or is held down: a pointer or key event, the wheel, a loss of focus,
+    /// the pointer or the back key held.
+    /// </summary>
+    internal bool Waiting => pointer.Count > 0 || wheelQueued != 0 || focusLost || pointerHeld || pressedSinceFrame || BackKeyDown
+        || keys.AsSpan().Contains(true);
+
     /// <summary>The pointer moved to a point without a button down, or (null) left the window.</summary>
     public void Hover(float x, float y) => PointerAt = (x, y);
 

@@ -53,11 +53,12 @@ public class Image : Node
     /// <summary>Game time for fades; set when the image joins a scene. Without one a fade jumps to its end.</summary>
     internal GameTime? Clock { get; set; }
 
-    internal void AdvanceFade()
+    /// <summary>Steps a running fade; returns whether one ran, so the frame changed the picture.</summary>
+    internal bool AdvanceFade()
     {
         if (!fading || Clock is null)
         {
-            return;
+            return false;
         }
 
         var t = (float)((Clock.Now - fadeStart) / fadeSeconds);
@@ -70,5 +71,7 @@ public class Image : Node
         {
             DisplayAlpha = fadeFrom + (fadeTo - fadeFrom) * t;
         }
+
+        return true;
     }
 }

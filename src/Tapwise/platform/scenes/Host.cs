@@ -24,6 +24,12 @@ public sealed class Host
     private int? pendingLoad;
     private bool backHeldOverOverlay;
 
+    // The last frame changed nothing the next could build on: see CanRest.
+    private bool settled;
+
+    // Where the pointer was when the hover and press looks were last decided.
+    private (float X, float Y)? pointerLooked;
+
     public Host(ISceneTable scenes, SettingsStore settings, Log log, GameRandom random, IAudioBackend audio, PlatformInfo platform, PlatformServices services)
     {
         this.scenes = scenes;
@@ -116,6 +122,24 @@ public sealed class Host
     /// <summary>Hands work from a service to the frame loop: it runs at the start of the next frame.</summary>
     public void Post(Action action) => posted.Enqueue(action);
 
+    /// <summary>
+    /// Whether a frame <paramref name="dt"/> seconds on would show and do just what the last one did, so the
+    /// loop may rest instead (<see cref="Rest"/>): the last frame was quiet (no input, nothing posted, no card
+    /// or notice, no task stepped, no fade, clip or clock of play moved, no load, no first-frame step), no
+    /// input waits or is held, the pointer is where the looks were decided, nothing is posted, and no timed task
+    /// falls due by then.
+    /// </summary>
+    public bool CanRest(float dt) =>
+        settled && !Input.Waiting && Input.PointerAt == pointerLooked && posted.IsEmpty
+        && Scene!.Tasks.NextDue() > Time.Now + GameTime.Clamp(dt);
+
+    /// <summary>A frame in which nothing can change (<see cref="CanRest"/>): the game time and the audio go on, nothing else runs.</summary>
+    public void Rest(float dt)
+    {
+        Time.Advance(dt);
+        Audio.Update();
+    }
+
     /// <summary>Loads the first scene at once.</summary>
     public void Start(int index)
     {
@@ -146,6 +170,8 @@ public sealed class Host
     public void Frame(float dt)
     {
         var scene = Scene ?? throw new InvalidOperationException("Start the host before stepping it.");
+        var quiet = !Input.Waiting && !Notice.Showing && scene.FirstFramesDone && pendingLoad is null;
+        settled = false;
         Input.BeginFrame();
         var focusLost = Input.TakeFocusLoss();
         Notice.Frame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
@@ -189,7 +215,7 @@ public sealed class Host
         }
 
         Time.Advance(dt);
-        DrainPosted();
+        quiet &= !DrainPosted();
         DeliverPointer(overlayOnly: false);
         if (ActiveOverlay() is null)
         {
@@ -204,15 +230,17 @@ public sealed class Host
         }
 
         scene.Tasks.Resume();
-        scene.Animate();
+        quiet &= !scene.Animate() && !Time.Ticked && scene.Tasks.SteppedFrame != Time.Frame && scene.FirstFramesDone;
         Audio.Update();
         if (pendingLoad is { } index)
         {
             pendingLoad = null;
+            quiet = false;
             Replace(index);
         }
 
         BuildDrawList();
+        settled = quiet;
     }
 
     private void ShowSaveNotice(string reason) => Notice.Show(scenes.SaveNoticeText(reason, this));
@@ -230,12 +258,17 @@ public sealed class Host
         return null;
     }
 
-    private void DrainPosted()
+    /// <summary>Runs the work posted so far; returns whether there was any.</summary>
+    private bool DrainPosted()
     {
+        var any = false;
         while (posted.TryDequeue(out var action))
         {
+            any = true;
             action();
         }
+
+        return any;
     }
 
     private void DeliverPointer(bool overlayOnly)
@@ -284,6 +317,7 @@ public sealed class Host
         DrawList.AddOverlay(Notice.Root);
 
         // Looks only: what a tap does is decided at the release, as before.
+        pointerLooked = Input.PointerAt;
         var over = Input.PointerAt is var (x, y) ? pointer.TapTargetAt(DrawList, x, y) : null;
         PressedButton = over is not null && pointer.IsPressing(over) ? over : null;
         HoveredButton = PressedButton is null ? over : null;

@@ -110,14 +110,20 @@ public sealed class Scene
         }
     }
 
-    internal void Animate()
+    /// <summary>Steps the fades and the animators; returns whether any of them moved something.</summary>
+    internal bool Animate()
     {
-        AdvanceFades(Root);
+        var moved = AdvanceFades(Root);
         for (var i = 0; i < animators.Count; i++)
         {
-            animators[i].Advance();
+            moved |= animators[i].Advance();
         }
+
+        return moved;
     }
+
+    /// <summary>Every controller has had its first-frame step.</summary>
+    internal bool FirstFramesDone => firstFramesDone >= controllers.Count;
 
     internal void Unload()
     {
@@ -155,18 +161,21 @@ public sealed class Scene
         }
     }
 
-    private void AdvanceFades(Node node)
+    private bool AdvanceFades(Node node)
     {
+        var moved = false;
         if (node is Image image)
         {
             image.Clock ??= Host.Time;
-            image.AdvanceFade();
+            moved = image.AdvanceFade();
         }
 
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            AdvanceFades(children[i]);
+            moved |= AdvanceFades(children[i]);
         }
+
+        return moved;
     }
 }

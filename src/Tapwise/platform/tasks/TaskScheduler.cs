@@ -34,6 +34,25 @@ public sealed class TaskScheduler
     /// <summary>Set once the scene is about to be replaced: no further step of this frame runs.</summary>
     internal bool Halted { get; set; }
 
+    /// <summary>The last frame in which a task took a step (started, restarted or resumed); 0 before any.</summary>
+    internal long SteppedFrame { get; private set; }
+
+    /// <summary>Game time at which the first running task is due (a wait for the next frame is due at once); infinity with none.</summary>
+    internal double NextDue()
+    {
+        var due = double.PositiveInfinity;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var task = running[i];
+            if (task.IsRunning)
+            {
+                due = Math.Min(due, task.DueTime);
+            }
+        }
+
+        return due;
+    }
+
     /// <summary>Resumes every task whose wait has elapsed, in the order they were started.</summary>
     internal void Resume()
     {
@@ -44,6 +63,7 @@ public sealed class TaskScheduler
             var task = running[i];
             if (task.IsRunning && task.ResumeFrame <= time.Frame && task.DueTime <= time.Now)
             {
+                SteppedFrame = time.Frame;
                 task.Step(time.Now, time.Frame);
             }
         }
@@ -87,6 +107,7 @@ public sealed class TaskScheduler
             return;
         }
 
+        SteppedFrame = time.Frame;
         if (task.Step(time.Now, time.Frame) && !task.Listed)
         {
             task.Listed = true;
