@@ -38,6 +38,31 @@ public class MenuTests
     /// <summary>Which of the seven page dots are lit, by index.</summary>
     private static int[] LitDots(HeadlessHost game) => [.. Enumerable.Range(0, 7).Where(k => game.Find<Node>("dot_lit" + k).IsVisible)];
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public void A_page_left_alone_settles_its_preview_and_keeps_its_dot_and_its_play_icon(int turns)
+    {
+        using var game = Menu();
+        for (var k = 0; k < turns; k++)
+        {
+            game.Host.Input.PressKey(Key.Right);
+            game.StepSeconds(1f);
+        }
+
+        var card = game.Find<Node>("card" + (turns + 1));
+        game.StepSeconds(panel_slide.PreviewSeconds + 1f);
+        var settled = Looks(card);
+        game.StepSeconds(3f);
+
+        Assert.Equal(settled, Looks(card));
+        Assert.Equal([turns], LitDots(game));
+        Assert.True(game.Find<Node>("play_icon" + (turns + 1)).IsVisible);
+    }
+
+    private static (string, float, Colour, float)[] Looks(Node card) =>
+        [.. Descendants(card).OfType<Image>().Select(i => (i.Name, i.Scale, i.Colour, i.DisplayAlpha))];
+
     /// <summary>A drag of <paramref name="dx"/> units (negative: the finger moves left), then time to settle.</summary>
     private static void Swipe(HeadlessHost game, float dx)
     {

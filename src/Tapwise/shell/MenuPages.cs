@@ -11,9 +11,10 @@ namespace Tapwise.Shell;
 
 /// <summary>
 /// One menu page as built: its node on the strip, its card's colour, its animator with the clips bound to
-/// its trigger and its cancel, and its best-result label (the progress page has none).
+/// its trigger and its cancel, its preview at rest with the page still entered, and its best-result label
+/// (the progress page has none).
 /// </summary>
-internal sealed record MenuPage(Node Node, Colour Accent, Animator Animator, Clip Play, Clip Settle, Label? Best);
+internal sealed record MenuPage(Node Node, Colour Accent, Animator Animator, Clip Play, Clip Rest, Clip Settle, Label? Best);
 
 /// <summary>
 /// The menu pages, one screen width apart on the strip: one for each mode of the table, in its order, and the
@@ -65,6 +66,7 @@ internal static class MenuPages
             var trigger = "menu" + number.ToString(CultureInfo.InvariantCulture) + "_trigger";
             var (preview, rest) = mode is null ? ProgressPreview(card, scene.Host.Settings.Results, captions, modes) : mode.Preview(card);
             var play = new TogetherClip(preview, new ShowClip(litDots[i], true)) { Loop = true };
+            var resting = new TogetherClip(rest, new ShowClip(litDots[i], true));
             var settle = new TogetherClip(rest, new ShowClip(litDots[i], false));
             animator.Bind(trigger, play);
             animator.Bind(trigger + "_cancel", settle);
@@ -75,7 +77,7 @@ internal static class MenuPages
                 best = BestBand(card, mode.Scene);
             }
 
-            pages[i] = new MenuPage(page, accent, animator, play, settle, best);
+            pages[i] = new MenuPage(page, accent, animator, play, resting, settle, best);
         }
 
         return pages;

@@ -20,6 +20,9 @@ public static class MenuView
     /// <summary>Where the how-to-play sheet rests when open: over the card, clear of the play and help buttons under it.</summary>
     public const float SheetTop = 544f;
 
+    // The suffix of a page's trigger that settles its preview while the page stays entered (its dot and play icon shown).
+    private const string PreviewRest = "_rest";
+
     private static readonly Colour Backdrop = Colour.FromBytes(24, 28, 44);
     private static readonly Colour Sheet = Colour.FromBytes(246, 246, 250);
     private static readonly Colour Ink = Colour.FromBytes(33, 37, 52);
@@ -67,6 +70,7 @@ public static class MenuView
         progressIcon.Hide();
         last.Animator.Bind("menu" + lastNumber + "_trigger", new TogetherClip(last.Play, new ShowClip(progressIcon, true), new ShowClip(help, false), new ShowClip(sheet, false)) { Loop = true });
         last.Animator.Bind("menu" + lastNumber + "_trigger_cancel", new TogetherClip(last.Settle, new ShowClip(progressIcon, false), new ShowClip(help, true)));
+        last.Animator.Bind("menu" + lastNumber + "_trigger" + PreviewRest, new TogetherClip(last.Rest, new ShowClip(progressIcon, true)));
         // In the place of the help, the last page offers the way back: the menu opens again on its first page.
         var restart = last.Node.Add(new Button("back_to_first", new Rect(480f, 960f, 128f, 128f), Soft));
         restart.Image.Roundness = 0.5f;
@@ -131,6 +135,7 @@ public static class MenuView
             var trigger = "menu" + (k + 1).ToString(CultureInfo.InvariantCulture) + "_trigger";
             page.Animator.Bind(trigger, new TogetherClip(page.Play, new ShowClip(icon, true)) { Loop = true });
             page.Animator.Bind(trigger + "_cancel", new TogetherClip(page.Settle, new ShowClip(icon, false)));
+            page.Animator.Bind(trigger + PreviewRest, new TogetherClip(page.Rest, new ShowClip(icon, true)));
         }
     }
 

@@ -363,25 +363,25 @@ public sealed class panel_slide : IController, IPointerHandler
         switch (currentMenu)
         {
             case 1:
-                Enter(myAnimator1, "menu1_trigger", "menu1_trigger_cancel", birtoelli_how, myAnimator2, "menu2_trigger_cancel");
+                Enter(myAnimator1, "menu1_trigger", "menu1_trigger_rest", birtoelli_how, myAnimator2, "menu2_trigger_cancel");
                 break;
             case 2:
-                Enter(myAnimator2, "menu2_trigger", "menu2_trigger_cancel", ellitobir_how, back ? myAnimator3 : myAnimator1, back ? "menu3_trigger_cancel" : "menu1_trigger_cancel");
+                Enter(myAnimator2, "menu2_trigger", "menu2_trigger_rest", ellitobir_how, back ? myAnimator3 : myAnimator1, back ? "menu3_trigger_cancel" : "menu1_trigger_cancel");
                 break;
             case 3:
-                Enter(myAnimator3, "menu3_trigger", "menu3_trigger_cancel", color1_how, back ? myAnimator4 : myAnimator2, back ? "menu4_trigger_cancel" : "menu2_trigger_cancel");
+                Enter(myAnimator3, "menu3_trigger", "menu3_trigger_rest", color1_how, back ? myAnimator4 : myAnimator2, back ? "menu4_trigger_cancel" : "menu2_trigger_cancel");
                 break;
             case 4:
-                Enter(myAnimator4, "menu4_trigger", "menu4_trigger_cancel", color2_how, back ? myAnimator5 : myAnimator3, back ? "menu5_trigger_cancel" : "menu3_trigger_cancel");
+                Enter(myAnimator4, "menu4_trigger", "menu4_trigger_rest", color2_how, back ? myAnimator5 : myAnimator3, back ? "menu5_trigger_cancel" : "menu3_trigger_cancel");
                 break;
             case 5:
-                Enter(myAnimator5, "menu5_trigger", "menu5_trigger_cancel", quickness_how, back ? myAnimator6 : myAnimator4, back ? "menu6_trigger_cancel" : "menu4_trigger_cancel");
+                Enter(myAnimator5, "menu5_trigger", "menu5_trigger_rest", quickness_how, back ? myAnimator6 : myAnimator4, back ? "menu6_trigger_cancel" : "menu4_trigger_cancel");
                 break;
             case 6:
-                Enter(myAnimator6, "menu6_trigger", "menu6_trigger_cancel", memory_how, back ? myAnimator7 : myAnimator5, back ? "menu7_trigger_cancel" : "menu5_trigger_cancel");
+                Enter(myAnimator6, "menu6_trigger", "menu6_trigger_rest", memory_how, back ? myAnimator7 : myAnimator5, back ? "menu7_trigger_cancel" : "menu5_trigger_cancel");
                 break;
             case 7:
-                Enter(myAnimator7, "menu7_trigger", "menu7_trigger_cancel", "", myAnimator6, "menu6_trigger_cancel");
+                Enter(myAnimator7, "menu7_trigger", "menu7_trigger_rest", "", myAnimator6, "menu6_trigger_cancel");
                 break;
         }
     }
