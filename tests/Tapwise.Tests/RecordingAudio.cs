@@ -1,7 +1,9 @@
-namespace Tapwise.Platform.Audio;
+using Tapwise.Platform.Audio;
+
+namespace Tapwise.Tests;
 
 /// <summary>Audio that plays nothing but keeps what it was asked: each clip started, with the gain it would sound at.</summary>
-public sealed class RecordingAudio : IAudioBackend
+internal sealed class RecordingAudio : IAudioBackend
 {
     private readonly List<(string Clip, float Gain)> plays = new();
 
