@@ -3,7 +3,6 @@ using Tapwise.Platform;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Store;
-using Tapwise.Shell;
 using Tapwise.Texts;
 
 namespace Tapwise.Tests;

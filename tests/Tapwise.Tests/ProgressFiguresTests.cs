@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform.Headless;
-using Tapwise.Platform.Logging;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Store;
 using Tapwise.Progress;
