@@ -6,7 +6,6 @@ using Raylib_cs;
 using Tapwise.Bench.Reference;
 using Tapwise.Desktop.Drawing;
 using Tapwise.Desktop.Windowing;
-using Tapwise.Platform;
 using Tapwise.Platform.Nodes;
 
 // A bare Raylib-cs program the game is measured against:
@@ -156,23 +155,19 @@ return 0;
 
 static Color ToColor(Colour c) => new(c.R8, c.G8, c.B8, c.A8);
 
-// The game's window: the size asked for, or most of the monitor's height, portrait 9:16, never above 1280;
-// uncapped, no vsync.
+// The game's first window, placed as the game places it: the size asked for, or most of the monitor's height,
+// portrait 9:16, never above 1280, centred on the monitor; uncapped, no vsync. A window left where Raylib opened
+// it grows off the display's edge, and the pixels it does not show cost nothing to present.
 static void OpenWindow((int W, int H)? size)
 {
     Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
     Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
     Raylib.InitWindow(540, 960, "Tapwise reference");
     var monitor = Raylib.GetCurrentMonitor();
-    var height = Math.Min((int)PlatformInfo.VirtualHeight, Raylib.GetMonitorHeight(monitor) * 85 / 100);
-    if (size is var (w, h))
-    {
-        Raylib.SetWindowSize(w, h);
-    }
-    else if (height > 0)
-    {
-        Raylib.SetWindowSize(height * 9 / 16, height);
-    }
-
+    var at = Raylib.GetMonitorPosition(monitor);
+    var area = new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    var placement = WindowPlacement.First(area, size);
+    Raylib.SetWindowSize(placement.Width, placement.Height);
+    Raylib.SetWindowPosition(placement.X, placement.Y);
     Raylib.SetTargetFPS(0);
 }
