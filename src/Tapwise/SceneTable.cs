@@ -21,7 +21,7 @@ public sealed class SceneTable : ISceneTable
         var modes = ModeTable.Modes;
         builders = new()
         {
-            [0] = scene => MenuView.Build(scene, modes),
+            [0] = scene => MenuView.Build(scene, modes, ProgressView.Index, SettingsView.Index),
             [ProgressView.Index] = scene => ProgressView.Build(scene, modes),
             [SettingsView.Index] = SettingsView.Build,
         };

@@ -1,6 +1,5 @@
 using Tapwise.Progress;
 using Tapwise.Settings;
-using Tapwise.Shell;
 
 namespace Tapwise.Tests;
 
@@ -32,8 +31,6 @@ public class ModeTableTests
     {
         var table = new SceneTable();
         int[] expected = [0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index, SettingsView.Index];
-        Assert.Equal(panel_slide.ProgressScene, ProgressView.Index);
-        Assert.Equal(panel_slide.SettingsScene, SettingsView.Index);
         for (var index = -1; index <= 10; index++)
         {
             Assert.Equal(expected.Contains(index), table.Holds(index));

@@ -8,7 +8,7 @@ using Tapwise.Texts;
 namespace Tapwise.Progress;
 
 /// <summary>
-/// Builds the progress scene: a back button and the title, one tab per mode in its colour, the chart card, the
+/// Builds the progress scene: a back button and the title, one tab per mode in its colour in two rows, the chart card, the
 /// six figures, the export button with the line that says where the file went, the transition, the
 /// <see cref="ProgressScreen"/> controller wired to them, and the keyboard's focus over the buttons.
 /// </summary>
@@ -19,6 +19,9 @@ public static class ProgressView
 
     private const float Width = PlatformInfo.VirtualWidth;
     private const float Margin = 24f;
+    // The tabs stand in two rows over the chart card, three to a row; more modes make the rows longer and the
+    // tabs narrower, their text smaller by as much, so the card never moves.
+    private const int TabRows = 2;
     private const int TabColumns = 3;
     private const float TabTop = 168f;
     private const float TabH = 64f;
@@ -53,12 +56,14 @@ public static class ProgressView
         back.Add(new Image("back_btn_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = Sprites.Back });
         canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), captions[Caption.ProgressTitle], 44f) { Colour = Theme.Text });
 
-        var tabW = (Width - 2f * Margin - (TabColumns - 1) * TabGap) / TabColumns;
+        var columns = Math.Max(TabColumns, (modes.Count + TabRows - 1) / TabRows);
+        var tabW = TabWidth(columns);
+        var tabText = TabText * tabW / TabWidth(TabColumns);
         var tabs = new Button[modes.Count];
         for (var k = 0; k < tabs.Length; k++)
         {
-            var at = new Rect(Margin + k % TabColumns * (tabW + TabGap), TabTop + k / TabColumns * (TabH + TabGap), tabW, TabH);
-            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), at, modes[k].Accent, captions[modes[k].ShortName], TabText));
+            var at = new Rect(Margin + k % columns * (tabW + TabGap), TabTop + k / columns * (TabH + TabGap), tabW, TabH);
+            tabs[k] = canvas.Add(new Button("tab" + Digit(k + 1), at, modes[k].Accent, captions[modes[k].ShortName], tabText));
             tabs[k].Image.Roundness = 0.3f;
         }
 
@@ -102,10 +107,12 @@ public static class ProgressView
         }
 
         // The keyboard reaches what a click does, in the order Tab visits it; Escape stays the back key.
-        scene.Focus.AddGroup(tabs, TabColumns);
+        scene.Focus.AddGroup(tabs, columns);
         scene.Focus.AddGroup([export]);
         scene.Focus.AddGroup([back]);
     }
+
+    private static float TabWidth(int columns) => (Width - 2f * Margin - (columns - 1) * TabGap) / columns;
 
     /// <summary>The culture of the player's language for dates; the invariant one (English month names) for a code .NET does not know.</summary>
     private static CultureInfo DateCulture(string code)

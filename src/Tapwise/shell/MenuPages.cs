@@ -31,6 +31,12 @@ internal static class MenuPages
     // The progress page's colour; each mode's page takes its mode's.
     private static readonly Colour ProgressAccent = Colour.FromBytes(84, 110, 122);
 
+    /// <summary>The suffix of a page's trigger that settles its preview as the page is left.</summary>
+    public const string CancelSuffix = "_cancel";
+
+    /// <summary>The suffix of a page's trigger that settles its preview while the page stays entered (its dot and play icon shown).</summary>
+    public const string RestSuffix = "_rest";
+
     /// <summary>How many of the latest results the progress page lists.</summary>
     private const int PreviewRows = 3;
 
@@ -63,13 +69,13 @@ internal static class MenuPages
             var accent = mode?.Accent ?? ProgressAccent;
             var card = page.Add(new Image("card" + number, new Rect(CardX, CardY, CardW, CardH), accent) { Roundness = 0.12f });
             var animator = scene.AddAnimator("menu" + number);
-            var trigger = "menu" + number.ToString(CultureInfo.InvariantCulture) + "_trigger";
+            var trigger = Trigger(number);
             var (preview, rest) = mode is null ? ProgressPreview(card, scene.Host.Settings.Results, captions, modes) : mode.Preview(card);
             var play = new TogetherClip(preview, new ShowClip(litDots[i], true)) { Loop = true };
             var resting = new TogetherClip(rest, new ShowClip(litDots[i], true));
             var settle = new TogetherClip(rest, new ShowClip(litDots[i], false));
             animator.Bind(trigger, play);
-            animator.Bind(trigger + "_cancel", settle);
+            animator.Bind(trigger + CancelSuffix, settle);
             Label? best = null;
             if (mode is not null)
             {
@@ -82,6 +88,9 @@ internal static class MenuPages
 
         return pages;
     }
+
+    /// <summary>The trigger that enters page <paramref name="page"/> (1-based): "menuN_trigger"; its cancel and its rest add their suffixes.</summary>
+    public static string Trigger(int page) => "menu" + page.ToString(CultureInfo.InvariantCulture) + "_trigger";
 
     /// <summary>The run written as the mode's own screen writes it, "1 → 50", over a small board whose first number glows.</summary>
     public static (Clip Play, Clip Settle) NumberOrder(Image card, string title, int[] board, int first)

@@ -20,16 +20,16 @@ public static class MenuView
     /// <summary>Where the how-to-play sheet rests when open: over the card, clear of the play and help buttons under it.</summary>
     public const float SheetTop = 544f;
 
-    // The suffix of a page's trigger that settles its preview while the page stays entered (its dot and play icon shown).
-    private const string PreviewRest = "_rest";
-
     private static readonly Colour Backdrop = Colour.FromBytes(24, 28, 44);
     private static readonly Colour Sheet = Colour.FromBytes(246, 246, 250);
     private static readonly Colour Ink = Colour.FromBytes(33, 37, 52);
     private static readonly Colour Soft = new(1f, 1f, 1f, 0.14f);
 
-    /// <summary>Builds the menu of <paramref name="modes"/> into <paramref name="scene"/>.</summary>
-    public static void Build(Scene scene, GameModes modes)
+    /// <summary>
+    /// Builds the menu of <paramref name="modes"/> into <paramref name="scene"/>: its last page leads to
+    /// <paramref name="progressScene"/>, its settings button to <paramref name="settingsScene"/>.
+    /// </summary>
+    public static void Build(Scene scene, GameModes modes, int progressScene, int settingsScene)
     {
         var root = scene.Root;
         root.Add(new Image("background", new Rect(0f, 0f, 720f, 1280f), Backdrop) { Roundness = 0f });
@@ -37,12 +37,22 @@ public static class MenuView
         var captions = Captions.Of(scene);
         var pages = MenuPages.Build(scene, strip, captions, modes);
 
-        // No mode writes the sixth best, so its label is kept but not shown on any page.
-        var unusedBest = root.Add(new Label("best_score6", new Rect(0f, 0f, 10f, 10f)));
-        unusedBest.Hide();
-
-        // The best label of a scene is on the page of the scene's mode.
-        Label BestOf(int modeScene) => modes.IndexOf(modeScene) is >= 0 and var page ? pages[page].Best! : unusedBest;
+        // The best label of a scene is on the page of the scene's mode; a scene with no mode (6) writes no best,
+        // so its label is kept but not shown on any page.
+        var bests = new Label[modes.All.Select(m => m.Scene).DefaultIfEmpty(0).Max()];
+        for (var k = 0; k < bests.Length; k++)
+        {
+            var index = k + 1;
+            if (modes.IndexOf(index) is >= 0 and var page)
+            {
+                bests[k] = pages[page].Best!;
+            }
+            else
+            {
+                bests[k] = root.Add(new Label("best_score" + index.ToString(CultureInfo.InvariantCulture), new Rect(0f, 0f, 10f, 10f)));
+                bests[k].Hide();
+            }
+        }
 
         root.Add(new Label("wordmark", new Rect(40f, 36f, 420f, 84f), "Tapwise", 56f) { Align = TextAlign.Left });
         var volume = root.Add(new Button("volume", new Rect(604f, 32f, 84f, 84f), Colour.White));
@@ -65,12 +75,12 @@ public static class MenuView
 
         // The last page opens the progress screen and has no text to explain: the help and the sheet go while it is shown.
         var last = pages[^1];
-        var lastNumber = pages.Length.ToString(CultureInfo.InvariantCulture);
-        var progressIcon = play.Add(new Image("play_icon" + lastNumber, new Rect(132f, 24f, 80f, 80f), last.Accent) { Sprite = Sprites.Play });
+        var lastTrigger = MenuPages.Trigger(pages.Length);
+        var progressIcon = play.Add(new Image("play_icon" + pages.Length.ToString(CultureInfo.InvariantCulture), new Rect(132f, 24f, 80f, 80f), last.Accent) { Sprite = Sprites.Play });
         progressIcon.Hide();
-        last.Animator.Bind("menu" + lastNumber + "_trigger", new TogetherClip(last.Play, new ShowClip(progressIcon, true), new ShowClip(help, false), new ShowClip(sheet, false)) { Loop = true });
-        last.Animator.Bind("menu" + lastNumber + "_trigger_cancel", new TogetherClip(last.Settle, new ShowClip(progressIcon, false), new ShowClip(help, true)));
-        last.Animator.Bind("menu" + lastNumber + "_trigger" + PreviewRest, new TogetherClip(last.Rest, new ShowClip(progressIcon, true)));
+        last.Animator.Bind(lastTrigger, new TogetherClip(last.Play, new ShowClip(progressIcon, true), new ShowClip(help, false), new ShowClip(sheet, false)) { Loop = true });
+        last.Animator.Bind(lastTrigger + MenuPages.CancelSuffix, new TogetherClip(last.Settle, new ShowClip(progressIcon, false), new ShowClip(help, true)));
+        last.Animator.Bind(lastTrigger + MenuPages.RestSuffix, new TogetherClip(last.Rest, new ShowClip(progressIcon, true)));
         // In the place of the help, the last page offers the way back: the menu opens again on its first page.
         var restart = last.Node.Add(new Button("back_to_first", new Rect(480f, 960f, 128f, 128f), Soft));
         restart.Image.Roundness = 0.5f;
@@ -80,22 +90,11 @@ public static class MenuView
 
         var menu = scene.AddController(new panel_slide(scene, strip, modes)
         {
-            totalPages = pages.Length,
-            myAnimator1 = pages[0].Animator,
-            myAnimator2 = pages[1].Animator,
-            myAnimator3 = pages[2].Animator,
-            myAnimator4 = pages[3].Animator,
-            myAnimator5 = pages[4].Animator,
-            myAnimator6 = pages[5].Animator,
-            myAnimator7 = pages[6].Animator,
+            myAnimator = [.. pages.Select(p => p.Animator)],
+            ProgressScene = progressScene,
+            SettingsScene = settingsScene,
             transition = transition,
-            best_score1 = BestOf(1),
-            best_score2 = BestOf(2),
-            best_score3 = BestOf(3),
-            best_score4 = BestOf(4),
-            best_score5 = BestOf(5),
-            best_score6 = BestOf(6),
-            best_score7 = BestOf(7),
+            best_score = bests,
             volume = volume,
             loop = scene.AddSound(SoundClips.Loop, loop: true),
             music_on = Sprites.MusicOn,
@@ -132,10 +131,10 @@ public static class MenuView
             var page = pages[k];
             var icon = play.Add(new Image("play_icon" + (k + 1).ToString(CultureInfo.InvariantCulture), new Rect(132f, 24f, 80f, 80f), page.Accent) { Sprite = Sprites.Play });
             icon.Hide();
-            var trigger = "menu" + (k + 1).ToString(CultureInfo.InvariantCulture) + "_trigger";
+            var trigger = MenuPages.Trigger(k + 1);
             page.Animator.Bind(trigger, new TogetherClip(page.Play, new ShowClip(icon, true)) { Loop = true });
-            page.Animator.Bind(trigger + "_cancel", new TogetherClip(page.Settle, new ShowClip(icon, false)));
-            page.Animator.Bind(trigger + PreviewRest, new TogetherClip(page.Rest, new ShowClip(icon, true)));
+            page.Animator.Bind(trigger + MenuPages.CancelSuffix, new TogetherClip(page.Settle, new ShowClip(icon, false)));
+            page.Animator.Bind(trigger + MenuPages.RestSuffix, new TogetherClip(page.Rest, new ShowClip(icon, true)));
         }
     }
 

@@ -12,27 +12,29 @@ using Tapwise.Texts;
 namespace Tapwise.Shell;
 
 /// <summary>
-/// The main menu's controller (scene 0). It sits on the page strip, seven pages one screen width apart,
-/// and moves it: a swipe turns one page and eases into place, a tap starts the current page's mode. It
+/// The main menu's controller (scene 0). It sits on the page strip, a page for each mode of the table and
+/// the progress page, one screen width apart, and moves it: a swipe turns one page and eases into place, a tap starts the current page's mode. It
 /// also fills the best results, carries the music switch and the how-to-play panel, and shows the
 /// no-connection panel when the network is unreachable at start. It starts the services through <see cref="Startup"/>.
 /// </summary>
 public sealed class panel_slide : IController, IPointerHandler
 {
-    /// <summary>The scene of the page after the modes' pages: the progress screen.</summary>
-    public const int ProgressScene = 8;
-
     /// <summary>Seconds an entered page's preview plays before it settles, until the next page is entered.</summary>
     public const float PreviewSeconds = 8f;
-
-    /// <summary>The scene the settings button opens.</summary>
-    public const int SettingsScene = 9;
 
     /// <summary>The page the settings screen was opened from, kept in the store until the menu opens on it again (0: none).</summary>
     public const string ReturnPageKey = "settings_return_page";
 
-    // The best of each scene by its number, 1 to 7, read at start; index 0 is unused.
-    private readonly float[] levelHigh = new float[8];
+    // The best of each scene from 1 on, read at start: scene k + 1's at index k.
+    private float[] bests = [];
+
+    // Each page's triggers, by page from page 1: made once, so a page turn allocates none.
+    private string[] triggers = [];
+    private string[] cancels = [];
+    private string[] rests = [];
+
+    // Each page's how-to-play text, chosen at creation; the progress page's is empty.
+    private string[] pageHow = [];
 
     /// <summary>Resting position of the strip for the current page.</summary>
     public Vector3 panelLocation { get; private set; }
@@ -43,7 +45,8 @@ public sealed class panel_slide : IController, IPointerHandler
     /// <summary>Seconds the strip takes to ease into place.</summary>
     public float easing { get; init; } = 0.5f;
 
-    public int totalPages { get; init; } = 7;
+    /// <summary>How many pages the strip holds: one for each mode and the progress page.</summary>
+    public int totalPages => myAnimator.Count;
 
     /// <summary>The page shown, 1-based.</summary>
     public int currentPage { get; private set; } = 1;
@@ -51,52 +54,70 @@ public sealed class panel_slide : IController, IPointerHandler
     public Node? slide_right { get; private set; }
     public Node? slide_left { get; private set; }
 
-    /// <summary>Page 1's animator: its enter and leave triggers.</summary>
-    public required Animator myAnimator1 { get; init; }
-    /// <summary>Page 2's animator: its enter and leave triggers.</summary>
-    public required Animator myAnimator2 { get; init; }
-    /// <summary>Page 3's animator: its enter and leave triggers.</summary>
-    public required Animator myAnimator3 { get; init; }
-    /// <summary>Page 4's animator: its enter and leave triggers.</summary>
-    public required Animator myAnimator4 { get; init; }
-    /// <summary>Page 5's animator: its enter and leave triggers.</summary>
-    public required Animator myAnimator5 { get; init; }
-    /// <summary>Page 6's animator: its enter and leave triggers.</summary>
-    public required Animator myAnimator6 { get; init; }
-    /// <summary>Page 7's animator: its enter and leave triggers.</summary>
-    public required Animator myAnimator7 { get; init; }
+    /// <summary>Each page's animator, from page 1: its enter, rest and leave triggers, "menuN_trigger"... for page N.</summary>
+    public required IReadOnlyList<Animator> myAnimator { get; init; }
+
+    /// <summary>The scene the progress page leads to.</summary>
+    public required int ProgressScene { get; init; }
+
+    /// <summary>The scene the settings button opens.</summary>
+    public required int SettingsScene { get; init; }
+
+    /// <summary>Page 1's animator.</summary>
+    public Animator myAnimator1 => myAnimator[0];
+    /// <summary>Page 2's animator.</summary>
+    public Animator myAnimator2 => myAnimator[1];
+    /// <summary>Page 3's animator.</summary>
+    public Animator myAnimator3 => myAnimator[2];
+    /// <summary>Page 4's animator.</summary>
+    public Animator myAnimator4 => myAnimator[3];
+    /// <summary>Page 5's animator.</summary>
+    public Animator myAnimator5 => myAnimator[4];
+    /// <summary>Page 6's animator.</summary>
+    public Animator myAnimator6 => myAnimator[5];
+    /// <summary>Page 7's animator.</summary>
+    public Animator myAnimator7 => myAnimator[6];
 
     public required Animator transition { get; init; }
 
+    /// <summary>The best of each scene from 1 to the table's last, read at start: scene k + 1's at index k.</summary>
+    public IReadOnlyList<float> levelHigh => bests;
+
     /// <summary>The best of scene 1, read at start.</summary>
-    public float levelHigh1 => levelHigh[1];
+    public float levelHigh1 => levelHigh[0];
     /// <summary>The best of scene 2, read at start.</summary>
-    public float levelHigh2 => levelHigh[2];
+    public float levelHigh2 => levelHigh[1];
     /// <summary>The best of scene 3, read at start.</summary>
-    public float levelHigh3 => levelHigh[3];
+    public float levelHigh3 => levelHigh[2];
     /// <summary>The best of scene 4, read at start.</summary>
-    public float levelHigh4 => levelHigh[4];
+    public float levelHigh4 => levelHigh[3];
     /// <summary>The best of scene 5, read at start.</summary>
-    public float levelHigh5 => levelHigh[5];
+    public float levelHigh5 => levelHigh[4];
     /// <summary>The best of scene 6, read at start; no scene 6 writes one, so no page shows it.</summary>
-    public float levelHigh6 => levelHigh[6];
+    public float levelHigh6 => levelHigh[5];
     /// <summary>The best of scene 7, read at start.</summary>
-    public float levelHigh7 => levelHigh[7];
+    public float levelHigh7 => levelHigh[6];
+
+    /// <summary>
+    /// The label of each scene's best from 1 to the table's last, scene k + 1's at index k: a mode's on its
+    /// page, a scene with no mode's kept hidden.
+    /// </summary>
+    public required IReadOnlyList<Label> best_score { get; init; }
 
     /// <summary>The label showing the best of scene 1.</summary>
-    public required Label best_score1 { get; init; }
+    public Label best_score1 => best_score[0];
     /// <summary>The label showing the best of scene 2.</summary>
-    public required Label best_score2 { get; init; }
+    public Label best_score2 => best_score[1];
     /// <summary>The label showing the best of scene 3.</summary>
-    public required Label best_score3 { get; init; }
+    public Label best_score3 => best_score[2];
     /// <summary>The label showing the best of scene 4.</summary>
-    public required Label best_score4 { get; init; }
+    public Label best_score4 => best_score[3];
     /// <summary>The label showing the best of scene 5.</summary>
-    public required Label best_score5 { get; init; }
+    public Label best_score5 => best_score[4];
     /// <summary>The label showing the best of scene 6.</summary>
-    public required Label best_score6 { get; init; }
+    public Label best_score6 => best_score[5];
     /// <summary>The label showing the best of scene 7.</summary>
-    public required Label best_score7 { get; init; }
+    public Label best_score7 => best_score[6];
 
     /// <summary>A drag of the strip is in progress.</summary>
     public bool drag_bool { get; private set; }
@@ -131,12 +152,21 @@ public sealed class panel_slide : IController, IPointerHandler
     /// </summary>
     public bool AcceptsKeys => !NoConnectionPanel.Shown && !HowToPlaySheet.Shown;
 
-    public string birtoelli_how { get; private set; } = "";
-    public string ellitobir_how { get; private set; } = "";
-    public string color1_how { get; private set; } = "";
-    public string color2_how { get; private set; } = "";
-    public string quickness_how { get; private set; } = "";
-    public string memory_how { get; private set; } = "";
+    /// <summary>Each page's how-to-play text, chosen at creation, from page 1; the progress page's is empty.</summary>
+    public IReadOnlyList<string> how_texts => pageHow;
+
+    /// <summary>The how-to-play text of scene 1's page ("" with no such mode).</summary>
+    public string birtoelli_how => HowOf(1);
+    /// <summary>The how-to-play text of scene 2's page.</summary>
+    public string ellitobir_how => HowOf(2);
+    /// <summary>The how-to-play text of scene 3's page.</summary>
+    public string color1_how => HowOf(3);
+    /// <summary>The how-to-play text of scene 4's page.</summary>
+    public string color2_how => HowOf(4);
+    /// <summary>The how-to-play text of scene 5's page.</summary>
+    public string quickness_how => HowOf(5);
+    /// <summary>The how-to-play text of scene 7's page.</summary>
+    public string memory_how => HowOf(7);
 
     private readonly Scene scene;
     private readonly GameModes modes;
@@ -187,12 +217,17 @@ public sealed class panel_slide : IController, IPointerHandler
         }
 
         var language = HowToPlayTexts.LanguageFromCode(LanguageChoice.Code(host));
-        birtoelli_how = modes[0].HowToPlay(language);
-        ellitobir_how = modes[1].HowToPlay(language);
-        color1_how = modes[2].HowToPlay(language);
-        color2_how = modes[3].HowToPlay(language);
-        quickness_how = modes[4].HowToPlay(language);
-        memory_how = modes[5].HowToPlay(language);
+        pageHow = new string[totalPages];
+        triggers = new string[totalPages];
+        cancels = new string[totalPages];
+        rests = new string[totalPages];
+        for (var k = 0; k < totalPages; k++)
+        {
+            pageHow[k] = k < modes.Count ? modes[k].HowToPlay(language) : "";
+            triggers[k] = MenuPages.Trigger(k + 1);
+            cancels[k] = triggers[k] + MenuPages.CancelSuffix;
+            rests[k] = triggers[k] + MenuPages.RestSuffix;
+        }
     }
 
     public void OnFirstFrame()
@@ -355,35 +390,30 @@ public sealed class panel_slide : IController, IPointerHandler
 
     /// <summary>
     /// Enters page <paramref name="currentMenu"/>: its trigger, its text, and the cancel of the page just
-    /// left (<paramref name="rotation"/> 2: entered moving back, from the page after it).
+    /// left (<paramref name="rotation"/> 2: entered moving back, from the page after it). The first and the
+    /// last page are left only one way, so they cancel their one neighbour whichever way they were entered.
     /// </summary>
     public void setAnimsTriggers(int currentMenu, int rotation)
     {
-        var back = rotation == 2;
-        switch (currentMenu)
+        if (currentMenu < 1 || currentMenu > totalPages)
         {
-            case 1:
-                Enter(myAnimator1, "menu1_trigger", "menu1_trigger_rest", birtoelli_how, myAnimator2, "menu2_trigger_cancel");
-                break;
-            case 2:
-                Enter(myAnimator2, "menu2_trigger", "menu2_trigger_rest", ellitobir_how, back ? myAnimator3 : myAnimator1, back ? "menu3_trigger_cancel" : "menu1_trigger_cancel");
-                break;
-            case 3:
-                Enter(myAnimator3, "menu3_trigger", "menu3_trigger_rest", color1_how, back ? myAnimator4 : myAnimator2, back ? "menu4_trigger_cancel" : "menu2_trigger_cancel");
-                break;
-            case 4:
-                Enter(myAnimator4, "menu4_trigger", "menu4_trigger_rest", color2_how, back ? myAnimator5 : myAnimator3, back ? "menu5_trigger_cancel" : "menu3_trigger_cancel");
-                break;
-            case 5:
-                Enter(myAnimator5, "menu5_trigger", "menu5_trigger_rest", quickness_how, back ? myAnimator6 : myAnimator4, back ? "menu6_trigger_cancel" : "menu4_trigger_cancel");
-                break;
-            case 6:
-                Enter(myAnimator6, "menu6_trigger", "menu6_trigger_rest", memory_how, back ? myAnimator7 : myAnimator5, back ? "menu7_trigger_cancel" : "menu5_trigger_cancel");
-                break;
-            case 7:
-                Enter(myAnimator7, "menu7_trigger", "menu7_trigger_rest", "", myAnimator6, "menu6_trigger_cancel");
-                break;
+            return;
         }
+
+        var back = rotation == 2;
+        var left = currentMenu == 1 || (back && currentMenu < totalPages) ? currentMenu + 1 : currentMenu - 1;
+        var k = currentMenu - 1;
+        var page = myAnimator[k];
+        page.SetTrigger(triggers[k]);
+        how_to_play_text.Text = pageHow[k];
+        if (left >= 1 && left <= totalPages)
+        {
+            myAnimator[left - 1].SetTrigger(cancels[left - 1]);
+        }
+
+        previewing = page;
+        previewSettle = rests[k];
+        scene.Tasks.Restart(previewTask, previewPlay.Begin());
     }
 
     /// <summary>
@@ -423,44 +453,28 @@ public sealed class panel_slide : IController, IPointerHandler
         scene.Tasks.Restart(stripMove, SmoothMove(StripPosition(), target, host.Motion.Reduced ? 0f : easing));
     }
 
-    private void Enter(Animator page, string trigger, string settle, string text, Animator left, string cancel)
-    {
-        page.SetTrigger(trigger);
-        how_to_play_text.Text = text;
-        left.SetTrigger(cancel);
-        previewing = page;
-        previewSettle = settle;
-        scene.Tasks.Restart(previewTask, previewPlay.Begin());
-    }
-
     /// <summary>
-    /// Reads the best of every scene from 1 to 7 and writes it on its label: a mode's as its card shows its
-    /// unit, with the mode's default; a scene with no mode (6) in the general form, with default 0.
+    /// Reads the best of every scene from 1 to the table's last and writes it on its label: a mode's as its
+    /// card shows its unit, with the mode's default; a scene with no mode (6) in the general form, with default 0.
     /// </summary>
     private void FillBestScores()
     {
         var store = host.Settings;
         var captions = Captions.Of(scene);
-        for (var index = 1; index < levelHigh.Length; index++)
+        bests = new float[best_score.Count];
+        for (var k = 0; k < bests.Length; k++)
         {
+            var index = k + 1;
             var mode = modes.Of(index);
-            levelHigh[index] = StoredValues.Best(store, SettingsKeys.HighScore(index), mode?.BestDefault ?? 0f);
-            BestLabel(index).Text = mode is null
-                ? levelHigh[index].ToString(CultureInfo.InvariantCulture)
-                : ResultTexts.Best(captions, mode, levelHigh[index]);
+            bests[k] = StoredValues.Best(store, SettingsKeys.HighScore(index), mode?.BestDefault ?? 0f);
+            best_score[k].Text = mode is null
+                ? bests[k].ToString(CultureInfo.InvariantCulture)
+                : ResultTexts.Best(captions, mode, bests[k]);
         }
     }
 
-    private Label BestLabel(int index) => index switch
-    {
-        1 => best_score1,
-        2 => best_score2,
-        3 => best_score3,
-        4 => best_score4,
-        5 => best_score5,
-        6 => best_score6,
-        _ => best_score7,
-    };
+    // A mode's how-to-play text by its scene, on the mode's page.
+    private string HowOf(int modeScene) => modes.IndexOf(modeScene) is >= 0 and var k && k < pageHow.Length ? pageHow[k] : "";
 
     /// <summary>
     /// The page to open on: the one the settings screen was opened from when the menu comes back from it, else

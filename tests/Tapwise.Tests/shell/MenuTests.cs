@@ -1,10 +1,14 @@
 using System.Numerics;
+using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Store;
+using Tapwise.Progress;
+using Tapwise.Settings;
 using Tapwise.Shell;
 using Tapwise.Texts;
 
@@ -15,11 +19,19 @@ public class MenuTests
 {
     private const float Y = 600f;
 
-    /// <summary>The menu at index 0 and an empty scene at every index a page leads to: each mode's, then the progress screen.</summary>
-    private static HeadlessHost Menu(string language = "en", bool backKey = true, Action<SettingsStore>? store = null)
+    private static GameModes Modes => ModeTable.Modes;
+
+    /// <summary>The pages of the table's menu: one for each mode, then the progress page.</summary>
+    private static int Pages => Modes.Count + 1;
+
+    private static void BuildMenu(Scene scene, GameModes modes) => MenuView.Build(scene, modes, ProgressView.Index, SettingsView.Index);
+
+    /// <summary>The menu of <paramref name="modes"/> at index 0 and an empty scene at every index a page leads to: each mode's, then the progress screen.</summary>
+    private static HeadlessHost Menu(string language = "en", bool backKey = true, Action<SettingsStore>? store = null, GameModes? modes = null)
     {
-        var scenes = new TestScenes().With(0, s => MenuView.Build(s, ModeTable.Modes));
-        foreach (var index in ModeTable.Modes.All.Select(m => m.Scene).Append(panel_slide.ProgressScene))
+        var table = modes ?? Modes;
+        var scenes = new TestScenes().With(0, s => BuildMenu(s, table));
+        foreach (var index in table.All.Select(m => m.Scene).Append(ProgressView.Index))
         {
             scenes.With(index, _ => { });
         }
@@ -35,12 +47,14 @@ public class MenuTests
 
     private static IEnumerable<Node> Descendants(Node node) => node.Children.SelectMany(c => Descendants(c).Prepend(c));
 
-    /// <summary>Which of the seven page dots are lit, by index.</summary>
-    private static int[] LitDots(HeadlessHost game) => [.. Enumerable.Range(0, 7).Where(k => game.Find<Node>("dot_lit" + k).IsVisible)];
+    /// <summary>Which of the page dots are lit, by index.</summary>
+    private static int[] LitDots(HeadlessHost game) => [.. Enumerable.Range(0, Controller(game).totalPages).Where(k => game.Find<Node>("dot_lit" + k).IsVisible)];
+
+    /// <summary>The first page and the last, as page turns from the first.</summary>
+    public static TheoryData<int> FirstAndLastTurns => [0, Pages - 1];
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(6)]
+    [MemberData(nameof(FirstAndLastTurns))]
     public void A_page_left_alone_settles_its_preview_and_keeps_its_dot_and_its_play_icon(int turns)
     {
         using var game = Menu();
@@ -95,29 +109,38 @@ public class MenuTests
         using var game = Menu();
         var left = game.Scene.FindWithTag("slide_left")!;
         var right = game.Scene.FindWithTag("slide_right")!;
-        for (var i = 0; i < 6; i++)
+        for (var i = 1; i < Pages; i++)
         {
             Swipe(game, -300f);
         }
 
         Swipe(game, -300f);
 
-        Assert.Equal(7, Controller(game).currentPage);
-        Assert.Equal(-6f * 720f, game.Find<Node>("strip").Rect.X);
+        Assert.Equal(Pages, Controller(game).currentPage);
+        Assert.Equal(-(Pages - 1) * 720f, game.Find<Node>("strip").Rect.X);
         Assert.True(left.Shown);
         Assert.False(right.Shown);
 
         Swipe(game, 300f);
-        Assert.Equal(6, Controller(game).currentPage);
+        Assert.Equal(Pages - 1, Controller(game).currentPage);
         Assert.True(left.Shown && right.Shown);
     }
 
+    /// <summary>Each page and the scene it leads to: each mode's page its mode's scene, the last page the progress screen.</summary>
+    public static TheoryData<int, int> PageScenes()
+    {
+        var data = new TheoryData<int, int>();
+        for (var k = 0; k < Modes.Count; k++)
+        {
+            data.Add(k + 1, Modes[k].Scene);
+        }
+
+        data.Add(Pages, ProgressView.Index);
+        return data;
+    }
+
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(2, 2)]
-    [InlineData(5, 5)]
-    [InlineData(6, 7)]
-    [InlineData(7, 8)]
+    [MemberData(nameof(PageScenes))]
     public void A_tap_leaves_to_the_scene_of_its_page_after_the_transition(int page, int scene)
     {
         using var game = Menu();
@@ -134,6 +157,85 @@ public class MenuTests
         Assert.Equal(scene, game.Scene.Index);
         Assert.Equal(1, transition.TriggerCount("Start"));
         Assert.Equal(2, game.Host.LoadCount);
+    }
+
+    public static TheoryData<string> ChangedTables => ["a row added", "the first row removed", "the last row removed"];
+
+    /// <summary>The table with a row added (a copy of the third at scene 10, with a text of its own) or one removed.</summary>
+    private static GameModes Changed(string change) => change switch
+    {
+        "a row added" => new([.. Modes.All, CopyAt(Modes[2], 10, "Tap the odd one out, once more.")]),
+        "the first row removed" => new([.. Modes.All.Skip(1)]),
+        _ => new([.. Modes.All.SkipLast(1)]),
+    };
+
+    private static GameMode CopyAt(GameMode row, int scene, string howToPlay) => new()
+    {
+        Scene = scene,
+        Name = row.Name + " again",
+        Leaderboard = row.Leaderboard + "_again",
+        LeaderboardId = row.LeaderboardId + "_again",
+        Unit = row.Unit,
+        LowerIsBetter = row.LowerIsBetter,
+        BestDefault = row.BestDefault,
+        Title = row.Title,
+        ShortName = row.ShortName,
+        Accent = row.Accent,
+        HowToPlay = _ => howToPlay,
+        Build = row.Build,
+        Preview = row.Preview,
+        Promo = row.Promo,
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangedTables))]
+    public void A_table_with_a_row_added_or_removed_makes_a_menu_whose_every_page_enters_and_whose_last_leads_to_progress(string change)
+    {
+        var modes = Changed(change);
+        using (var game = Menu(modes: modes))
+        {
+            var menu = Controller(game);
+            var label = game.Find<Label>("how_to_play_text");
+            Assert.Equal(modes.Count + 1, menu.totalPages);
+            for (var page = 1; page <= menu.totalPages; page++)
+            {
+                if (page > 1)
+                {
+                    game.Host.Input.PressKey(Key.Right);
+                    game.StepSeconds(0.6f);
+                }
+
+                // The page left got its cancel: its dot is off, only this page's is lit.
+                Assert.Equal(page, menu.currentPage);
+                Assert.Equal(1, game.Animator("menu" + page).TriggerCount("menu" + page + "_trigger"));
+                Assert.Equal([page - 1], LitDots(game));
+                Assert.Equal(page <= modes.Count ? modes[page - 1].HowToPlay("English") : "", label.Text);
+            }
+
+            // Every scene up to the table's last has its best label, a mode's on the mode's own page.
+            Assert.Equal(modes.All.Max(m => m.Scene), menu.best_score.Count);
+            for (var k = 0; k < modes.Count; k++)
+            {
+                Assert.Same(game.Find<Node>("page" + (k + 1)).Find("best_score" + modes[k].Scene), menu.best_score[modes[k].Scene - 1]);
+            }
+
+            game.Host.Input.PressKey(Key.Enter);
+            game.StepSeconds(0.6f);
+            Assert.Equal(ProgressView.Index, game.Scene.Index);
+        }
+
+        using (var game = Menu(modes: modes))
+        {
+            for (var page = 1; page < modes.Count; page++)
+            {
+                game.Host.Input.PressKey(Key.Right);
+                game.StepSeconds(0.6f);
+            }
+
+            game.Host.Input.PressKey(Key.Enter);
+            game.StepSeconds(0.6f);
+            Assert.Equal(modes[^1].Scene, game.Scene.Index);
+        }
     }
 
     [Fact]
@@ -154,7 +256,7 @@ public class MenuTests
         using var game = Menu();
         var play = game.Find<Button>("play_button");
         var help = game.Find<Button>("howtoplay_button");
-        for (var i = 0; i < 6; i++)
+        for (var i = 1; i < Pages; i++)
         {
             Swipe(game, -300f);
         }
@@ -168,7 +270,7 @@ public class MenuTests
         var transition = game.Animator("transition");
         game.Tap(play);
         game.StepSeconds(0.6f);
-        Assert.Equal(7, game.Scene.Index);
+        Assert.Equal(Modes[^1].Scene, game.Scene.Index);
         Assert.Equal(1, transition.TriggerCount("Start"));
     }
 
@@ -176,7 +278,7 @@ public class MenuTests
     public void The_way_back_on_the_last_page_opens_the_menu_again_on_its_first_page()
     {
         using var game = Menu();
-        for (var i = 0; i < 6; i++)
+        for (var i = 1; i < Pages; i++)
         {
             Swipe(game, -300f);
         }
@@ -241,15 +343,15 @@ public class MenuTests
             Assert.Equal(expected[i], game.Find<Label>("best_score" + (i + 1)).Text);
         }
 
-        // Each page shows its own mode's best: pages 1 to 5 the keys 1 to 5, page 6 the memory mode's 7.
-        string[] byPage = [s1, s2, s3, s4, s5, s7];
-        for (var page = 1; page <= byPage.Length; page++)
+        // Each page shows its own mode's best, the key of the mode's scene; a scene with no mode's shows on no page.
+        for (var page = 1; page <= Modes.Count; page++)
         {
             var band = Descendants(game.Find<Node>("page" + page)).OfType<Label>().Single(l => l.Name.StartsWith("best_score", StringComparison.Ordinal));
-            Assert.Equal(byPage[page - 1], band.Text);
+            Assert.Equal(expected[Modes[page - 1].Scene - 1], band.Text);
         }
 
-        Assert.DoesNotContain(Descendants(game.Find<Node>("page7")), n => n.Name.StartsWith("best_score", StringComparison.Ordinal));
+        Assert.DoesNotContain(Descendants(game.Find<Node>("page" + Pages)), n => n.Name.StartsWith("best_score", StringComparison.Ordinal));
+        Assert.All(Enumerable.Range(1, expected.Length).Where(scene => Modes.Of(scene) is null), scene => Assert.False(game.Find<Label>("best_score" + scene).IsVisible));
     }
 
     [Theory]
@@ -257,7 +359,7 @@ public class MenuTests
     [InlineData(true, 0)]
     public void No_network_at_start_shows_the_panel_once_and_a_later_connection_changes_nothing(bool reachable, int shown)
     {
-        var scenes = new TestScenes().With(0, s => MenuView.Build(s, ModeTable.Modes));
+        var scenes = new TestScenes().With(0, s => BuildMenu(s, Modes));
         using var game = new HeadlessHost(scenes);
         game.Network.IsReachable = reachable;
         game.Start(0);
@@ -280,23 +382,24 @@ public class MenuTests
     [InlineData("en", "English")]
     [InlineData("tr", "Turkish")]
     [InlineData("el", "Greek")]
-    public void The_label_follows_the_page_in_the_system_language_and_page_7_clears_it(string code, string language)
+    public void The_label_follows_the_page_in_the_system_language_and_the_last_page_clears_it(string code, string language)
     {
         using var game = Menu(code);
-        var texts = HowToPlayTexts.Select(language);
         var label = game.Find<Label>("how_to_play_text");
-        Assert.Equal(texts.birtoelli_how, label.Text);
+        Assert.Equal(HowToPlayTexts.Select(language).birtoelli_how, label.Text);
 
-        for (var i = 0; i < 6; i++)
+        for (var page = 2; page <= Modes.Count; page++)
         {
             Swipe(game, -300f);
+            Assert.Equal(Modes[page - 1].HowToPlay(language), label.Text);
         }
 
+        Swipe(game, -300f);
         var help = game.Find<Button>("howtoplay_button");
         Assert.Equal("", label.Text);
         Assert.False(help.Shown);
         Swipe(game, 300f);
-        Assert.Equal(texts.memory_how, label.Text);
+        Assert.Equal(Modes[^1].HowToPlay(language), label.Text);
         Assert.True(help.Shown);
     }
 
@@ -361,7 +464,7 @@ public class MenuTests
     [InlineData("how to play")]
     public void Keys_and_wheel_do_nothing_behind_the_no_connection_panel_and_the_how_to_play_sheet(string cover)
     {
-        var scenes = new TestScenes().With(0, s => MenuView.Build(s, ModeTable.Modes)).With(1, _ => { }).With(2, _ => { });
+        var scenes = new TestScenes().With(0, s => BuildMenu(s, Modes)).With(1, _ => { }).With(2, _ => { });
         using var game = new HeadlessHost(scenes);
         game.Network.IsReachable = cover != "no connection";
         game.Start(0);
@@ -398,7 +501,7 @@ public class MenuTests
     [InlineData("both")]
     public void Escape_closes_what_is_open_on_top_first_and_does_nothing_else(string cover)
     {
-        var scenes = new TestScenes().With(0, s => MenuView.Build(s, ModeTable.Modes)).With(1, _ => { });
+        var scenes = new TestScenes().With(0, s => BuildMenu(s, Modes)).With(1, _ => { });
         using var game = new HeadlessHost(scenes);
         game.Network.IsReachable = cover == "how to play";
         game.Start(0);
@@ -442,7 +545,7 @@ public class MenuTests
         using var game = Menu();
         var left = game.Scene.FindWithTag("slide_left")!;
         var right = game.Scene.FindWithTag("slide_right")!;
-        int[] walk = [1, 2, 3, 4, 5, 6, 7, 6, 5, 4, 3, 2, 1];
+        int[] walk = [.. Enumerable.Range(1, Pages), .. Enumerable.Range(1, Pages - 1).Reverse()];
         for (var i = 0; i < walk.Length; i++)
         {
             if (i > 0)
@@ -452,7 +555,7 @@ public class MenuTests
 
             var page = walk[i];
             Assert.Equal(page, Controller(game).currentPage);
-            Assert.Equal((page != 1, page != 7), (left.Shown, right.Shown));
+            Assert.Equal((page != 1, page != Pages), (left.Shown, right.Shown));
             Assert.Equal([page - 1], LitDots(game));
         }
 

@@ -5,6 +5,8 @@ using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
 using Tapwise.Platform.Store;
+using Tapwise.Progress;
+using Tapwise.Settings;
 using Tapwise.Shell;
 
 namespace Tapwise.Tests;
@@ -16,11 +18,11 @@ public class StartupServicesTests
 
     /// <summary>The menu at 0, an empty scene at 1, and at 2 the menu with a step that leaves it within its first frame.</summary>
     private static TestScenes Scenes() => new TestScenes()
-        .With(0, s => MenuView.Build(s, ModeTable.Modes))
+        .With(0, s => MenuView.Build(s, ModeTable.Modes, ProgressView.Index, SettingsView.Index))
         .With(1, _ => { })
         .With(2, s =>
         {
-            MenuView.Build(s, ModeTable.Modes);
+            MenuView.Build(s, ModeTable.Modes, ProgressView.Index, SettingsView.Index);
             s.AddController(new LeaveAtFirstFrame(s));
         });
 
