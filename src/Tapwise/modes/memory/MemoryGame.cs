@@ -64,7 +64,6 @@ public sealed partial class MemoryGame : IPausedGame
         level_Text = view.LevelNumber;
         reward_btn = view.Reward;
         heart1 = view.Heart1;
-        Best = new LevelBest(view.Screen.Mode, levelPrefix);
         Ads = new AdSlots(scene);
         Ads.RewardEarned += HandleUserEarnedReward;
         Leave = view.Screen.LeaveWith(Ads);
@@ -86,7 +85,7 @@ public sealed partial class MemoryGame : IPausedGame
     /// <summary>The end panel, which also serves as the pause screen.</summary>
     public EndPanel Panel { get; }
 
-    /// <summary>The game end's record of the result.</summary>
+    /// <summary>The game end's record of the result, with the mode's best.</summary>
     public ResultRecorder Results { get; }
 
     /// <summary>The correct, wrong, music and game-end sounds, and the music switch that gates them.</summary>
@@ -118,8 +117,8 @@ public sealed partial class MemoryGame : IPausedGame
 
     public PauseFlow Pause { get; }
 
-    /// <summary>The best rule, higher is better, with the best level stored before this game (read before the first frame).</summary>
-    public LevelBest Best { get; }
+    /// <summary>The best level stored before this game: 1, then read before the first frame; never changed in memory.</summary>
+    public float levelHigh => Results.Best.Stored;
 
     /// <summary>The level being played, a whole number from 1; also the result.</summary>
     public float which_level { get; private set; } = 1f;
@@ -161,7 +160,7 @@ public sealed partial class MemoryGame : IPausedGame
         Sounds.ReadMusicSwitch(Host.Settings);
         for (var k = 1; k <= SequenceLength.AllButtons; k++)
         {
-            var name = "btn" + LevelText.Position(k);
+            var name = "btn" + NumberText.Of(k);
             var button = scene.Find(name) as Button ?? throw new InvalidOperationException("The memory scene lacks the button " + name + ".");
             buttonlar_Shuffled[k - 1] = button;
             buttonlar_As[k - 1] = button;
@@ -171,7 +170,7 @@ public sealed partial class MemoryGame : IPausedGame
     public void FirstFrame()
     {
         Ads.Start();
-        Best.Read(Host.Settings);
+        Results.Best.Read(Host.Settings);
         btnOnClickata();
         btnOpacityAta(false);
     }
@@ -224,7 +223,7 @@ public sealed partial class MemoryGame : IPausedGame
 
             Sounds.Correct();
             LitLook.Darken(tapped);
-            tapped.Label.Text = LevelText.Position(currentBtnIndex);
+            tapped.Label.Text = NumberText.Of(currentBtnIndex);
             currentBtnIndex += 1;
             if (currentBtnIndex > levelbuton_count)
             {
@@ -281,7 +280,7 @@ public sealed partial class MemoryGame : IPausedGame
         // Hidden buttons take no taps, so this step runs once.
         ButtonGrid.SetShown(buttonlar_As, false);
 
-        Results.Record(which_level, () => Best.Settle(which_level, Panel, Host.Settings, Host.Services.GameServices));
+        Results.Record(which_level);
     }
 
     bool IPausedGame.IsDecided => isGameOver;
@@ -398,7 +397,7 @@ public sealed partial class MemoryGame : IPausedGame
         var lines = new string[SequenceLength.AllButtons];
         for (var i = 0; i < lines.Length; i++)
         {
-            lines[i] = "Show: entry " + LevelText.Position(i + 1) + " " + look + ".";
+            lines[i] = "Show: entry " + NumberText.Of(i + 1) + " " + look + ".";
         }
 
         return lines;
