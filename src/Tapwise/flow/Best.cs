@@ -29,12 +29,11 @@ public sealed class Best
     public void Read(SettingsStore settings) => Stored = StoredValues.Best(settings, mode.HighScoreKey, mode.BestDefault);
 
     /// <summary>
-    /// A strictly better result, or any result while no best is stored (not above 0) where the default is no
-    /// best; the memory mode's default, level 1, stands as a best, so level 1 on a fresh store is none. An
-    /// equal result is never a new best.
+    /// A strictly better result, or any result while no best is stored (not above 0); an equal result is never a
+    /// new best. The memory mode's default, level 1, stands as a stored best, so there a new best is a level
+    /// strictly above the stored one, and level 1 on a fresh store is none.
     /// </summary>
-    public bool IsNewBest(float result) =>
-        (mode.BestDefault <= 0f && !(Stored > 0f)) || (mode.LowerIsBetter ? result < Stored : result > Stored);
+    public bool IsNewBest(float result) => !(Stored > 0f) || (mode.LowerIsBetter ? result < Stored : result > Stored);
 
     /// <summary>
     /// The game end's best step: the result and the stored best on the panel, and a new best recorded and
