@@ -98,33 +98,42 @@ public sealed class ModeScreen
     }
 
     /// <summary>
-    /// The keys of a mode screen: focus groups for the board (<paramref name="columns"/> wide), the power-ups,
-    /// the top bar and the panel's buttons, in the order Tab visits them; P pauses and continues, R repeats
-    /// from the end panel, M switches the music.
+    /// Binds the screen's buttons, a view builder's last step: the pause button, the panel's continue, repeat and
+    /// home, the back button and the mode's own buttons (<paramref name="own"/>); then the keys: focus groups for
+    /// the board (<paramref name="columns"/> wide), the mode's own buttons, the top bar and the panel's buttons, in
+    /// the order Tab visits them; P pauses and continues, R repeats from the end panel, M switches the music,
+    /// and each own button's key.
     /// </summary>
-    public void DeclareKeys(IReadOnlyList<Button> board, int columns, params Button[] powerUps)
-    {
-        var focus = scene.Focus;
-        focus.AddGroup(board, columns);
-        focus.AddGroup(powerUps);
-        focus.AddGroup([Back, Pause]);
-        focus.AddGroup([EndPanel.Continue, EndPanel.Repeat, EndPanel.Home]);
-        scene.Keys.Bind(Key.P, Pause, EndPanel.Continue);
-        scene.Keys.Bind(Key.R, EndPanel.Repeat);
-        scene.Keys.Bind(Key.M, () => Sounds.SwitchMusic(scene.Host.Settings));
-    }
-
-    /// <summary>Binds the pause button, the panel's continue, repeat and home, and the back button.</summary>
-    public void Bind(PauseFlow pause, LeaveTask leave)
+    public void Bind(PauseFlow pause, LeaveTask leave, IReadOnlyList<Button> board, int columns, params ModeButton[] own)
     {
         Pause.AddListener(pause.pauseBtn);
         EndPanel.Continue.AddListener(pause.disablePause);
         EndPanel.Repeat.AddListener(leave.repeatBtn);
         EndPanel.Home.AddListener(leave.homeBtn);
         Back.AddListener(leave.backBtn);
+        foreach (var button in own)
+        {
+            button.Button.AddListener(button.OnTap);
+        }
 
         // Losing the window's focus in play pauses the game as its pause button does.
         scene.TappedOnFocusLoss = Pause;
+
+        var focus = scene.Focus;
+        focus.AddGroup(board, columns);
+        focus.AddGroup(Array.ConvertAll(own, b => b.Button));
+        focus.AddGroup([Back, Pause]);
+        focus.AddGroup([EndPanel.Continue, EndPanel.Repeat, EndPanel.Home]);
+        scene.Keys.Bind(Key.P, Pause, EndPanel.Continue);
+        scene.Keys.Bind(Key.R, EndPanel.Repeat);
+        scene.Keys.Bind(Key.M, () => Sounds.SwitchMusic(scene.Host.Settings));
+        foreach (var button in own)
+        {
+            if (button.Key is { } key)
+            {
+                scene.Keys.Bind(key, button.Button);
+            }
+        }
     }
 
     private void ShowGameEnd(Label scoreText, Caption why)

@@ -1,6 +1,5 @@
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Logging;
-using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Store;
 
@@ -28,6 +27,15 @@ public sealed class PowerUpFlow
         Results = screen.Results;
         settings = scene.Host.Settings;
         log = scene.Host.Log;
+
+        // The game end keeps the charges with the result and the best (a kill keeps all of them or none), then
+        // closes with the sound of a new best or not, and the music loop stops.
+        Results.Storing += Powers.Store;
+        Results.Recorded += newBest =>
+        {
+            Sounds.Closing(newBest, log);
+            Sounds.StopLoop();
+        };
     }
 
     public GameSounds Sounds { get; }
@@ -40,7 +48,7 @@ public sealed class PowerUpFlow
 
     public PauseFlow Pause { get; }
 
-    /// <summary>The game end's record of the result.</summary>
+    /// <summary>The game end's record of the result, with the mode's best.</summary>
     public ResultRecorder Results { get; }
 
     /// <summary>The hint and the freeze, whose running freeze holds the clock.</summary>
@@ -49,43 +57,15 @@ public sealed class PowerUpFlow
     /// <summary>The clock holds while the game is paused or a freeze runs.</summary>
     public bool HoldsClock => Pause.isPause || Powers.isFreeze;
 
-    /// <summary>
-    /// Binds the screen's back, pause and continue and the bar's hint and freeze buttons to this flow, and their
-    /// keys, with <paramref name="board"/> (<paramref name="columns"/> wide) first in the focus order (a view builder's last step).
-    /// </summary>
-    public void Bind(ModeScreen screen, PowerUpBar bar, IReadOnlyList<Button> board, int columns)
-    {
-        screen.Bind(Pause, Leave);
-        screen.DeclareKeys(board, columns, bar.hint_btn, bar.freeze_btn);
-        screen.Keys.Bind(Key.H, bar.hint_btn);
-        screen.Keys.Bind(Key.F, bar.freeze_btn);
-        bar.hint_btn.AddListener(Powers.Hint);
-        bar.freeze_btn.AddListener(Powers.FreezeTime);
-    }
+    /// <summary>The bar's hint and freeze buttons, bound to the power-ups with their keys H and F, for <see cref="ModeScreen.Bind"/>.</summary>
+    public ModeButton[] Buttons(PowerUpBar bar) => [new(bar.hint_btn, Powers.Hint, Key.H), new(bar.freeze_btn, Powers.FreezeTime, Key.F)];
 
     /// <summary>The creation steps: the music switch, then the mode's stored best, then the charges.</summary>
-    public void Create(SettingsStore settings, Action<SettingsStore> readBest)
+    public void Create()
     {
         Sounds.ReadMusicSwitch(settings);
-        readBest(settings);
+        Results.Best.Read(settings);
         Powers.Create();
-    }
-
-    /// <summary>
-    /// The game end's writes and sounds: the charges, the result and the best in one transaction (so a kill keeps
-    /// all of them or none), then the closing sound for a new best or not, and the music loop stops.
-    /// </summary>
-    /// <param name="settleBest">The mode's best rule; true when <paramref name="result"/> is a new best.</param>
-    public void Finish(float result, Func<bool> settleBest)
-    {
-        var newBest = false;
-        settings.WriteTogether(() =>
-        {
-            Powers.Store();
-            newBest = Results.Record(result, settleBest);
-        });
-        Sounds.Closing(newBest, log);
-        Sounds.StopLoop();
     }
 
     /// <summary>The end of a frame: a held back key leaves and ends it; otherwise the power-ups' frame step.</summary>

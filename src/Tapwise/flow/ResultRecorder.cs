@@ -6,8 +6,9 @@ using Tapwise.Texts;
 namespace Tapwise.Flow;
 
 /// <summary>
-/// The game end's record of the result, which every mode calls once: the row in the results table written in
-/// one transaction with the mode's best, and the game's place among its mode's results on the end panel.
+/// The game end's record of the result, the one end step of every mode: the mode's best settled, and the row in
+/// the results table written in one transaction with it and with what else the end keeps (<see cref="Storing"/>),
+/// and the game's place among its mode's results on the end panel.
 /// </summary>
 public sealed class ResultRecorder
 {
@@ -23,41 +24,61 @@ public sealed class ResultRecorder
         Mode = mode;
         startedAt = scene.Host.Time.Now;
         captions = Captions.Of(scene);
+        Best = new Best(mode, captions);
     }
+
+    /// <summary>Raised inside the end's transaction, before the best is settled: what the end stores with it (the power-up charges).</summary>
+    public event Action? Storing;
+
+    /// <summary>Raised once the end is kept and the panel filled, with whether the result was a new best (the closing sound).</summary>
+    public event Action<bool>? Recorded;
 
     /// <summary>The mode whose results this keeps.</summary>
     public GameMode Mode { get; }
 
+    /// <summary>The mode's best and its rule; the game reads it when its mode says.</summary>
+    public Best Best { get; }
+
     /// <summary>
-    /// Runs the mode's best step (<paramref name="settleBest"/>, which stores a new best and says whether it
-    /// was one) and keeps <paramref name="value"/> as a result, both or neither. A value that is not a finite
-    /// number is not kept; the best step still runs. Returns what the best step returned.
+    /// Settles the best against <paramref name="value"/> and keeps the value as a result, both or neither, with
+    /// what <see cref="Storing"/> adds. A value that is not a finite number is not kept; the best is still
+    /// settled. Returns whether the value was a new best.
     /// </summary>
-    public bool Record(float value, Func<bool> settleBest)
+    public bool Record(float value)
     {
         var host = scene.Host;
+        var settings = host.Settings;
+        var newBest = false;
         if (!float.IsFinite(value))
         {
             host.Log.Write(string.Create(CultureInfo.InvariantCulture, $"Result {value} of {Mode.Name} is not a finite number; not kept."));
-            return settleBest();
+            settings.WriteTogether(() =>
+            {
+                Storing?.Invoke();
+                newBest = Settle(value);
+            });
+            Recorded?.Invoke(newBest);
+            return newBest;
         }
 
-        var settings = host.Settings;
         var results = settings.Results;
 
         // Counted before the row is added, so the place holds even when the disk keeps the row back.
         var place = results.CountBetter(Mode.Scene, value, Mode.LowerIsBetter) + 1;
         var count = results.Count(Mode.Scene) + 1;
-        var newBest = false;
         var seconds = (float)(host.Time.Now - startedAt);
         settings.WriteTogether(() =>
         {
-            newBest = settleBest();
+            Storing?.Invoke();
+            newBest = Settle(value);
             settings.Results.Add(new GameResult(Mode.Scene, value, Mode.Unit, Mode.LowerIsBetter, newBest, host.Services.Clock.Now.ToUniversalTime(), seconds));
         });
 
         // While the days are counted anew, the mode's count is not known.
         panel.place_text.Text = results.Counting ? captions[Caption.Counting] : ResultTexts.Place(captions, place, count);
+        Recorded?.Invoke(newBest);
         return newBest;
     }
+
+    private bool Settle(float value) => Best.Settle(value, panel, scene.Host.Settings, scene.Host.Services.GameServices);
 }

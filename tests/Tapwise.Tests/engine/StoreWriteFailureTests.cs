@@ -80,7 +80,7 @@ public sealed class StoreWriteFailureTests : IDisposable
         Assert.False(notice.Showing);
         run.Tap("repeat_btn");
         run.StepIntoNextScene();
-        Assert.Equal(time, run.Game.Best.highScore);
+        Assert.Equal(time, run.Game.highScore);
         run.PlayUntil(51);
         Assert.False(notice.Showing);
 

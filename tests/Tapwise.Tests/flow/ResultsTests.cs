@@ -93,9 +93,9 @@ public sealed class ResultsTests
         results.Add(new GameResult(2, 1f, GameMode.Seconds, true, false, DateTime.UtcNow, 1f));
         var recorder = run.Game.Flow.Results;
 
-        recorder.Record(9f, () => false);
+        recorder.Record(9f);
         Assert.Equal("2nd best of 4", run.Host.Find<Label>("place_text").Text);
-        recorder.Record(4f, () => true);
+        recorder.Record(4f);
         Assert.Equal("Best of 5", run.Host.Find<Label>("place_text").Text);
     }
 
@@ -138,12 +138,12 @@ public sealed class ResultsTests
     [InlineData(float.PositiveInfinity)]
     public void A_result_that_is_not_a_finite_number_is_not_kept(float value)
     {
-        using var run = new NumberOrderRun(1);
-        var settled = false;
+        using var run = new NumberOrderRun(1, best: 20f);
 
-        run.Game.Flow.Results.Record(value, () => settled = true);
+        run.Game.Flow.Results.Record(value);
 
-        Assert.True(settled);
+        // The best is still settled: the panel shows it.
+        Assert.Equal("20.00", run.Host.Find<Label>("best_Score").Text);
         Assert.Equal(0, run.Host.Settings.Results.Count(1));
         Assert.Contains(run.Host.Log.Lines, l => l.Contains("not a finite number", StringComparison.Ordinal));
     }

@@ -46,8 +46,6 @@ public sealed class ColourGame : IPausedGame
             wrongTapLines[i] = "Wrong colour: button " + i.ToString(CultureInfo.InvariantCulture) + ".";
         }
 
-        Best = new ScoreBest(view.Screen.Mode);
-
         // A rewarded advertisement closed before its reward keeps its flag here: the next reward still refills.
         Flow = new PowerUpFlow(scene, view.Screen, this, view.PowerUps, MarkTarget, clearFlagsWhenRewardedCloses: false);
     }
@@ -69,13 +67,14 @@ public sealed class ColourGame : IPausedGame
     /// <summary>The sounds, the end panel, the advertisements, the leave, the pause and the power-ups.</summary>
     public PowerUpFlow Flow { get; }
 
-    public ScoreBest Best { get; }
+    /// <summary>The stored best score, read on creation and never changed in memory.</summary>
+    public float highScore => Flow.Results.Best.Stored;
 
     private Host Host => scene.Host;
 
     public void Create()
     {
-        Flow.Create(Host.Settings, Best.Read);
+        Flow.Create();
 
         // Every time the countdown will show is formatted now, so the frame loop never formats one.
         TimeText.Prepare(Clock.timeLeft);
@@ -155,6 +154,6 @@ public sealed class ColourGame : IPausedGame
         Flow.Ads.InterstitialChance();
         screen.ShowGameEnd(scoreText, Clock, Caption.TimesUp);
         Board.HideAll();
-        Flow.Finish(skor, () => Best.Settle(skor, Flow.Panel, Host.Settings, Host.Services.GameServices));
+        Flow.Results.Record(skor);
     }
 }

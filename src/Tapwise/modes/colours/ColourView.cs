@@ -101,16 +101,16 @@ public sealed class ColourView
     public static void BuildDifferentColour(Scene scene, GameMode mode)
     {
         var view = new ColourView(scene, mode, ColourValues.DifferentColour);
-        var control = scene.AddController(new colorsense_control(scene, view));
-        control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Grid, view.Values.Columns);
+        var flow = scene.AddController(new colorsense_control(scene, view)).Game.Flow;
+        view.Screen.Bind(flow.Pause, flow.Leave, view.Grid, view.Values.Columns, flow.Buttons(view.PowerUps));
     }
 
     /// <summary>Builds the target-colour screen of <paramref name="mode"/> in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
     public static void BuildTargetColour(Scene scene, GameMode mode)
     {
         var view = new ColourView(scene, mode, ColourValues.TargetColour);
-        var control = scene.AddController(new colorsense2_control(scene, view));
-        control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Grid, view.Values.Columns);
+        var flow = scene.AddController(new colorsense2_control(scene, view)).Game.Flow;
+        view.Screen.Bind(flow.Pause, flow.Leave, view.Grid, view.Values.Columns, flow.Buttons(view.PowerUps));
     }
 
     private static Button[] AddGrid(Node canvas, int columns)

@@ -6,19 +6,10 @@ namespace Tapwise.Modes.Colours;
 /// Different colour, scene 3: for 60 seconds, find the one fainter button on a grid of one colour; each find
 /// scores and draws a new board. A higher score is better. Nothing of its scene needs destroying beyond the scene itself.
 /// </summary>
-public sealed class colorsense_control : IController
+public sealed class colorsense_control(Scene scene, ColourView view) : IController
 {
-    public colorsense_control(Scene scene, ColourView view)
-    {
-        Board = new DifferentColourBoard(view.Grid);
-        Game = new ColourGame(scene, view, Board);
-    }
-
-    /// <summary>The board: one palette colour, and the odd button faded.</summary>
-    public DifferentColourBoard Board { get; }
-
     /// <summary>The game this controller runs: the flow, the countdown and the fields the scene supplies.</summary>
-    public ColourGame Game { get; }
+    public ColourGame Game { get; } = new(scene, view, new DifferentColourBoard(view.Grid));
 
     public void OnCreate() => Game.Create();
 

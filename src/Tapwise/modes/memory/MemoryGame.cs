@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tapwise.Flow;
-using Tapwise.Platform;
 using Tapwise.Platform.Animation;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Nodes;
@@ -24,7 +23,6 @@ public sealed partial class MemoryGame : IPausedGame
     private const float ReplayStepSeconds = 1f;
     private const float ReplayBackSeconds = 0.2f;
     private const int Lives = 4;
-    private const string Mistake = "X";
 
     private static readonly string[] HeartNames = ["", "heart1", "heart2", "heart3", "heart4"];
     private static readonly string[] LitLines = ShowLines("lit");
@@ -32,7 +30,6 @@ public sealed partial class MemoryGame : IPausedGame
 
     private readonly Scene scene;
     private readonly ModeScreen screen;
-    private readonly List<Button> sequence = new(SequenceLength.AllButtons);
 
     // "Level " in the player's language.
     private readonly string levelPrefix;
@@ -64,7 +61,6 @@ public sealed partial class MemoryGame : IPausedGame
         level_Text = view.LevelNumber;
         reward_btn = view.Reward;
         heart1 = view.Heart1;
-        Best = new LevelBest(view.Screen.Mode, levelPrefix);
         Ads = new AdSlots(scene);
         Ads.RewardEarned += HandleUserEarnedReward;
         Leave = view.Screen.LeaveWith(Ads);
@@ -86,7 +82,7 @@ public sealed partial class MemoryGame : IPausedGame
     /// <summary>The end panel, which also serves as the pause screen.</summary>
     public EndPanel Panel { get; }
 
-    /// <summary>The game end's record of the result.</summary>
+    /// <summary>The game end's record of the result, with the mode's best.</summary>
     public ResultRecorder Results { get; }
 
     /// <summary>The correct, wrong, music and game-end sounds, and the music switch that gates them.</summary>
@@ -118,23 +114,26 @@ public sealed partial class MemoryGame : IPausedGame
 
     public PauseFlow Pause { get; }
 
-    /// <summary>The best rule, higher is better, with the best level stored before this game (read before the first frame).</summary>
-    public LevelBest Best { get; }
+    /// <summary>The best level stored before this game: 1, then read before the first frame; never changed in memory.</summary>
+    public float levelHigh => Results.Best.Stored;
 
     /// <summary>The level being played, a whole number from 1; also the result.</summary>
     public float which_level { get; private set; } = 1f;
 
+    /// <summary>The 49 buttons, their shuffle, the current level's sequence and the position expected next.</summary>
+    public MemoryBoard Board { get; } = new();
+
     /// <summary>The current level's sequence, in order.</summary>
-    public IReadOnlyList<Button> aktifbutonlar => sequence;
+    public IReadOnlyList<Button> aktifbutonlar => Board.aktifbutonlar;
 
     /// <summary>The sequence is being shown: from the start of the show until its last button goes dim.</summary>
     public bool isPlayingCoroutine { get; private set; }
 
     /// <summary>The length of the current level's sequence.</summary>
-    public int levelbuton_count { get; private set; } = SequenceLength.Initial;
+    public int levelbuton_count => Board.levelbuton_count;
 
     /// <summary>1-based position in the sequence of the button expected next.</summary>
-    public int currentBtnIndex { get; private set; } = 1;
+    public int currentBtnIndex => Board.currentBtnIndex;
 
     /// <summary>Lives left in this level, 4 to 1.</summary>
     public int can { get; private set; } = Lives;
@@ -146,10 +145,10 @@ public sealed partial class MemoryGame : IPausedGame
     public bool isGameOver { get; private set; }
 
     /// <summary>The buttons in the order of the latest shuffle; the first <see cref="levelbuton_count"/> form the sequence.</summary>
-    public Button[] buttonlar_Shuffled { get; } = new Button[SequenceLength.AllButtons];
+    public Button[] buttonlar_Shuffled => Board.buttonlar_Shuffled;
 
     /// <summary>The buttons in name order: entry k is "btn" followed by k + 1; a tap's index points here.</summary>
-    public Button[] buttonlar_As { get; } = new Button[SequenceLength.AllButtons];
+    public Button[] buttonlar_As => Board.buttonlar_As;
 
     /// <summary>The show task started last.</summary>
     public TimedTask? korotin { get; private set; }
@@ -159,37 +158,24 @@ public sealed partial class MemoryGame : IPausedGame
     public void Create()
     {
         Sounds.ReadMusicSwitch(Host.Settings);
-        for (var k = 1; k <= SequenceLength.AllButtons; k++)
-        {
-            var name = "btn" + LevelText.Position(k);
-            var button = scene.Find(name) as Button ?? throw new InvalidOperationException("The memory scene lacks the button " + name + ".");
-            buttonlar_Shuffled[k - 1] = button;
-            buttonlar_As[k - 1] = button;
-        }
+        Board.Find(scene);
     }
 
     public void FirstFrame()
     {
         Ads.Start();
-        Best.Read(Host.Settings);
-        btnOnClickata();
+        Results.Best.Read(Host.Settings);
+        Board.btnOnClickata(TaskOnClick);
         btnOpacityAta(false);
     }
 
     public void Frame()
     {
         // In the level change the finished sequence is cleared: a replay would show nothing.
-        reward_btn.Interactable = !isPlayingCoroutine && currentBtnIndex <= sequence.Count && Ads.IsRewardedLoaded;
-
-        // Outside the show every button is lit and tappable again, whatever a tap or a pause did to it, except
-        // those entered in this turn: a second click on one is no mistake.
+        reward_btn.Interactable = !isPlayingCoroutine && currentBtnIndex <= aktifbutonlar.Count && Ads.IsRewardedLoaded;
         if (!isPlayingCoroutine)
         {
-            LitLook.LightAll(buttonlar_As);
-            for (var i = 0; i < currentBtnIndex - 1 && i < sequence.Count; i++)
-            {
-                LitLook.Darken(sequence[i]);
-            }
+            Board.LightForTurn();
         }
 
         Leave.LeaveOnBackKey();
@@ -207,26 +193,17 @@ public sealed partial class MemoryGame : IPausedGame
         Host.Log.Write(line[..length]);
         line.TryWrite(CultureInfo.InvariantCulture, $"Tapped {tapped.Name}; shuffled entry {buttonlar_Shuffled[buttonIndex].Name}.", out length);
         Host.Log.Write(line[..length]);
-        if (currentBtnIndex > levelbuton_count)
+        if (Board.IsEntered)
         {
             return;
         }
 
-        if (ReferenceEquals(tapped, buttonlar_Shuffled[currentBtnIndex - 1]))
+        if (Board.IsExpected(tapped))
         {
-            foreach (var button in buttonlar_As)
-            {
-                if (string.Equals(button.Label.Text, Mistake, StringComparison.Ordinal))
-                {
-                    button.Label.Text = "";
-                }
-            }
-
+            Board.ClearMistakes();
             Sounds.Correct();
-            LitLook.Darken(tapped);
-            tapped.Label.Text = LevelText.Position(currentBtnIndex);
-            currentBtnIndex += 1;
-            if (currentBtnIndex > levelbuton_count)
+            Board.Enter(tapped);
+            if (Board.IsEntered)
             {
                 var steps = levelChanges.Take(out var task);
                 scene.Tasks.Restart(task, steps.Begin());
@@ -236,8 +213,7 @@ public sealed partial class MemoryGame : IPausedGame
         {
             (scene.Find(HeartNames[can]) as Image)?.CrossFadeAlpha(0f, HeartFadeSeconds);
             can -= 1;
-            LitLook.Darken(tapped);
-            tapped.Label.Text = Mistake;
+            Board.MarkMistake(tapped);
             Sounds.Wrong();
         }
         else
@@ -276,12 +252,12 @@ public sealed partial class MemoryGame : IPausedGame
 
         Sounds.StopLoop();
         screen.ShowGameEnd(scoreText, startText, Caption.OutOfLives);
-        Panel.MarkMissed(aktifbutonlar[currentBtnIndex - 1]);
+        Panel.MarkMissed(Board.Expected);
 
         // Hidden buttons take no taps, so this step runs once.
-        ButtonGrid.SetShown(buttonlar_As, false);
+        Board.SetShown(false);
 
-        Results.Record(which_level, () => Best.Settle(which_level, Panel, Host.Settings, Host.Services.GameServices));
+        Results.Record(which_level);
     }
 
     bool IPausedGame.IsDecided => isGameOver;
@@ -290,7 +266,7 @@ public sealed partial class MemoryGame : IPausedGame
     void IPausedGame.HideBoard()
     {
         korotin?.Stop();
-        LitLook.DarkenAll(buttonlar_As);
+        Board.DarkenAll();
         reward_btn.Hide();
     }
 
@@ -300,7 +276,7 @@ public sealed partial class MemoryGame : IPausedGame
     /// </summary>
     void IPausedGame.ShowBoardInPlay()
     {
-        ButtonGrid.SetShown(buttonlar_As, true);
+        Board.SetShown(true);
         if (showHeld)
         {
             showHeld = false;
@@ -308,7 +284,7 @@ public sealed partial class MemoryGame : IPausedGame
         }
         else if (isPlayingCoroutine)
         {
-            sequence.Clear();
+            Board.ClearSequence();
             btnOpacityAta(true);
         }
 
@@ -317,36 +293,13 @@ public sealed partial class MemoryGame : IPausedGame
 
     void IPausedGame.RestoreLabels() => scoreText.Text = LevelText.Of(levelPrefix, which_level);
 
-    /// <summary>Binds each button's tap to <see cref="TaskOnClick"/> with its index in <see cref="buttonlar_As"/>.</summary>
-    private void btnOnClickata() => ButtonGrid.BindTaps(buttonlar_As, TaskOnClick);
-
     /// <summary>
-    /// Sets up a level and starts its show: every button dim, untappable and blank, a fresh shuffle, the
-    /// length, and the sequence from the shuffle's head. A repeated level (<paramref name="isPaused"/>) keeps its length.
+    /// Sets up a level and starts its show: the board's set-up (<see cref="MemoryBoard.SetUp"/>), then the show,
+    /// unless the pause screen is up. A repeated level (<paramref name="isPaused"/>) keeps its length.
     /// </summary>
     private void btnOpacityAta(bool isPaused)
     {
-        foreach (var button in buttonlar_As)
-        {
-            LitLook.Darken(button);
-            button.Label.Text = "";
-        }
-
-        shuffleDizi(buttonlar_Shuffled, Host.Random);
-        if (levelbuton_count >= SequenceLength.WholeBoardFrom)
-        {
-            Host.Log.Write("Level set-up: the sequence takes every button.");
-        }
-        else if (SequenceLength.IsOdd(which_level))
-        {
-            Host.Log.Write("Level set-up: an odd level.");
-        }
-
-        levelbuton_count = SequenceLength.Next(levelbuton_count, which_level, isPaused);
-        for (var i = 0; i < levelbuton_count; i++)
-        {
-            sequence.Add(buttonlar_Shuffled[i]);
-        }
+        Board.SetUp(Host.Random, which_level, isPaused, Host.Log);
 
         if (Pause.isPause)
         {
@@ -358,9 +311,6 @@ public sealed partial class MemoryGame : IPausedGame
 
         StartShow();
     }
-
-    /// <summary>Forward Fisher-Yates in place: each place swaps with a partner drawn from itself to the end.</summary>
-    private static void shuffleDizi(Button[] texts, GameRandom random) => random.Shuffle(texts);
 
     /// <summary>The level change's first step: lives and hearts back, the next level on the labels and the banner.</summary>
     private void BeginNextLevel()
@@ -378,8 +328,7 @@ public sealed partial class MemoryGame : IPausedGame
 
         which_level += 1;
         scoreText.Text = LevelText.Of(levelPrefix, which_level);
-        sequence.Clear();
-        currentBtnIndex = 1;
+        Board.Restart();
         level_Text.Text = LevelText.Number(which_level);
         level_fade_animator.SetTrigger("level_trigger");
     }
@@ -389,7 +338,7 @@ public sealed partial class MemoryGame : IPausedGame
     {
         var steps = shows.Take(out var task);
         korotin = task;
-        scene.Tasks.Restart(task, steps.Begin(sequence));
+        scene.Tasks.Restart(task, steps.Begin(Board.aktifbutonlar));
     }
 
     /// <summary>The show's log lines by position, made once so the show writes them without formatting.</summary>
@@ -398,7 +347,7 @@ public sealed partial class MemoryGame : IPausedGame
         var lines = new string[SequenceLength.AllButtons];
         for (var i = 0; i < lines.Length; i++)
         {
-            lines[i] = "Show: entry " + LevelText.Position(i + 1) + " " + look + ".";
+            lines[i] = "Show: entry " + NumberText.Of(i + 1) + " " + look + ".";
         }
 
         return lines;

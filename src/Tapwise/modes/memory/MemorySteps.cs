@@ -11,7 +11,7 @@ public sealed partial class MemoryGame
     /// <summary>The show (btn_activate): each button of the sequence lit for one second, then dim again, with no gap.</summary>
     private sealed class Show(MemoryGame owner) : IEnumerator<Wait>
     {
-        private List<Button>? btn;
+        private IReadOnlyList<Button>? btn;
         private Button? button;
         private int i;
         private bool started;
@@ -20,7 +20,7 @@ public sealed partial class MemoryGame
 
         object IEnumerator.Current => Current;
 
-        public Show Begin(List<Button> sequence)
+        public Show Begin(IReadOnlyList<Button> sequence)
         {
             btn = sequence;
             button = null;
@@ -61,7 +61,7 @@ public sealed partial class MemoryGame
         }
 
         // The length is read at every step: a sequence cleared meanwhile ends the show after its lit button.
-        private bool LightNext(List<Button> sequence)
+        private bool LightNext(IReadOnlyList<Button> sequence)
         {
             if (i >= sequence.Count)
             {
@@ -115,14 +115,14 @@ public sealed partial class MemoryGame
                 i += 1;
             }
 
-            if (i >= owner.sequence.Count)
+            if (i >= owner.aktifbutonlar.Count)
             {
                 done = true;
                 image = null;
                 return false;
             }
 
-            image = owner.sequence[i].Image;
+            image = owner.aktifbutonlar[i].Image;
             image.CrossFadeAlpha(ReplayAlpha, ReplayStepSeconds);
             return true;
         }

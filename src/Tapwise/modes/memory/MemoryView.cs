@@ -46,7 +46,7 @@ public sealed class MemoryView
         for (var k = 0; k < hearts.Length; k++)
         {
             var x = (Width - heartsWidth) / 2f + k * (HeartSize + HeartGap);
-            hearts[k] = canvas.Add(new Image("heart" + LevelText.Position(k + 1), new Rect(x, 358f, HeartSize, HeartSize), HeartRed) { Sprite = Sprites.Heart });
+            hearts[k] = canvas.Add(new Image("heart" + NumberText.Of(k + 1), new Rect(x, 358f, HeartSize, HeartSize), HeartRed) { Sprite = Sprites.Heart });
         }
 
         Heart1 = hearts[0];
@@ -55,7 +55,7 @@ public sealed class MemoryView
         Board = new Button[SequenceLength.AllButtons];
         for (var i = 0; i < SequenceLength.AllButtons; i++)
         {
-            var button = canvas.Add(new Button("btn" + LevelText.Position(i + 1), layout.Place(i), LitLook.Dim, "", 40f)
+            var button = canvas.Add(new Button("btn" + NumberText.Of(i + 1), layout.Place(i), LitLook.Dim, "", 40f)
             {
                 Interactable = false,
                 ShadesWhenNotInteractable = false,
@@ -113,9 +113,7 @@ public sealed class MemoryView
     {
         var view = new MemoryView(scene, mode);
         var game = scene.AddController(new memory_control(scene, view)).Game;
-        view.Screen.Bind(game.Pause, game.Leave);
-        view.Reward.AddListener(game.showNext);
-        view.Screen.DeclareKeys(view.Board, Columns, view.Reward);
+        view.Screen.Bind(game.Pause, game.Leave, view.Board, Columns, new ModeButton(view.Reward, game.showNext));
     }
 
     /// <summary>

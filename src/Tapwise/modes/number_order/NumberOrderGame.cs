@@ -23,7 +23,6 @@ public sealed class NumberOrderGame : IPausedGame
         Clock = new PlayClock(scene.Host.Time) { startText = view.Clock };
         scoreText = view.Progress;
         wrongTap = view.WrongTap;
-        Best = new StopwatchBest(view.Screen.Mode);
         Flow = new PowerUpFlow(scene, view.Screen, this, view.PowerUps, Board.HintTarget, clearFlagsWhenRewardedCloses: true);
     }
 
@@ -38,13 +37,14 @@ public sealed class NumberOrderGame : IPausedGame
     /// <summary>The sounds, the end panel, the advertisements, the leave, the pause and the power-ups.</summary>
     public PowerUpFlow Flow { get; }
 
-    public StopwatchBest Best { get; }
+    /// <summary>The stored best time, read on creation and never changed in memory.</summary>
+    public float highScore => Flow.Results.Best.Stored;
 
     private Host Host => scene.Host;
 
     public void Create()
     {
-        Flow.Create(Host.Settings, Best.Read);
+        Flow.Create();
     }
 
     public void FirstFrame()
@@ -113,6 +113,6 @@ public sealed class NumberOrderGame : IPausedGame
         Flow.Ads.InterstitialChance();
         Board.Advance();
         screen.ShowGameEnd(scoreText, Clock, Caption.Finished);
-        Flow.Finish(Clock.timeLeft, () => Best.Settle(Clock.timeLeft, Flow.Panel, Host.Settings, Host.Services.GameServices));
+        Flow.Results.Record(Clock.timeLeft);
     }
 }

@@ -76,16 +76,16 @@ public sealed class NumberOrderView
     public static void BuildOneToFifty(Scene scene, GameMode mode)
     {
         var view = new NumberOrderView(scene, mode, NumberOrderValues.OneToFifty);
-        var control = scene.AddController(new birtoelli_control(scene, view));
-        control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Board, Columns);
+        var flow = scene.AddController(new birtoelli_control(scene, view)).Game.Flow;
+        view.Screen.Bind(flow.Pause, flow.Leave, view.Board, Columns, flow.Buttons(view.PowerUps));
     }
 
     /// <summary>Builds the fifty-to-one screen of <paramref name="mode"/> in <paramref name="scene"/> with its controller, and binds the screen's buttons to it.</summary>
     public static void BuildFiftyToOne(Scene scene, GameMode mode)
     {
         var view = new NumberOrderView(scene, mode, NumberOrderValues.FiftyToOne);
-        var control = scene.AddController(new ellitobir_control(scene, view));
-        control.Game.Flow.Bind(view.Screen, view.PowerUps, view.Board, Columns);
+        var flow = scene.AddController(new ellitobir_control(scene, view)).Game.Flow;
+        view.Screen.Bind(flow.Pause, flow.Leave, view.Board, Columns, flow.Buttons(view.PowerUps));
     }
 
     private static string Decimal(int number) => number.ToString(CultureInfo.InvariantCulture);

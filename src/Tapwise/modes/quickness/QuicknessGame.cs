@@ -28,7 +28,6 @@ public sealed class QuicknessGame : IPausedGame
         Sounds = view.Screen.Sounds;
         Panel = view.Screen.EndPanel.Panel;
         Results = view.Screen.Results;
-        Best = new ScoreBest(view.Screen.Mode);
         Ads = new AdSlots(scene);
         Leave = view.Screen.LeaveWith(Ads);
         Pause = view.Screen.PauseOf(this);
@@ -58,7 +57,7 @@ public sealed class QuicknessGame : IPausedGame
 
     public EndPanel Panel { get; }
 
-    /// <summary>The game end's record of the result.</summary>
+    /// <summary>The game end's record of the result, with the mode's best.</summary>
     public ResultRecorder Results { get; }
 
     /// <summary>Pause and continue; its hold also stops the countdown during a freeze.</summary>
@@ -79,8 +78,8 @@ public sealed class QuicknessGame : IPausedGame
     /// <summary>This frame's scan found a tappable grid button.</summary>
     public bool is_there_Active_button { get; private set; }
 
-    /// <summary>The best rule, higher is better, with the best stored before this game.</summary>
-    public ScoreBest Best { get; }
+    /// <summary>The best score stored before this game, read before the first frame and never changed in memory.</summary>
+    public float highScore => Results.Best.Stored;
 
     /// <summary>The interstitial; this mode has no rewarded advertisement.</summary>
     public AdSlots Ads { get; }
@@ -99,7 +98,7 @@ public sealed class QuicknessGame : IPausedGame
     public void FirstFrame()
     {
         Ads.Start(withRewarded: false);
-        Best.Read(Host.Settings);
+        Results.Best.Read(Host.Settings);
         Waves.btnOnClickata(TaskOnClick);
         StartWave();
     }
@@ -179,7 +178,7 @@ public sealed class QuicknessGame : IPausedGame
         }
 
         Waves.ShowAll(false);
-        Results.Record(skor, () => Best.Settle(skor, Panel, Host.Settings, Host.Services.GameServices));
+        Results.Record(skor);
     }
 
     // The clock at zero decides the game, though the end step runs only in the next frame.

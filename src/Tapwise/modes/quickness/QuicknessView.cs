@@ -122,11 +122,7 @@ public sealed class QuicknessView
     {
         var view = new QuicknessView(scene, mode);
         var game = scene.AddController(new quickness_control(scene, view)).Game;
-        view.Screen.Bind(game.Pause, game.Leave);
-        view.FreezeButton.AddListener(game.FreezeTime);
-        view.AllActiveButton.AddListener(game.AllButtonsActive);
-        view.Screen.DeclareKeys(view.Grid, Columns, view.FreezeButton, view.AllActiveButton);
-        view.Screen.Keys.Bind(Key.F, view.FreezeButton);
+        view.Screen.Bind(game.Pause, game.Leave, view.Grid, Columns, new(view.FreezeButton, game.FreezeTime, Key.F), new(view.AllActiveButton, game.AllButtonsActive));
     }
 
     /// <summary>"at 30": the score that first offers a boost.</summary>

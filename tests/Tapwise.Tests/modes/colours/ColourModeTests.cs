@@ -101,7 +101,7 @@ public class ColourModeTests
         run.Tap("repeat_btn");
         run.Host.StepSeconds(0.6f);
         Assert.Equal((scene, 2), (run.Host.Scene.Index, run.Host.Host.LoadCount));
-        Assert.Equal((0, newBest ? score : stored ?? 0f), (run.Game.skor, run.Game.Best.highScore));
+        Assert.Equal((0, newBest ? score : stored ?? 0f), (run.Game.skor, run.Game.highScore));
     }
 
     [Theory]

@@ -223,7 +223,7 @@ public sealed class MemoryTests
         run.Host.StepSeconds(0.6f);
         Assert.Equal((7, 2), (run.Host.Scene.Index, run.Host.Host.LoadCount));
         run.Host.Step();
-        Assert.Equal((1f, 2f, 2), (run.Memory.which_level, run.Memory.Best.levelHigh, run.Memory.levelbuton_count));
+        Assert.Equal((1f, 2f, 2), (run.Memory.which_level, run.Memory.levelHigh, run.Memory.levelbuton_count));
         Assert.Equal("Level 1", run.Memory.scoreText.Text);
     }
 

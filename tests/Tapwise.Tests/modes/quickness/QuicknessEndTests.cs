@@ -91,6 +91,6 @@ public class QuicknessEndTests
         run.Host.Step();
         Assert.Equal((QuicknessRun.Scene, 2, 0), (run.Host.Scene.Index, run.Host.Host.LoadCount, ads.RewardedCreated));
         Assert.Equal((0, "0"), (run.Game.skor, run.Game.scoreText.Text));
-        Assert.Equal(3f, run.Game.Best.highScore);
+        Assert.Equal(3f, run.Game.highScore);
     }
 }
