@@ -32,6 +32,9 @@ internal static class ModeKinds
     public static TheoryData<int> ScenesWhoseRunIs<T>() =>
         [.. ModeTable.Modes.All.Select(m => m.Scene).Where(s => Of(s).Run.IsAssignableTo(typeof(T)))];
 
+    /// <summary>The modes of the table that keep power-up charges.</summary>
+    public static TheoryData<int> PowerUpScenes() => [.. ModeTable.Modes.All.Select(m => m.Scene).Where(s => Of(s).Soak.HasPowerUps)];
+
     public static TheoryData<int> WrongTapScenes() => ScenesWhoseRunIs<IWrongTapRun>();
 
     public static TheoryData<int> MissScenes() => ScenesWhoseRunIs<IMissRun>();

@@ -12,9 +12,10 @@ namespace Tapwise.Tests;
 /// </summary>
 internal abstract class ModeRun : IDisposable
 {
-    protected ModeRun(HeadlessHost host)
+    /// <summary>Starts <paramref name="scene"/> as every run does (<see cref="ModeHost.Start"/>).</summary>
+    protected ModeRun(int scene, int seed, IAdvertising? advertising, int? music, float? best, string language, int? hints = null, int? freezes = null)
     {
-        Host = host;
+        Host = ModeHost.Start(scene, seed, advertising, music, best, hints, freezes, language);
     }
 
     public HeadlessHost Host { get; }

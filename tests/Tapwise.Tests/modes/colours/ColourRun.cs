@@ -10,7 +10,7 @@ namespace Tapwise.Tests;
 internal sealed class ColourRun : ModeRun, IWrongTapRun
 {
     public ColourRun(int scene, float? best = null, int? hints = null, int? freezes = null, IAdvertising? advertising = null, string language = "en", int? music = null, int seed = 7)
-        : base(ModeHost.Start(scene, seed, advertising: advertising, music: music, best: best, hints: hints, freezes: freezes, language: language))
+        : base(scene, seed, advertising, music, best, language, hints, freezes)
     {
     }
 

@@ -12,7 +12,7 @@ internal sealed class MemoryRun : ModeRun, IMissRun
     public const int Scene = 7;
 
     public MemoryRun(int seed = 7, float? best = null, int? music = null, IAdvertising? advertising = null, string language = "en")
-        : base(ModeHost.Start(Scene, seed, advertising, music: music, best: best, language: language))
+        : base(Scene, seed, advertising, music, best, language)
     {
     }
 

@@ -9,7 +9,7 @@ namespace Tapwise.Tests;
 internal sealed class NumberOrderRun : ModeRun, IWrongTapRun
 {
     public NumberOrderRun(int scene, int seed = 7, int? music = null, IAdvertising? advertising = null, float? best = null, string language = "en")
-        : base(ModeHost.Start(scene, seed, advertising, music: music, best: best, language: language))
+        : base(scene, seed, advertising, music, best, language)
     {
     }
 

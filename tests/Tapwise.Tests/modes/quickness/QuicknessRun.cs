@@ -12,7 +12,7 @@ internal sealed class QuicknessRun : ModeRun, IMissRun
     public const int Scene = 5;
 
     public QuicknessRun(int seed = 7, int? music = null, float? best = null, IAdvertising? advertising = null, string language = "en")
-        : base(ModeHost.Start(Scene, seed, advertising, music: music, best: best, language: language))
+        : base(Scene, seed, advertising, music, best, language)
     {
     }
 
