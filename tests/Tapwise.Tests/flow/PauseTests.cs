@@ -62,8 +62,7 @@ public sealed class PauseTests
     [MemberData(nameof(ModeKinds.Scenes), MemberType = typeof(ModeKinds))]
     public void Taps_on_continue_while_a_continue_runs_do_nothing(int scene)
     {
-        using var run = ModeKinds.Of(scene).Start();
-        var host = run.Host;
+        using var host = ModeHost.Start(scene);
         host.Step(30);
         var loop = host.Sound(SoundClips.Loop);
         var plays = loop.PlayCount;
