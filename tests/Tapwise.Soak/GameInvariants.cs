@@ -1,9 +1,7 @@
 using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Modes.Colours;
-using Tapwise.Modes.Memory;
 using Tapwise.Modes.NumberOrder;
-using Tapwise.Modes.Quickness;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
 
@@ -15,14 +13,14 @@ namespace Tapwise.Soak;
 /// </summary>
 public sealed class GameInvariants
 {
-    private static readonly string[] ChargeKeys = MakeChargeKeys();
+    private static readonly string[] ChargeKeys = SoakModes.ChargeKeys();
     private static readonly HashSet<string> DrawnSprites = new(Sprites.All, StringComparer.Ordinal);
 
     private readonly bool[] seen = new bool[NumberOrderValues.BoardSize];
     private object? decidedGame;
     private float decidedClock;
 
-    /// <summary>After every event: the live scene's own state.</summary>
+    /// <summary>After every event: the live scene's own state, by its mode's entry in <see cref="SoakModes"/>.</summary>
     public string? Check(HeadlessHost game)
     {
         var scene = game.Host.Scene;
@@ -31,25 +29,8 @@ public sealed class GameInvariants
             return "the host has no live scene";
         }
 
-        foreach (var controller in scene.Controllers)
-        {
-            var broken = controller switch
-            {
-                birtoelli_control c => NumberOrder(c.Game, NumberOrderValues.OneToFifty),
-                ellitobir_control c => NumberOrder(c.Game, NumberOrderValues.FiftyToOne),
-                colorsense_control c => Colour(c.Game),
-                colorsense2_control c => Colour(c.Game),
-                quickness_control c => Clock(c.Game, !c.Game.isGameOver, c.Game.Clock.timeLeft),
-                memory_control c => c.Game.can < 0 ? $"{c.Game.can} lives left" : null,
-                _ => null,
-            };
-            if (broken is not null)
-            {
-                return broken;
-            }
-        }
-
-        return Sprite(game.Host.DrawList);
+        var broken = SoakModes.Screens.Contains(scene.Index) ? null : SoakModes.Of(scene.Index).Check(this, scene);
+        return broken ?? Sprite(game.Host.DrawList);
     }
 
     /// <summary>What the store keeps; reading it costs a query a key, so this runs at each scene change.</summary>
@@ -70,7 +51,7 @@ public sealed class GameInvariants
     /// With target t the board shows exactly the numbers from t on, up to 25 of them and not past the last,
     /// one per button; every other button is retired (disabled, no label).
     /// </summary>
-    private string? NumberOrder(NumberOrderGame game, NumberOrderValues values)
+    internal string? NumberOrder(NumberOrderGame game, NumberOrderValues values)
     {
         var board = game.Board;
         var target = board.currentBtnIndex;
@@ -135,14 +116,14 @@ public sealed class GameInvariants
         return null;
     }
 
-    private string? Colour(ColourGame game) => Charges(game.Flow.Powers) ?? Clock(game, !game.isGameOver, game.Clock.timeLeft);
+    internal string? Colour(ColourGame game) => Charges(game.Flow.Powers) ?? Clock(game, !game.isGameOver, game.Clock.timeLeft);
 
     private static string? Charges(PowerUps powers) =>
         powers.hint_hak < 0 || powers.freeze_hak < 0 || powers.temp_hint_hak < 0 || powers.temp_freeze_hak < 0
             ? $"a charge is negative: hint {powers.hint_hak} ({powers.temp_hint_hak}), freeze {powers.freeze_hak} ({powers.temp_freeze_hak})"
             : null;
 
-    private string? Clock(object game, bool undecided, float clock)
+    internal string? Clock(object game, bool undecided, float clock)
     {
         if (undecided)
         {
@@ -157,17 +138,5 @@ public sealed class GameInvariants
         }
 
         return clock == decidedClock ? null : $"the clock moved from {decidedClock} to {clock} in a decided game";
-    }
-
-    private static string[] MakeChargeKeys()
-    {
-        var keys = new List<string>();
-        for (var mode = 1; mode <= 4; mode++)
-        {
-            keys.Add(SettingsKeys.HintCharges(mode));
-            keys.Add(SettingsKeys.FreezeCharges(mode));
-        }
-
-        return [.. keys];
     }
 }

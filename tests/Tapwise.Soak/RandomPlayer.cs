@@ -36,24 +36,15 @@ public sealed class RandomPlayer
     /// <summary>Frames stepped so far.</summary>
     public long Frames { get; private set; }
 
-    /// <summary>Plays <paramref name="events"/> events starting in every scene the game's table holds, shared out evenly.</summary>
+    /// <summary>Plays <paramref name="events"/> events starting in the menu and in each mode of the table, shared out evenly.</summary>
     public void PlayEveryScene(long events)
     {
         runEvents = events;
-        var table = new SceneTable();
-        var starts = new List<int>();
-        for (var index = 0; index <= 7; index++)
-        {
-            if (table.Holds(index))
-            {
-                starts.Add(index);
-            }
-        }
-
+        int[] starts = [0, .. ModeTable.Modes.All.Select(m => m.Scene)];
         var done = 0L;
-        for (var i = 0; i < starts.Count; i++)
+        for (var i = 0; i < starts.Length; i++)
         {
-            var share = (events - done) / (starts.Count - i);
+            var share = (events - done) / (starts.Length - i);
             Play(starts[i], done, share);
             done += share;
         }

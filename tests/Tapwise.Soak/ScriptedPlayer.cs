@@ -43,19 +43,21 @@ public sealed class ScriptedPlayer
         this.memory = memory;
     }
 
-    public static ScriptedPlayer For(HeadlessHost game)
-    {
-        var grid = GridButtons(game.Scene);
-        var controller = game.Scene.Controllers.Count > 0 ? game.Scene.Controllers[0] : null;
-        return controller switch
-        {
-            quickness_control control => new(game.Host.Input, grid, 0, quickness: new(game.Host.Time, control.Game)),
-            memory_control control => new(game.Host.Input, grid, 0, memory: new(control.Game)),
-            _ when game.Scene.Index == 1 => new(game.Host.Input, grid, 1),
-            _ when game.Scene.Index == 2 => new(game.Host.Input, grid, -1),
-            _ => new(game.Host.Input, grid, 0),
-        };
-    }
+    /// <summary>The player of the live scene: its mode's, from <see cref="SoakModes"/>, or one that swipes or taps in turn on a screen.</summary>
+    public static ScriptedPlayer For(HeadlessHost game) =>
+        SoakModes.Screens.Contains(game.Scene.Index) ? InTurn(game) : SoakModes.Of(game.Scene.Index).Player(game);
+
+    /// <summary>Taps the grid's buttons in turn, or swipes where the scene has no grid.</summary>
+    internal static ScriptedPlayer InTurn(HeadlessHost game) => new(game.Host.Input, GridButtons(game.Scene), 0);
+
+    /// <summary>Taps the number furthest from the target: the highest with <paramref name="sign"/> 1, the lowest with -1.</summary>
+    internal static ScriptedPlayer Wrong(HeadlessHost game, int sign) => new(game.Host.Input, GridButtons(game.Scene), sign);
+
+    internal static ScriptedPlayer Quick(HeadlessHost game, QuicknessGame quickness) =>
+        new(game.Host.Input, GridButtons(game.Scene), 0, quickness: new(game.Host.Time, quickness));
+
+    internal static ScriptedPlayer Remembering(HeadlessHost game, MemoryGame memory) =>
+        new(game.Host.Input, GridButtons(game.Scene), 0, memory: new(memory));
 
     public void BeforeFrame()
     {

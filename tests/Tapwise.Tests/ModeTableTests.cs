@@ -1,9 +1,14 @@
+using Tapwise.Platform.Headless;
 using Tapwise.Progress;
 using Tapwise.Settings;
+using Tapwise.Soak;
 
 namespace Tapwise.Tests;
 
-/// <summary>The table of modes: one row for each mode, none sharing what only it may hold, each behind its scene.</summary>
+/// <summary>
+/// The table of modes: one row for each mode, none sharing what only it may hold, each behind its scene, and each
+/// known to the tests and the soak (<see cref="ModeKinds"/>, <see cref="SoakModes"/>).
+/// </summary>
 public class ModeTableTests
 {
     [Fact]
@@ -35,5 +40,39 @@ public class ModeTableTests
         {
             Assert.Equal(expected.Contains(index), table.Holds(index));
         }
+    }
+
+    [Fact]
+    public void Every_row_has_a_run_a_scripted_player_and_invariants_and_no_entry_names_a_scene_the_table_has_not()
+    {
+        int[] rows = [.. ModeTable.Modes.All.Select(m => m.Scene).Order()];
+
+        Assert.Equal(rows, ModeKinds.All.Select(k => k.Scene).Order());
+        Assert.Equal(rows, SoakModes.All.Select(m => m.Scene).Order());
+        Assert.All(ModeKinds.All, k => Assert.Equal(k.Scene, k.Soak.Scene));
+        Assert.Empty(SoakModes.Screens.Intersect(rows));
+    }
+
+    [Theory]
+    [MemberData(nameof(ModeKinds.Scenes), MemberType = typeof(ModeKinds))]
+    public void The_soak_counts_a_mode_s_charges_exactly_when_its_screen_has_the_power_ups(int scene)
+    {
+        using var run = ModeKinds.Of(scene).Start();
+        var mode = ModeTable.Modes.Of(scene)!;
+        var counted = SoakModes.ChargeKeys();
+
+        Assert.Equal(run.Host.Scene.Find("hint_btn") is not null, SoakModes.Of(scene).HasPowerUps);
+        Assert.Equal(SoakModes.Of(scene).HasPowerUps, counted.Contains(mode.HintKey) && counted.Contains(mode.FreezeKey));
+    }
+
+    [Fact]
+    public void A_scene_that_is_neither_a_mode_nor_a_screen_stops_the_soak_naming_it()
+    {
+        using var game = new HeadlessHost(new TestScenes().With(6, _ => { }));
+        game.Start(6);
+
+        Assert.Contains("Scene 6", Assert.Throws<InvalidOperationException>(() => new GameInvariants().Check(game)).Message);
+        Assert.Contains("Scene 6", Assert.Throws<InvalidOperationException>(() => ScriptedPlayer.For(game)).Message);
+        Assert.Contains("Scene 6", Assert.Throws<InvalidOperationException>(() => ModeKinds.Of(6)).Message);
     }
 }

@@ -1,55 +1,52 @@
+using Tapwise.Flow;
 using Tapwise.Platform.Nodes;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 
 /// <summary>The end panel's heading and units: why the game ended when no best is beaten, "New best!" in its place when one is, seconds on times.</summary>
 public class EndPanelTests
 {
+    // The languages the headings are read in, one mode after another.
+    private static readonly string[] Languages = ["en", "de", "fr", "ru", "tr", "el", "es", "pt"];
+
+    /// <summary>Each mode of the table with a language to read its heading in.</summary>
+    public static TheoryData<int, string> ScenesAndLanguages()
+    {
+        var data = new TheoryData<int, string>();
+        for (var i = 0; i < ModeTable.Modes.Count; i++)
+        {
+            data.Add(ModeTable.Modes[i].Scene, Languages[i % Languages.Length]);
+        }
+
+        return data;
+    }
+
     /// <summary>Plays scene <paramref name="scene"/> to its end; a stored best of <paramref name="best"/> decides whether the result beats it.</summary>
     private static ModeRun PlayToEnd(int scene, float best, string language)
     {
-        switch (scene)
-        {
-            case 1 or 2:
-                var numbers = new NumberOrderRun(scene, best: best, language: language);
-                numbers.PlayUntil(scene == 1 ? 51 : 0);
-                return numbers;
-            case 3 or 4:
-                var colours = new ColourRun(scene, best: best, language: language);
-                colours.RunOutTheClock();
-                return colours;
-            case 5:
-                var reflex = new QuicknessRun(best: best, language: language);
-                reflex.LetGo();
-                return reflex;
-            default:
-                var memory = new MemoryRun(best: best, language: language);
-                memory.Fail();
-                memory.Host.StepSeconds(1f);
-                return memory;
-        }
+        var run = ModeKinds.Of(scene).Start(best, language);
+        run.PlayToEnd();
+        run.Host.StepSeconds(1f);
+        return run;
     }
 
     [Theory]
-    [InlineData(1, 0.01f, "en", "Finished", " s")]
-    [InlineData(2, 0.01f, "de", "Geschafft", " s")]
-    [InlineData(3, 999f, "en", "Time's up", "")]
-    [InlineData(4, 999f, "ru", "Время вышло", "")]
-    [InlineData(5, 999f, "tr", "Birini kaçırdın", "")]
-    [InlineData(7, 99f, "el", "Τέλος ζωών", "")]
-    public void Without_a_new_best_the_panel_heads_with_why_the_game_ended_and_times_carry_seconds(int scene, float best, string language, string heading, string unit)
+    [MemberData(nameof(ScenesAndLanguages))]
+    public void Without_a_new_best_the_panel_heads_with_why_the_game_ended_and_times_carry_seconds(int scene, string language)
     {
-        using var run = PlayToEnd(scene, best, language);
+        var mode = ModeTable.Modes.Of(scene)!;
+        using var run = PlayToEnd(scene, mode.LowerIsBetter ? 0.01f : 999f, language);
         var title = run.Host.Find<Label>("end_heading");
+        var heading = Captions.ForCode(language)[run.EndReason];
+        var unit = mode.Unit == GameMode.Seconds ? " s" : "";
 
         Assert.Equal((true, heading, false), (title.Shown, title.Text, run.Host.Find<Label>("new_best").Shown));
         Assert.Equal((unit, unit), (run.Host.Find<Label>("game_end_Score").Unit, run.Host.Find<Label>("best_Score").Unit));
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(7)]
+    [MemberData(nameof(ModeKinds.Scenes), MemberType = typeof(ModeKinds))]
     public void A_new_best_shows_in_the_heading_s_place(int scene)
     {
         using var run = PlayToEnd(scene, 0f, "en");
@@ -79,24 +76,11 @@ public class EndPanelTests
     }
 
     [Theory]
-    [InlineData(5)]
-    [InlineData(7)]
+    [MemberData(nameof(ModeKinds.MissScenes), MemberType = typeof(ModeKinds))]
     public void The_button_whose_miss_ended_the_game_is_ringed_on_the_board_behind_the_panel(int scene)
     {
-        Button missed;
-        using var run = scene == 5 ? new QuicknessRun(best: 999f) : (ModeRun)new MemoryRun(best: 99f);
-        if (run is QuicknessRun reflex)
-        {
-            missed = reflex.Lit()[0];
-            reflex.LetGo();
-        }
-        else
-        {
-            var memory = (MemoryRun)run;
-            memory.WaitForTurn();
-            missed = memory.Expected;
-            memory.Fail();
-        }
+        using var run = ModeKinds.Of(scene).Start(best: 999f);
+        var missed = ((IMissRun)run).MissToTheEnd();
 
         var mark = run.Host.Find<Image>("missed_mark");
         var at = missed.ScreenRect;

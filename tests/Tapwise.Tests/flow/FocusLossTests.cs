@@ -17,12 +17,7 @@ public class FocusLossTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(7)]
+    [MemberData(nameof(ModeKinds.Scenes), MemberType = typeof(ModeKinds))]
     public void A_game_in_play_pauses_as_its_pause_button_does(int scene)
     {
         using var game = ModeHost.Start(scene);

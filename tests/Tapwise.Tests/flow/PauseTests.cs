@@ -1,6 +1,5 @@
 using Tapwise.Flow;
 using Tapwise.Platform.Audio;
-using Tapwise.Platform.Headless;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
 
@@ -10,24 +9,20 @@ namespace Tapwise.Tests;
 public sealed class PauseTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(7)]
+    [MemberData(nameof(ModeKinds.Scenes), MemberType = typeof(ModeKinds))]
     public void A_pause_tapped_in_the_frame_that_decides_the_game_leaves_the_end_panel_alone(int scene)
     {
-        var (run, deciding) = BringToTheBrink(scene);
-        using var _ = run;
+        using var run = ModeKinds.Of(scene).Start();
         var host = run.Host;
+        var deciding = run.PlayToTheBrink();
 
         // The pause arrives in the same frame as the game's decision, before the end panel covers its button.
         if (deciding is not null)
         {
-            Press(host, deciding);
+            run.Queue(deciding);
         }
 
-        Press(host, host.Find<Button>("pause_btn"));
+        run.Queue(host.Find<Button>("pause_btn"));
         host.Step();
         host.StepSeconds(2f);
         Assert.False(host.Find<Button>("onclick_pause_bg").Shown);
@@ -64,10 +59,7 @@ public sealed class PauseTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(5)]
-    [InlineData(7)]
+    [MemberData(nameof(ModeKinds.Scenes), MemberType = typeof(ModeKinds))]
     public void Taps_on_continue_while_a_continue_runs_do_nothing(int scene)
     {
         using var host = ModeHost.Start(scene);
@@ -89,15 +81,13 @@ public sealed class PauseTests
     }
 
     [Theory]
-    [InlineData(1, "progress")]
-    [InlineData(3, "score")]
-    [InlineData(5, "score")]
-    [InlineData(7, "level")]
-    public void The_continue_writes_the_progress_label_back_and_brings_the_stars_and_the_caption_back(int scene, string progress)
+    [MemberData(nameof(ModeKinds.Scenes), MemberType = typeof(ModeKinds))]
+    public void The_continue_writes_the_progress_label_back_and_brings_the_stars_and_the_caption_back(int scene)
     {
-        using var host = ModeHost.Start(scene);
+        using var run = ModeKinds.Of(scene).Start();
+        var host = run.Host;
         host.Step(30);
-        var label = host.Find<Label>(progress);
+        var label = host.Find<Label>(run.ProgressLabel);
         var before = label.Text;
         var stars = new[] { host.Find<Image>("star1"), host.Find<Image>("star2") };
         host.Tap(host.Find<Button>("pause_btn"));
@@ -110,56 +100,5 @@ public sealed class PauseTests
         Assert.Equal(before, label.Text);
         Assert.All(stars, s => Assert.True(s.Shown));
         Assert.Equal("Best:", host.Find<Label>("best_text").Text);
-    }
-
-    /// <summary>
-    /// Plays <paramref name="scene"/> up to the moment its game is decided: the colour and reflex modes until
-    /// their clock has run out (the end step comes in the next frame); the others up to the deciding tap, returned.
-    /// </summary>
-    private static (ModeRun Run, Button? Deciding) BringToTheBrink(int scene)
-    {
-        switch (scene)
-        {
-            case 1:
-                var numbers = new NumberOrderRun(scene);
-                numbers.PlayUntil(50);
-                return (numbers, numbers.ButtonShowing(50));
-            case 3 or 4:
-                var colours = new ColourRun(scene);
-                colours.StepUntil(() => !(colours.Game.Clock.timeLeft > 0f), 0.25f);
-                Assert.False(colours.Game.isGameOver);
-                return (colours, null);
-            case 5:
-                var reflex = new QuicknessRun();
-                // Every lit button tapped at once, about every 1.7 s: the waves stay small and the grid never empties.
-                for (var frame = 0; reflex.Game.Clock.timeLeft > 0f; frame++)
-                {
-                    if (frame % 5 == 0)
-                    {
-                        Array.ForEach(reflex.Lit(), b => Press(reflex.Host, b));
-                    }
-
-                    reflex.Host.Step(1, 1f / 3f);
-                }
-
-                Assert.False(reflex.Game.isGameOver);
-                return (reflex, null);
-            default:
-                var memory = new MemoryRun();
-                memory.WaitForTurn();
-                for (var i = 0; i < 3; i++)
-                {
-                    memory.TapWrong(i);
-                }
-
-                return (memory, memory.Other(3));
-        }
-    }
-
-    private static void Press(HeadlessHost host, Node node)
-    {
-        var r = node.ScreenRect;
-        host.Host.Input.Press(r.CentreX, r.CentreY);
-        host.Host.Input.Release(r.CentreX, r.CentreY);
     }
 }

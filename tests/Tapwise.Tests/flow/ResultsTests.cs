@@ -11,38 +11,33 @@ namespace Tapwise.Tests;
 /// <summary>The results table: one row per game that reaches its end, written with the best or not at all, and the end panel's place line.</summary>
 public sealed class ResultsTests
 {
-    /// <summary>Each mode played to its end by the shortest road, and the result it must keep.</summary>
-    public static TheoryData<int> Modes => [.. ModeTable.Modes.All.Select(m => m.Scene)];
-
     [Theory]
-    [MemberData(nameof(Modes))]
+    [MemberData(nameof(ModeKinds.Scenes), MemberType = typeof(ModeKinds))]
     public void A_game_keeps_one_row_at_its_end_and_none_before(int scene)
     {
-        using var run = Start(scene);
+        using var run = ModeKinds.Of(scene).Start();
         var results = run.Host.Settings.Results;
-        var (playToEnd, expected) = Plan(run);
         Assert.Equal(0, results.Count(scene));
 
-        playToEnd();
+        run.PlayToEnd();
         run.Host.StepSeconds(1f);
 
         var row = Assert.Single(results.All());
         var mode = ModeTable.Modes.Of(scene)!;
-        Assert.Equal((scene, expected(), mode.Unit, mode.LowerIsBetter), (row.Scene, row.Value, row.Unit, row.LowerIsBetter));
+        Assert.Equal((scene, run.Result, mode.Unit, mode.LowerIsBetter), (row.Scene, row.Value, row.Unit, row.LowerIsBetter));
         Assert.Equal(new DateTime(2026, 1, 5, 9, 30, 0, DateTimeKind.Local).ToUniversalTime(), row.EndedAt);
         Assert.True(row.Seconds > 0f);
         Assert.Equal("First result kept", run.Host.Find<Label>("place_text").Text);
     }
 
     [Theory]
-    [MemberData(nameof(Modes))]
+    [MemberData(nameof(ModeKinds.Scenes), MemberType = typeof(ModeKinds))]
     public void A_row_s_seconds_are_the_game_s_length_from_its_start_to_its_end(int scene)
     {
-        using var run = Start(scene);
-        var (playToEnd, _) = Plan(run);
+        using var run = ModeKinds.Of(scene).Start();
         var startedAt = run.Host.Host.Time.Now;
 
-        playToEnd();
+        run.PlayToEnd();
         var length = run.Host.Host.Time.Now - startedAt;
         run.Host.StepSeconds(1f);
 
@@ -115,14 +110,14 @@ public sealed class ResultsTests
     }
 
     [Theory]
-    [MemberData(nameof(Modes))]
+    [MemberData(nameof(ModeKinds.Scenes), MemberType = typeof(ModeKinds))]
     public void The_best_and_the_row_are_kept_together_or_not_at_all(int scene)
     {
-        using var run = Start(scene);
+        using var run = ModeKinds.Of(scene).Start();
         var connection = run.Host.Settings.Connection;
         var best = $"SELECT COUNT(*) FROM floats WHERE key = 'highscore{scene}'";
         Execute(connection, "CREATE TEMP TRIGGER no_rows BEFORE INSERT ON main.results BEGIN SELECT RAISE(ABORT, 'no room'); END");
-        Plan(run).Play();
+        run.PlayToEnd();
         Assert.Equal(0, Count(connection, best));
         Assert.Equal(0, Count(connection, "SELECT COUNT(*) FROM results"));
 
@@ -176,42 +171,6 @@ public sealed class ResultsTests
             Directory.Delete(dir, recursive: true);
         }
     }
-
-    private static ModeRun Start(int scene) => scene switch
-    {
-        1 or 2 => new NumberOrderRun(scene),
-        3 or 4 => new ColourRun(scene),
-        QuicknessRun.Scene => new QuicknessRun(),
-        MemoryRun.Scene => new MemoryRun(),
-        _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "A mode of the table with no run here."),
-    };
-
-    /// <summary>How to play <paramref name="run"/> to its end, and the result it then holds.</summary>
-    private static (Action Play, Func<float> Result) Plan(ModeRun run) => run switch
-    {
-        NumberOrderRun n => (() =>
-        {
-            var last = n.Host.Scene.Index == 1 ? 50 : 1;
-            n.PlayUntil(last);
-            n.TapNumber(last);
-        }, () => n.Game.Clock.timeLeft),
-        ColourRun c => (() =>
-        {
-            c.Score(3);
-            c.RunOutTheClock();
-        }, () => c.Game.skor),
-        QuicknessRun q => (() =>
-        {
-            q.PlayTo(4);
-            q.LetGo();
-        }, () => q.Game.skor),
-        MemoryRun m => (() =>
-        {
-            m.CompleteLevel();
-            m.Fail();
-        }, () => m.Memory.which_level),
-        _ => throw new InvalidOperationException(),
-    };
 
     private static int Count(SqliteConnection connection, string sql)
     {

@@ -1,8 +1,5 @@
 using Tapwise.Flow;
-using Tapwise.Modes.Colours;
-using Tapwise.Modes.NumberOrder;
 using Tapwise.Platform.Audio;
-using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
@@ -11,17 +8,16 @@ namespace Tapwise.Tests;
 public class WrongTapTests
 {
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(ModeKinds.WrongTapScenes), MemberType = typeof(ModeKinds))]
     public void A_wrong_tap_with_the_music_off_flashes_and_shakes_the_button_then_leaves_it_as_it_was(int scene)
     {
-        using var host = ModeHost.Start(scene, music: 0);
-        var (wrong, state) = WrongButton(host);
+        using var run = ModeKinds.Of(scene).Start(music: 0);
+        var host = run.Host;
+        var rules = (IWrongTapRun)run;
+        var wrong = rules.WrongButton();
         var rest = wrong.Rect;
         var veil = host.Find<Image>(wrong.Name + "_wrong");
-        var before = state();
+        var before = rules.Rules();
 
         host.Tap(wrong);
         host.StepSeconds(0.06f);
@@ -34,7 +30,7 @@ public class WrongTapTests
 
         Assert.False(veil.Shown);
         Assert.Equal(rest, wrong.Rect);
-        Assert.Equal(before, state());
+        Assert.Equal(before, rules.Rules());
     }
 
     [Fact]
@@ -55,21 +51,5 @@ public class WrongTapTests
         run.Host.Tap(right);
 
         Assert.False(run.Host.Find<Image>(right.Name + "_wrong").Shown);
-    }
-
-    /// <summary>A button the rules call wrong, and what the rules hold: the target, the score and the clock's text aside.</summary>
-    private static (Button Wrong, Func<string> State) WrongButton(HeadlessHost host)
-    {
-        switch (host.Scene.Controllers[0])
-        {
-            case birtoelli_control or ellitobir_control:
-                var game = host.Scene.Controllers[0] is birtoelli_control one ? one.Game : ((ellitobir_control)host.Scene.Controllers[0]).Game;
-                var target = game.Board.TargetText;
-                return (Array.Find(game.Board.butonlar, b => b.Label.Text != target)!, () => game.Board.TargetText + "/" + string.Join(",", game.Board.butonlar.Select(b => b.Label.Text)));
-            case var controller:
-                var colours = controller is colorsense_control c ? c.Game : ((colorsense2_control)controller).Game;
-                var other = colours.Board.butonlar[(colours.Board.TargetButton + 1) % colours.Board.butonlar.Length];
-                return (other, () => colours.skor + "/" + colours.Board.TargetButton + "/" + string.Join(",", colours.Board.butonlar.Select(b => ColourRun.Bytes(b.Image.Colour))));
-        }
     }
 }

@@ -1,3 +1,4 @@
+using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Scenes;
@@ -20,21 +21,24 @@ internal static class ModeHost
 
         if (best is { } b)
         {
-            host.Settings.SetFloat("highscore" + scene, b);
+            host.Settings.SetFloat(Row(scene).HighScoreKey, b);
         }
 
         if (hints is { } h)
         {
-            host.Settings.SetInt("hint_hak" + scene, h);
+            host.Settings.SetInt(Row(scene).HintKey, h);
         }
 
         if (freezes is { } f)
         {
-            host.Settings.SetInt("freeze_hak" + scene, f);
+            host.Settings.SetInt(Row(scene).FreezeKey, f);
         }
 
         host.Start(scene);
         host.Step();
         return host;
     }
+
+    private static GameMode Row(int scene) =>
+        ModeTable.Modes.Of(scene) ?? throw new ArgumentOutOfRangeException(nameof(scene), scene, "No mode of the table has this scene.");
 }

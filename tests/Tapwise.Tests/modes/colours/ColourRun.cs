@@ -2,14 +2,15 @@ using Tapwise.Modes.Colours;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 
 /// <summary>A colour-mode scene on the headless host after its first frame, with the taps a player makes: the button to find, or another.</summary>
-internal sealed class ColourRun : ModeRun
+internal sealed class ColourRun : ModeRun, IWrongTapRun
 {
     public ColourRun(int scene, float? best = null, int? hints = null, int? freezes = null, IAdvertising? advertising = null, string language = "en", int? music = null, int seed = 7)
-        : base(ModeHost.Start(scene, seed, advertising: advertising, music: music, best: best, hints: hints, freezes: freezes, language: language))
+        : base(scene, seed, advertising, music, best, language, hints, freezes)
     {
     }
 
@@ -21,6 +22,12 @@ internal sealed class ColourRun : ModeRun
     };
 
     public IColourBoard Board => Game.Board;
+
+    public override string ProgressLabel => "score";
+
+    public override Caption EndReason => Caption.TimesUp;
+
+    public override float Result => Game.skor;
 
     public Button Target => Board.butonlar[Board.TargetButton];
 
@@ -44,6 +51,25 @@ internal sealed class ColourRun : ModeRun
             Host.Tap(Target);
         }
     }
+
+    /// <summary>Three points, then the clock runs out.</summary>
+    public override void PlayToEnd()
+    {
+        Score(3);
+        RunOutTheClock();
+    }
+
+    /// <summary>Lets the clock run out, in quarter seconds, short of the frame that ends the game.</summary>
+    public override Button? PlayToTheBrink()
+    {
+        StepUntil(() => !(Game.Clock.timeLeft > 0f), 0.25f);
+        Assert.False(Game.isGameOver);
+        return null;
+    }
+
+    public Button WrongButton() => Other;
+
+    public string Rules() => Game.skor + "/" + Board.TargetButton + "/" + string.Join(",", Board.butonlar.Select(b => Bytes(b.Image.Colour)));
 
     /// <summary>Steps until the game-end step has run.</summary>
     public void RunOutTheClock(float dt = HeadlessHost.DefaultFrameTime)

@@ -1,23 +1,57 @@
 using Tapwise.Modes.Memory;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 
 /// <summary>The memory scene on the headless host, after its first frame, with the taps a player makes.</summary>
-internal sealed class MemoryRun : ModeRun
+internal sealed class MemoryRun : ModeRun, IMissRun
 {
     /// <summary>The memory mode's scene.</summary>
     public const int Scene = 7;
 
     public MemoryRun(int seed = 7, float? best = null, int? music = null, IAdvertising? advertising = null, string language = "en")
-        : base(ModeHost.Start(Scene, seed, advertising, music: music, best: best, language: language))
+        : base(Scene, seed, advertising, music, best, language)
     {
     }
 
-    public MemoryGame Memory => ((memory_control)Host.Scene.Controllers[0]).Game;
+    public MemoryGame Memory => Controller<memory_control>().Game;
 
     public IReadOnlyList<Button> Board => Memory.buttonlar_As;
+
+    public override string ProgressLabel => "level";
+
+    public override Caption EndReason => Caption.OutOfLives;
+
+    public override float Result => Memory.which_level;
+
+    /// <summary>The first level through, then four mistakes.</summary>
+    public override void PlayToEnd()
+    {
+        CompleteLevel();
+        Fail();
+    }
+
+    /// <summary>Three mistakes in the player's turn; returns a fourth wrong button, the last life's.</summary>
+    public override Button PlayToTheBrink()
+    {
+        WaitForTurn();
+        for (var i = 0; i < 3; i++)
+        {
+            TapWrong(i);
+        }
+
+        return Other(3);
+    }
+
+    public Button MissToTheEnd()
+    {
+        WaitForTurn();
+        var missed = Expected;
+        Fail();
+        return missed;
+    }
 
     /// <summary>The button the next correct tap must hit.</summary>
     public Button Expected => Memory.aktifbutonlar[Memory.currentBtnIndex - 1];

@@ -35,8 +35,7 @@ public sealed class NumberOrderPowerUpTests
 
     // The modes with power-ups share the frame step: a held back key leaves and skips the power-up step.
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
+    [MemberData(nameof(ModeKinds.PowerUpScenes), MemberType = typeof(ModeKinds))]
     public void In_a_frame_the_back_key_is_held_the_power_up_buttons_are_left_as_they_are(int scene)
     {
         using var host = ModeHost.Start(scene);

@@ -1,14 +1,15 @@
 using Tapwise.Modes.NumberOrder;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Texts;
 
 namespace Tapwise.Tests;
 
 /// <summary>A number-order scene on the headless host, with the taps a player makes: the button showing n, the next target.</summary>
-internal sealed class NumberOrderRun : ModeRun
+internal sealed class NumberOrderRun : ModeRun, IWrongTapRun
 {
     public NumberOrderRun(int scene, int seed = 7, int? music = null, IAdvertising? advertising = null, float? best = null, string language = "en")
-        : base(ModeHost.Start(scene, seed, advertising, music: music, best: best, language: language))
+        : base(scene, seed, advertising, music, best, language)
     {
     }
 
@@ -22,6 +23,26 @@ internal sealed class NumberOrderRun : ModeRun
     public NumberOrderBoard Board => Game.Board;
 
     public int Target => Board.currentBtnIndex;
+
+    public override string ProgressLabel => "progress";
+
+    public override Caption EndReason => Caption.Finished;
+
+    /// <summary>The stopwatch's time.</summary>
+    public override float Result => Game.Clock.timeLeft;
+
+    public override void PlayToEnd() => Host.Tap(PlayToTheBrink());
+
+    /// <summary>Plays up to the last number; returns the button showing it.</summary>
+    public override Button PlayToTheBrink()
+    {
+        PlayUntil(Board.TONUMBER);
+        return ButtonShowing(Board.TONUMBER);
+    }
+
+    public Button WrongButton() => Array.Find(Board.butonlar, b => b.Label.Text != Board.TargetText)!;
+
+    public string Rules() => Board.TargetText + "/" + string.Join(",", Board.butonlar.Select(b => b.Label.Text));
 
     public Button ButtonShowing(int number)
     {
