@@ -16,7 +16,7 @@ public class CommandLineTests
         { ["--seed"], "Required argument missing for option: '--seed'." },
         { ["--scene", "x"], "--scene takes a whole number, not 'x'" },
         { ["--scene", "99999999999"], "--scene takes a whole number, not '99999999999'" },
-        { ["--scene", "6"], "--scene 6: there is no such scene" },
+        { ["--scene", SceneFlowTests.NoScene().ToString(CultureInfo.InvariantCulture)], $"--scene {SceneFlowTests.NoScene()}: there is no such scene" },
         { ["--scene", "99"], "--scene 99: there is no such scene" },
         { ["--scene", "-1"], "--scene -1: there is no such scene" },
         { ["--fps", "1.5"], "--fps takes a whole number, not '1.5'" },

@@ -8,16 +8,19 @@ namespace Tapwise.Tests;
 public class SceneFlowTests
 {
     [Fact]
-    public void A_load_of_index_6_is_refused_with_a_log_line()
+    public void A_load_of_a_number_no_scene_holds_is_refused_with_a_log_line()
     {
+        var none = NoScene();
         using var host = new HeadlessHost(new SceneTable());
         host.Start(1);
-        host.Host.LoadScene(6);
+        host.Host.LoadScene(none);
         host.Step(2);
         Assert.Equal((1, 1), (host.Scene.Index, host.Host.LoadCount));
-        Assert.Contains(host.Log.Lines, l => l.Contains("Scene 6", StringComparison.Ordinal));
-        Assert.False(new SceneTable().Holds(6));
+        Assert.Contains(host.Log.Lines, l => l.Contains("Scene " + none, StringComparison.Ordinal));
     }
+
+    /// <summary>The first scene number the table leaves empty (6 today, between quickness and memory).</summary>
+    internal static int NoScene() => Enumerable.Range(0, 100).First(i => !new SceneTable().Holds(i));
 
     [Fact]
     public void One_to_fifty_opens_from_black_and_a_leave_darkens_it_before_the_load()

@@ -320,24 +320,34 @@ public class MenuTests
         Assert.Equal(1, game.Host.LoadCount);
     }
 
-    [Theory]
-    [InlineData(false, "0.00", "0.00", "0", "0", "0", "0", "Level 1")]
-    [InlineData(true, "12.35", "7.00", "18", "3", "41", "2.5", "Level 6")]
-    public void Best_labels_show_the_stored_results_in_their_formats(bool filled, string s1, string s2, string s3, string s4, string s5, string s6, string s7)
+    /// <summary>What a best reads as, by the unit of the scene's mode (none: a scene with no mode), empty and stored.</summary>
+    private static readonly Dictionary<string, (float Stored, string Empty, string Filled)> BestFormats = new()
     {
+        [GameMode.Seconds] = (12.349f, "0.00", "12.35"),
+        [GameMode.Points] = (17.6f, "0", "18"),
+        [GameMode.Level] = (6f, "Level 1", "Level 6"),
+        ["none"] = (2.5f, "0", "2.5"),
+    };
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Best_labels_show_the_stored_results_in_their_formats(bool filled)
+    {
+        var scenes = Enumerable.Range(1, Modes.All.Max(m => m.Scene)).ToArray();
+        (float Stored, string Empty, string Filled) Format(int scene) => BestFormats[Modes.Of(scene)?.Unit ?? "none"];
         using var game = Menu(store: s =>
         {
             if (filled)
             {
-                float[] values = [12.349f, 7f, 17.6f, 3f, 41f, 2.5f, 6f];
-                for (var i = 0; i < values.Length; i++)
+                foreach (var scene in scenes)
                 {
-                    s.SetFloat("highscore" + (i + 1), values[i]);
+                    s.SetFloat("highscore" + scene, Format(scene).Stored);
                 }
             }
         });
 
-        string[] expected = [s1, s2, s3, s4, s5, s6, s7];
+        var expected = scenes.Select(scene => filled ? Format(scene).Filled : Format(scene).Empty).ToArray();
         for (var i = 0; i < expected.Length; i++)
         {
             Assert.Equal(expected[i], game.Find<Label>("best_score" + (i + 1)).Text);

@@ -1,3 +1,4 @@
+using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
@@ -178,7 +179,7 @@ public class CaptionsTests
             using var host = new HeadlessHost(new SceneTable(), seed: 7, platform: new PlatformInfo { Language = code });
             host.Start(8);
             host.Step();
-            host.Tap(host.Find<Node>("tab6"));
+            host.Tap(host.Find<Node>("tab" + (ModeTable.Modes.IndexOf(ModeTable.Modes.All.Single(m => m.Unit == GameMode.Level).Scene) + 1)));
             var captions = Captions.ForCode(code);
             var caption = host.Find<Label>("figure_caption4");
             var oneLine = new Label("one_line", caption.Rect, "", caption.Size);
