@@ -68,11 +68,13 @@ public class ModeTableTests
     [Fact]
     public void A_scene_that_is_neither_a_mode_nor_a_screen_stops_the_soak_naming_it()
     {
-        using var game = new HeadlessHost(new TestScenes().With(6, _ => { }));
-        game.Start(6);
+        var none = SceneFlowTests.NoScene();
+        var named = "Scene " + none;
+        using var game = new HeadlessHost(new TestScenes().With(none, _ => { }));
+        game.Start(none);
 
-        Assert.Contains("Scene 6", Assert.Throws<InvalidOperationException>(() => new GameInvariants().Check(game)).Message);
-        Assert.Contains("Scene 6", Assert.Throws<InvalidOperationException>(() => ScriptedPlayer.For(game)).Message);
-        Assert.Contains("Scene 6", Assert.Throws<InvalidOperationException>(() => ModeKinds.Of(6)).Message);
+        Assert.Contains(named, Assert.Throws<InvalidOperationException>(() => new GameInvariants().Check(game)).Message);
+        Assert.Contains(named, Assert.Throws<InvalidOperationException>(() => ScriptedPlayer.For(game)).Message);
+        Assert.Contains(named, Assert.Throws<InvalidOperationException>(() => ModeKinds.Of(none)).Message);
     }
 }
