@@ -50,6 +50,12 @@ internal static class MenuPages
     private const float NameY = 446f;
     private const float NameH = 64f;
 
+    // The progress page's row of stars, one in each mode's colour: its left edge, the room kept at its right end, a star's size and step.
+    private const float StarLeft = 38f;
+    private const float StarRight = 30f;
+    private const float StarSize = 60f;
+    private const float StarStep = 64f;
+
     private static readonly Colour Gold = Colour.FromBytes(255, 202, 40);
     private static readonly Colour Shade = new(0f, 0f, 0f, 0.2f);
 
@@ -209,12 +215,23 @@ internal static class MenuPages
         }
 
         var band = card.Add(new Image("best_band", new Rect(40f, 520f, CardW - 80f, 108f), Shade) { Roundness = 0.5f });
+        var (step, size) = StarRow(modes.Count, band.Rect.W);
         for (var k = 0; k < modes.Count; k++)
         {
-            band.Add(new Image("mode_star" + k, new Rect(38f + k * 64f, 24f, 60f, 60f), modes[k].Accent) { Sprite = Sprites.Star });
+            band.Add(new Image("mode_star" + k, new Rect(StarLeft + k * step, 24f + (StarSize - size) / 2f, size, size), modes[k].Accent) { Sprite = Sprites.Star });
         }
 
         return Pulse(list);
+    }
+
+    /// <summary>
+    /// The distance between the stars of <paramref name="count"/> modes and their size in a band <paramref name="width"/>
+    /// wide: six at full size, more drawn closer and smaller so the last still ends clear of the band's round end.
+    /// </summary>
+    private static (float Step, float Size) StarRow(int count, float width)
+    {
+        var step = count > 1 ? Math.Min(StarStep, (width - StarLeft - StarRight - StarSize) / (count - 1)) : StarStep;
+        return (step, Math.Min(StarSize, step - (StarStep - StarSize)));
     }
 
     private static (Clip Play, Clip Settle) Pulse(params Node[] targets)

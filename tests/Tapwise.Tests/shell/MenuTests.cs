@@ -219,6 +219,13 @@ public class MenuTests
                 Assert.Same(game.Find<Node>("page" + (k + 1)).Find("best_score" + modes[k].Scene), menu.best_score[modes[k].Scene - 1]);
             }
 
+            // The progress page's star for each mode stands inside its band, clear of the next one.
+            var band = game.Find<Node>("page" + menu.totalPages).Find("best_band")!;
+            var stars = band.Children.Where(n => n.Name.StartsWith("mode_star", StringComparison.Ordinal)).Select(n => n.Rect).ToArray();
+            Assert.Equal(modes.Count, stars.Length);
+            Assert.All(stars, r => Assert.True(r.X >= 0f && r.X + r.W <= band.Rect.W - 24f, $"a star at {r.X}..{r.X + r.W} of {band.Rect.W}"));
+            Assert.All(stars.Zip(stars.Skip(1)), p => Assert.True(p.First.X + p.First.W <= p.Second.X, "two stars overlap"));
+
             game.Host.Input.PressKey(Key.Enter);
             game.StepSeconds(0.6f);
             Assert.Equal(ProgressView.Index, game.Scene.Index);
