@@ -14,7 +14,7 @@ namespace Tapwise.Shell;
 public sealed class KeyList : IKeyOverlay
 {
     private const float CardX = 20f;
-    private const float CardY = 190f;
+    private const float CardY = 140f;
     private const float CardW = 680f;
     private const float RowH = 74f;
     private const float KeyW = 230f;
@@ -111,5 +111,6 @@ public sealed class KeyList : IKeyOverlay
         ("Esc", c[Caption.KeyBack]),
         ("F1", c[Caption.KeyList]),
         ("F11", c[Caption.KeyFullscreen]),
+        ("Ctrl+Q", c[Caption.Quit]),
     ];
 }

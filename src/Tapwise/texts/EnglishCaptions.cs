@@ -96,5 +96,7 @@ internal static class EnglishCaptions
         [Caption.SwitchOn] = "On",
         [Caption.SwitchOff] = "Off",
         [Caption.KeySettings] = "Settings",
+        [Caption.Quit] = "Quit",
+        [Caption.ExportOpenFolder] = "Open folder",
     };
 }

@@ -96,5 +96,7 @@ internal static class FrenchCaptions
         [Caption.SwitchOn] = "Activé",
         [Caption.SwitchOff] = "Désactivé",
         [Caption.KeySettings] = "Paramètres",
+        [Caption.Quit] = "Quitter",
+        [Caption.ExportOpenFolder] = "Ouvrir le dossier",
     };
 }

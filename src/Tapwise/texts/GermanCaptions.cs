@@ -96,5 +96,7 @@ internal static class GermanCaptions
         [Caption.SwitchOn] = "An",
         [Caption.SwitchOff] = "Aus",
         [Caption.KeySettings] = "Einstellungen",
+        [Caption.Quit] = "Beenden",
+        [Caption.ExportOpenFolder] = "Ordner öffnen",
     };
 }

@@ -96,5 +96,7 @@ internal static class GreekCaptions
         [Caption.SwitchOn] = "Ενεργό",
         [Caption.SwitchOff] = "Ανενεργό",
         [Caption.KeySettings] = "Ρυθμίσεις",
+        [Caption.Quit] = "Έξοδος",
+        [Caption.ExportOpenFolder] = "Άνοιγμα φακέλου",
     };
 }

@@ -96,5 +96,7 @@ internal static class ItalianCaptions
         [Caption.SwitchOn] = "Attivo",
         [Caption.SwitchOff] = "Disattivo",
         [Caption.KeySettings] = "Impostazioni",
+        [Caption.Quit] = "Esci",
+        [Caption.ExportOpenFolder] = "Apri cartella",
     };
 }

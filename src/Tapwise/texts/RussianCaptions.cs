@@ -96,5 +96,7 @@ internal static class RussianCaptions
         [Caption.SwitchOn] = "Вкл.",
         [Caption.SwitchOff] = "Выкл.",
         [Caption.KeySettings] = "Настройки",
+        [Caption.Quit] = "Выход",
+        [Caption.ExportOpenFolder] = "Открыть папку",
     };
 }

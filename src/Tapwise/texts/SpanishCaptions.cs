@@ -96,5 +96,7 @@ internal static class SpanishCaptions
         [Caption.SwitchOn] = "Activado",
         [Caption.SwitchOff] = "Desactivado",
         [Caption.KeySettings] = "Ajustes",
+        [Caption.Quit] = "Salir",
+        [Caption.ExportOpenFolder] = "Abrir carpeta",
     };
 }

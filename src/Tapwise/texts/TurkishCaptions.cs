@@ -96,5 +96,7 @@ internal static class TurkishCaptions
         [Caption.SwitchOn] = "Açık",
         [Caption.SwitchOff] = "Kapalı",
         [Caption.KeySettings] = "Ayarlar",
+        [Caption.Quit] = "Çıkış",
+        [Caption.ExportOpenFolder] = "Klasörü aç",
     };
 }

@@ -179,6 +179,11 @@ public sealed class Host
         var quiet = !Input.Waiting && !Notice.Showing && scene.FirstFramesDone && pendingLoad is null;
         settled = false;
         Input.BeginFrame();
+        if (Input.WasPressed(Key.Quit))
+        {
+            Quit();
+        }
+
         var focusLost = Input.TakeFocusLoss();
         Notice.Frame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
         var overlay = ActiveOverlay();
