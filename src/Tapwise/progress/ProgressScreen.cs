@@ -10,7 +10,8 @@ namespace Tapwise.Progress;
 
 /// <summary>
 /// The progress screen's controller: it opens on the mode played last, shows a tab's chart and figures when it
-/// is chosen, writes the CSV export into the data folder, and leaves to the menu by the back button or key.
+/// is chosen, writes the CSV export into the data folder, and leaves to the menu's last page (its own) by the back
+/// button or key.
 /// It reads only what it draws: the latest fifty results, the best, and the days played for the count and the streak.
 /// </summary>
 public sealed class ProgressScreen(Scene scene) : IController
@@ -65,6 +66,8 @@ public sealed class ProgressScreen(Scene scene) : IController
 
     public void OnFirstFrame()
     {
+        // The screen's page in the menu is the one after the modes': leaving, the menu opens on it again.
+        Host.Settings.SetInt(SettingsKeys.MenuReturnPage, Modes.Count + 1);
         var newest = Results.Newest(1);
         Select(newest.Count == 1 ? Math.Max(0, Modes.IndexOf(newest[0].Scene)) : 0);
         scene.Focus.MoveTo(Tabs[Selected]);

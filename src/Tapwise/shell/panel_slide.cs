@@ -28,8 +28,8 @@ public sealed class panel_slide : IController, IPointerHandler
     /// <summary>The scene the settings button opens.</summary>
     public const int SettingsScene = 9;
 
-    /// <summary>The page the settings screen was opened from, kept in the store until the menu opens on it again (0: none).</summary>
-    public const string ReturnPageKey = "settings_return_page";
+    /// <summary>The page the settings or the progress screen returns to, kept in the store until the menu opens on it again (0: none).</summary>
+    public const string ReturnPageKey = SettingsKeys.MenuReturnPage;
 
     // The best of each scene by its number, 1 to 7, read at start; index 0 is unused.
     private readonly float[] levelHigh = new float[8];
