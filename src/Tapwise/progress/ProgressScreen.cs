@@ -41,6 +41,9 @@ public sealed class ProgressScreen(Scene scene) : IController
     /// <summary>Where the export went, or why it failed.</summary>
     public required Label ExportPath { get; init; }
 
+    /// <summary>Shows the folder of the file written in the file manager; shown once an export succeeded.</summary>
+    public required Button OpenFolderButton { get; init; }
+
     public required LeaveTask Leave { get; init; }
 
     /// <summary>The captions of the player's language.</summary>
@@ -61,6 +64,9 @@ public sealed class ProgressScreen(Scene scene) : IController
     public bool CountingShown { get; private set; }
 
     private Host Host => scene.Host;
+
+    // The folder of the last file written, which the open-folder button shows.
+    private string? exportedTo;
 
     private ResultsTable Results => Host.Settings.Results;
 
@@ -170,6 +176,20 @@ public sealed class ProgressScreen(Scene scene) : IController
         });
     }
 
+    /// <summary>Opens the folder the last export was written into in the system's file manager.</summary>
+    public void OpenFolder()
+    {
+        if (exportedTo is not { } folder)
+        {
+            return;
+        }
+
+        if (!Host.Services.FileManager.ShowFolder(folder))
+        {
+            Host.Log.Write("No file manager could be started to show " + folder);
+        }
+    }
+
     private void ShowPercent(int percent) =>
         ExportButton.Label.Text = Captions[Caption.Exporting] + percent.ToString(CultureInfo.InvariantCulture) + "%";
 
@@ -179,11 +199,15 @@ public sealed class ProgressScreen(Scene scene) : IController
         if (failure is null)
         {
             ExportPath.Text = Captions[Caption.SavedTo] + path;
+            exportedTo = Path.GetDirectoryName(path);
+            OpenFolderButton.Show();
             Host.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{written} results exported to {path}."));
         }
         else
         {
             ExportPath.Text = Captions[Caption.NotSaved] + failure;
+            exportedTo = null;
+            OpenFolderButton.Hide();
             Host.Log.Write("Results could not be exported to " + path + ": " + failure);
         }
     }
