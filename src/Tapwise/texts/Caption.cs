@@ -183,4 +183,9 @@ public enum Caption
 
     /// <summary>The export's notice: the button that shows the written file's folder in the file manager.</summary>
     ExportOpenFolder,
+
+    /// <summary>The key list's names of the mouse's wheel and back button, and what the wheel does.</summary>
+    KeyWheelName,
+    KeyMouseBackName,
+    KeyPages,
 }

@@ -98,5 +98,8 @@ internal static class EnglishCaptions
         [Caption.KeySettings] = "Settings",
         [Caption.Quit] = "Quit",
         [Caption.ExportOpenFolder] = "Open folder",
+        [Caption.KeyWheelName] = "Mouse wheel",
+        [Caption.KeyMouseBackName] = "Mouse back",
+        [Caption.KeyPages] = "Turn the menu's pages",
     };
 }

@@ -98,5 +98,8 @@ internal static class FrenchCaptions
         [Caption.KeySettings] = "Paramètres",
         [Caption.Quit] = "Quitter",
         [Caption.ExportOpenFolder] = "Ouvrir le dossier",
+        [Caption.KeyWheelName] = "Molette",
+        [Caption.KeyMouseBackName] = "Souris : retour",
+        [Caption.KeyPages] = "Pages du menu",
     };
 }

@@ -98,5 +98,8 @@ internal static class GermanCaptions
         [Caption.KeySettings] = "Einstellungen",
         [Caption.Quit] = "Beenden",
         [Caption.ExportOpenFolder] = "Ordner öffnen",
+        [Caption.KeyWheelName] = "Mausrad",
+        [Caption.KeyMouseBackName] = "Maus: Zurück",
+        [Caption.KeyPages] = "Menüseiten blättern",
     };
 }

@@ -98,5 +98,8 @@ internal static class GreekCaptions
         [Caption.KeySettings] = "Ρυθμίσεις",
         [Caption.Quit] = "Έξοδος",
         [Caption.ExportOpenFolder] = "Άνοιγμα φακέλου",
+        [Caption.KeyWheelName] = "Ροδέλα",
+        [Caption.KeyMouseBackName] = "Ποντίκι: πίσω",
+        [Caption.KeyPages] = "Σελίδες μενού",
     };
 }

@@ -98,5 +98,8 @@ internal static class ItalianCaptions
         [Caption.KeySettings] = "Impostazioni",
         [Caption.Quit] = "Esci",
         [Caption.ExportOpenFolder] = "Apri cartella",
+        [Caption.KeyWheelName] = "Rotellina",
+        [Caption.KeyMouseBackName] = "Mouse: indietro",
+        [Caption.KeyPages] = "Pagine del menu",
     };
 }

@@ -98,5 +98,8 @@ internal static class RussianCaptions
         [Caption.KeySettings] = "Настройки",
         [Caption.Quit] = "Выход",
         [Caption.ExportOpenFolder] = "Открыть папку",
+        [Caption.KeyWheelName] = "Колёсико",
+        [Caption.KeyMouseBackName] = "Мышь: назад",
+        [Caption.KeyPages] = "Страницы меню",
     };
 }

@@ -98,5 +98,8 @@ internal static class SpanishCaptions
         [Caption.KeySettings] = "Ajustes",
         [Caption.Quit] = "Salir",
         [Caption.ExportOpenFolder] = "Abrir carpeta",
+        [Caption.KeyWheelName] = "Rueda",
+        [Caption.KeyMouseBackName] = "Ratón: atrás",
+        [Caption.KeyPages] = "Páginas del menú",
     };
 }

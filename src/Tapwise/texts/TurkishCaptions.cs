@@ -98,5 +98,8 @@ internal static class TurkishCaptions
         [Caption.KeySettings] = "Ayarlar",
         [Caption.Quit] = "Çıkış",
         [Caption.ExportOpenFolder] = "Klasörü aç",
+        [Caption.KeyWheelName] = "Fare tekerleği",
+        [Caption.KeyMouseBackName] = "Fare: geri",
+        [Caption.KeyPages] = "Menü sayfaları",
     };
 }
