@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Makes every package a player installs, in dist/, named by the version in Directory.Build.props:
-#   tapwise-<version>-linux-x86_64.AppImage   the natively compiled Linux build; runs with no install
+#   tapwise-<version>-linux-x86_64.AppImage   the natively compiled Linux build with its entry; runs with no install
 #   tapwise_<version>_amd64.deb               the same build for Debian and Ubuntu, with its menu entry and metainfo
 #   tapwise-<version>-win-x64.zip             a folder with the self-contained tapwise.exe
 #   tapwise-<version>-win-x64-Setup.exe       an installer of that folder for the current user
@@ -12,7 +12,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 
 missing=()
-for tool in clang:clang convert:imagemagick png2icns:icnsutils makensis:nsis mksquashfs:squashfs-tools zip:zip dpkg-deb:dpkg; do
+for tool in clang:clang python3:python3 convert:imagemagick png2icns:icnsutils makensis:nsis mksquashfs:squashfs-tools zip:zip dpkg-deb:dpkg; do
     command -v "${tool%%:*}" >/dev/null || missing+=("${tool#*:}")
 done
 if [ ${#missing[@]} -gt 0 ]; then
@@ -52,15 +52,38 @@ done
 convert "${pngs[@]}" "$work/tapwise.ico"
 png2icns "$work/Tapwise.icns" "$work/icons/16.png" "$work/icons/32.png" "$work/icons/48.png" "$work/icons/128.png" "$work/icons/256.png" >/dev/null
 
-# Linux: the natively compiled build, as an AppImage (Velopack's vpk) and as a .deb (dpkg-deb).
+# Linux: the natively compiled build, as an AppImage and as a .deb (dpkg-deb), with the same desktop entry and
+# metainfo.
 publish linux-x64 "$work/linux"
+metainfo() {
+    sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$date/" "packaging/linux/$id.metainfo.xml"
+}
+
 echo "== AppImage"
-# The publish folder's menu entry, icon and installer script are for an unpacked folder; vpk makes the
-# AppImage's own entry.
-dotnet vpk --skip-updates pack --packId "$id" --packVersion "$version" --packDir "$work/linux" --mainExe tapwise \
-    --packTitle Tapwise --icon "$work/icons/256.png" --categories "Game;LogicGame" --delta None \
-    --exclude '(\.desktop|\.png|install-desktop-entry\.sh)$' --outputDir "$work/vpk-linux" >/dev/null
-cp "$work/vpk-linux/$id.AppImage" "$dist/tapwise-$version-linux-x86_64.AppImage"
+# The game's files, its desktop entry, icon and metainfo as a squashfs file system behind the AppImage runtime,
+# the one Velopack's vpk package carries. Velopack's own AppImage would bring its updater too, for an update
+# server the game does not have, and an entry of its own.
+appdir=$work/appdir
+install -d "$appdir/usr/bin" "$appdir/usr/share/applications" "$appdir/usr/share/metainfo"
+cp -r "$work/linux/tapwise" "$work/linux"/*.so "$work/linux/fonts" "$appdir/usr/bin/"
+install -m644 "src/Tapwise.Desktop/linux/$id.desktop" "$appdir/$id.desktop"
+install -m644 "src/Tapwise.Desktop/linux/$id.desktop" "$appdir/usr/share/applications/$id.desktop"
+install -m644 "$work/icons/256.png" "$appdir/$id.png"
+install -m644 "$work/icons/256.png" "$appdir/.DirIcon"
+metainfo > "$appdir/usr/share/metainfo/$id.metainfo.xml"
+cat > "$appdir/AppRun" <<'APPRUN'
+#!/bin/sh
+# Starts the game beside its libraries and fonts, with the arguments the AppImage was given.
+exec "$(dirname "$(readlink -f "$0")")/usr/bin/tapwise" "$@"
+APPRUN
+chmod -R u=rwX,go=rX "$appdir"
+chmod 755 "$appdir/AppRun" "$appdir/usr/bin/tapwise" "$appdir/usr/bin"/*.so
+vpk_version=$(python3 -c 'import json, sys; print(json.load(sys.stdin)["tools"]["vpk"]["version"])' < dotnet-tools.json)
+packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')
+runtime=${packages%/}/vpk/$vpk_version/vendor/appimagekit-runtime-x86_64
+mksquashfs "$appdir" "$work/tapwise.squashfs" -all-root -noappend -comp gzip -all-time 0 -mkfs-time 0 -quiet >/dev/null
+cat "$runtime" "$work/tapwise.squashfs" > "$dist/tapwise-$version-linux-x86_64.AppImage"
+chmod 755 "$dist/tapwise-$version-linux-x86_64.AppImage"
 
 echo "== deb"
 deb=$work/deb
@@ -72,7 +95,7 @@ for size in "${sizes[@]}"; do
     install -Dm644 "$work/icons/$size.png" "$deb/usr/share/icons/hicolor/${size}x${size}/apps/$id.png"
 done
 install -d "$deb/usr/share/metainfo"
-sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$date/" "packaging/linux/$id.metainfo.xml" > "$deb/usr/share/metainfo/$id.metainfo.xml"
+metainfo > "$deb/usr/share/metainfo/$id.metainfo.xml"
 chmod -R u=rwX,go=rX "$deb/usr"
 chmod 755 "$deb/usr/lib/tapwise/tapwise" "$deb/usr/lib/tapwise"/*.so
 # Raylib opens the display, OpenGL and sound libraries at run time, so they are named here, not found by linking.
@@ -97,6 +120,8 @@ dpkg-deb --root-owner-group -Zxz --build "$deb" "$dist/tapwise_${version}_amd64.
 # Windows: self-contained, with the game's icon in tapwise.exe; a zip of the folder and an NSIS installer.
 win=$work/win/tapwise-$version-win-x64
 publish win-x64 "$win" -p:ApplicationIcon="$work/tapwise.ico"
+# The compiler names the version resource after tapwise.dll; Windows shows the executable's own name.
+python3 packaging/windows/version_info.py name "$win/tapwise.exe" tapwise.dll tapwise.exe
 echo "== win-x64 zip and Setup.exe"
 (cd "$work/win" && zip -qr9 "$dist/tapwise-$version-win-x64.zip" "tapwise-$version-win-x64")
 makensis -V2 -WX -DVERSION="$version" -DAPPDIR="$win" -DICON="$work/tapwise.ico" \

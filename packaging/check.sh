@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Checks the packages packaging/build.sh left in dist/: the AppImage, extracted, and the .deb's game draw the
-# menu under a virtual display (.ci/smoke-test); the desktop entries and the metainfo validate; the Windows and
-# macOS archives hold a self-contained game with its libraries, fonts and icon. Prints a line for each check
+# menu under a virtual display (.ci/smoke-test) in a window of the class their entries name; the desktop entries
+# and the metainfo (with its screenshots) validate, and the AppImage carries no updater; the Windows and macOS
+# archives hold a self-contained game with its libraries, fonts and icon, and tapwise.exe's version resource
+# names Tapwise. Prints a line for each check
 # that fails and one for each package that passes, and exits non-zero if any failed.
 set -euo pipefail
 
@@ -38,11 +40,31 @@ for package in "$appimage" "$deb" "$winzip" "$setup" "$maczip"; do
     [ -s "$package" ] || { fail "$package is missing; run packaging/build.sh first"; exit 1; }
 done
 
-# The AppImage, unpacked as its own runtime unpacks it, started through its AppRun.
+# A desktop pairs a window with its entry by the window's class, which must be the entry's StartupWMClass: the
+# game ($2) is started under a virtual display and its window looked for by that class.
+class_matches() {
+    local entry=$1 exe=$2 class
+    class=$(sed -n 's/^StartupWMClass=//p' "$entry")
+    [ -n "$class" ] || { fail "$entry has no StartupWMClass"; return; }
+    xvfb-run -a -s "-screen 0 1280x1400x24" bash -c '
+        "$1" --frames 1200 --no-ads --data-dir "$2" >/dev/null 2>&1 & game=$!
+        timeout 30 xdotool search --sync --onlyvisible --class "^$3\$" >/dev/null; found=$?
+        kill "$game"; wait "$game"; exit $found' _ "$exe" "$work/data-class-$(basename "$exe")" "$class" \
+        || fail "$entry says StartupWMClass=$class, which no window of the game carries"
+}
+
+# The AppImage, unpacked as its own runtime unpacks it, started through its AppRun; it carries the game, its
+# entry, icon and metainfo, and no updater.
 before=$failures
 (cd "$work" && "$appimage" --appimage-extract >/dev/null)
-desktop-file-validate "$work/squashfs-root/$id.desktop" || fail "the AppImage's desktop entry is not valid"
-.ci/smoke-test appimage "$work/squashfs-root/AppRun" "$work" || fail "the AppImage's game did not draw the menu"
+root=$work/squashfs-root
+desktop-file-validate "$root/$id.desktop" || fail "the AppImage's desktop entry is not valid"
+grep -qxF "Comment=Tapwise $version" "$root/$id.desktop" && fail "the AppImage's entry has no description of the game"
+appstreamcli validate --no-net "$root/usr/share/metainfo/$id.metainfo.xml" || fail "the AppImage's metainfo is not valid"
+(cd "$root" && find . ! -type d | sort) > "$work/appimage.list"
+[ "$(grep -ci update "$work/appimage.list")" -eq 0 ] || fail "the AppImage carries an updater: $(grep -i update "$work/appimage.list" | tr '\n' ' ')"
+class_matches "$root/$id.desktop" "$root/AppRun"
+.ci/smoke-test appimage "$root/AppRun" "$work" || fail "the AppImage's game did not draw the menu"
 [ "$failures" -eq "$before" ] && passed "$appimage"
 
 # The .deb: its fields, its files where the desktop looks for them, and its game started through /usr/bin.
@@ -57,6 +79,18 @@ dpkg-deb -x "$deb" "$work/deb"
 desktop-file-validate "$work/deb/usr/share/applications/$id.desktop" || fail "the .deb's desktop entry is not valid"
 appstreamcli validate --no-net "$work/deb/usr/share/metainfo/$id.metainfo.xml" || fail "the .deb's metainfo is not valid"
 grep -qF "<release version=\"$version\"" "$work/deb/usr/share/metainfo/$id.metainfo.xml" || fail "the metainfo's release is not $version"
+# Its screenshots are files of docs/screenshots, at the address the repository serves them from; its links are there.
+python3 - "$work/deb/usr/share/metainfo/$id.metainfo.xml" docs/screenshots <<'PY' || fail "the metainfo's screenshots or links are wrong"
+import os, sys, xml.etree.ElementTree as tree
+component, folder = tree.parse(sys.argv[1]).getroot(), sys.argv[2]
+images = [i.text for i in component.iterfind("screenshots/screenshot/image")]
+assert images, "no screenshots"
+for url in images:
+    name = url.rsplit("/", 1)[-1]
+    assert url.startswith("https://") and "/docs/screenshots/" in url and os.path.isfile(os.path.join(folder, name)), url
+assert {u.get("type") for u in component.iterfind("url")} >= {"homepage", "bugtracker"}, "no homepage or bug tracker"
+PY
+class_matches "$work/deb/usr/share/applications/$id.desktop" "$work/deb/usr/bin/tapwise"
 .ci/smoke-test deb "$work/deb/usr/bin/tapwise" "$work" || fail "the .deb's game did not draw the menu"
 [ "$failures" -eq "$before" ] && passed "$deb"
 
@@ -70,6 +104,13 @@ unzip -q "$winzip" -d "$work/win"
 grep -q '"includedFrameworks"' "$work/win/$top/tapwise.runtimeconfig.json" || fail "the Windows build is not self-contained"
 wrestool -l --type=14 "$work/win/$top/tapwise.exe" | grep group_icon >/dev/null || fail "tapwise.exe has no icon"
 objdump -p "$work/win/$top/tapwise.exe" | grep 'Subsystem.*Windows GUI' >/dev/null || fail "tapwise.exe would open a console window"
+# What Windows shows of the program (Task Manager, its properties, SmartScreen) is its version resource.
+python3 packaging/windows/version_info.py show "$work/win/$top/tapwise.exe" > "$work/win.version"
+for field in FileDescription=Tapwise ProductName=Tapwise CompanyName=Tapwise OriginalFilename=tapwise.exe "FileVersion=$version.0"; do
+    grep -qxF "$field" "$work/win.version" || fail "tapwise.exe's version resource lacks $field: $(tr '\n' ' ' < "$work/win.version")"
+done
+grep -qE '^LegalCopyright=Copyright © [0-9]{4} .+' "$work/win.version" || fail "tapwise.exe's version resource has no copyright"
+grep -qE '^Comments=.{10,}' "$work/win.version" || fail "tapwise.exe's version resource has no description"
 [ "$failures" -eq "$before" ] && passed "$winzip"
 
 before=$failures

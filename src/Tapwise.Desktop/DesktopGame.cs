@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 using Tapwise.Desktop.Audio;
 using Tapwise.Desktop.Drawing;
@@ -8,6 +7,7 @@ using Tapwise.Desktop.Startup;
 using Tapwise.Desktop.Text;
 using Tapwise.Desktop.Windowing;
 using Tapwise.Platform.Logging;
+using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Store;
 using Tapwise.Progress;
 
@@ -89,9 +89,8 @@ internal static class DesktopGame
         var host = starting.GetAwaiter().GetResult();
         fullScreen.Observe(Window.IsFullscreen);
 
-        // Ended from outside (a log-out, a kill), the count of a line repeating until then still reaches the log;
-        // registered once the window's libraries have set up their own handlers.
-        using var terminated = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => log.Dispose());
+        // Asked to end from outside (a kill, a log-out, Ctrl+C), the game ends as a closed window does.
+        using var signals = new ExitSignals();
         using var pages = new GlyphPages();
         using var regular = FontLoader.Load(FontLoader.RegularFile, pages);
         using var bold = FontLoader.Load(FontLoader.BoldFile, pages);
@@ -107,7 +106,11 @@ internal static class DesktopGame
             audio.Open();
         }
 
-        new GameLoop(window, host, renderer, new RaylibInput(), new FramePacer(options.Fps), audio, fullScreen, AfterFirstFrame).Run(options.Frames, stats);
+        new GameLoop(window, host, renderer, new RaylibInput(), new FramePacer(options.Fps), audio, fullScreen, signals, AfterFirstFrame).Run(options.Frames, stats);
+        log.Write(EndedBy(signals, host));
+
+        // A move or a resize made just before the request is still queued: the place kept is the last one.
+        Window.Poll();
         window.Placement.Save(settings);
         if (stats is not null)
         {
@@ -127,6 +130,13 @@ internal static class DesktopGame
 
         return ExitCode.Ok;
     }
+
+    /// <summary>Why the loop ended, for the log's last lines.</summary>
+    private static string EndedBy(ExitSignals signals, Host host) =>
+        signals.Received is { } signal ? $"Tapwise ends: {signal} received" :
+        Window.ShouldClose ? "Tapwise ends: its window was closed" :
+        host.QuitRequested ? "Tapwise ends: the player quit" :
+        "Tapwise ends: its frames are done";
 
     /// <summary>Writes every result of the store in <paramref name="dir"/> to <paramref name="file"/>; one line and exit 1 if it cannot or may not.</summary>
     private static int Export(string dir, string file)

@@ -51,6 +51,7 @@ internal static class GameSetup
                 Notifications = new LocalNotifications(settings, log),
                 Clock = clock,
                 FullScreen = fullScreen,
+                FileManager = new SystemFileManager(),
             });
         KeyList.AddTo(host);
         return host;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Tapwise.Platform.Input;
 
 namespace Tapwise.Desktop.Windowing;
@@ -43,13 +42,13 @@ internal sealed class FramePacer(int fps)
             if (still)
             {
                 Thread.Sleep((int)Math.Clamp(left / Millisecond, 1, StillPollMilliseconds));
-                Raylib.PollInputEvents();
+                Window.Poll();
                 input.Sample(state, Window.Letterbox);
             }
             else if (left > Millisecond)
             {
                 Thread.Sleep(1);
-                Raylib.PollInputEvents();
+                Window.Poll();
                 input.Sample(state, Window.Letterbox);
             }
             else

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Tapwise.Desktop.Audio;
 using Tapwise.Desktop.Drawing;
+using Tapwise.Desktop.Startup;
 using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Desktop.Windowing;
@@ -11,10 +12,11 @@ namespace Tapwise.Desktop.Windowing;
 /// them the window's own states reach the game: losing the focus pauses a game in play, minimizing also
 /// holds the music, the pointer turns to a hand over a button it could tap, and the full screen follows F11
 /// and the game's own switch. A still screen (the host can rest) is neither stepped nor drawn again; the
-/// window's events are still polled every few milliseconds.
+/// window's events are still polled every few milliseconds. A close request (the window's, a signal's or the
+/// game's own Quit) ends the loop at the end of the frame it came in, on every screen.
 /// </summary>
 /// <param name="afterFirstFrame">Start-up work the first frame need not wait for, run as the second begins.</param>
-internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio, FullScreenSwitch fullScreen, Action afterFirstFrame)
+internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio, FullScreenSwitch fullScreen, ExitSignals signals, Action afterFirstFrame)
 {
     // A window that never had the focus (under a virtual display without a window manager) has none to lose.
     private bool away = true;
@@ -24,7 +26,7 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
     private (int Width, int Height, bool Away) drawnAs;
 
     /// <summary>
-    /// Runs until the window closes or, if given, <paramref name="frameLimit"/> frames have passed, drawn or
+    /// Runs until the game is asked to end or, if given, <paramref name="frameLimit"/> frames have passed, drawn or
     /// rested. The host comes with its first frame stepped, so the loop starts by drawing it.
     /// </summary>
     public void Run(int? frameLimit, FrameStats? stats)
@@ -41,7 +43,7 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
             else
             {
                 // Nothing drawn: the poll of the window's events that presenting would make.
-                Raylib.PollInputEvents();
+                Window.Poll();
                 input.Sample(host.Input, Window.Letterbox);
             }
 
@@ -50,7 +52,7 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
             var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             stats?.EndFrame(drawn: draw);
-            if (++frames == frameLimit || Window.ShouldClose)
+            if (++frames == frameLimit || Window.ShouldClose || host.QuitRequested || signals.Received is not null)
             {
                 return;
             }
@@ -98,7 +100,7 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
         Window.EndFrame(finish: pacer.IsPaced);
         if (pacer.IsPaced)
         {
-            Raylib.PollInputEvents();
+            Window.Poll();
             input.Sample(host.Input, Window.Letterbox);
         }
 

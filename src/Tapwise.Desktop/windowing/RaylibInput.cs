@@ -7,7 +7,7 @@ namespace Tapwise.Desktop.Windowing;
 /// <summary>
 /// Feeds the mouse and keyboard to the host as a phone's input: the left button is the finger, Escape and the
 /// mouse's back button are the back key; the arrows, Tab, Enter, Space and the wheel move and tap, and the
-/// letters P, H, F, R, M and F1 are the screens' shortcuts.
+/// letters P, H, F, R, M, S and F1 are the screens' shortcuts; Ctrl+Q quits.
 /// Raylib keeps the mouse buttons as state, so a click shorter than a frame would be lost between two frames:
 /// the edges are sampled after every poll of the window's events, which the frame pacer makes about every
 /// millisecond, and each press and release is queued with its position.
@@ -98,6 +98,9 @@ internal sealed class RaylibInput
                     break;
                 case KeyboardKey.S:
                     input.PressKey(Key.S);
+                    break;
+                case KeyboardKey.Q when Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl):
+                    input.PressKey(Key.Quit);
                     break;
                 case KeyboardKey.F11:
                     FullscreenToggled = true;

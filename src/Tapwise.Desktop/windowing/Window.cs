@@ -20,6 +20,10 @@ internal sealed class Window : IDisposable
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
+    // Raylib forgets a close request at its next poll of the window's events, and a frame polls several
+    // times before the loop asks: every poll keeps what it saw here.
+    private static bool closeRequested;
+
     // The window's last placement while it did not fill the screen, which it goes back to and which is stored.
     private WindowPlacement windowed;
 
@@ -85,7 +89,15 @@ internal sealed class Window : IDisposable
         Raylib.ToggleBorderlessWindowed();
     }
 
-    public static bool ShouldClose => Raylib.WindowShouldClose();
+    /// <summary>The window was asked to close (its close button, Alt+F4, Cmd+Q) at any poll of its events so far.</summary>
+    public static bool ShouldClose => closeRequested;
+
+    /// <summary>Polls the window's events, keeping a close request the poll brought.</summary>
+    public static void Poll()
+    {
+        Raylib.PollInputEvents();
+        closeRequested |= Raylib.WindowShouldClose();
+    }
 
     /// <summary>Starts a frame: the bars' colour over the whole window, then drawing in virtual units inside the box.</summary>
     public static void BeginFrame(Color ground)
@@ -109,8 +121,12 @@ internal sealed class Window : IDisposable
         }
     }
 
-    /// <summary>Shows the frame drawn.</summary>
-    public static void Present() => Raylib.EndDrawing();
+    /// <summary>Shows the frame drawn, then polls the window's events as Raylib does, keeping a close request.</summary>
+    public static void Present()
+    {
+        Raylib.EndDrawing();
+        closeRequested |= Raylib.WindowShouldClose();
+    }
 
     /// <summary>Draws <paramref name="draw"/> into a texture of the virtual screen's own size and saves it as a PNG.</summary>
     public static bool SaveVirtual(Action<float> draw, Color ground, string path)

@@ -58,8 +58,9 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
     /// <summary>Saved in one transaction, so a window is never restored with the position of one run and the size of another.</summary>
     public void Save(SettingsStore store)
     {
-        // Most runs end where they began: a placement already kept costs no write at the exit.
-        if (Load(store) == this)
+        // Most runs end where they began: a placement already kept costs no write at the exit, unless writes
+        // the disk refused earlier wait to go with the next one (a store that only reads keeps them anyway).
+        if (Load(store) == this && (store.UnsavedCount == 0 || store.IsReadOnly))
         {
             return;
         }

@@ -8,6 +8,12 @@ public static class SettingsKeys
 
     public const int MusicDefault = 1;
 
+    /// <summary>
+    /// The menu page a screen the menu opened returns to (the settings, the progress screen), kept until the
+    /// menu opens on it again; 0 or none opens page 1.
+    /// </summary>
+    public const string MenuReturnPage = "settings_return_page";
+
     /// <summary>Power-up charges a mode starts with when it has none stored.</summary>
     public const int ChargesDefault = 20;
 

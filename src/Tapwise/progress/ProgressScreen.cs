@@ -10,7 +10,8 @@ namespace Tapwise.Progress;
 
 /// <summary>
 /// The progress screen's controller: it opens on the mode played last, shows a tab's chart and figures when it
-/// is chosen, writes the CSV export into the data folder, and leaves to the menu by the back button or key.
+/// is chosen, writes the CSV export into the data folder, and leaves to the menu's last page (its own) by the back
+/// button or key.
 /// It reads only what it draws: the latest fifty results, the best, and the days played for the count and the streak.
 /// </summary>
 public sealed class ProgressScreen(Scene scene) : IController
@@ -40,6 +41,9 @@ public sealed class ProgressScreen(Scene scene) : IController
     /// <summary>Where the export went, or why it failed.</summary>
     public required Label ExportPath { get; init; }
 
+    /// <summary>Shows the folder of the file written in the file manager; shown once an export succeeded.</summary>
+    public required Button OpenFolderButton { get; init; }
+
     public required LeaveTask Leave { get; init; }
 
     /// <summary>The captions of the player's language.</summary>
@@ -61,10 +65,15 @@ public sealed class ProgressScreen(Scene scene) : IController
 
     private Host Host => scene.Host;
 
+    // The folder of the last file written, which the open-folder button shows.
+    private string? exportedTo;
+
     private ResultsTable Results => Host.Settings.Results;
 
     public void OnFirstFrame()
     {
+        // The screen's page in the menu is the one after the modes': leaving, the menu opens on it again.
+        Host.Settings.SetInt(SettingsKeys.MenuReturnPage, Modes.Count + 1);
         var newest = Results.Newest(1);
         Select(newest.Count == 1 ? Math.Max(0, Modes.IndexOf(newest[0].Scene)) : 0);
         scene.Focus.MoveTo(Tabs[Selected]);
@@ -167,6 +176,20 @@ public sealed class ProgressScreen(Scene scene) : IController
         });
     }
 
+    /// <summary>Opens the folder the last export was written into in the system's file manager.</summary>
+    public void OpenFolder()
+    {
+        if (exportedTo is not { } folder)
+        {
+            return;
+        }
+
+        if (!Host.Services.FileManager.ShowFolder(folder))
+        {
+            Host.Log.Write("No file manager could be started to show " + folder);
+        }
+    }
+
     private void ShowPercent(int percent) =>
         ExportButton.Label.Text = Captions[Caption.Exporting] + percent.ToString(CultureInfo.InvariantCulture) + "%";
 
@@ -176,11 +199,15 @@ public sealed class ProgressScreen(Scene scene) : IController
         if (failure is null)
         {
             ExportPath.Text = Captions[Caption.SavedTo] + path;
+            exportedTo = Path.GetDirectoryName(path);
+            OpenFolderButton.Show();
             Host.Log.Write(string.Create(CultureInfo.InvariantCulture, $"{written} results exported to {path}."));
         }
         else
         {
             ExportPath.Text = Captions[Caption.NotSaved] + failure;
+            exportedTo = null;
+            OpenFolderButton.Hide();
             Host.Log.Write("Results could not be exported to " + path + ": " + failure);
         }
     }

@@ -9,7 +9,8 @@ namespace Tapwise.Progress;
 
 /// <summary>
 /// Builds the progress scene: a back button and the title, one tab per mode in its colour in two rows, the chart card, the
-/// six figures, the export button with the line that says where the file went, the transition, the
+/// six figures, the export button with the line that says where the file went and the button that shows its
+/// folder, the transition, the
 /// <see cref="ProgressScreen"/> controller wired to them, and the keyboard's focus over the buttons.
 /// </summary>
 public static class ProgressView
@@ -35,6 +36,8 @@ public static class ProgressView
     private const float FigureGap = 24f;
     private const float FigureRowGap = 14f;
     private const float FigureCaptionH = 64f;
+    private const float ExportTop = 1132f;
+    private const float ExportH = 80f;
 
     /// <summary>A figure's value; a level's ("Уровень 123") is smaller, so every language's fits its box.</summary>
     public const float FigureValueSize = 48f;
@@ -80,10 +83,16 @@ public static class ProgressView
             figures[k] = box.Add(new Label("figure_value" + Digit(k + 1), new Rect(8f, 8f + FigureCaptionH, FigureW - 16f, FigureH - 16f - FigureCaptionH), "", FigureValueSize) { Colour = Theme.Text });
         }
 
-        var export = canvas.Add(new Button("export_btn", new Rect(Margin, 1136f, 300f, 96f), Theme.Positive, captions[Caption.ExportResults], 36f));
+        var buttonW = (Width - 2f * Margin - FigureGap) / 2f;
+        var export = canvas.Add(new Button("export_btn", new Rect(Margin, ExportTop, buttonW, ExportH), Theme.Positive, captions[Caption.ExportResults], 36f));
         export.Image.Roundness = 0.5f;
-        // One line at a readable size: a long folder loses its middle, never its start or the file's name.
-        var exported = canvas.Add(new Label("export_path", new Rect(348f, 1124f, Width - 348f - Margin, 120f), "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Left, ShortenInMiddle = true });
+        var openFolder = canvas.Add(new Button("open_folder_btn", new Rect(Margin + buttonW + FigureGap, ExportTop, buttonW, ExportH), Theme.SurfaceRaised, captions[Caption.ExportOpenFolder], 32f));
+        openFolder.Image.Roundness = 0.5f;
+        openFolder.Hide();
+
+        // The whole width, the path on a line of its own when it needs one: a long path is drawn smaller, never cut.
+        var notice = new Rect(Margin, ExportTop + ExportH + 4f, Width - 2f * Margin, PlatformInfo.VirtualHeight - ExportTop - ExportH - 8f);
+        var exported = canvas.Add(new Label("export_path", notice, "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Left, Wrap = true });
 
         var leave = new LeaveTask(scene, FadeTransition.Add(scene));
         var screen = scene.AddController(new ProgressScreen(scene)
@@ -95,11 +104,13 @@ public static class ProgressView
             BestCaption = figureCaptions[1],
             ExportButton = export,
             ExportPath = exported,
+            OpenFolderButton = openFolder,
             Leave = leave,
             Captions = captions,
         });
         back.AddListener(leave.backBtn);
         export.AddListener(screen.Export);
+        openFolder.AddListener(screen.OpenFolder);
         for (var k = 0; k < tabs.Length; k++)
         {
             var tab = k;
@@ -108,7 +119,7 @@ public static class ProgressView
 
         // The keyboard reaches what a click does, in the order Tab visits it; Escape stays the back key.
         scene.Focus.AddGroup(tabs, columns);
-        scene.Focus.AddGroup([export]);
+        scene.Focus.AddGroup([export, openFolder]);
         scene.Focus.AddGroup([back]);
     }
 

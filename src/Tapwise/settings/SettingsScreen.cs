@@ -11,8 +11,8 @@ namespace Tapwise.Settings;
 /// <summary>
 /// The settings screen's controller: each choice is stored the moment it is tapped and applied at once (the
 /// language to this screen's own texts and every scene built after, the volume to the audio, the motion to
-/// the clips, the full screen to the window), the chosen button of each row is lit, and the back button or
-/// key leaves to the menu.
+/// the clips, the full screen to the window), the chosen button of each row is lit, the back button or key
+/// leaves to the menu, and the Quit button ends the game.
 /// </summary>
 public sealed class SettingsScreen(Scene scene) : IController
 {
@@ -135,6 +135,9 @@ public sealed class SettingsScreen(Scene scene) : IController
     /// <summary>Opens the key list, as F1 does.</summary>
     public void ShowKeys() => Host.OpenOverlay(Key.F1);
 
+    /// <summary>Ends the game, as Ctrl+Q or closing the window does: every choice is stored already.</summary>
+    public void Quit() => Host.Quit();
+
     private void Relabel()
     {
         Captions = Captions.Of(Host);
@@ -152,7 +155,7 @@ public sealed class SettingsScreen(Scene scene) : IController
     private void ShowChoices()
     {
         fullScreenShown = Host.Services.FullScreen.IsOn;
-        Light(Languages, LanguageChoice.Read(Host.Settings));
+        Light(Languages, LanguageChoice.Shown(Host));
         Light(MusicButtons, Music.IsOn ? 0 : 1);
         var volume = PlayerChoices.Volume(Host.Settings);
         var step = 0;

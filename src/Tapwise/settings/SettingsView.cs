@@ -11,7 +11,7 @@ namespace Tapwise.Settings;
 /// <summary>
 /// Builds the settings scene in the look of the progress screen: a back button and the title, then a row of
 /// buttons for each choice under its heading (the language, the music switch, the volume, reduced motion, full
-/// screen), the button that opens the key list, the transition, the <see cref="SettingsScreen"/> controller
+/// screen), the button that opens the key list, the one that ends the game, the transition, the <see cref="SettingsScreen"/> controller
 /// wired to them, and the keyboard's focus over the buttons.
 /// </summary>
 public static class SettingsView
@@ -93,6 +93,9 @@ public static class SettingsView
         var keys = canvas.Add(new Button("keys_btn", new Rect(Margin, y, Inner, 88f), Theme.Surface, "", 32f));
         keys.Image.Roundness = 0.5f;
         captioned.Add((keys.Label, Caption.SettingsKeys));
+        var quit = canvas.Add(new Button("quit_btn", new Rect(Margin, y + 88f + 2f * Gap, Inner, 88f), Theme.SurfaceRaised, "", 32f));
+        quit.Image.Roundness = 0.5f;
+        captioned.Add((quit.Label, Caption.Quit));
 
         var leave = new LeaveTask(scene, FadeTransition.Add(scene));
         var screen = scene.AddController(new SettingsScreen(scene)
@@ -127,6 +130,7 @@ public static class SettingsView
         fullScreen[0].AddListener(() => screen.ChooseFullScreen(true));
         fullScreen[1].AddListener(() => screen.ChooseFullScreen(false));
         keys.AddListener(screen.ShowKeys);
+        quit.AddListener(screen.Quit);
 
         // The keyboard reaches what a click does, row by row in the order Tab visits them; Escape stays the back key.
         scene.Focus.AddGroup(languages, LanguageColumns);
@@ -135,6 +139,7 @@ public static class SettingsView
         scene.Focus.AddGroup(motion);
         scene.Focus.AddGroup(fullScreen);
         scene.Focus.AddGroup([keys]);
+        scene.Focus.AddGroup([quit]);
         scene.Focus.AddGroup([back]);
     }
 

@@ -14,9 +14,9 @@ namespace Tapwise.Shell;
 public sealed class KeyList : IKeyOverlay
 {
     private const float CardX = 20f;
-    private const float CardY = 190f;
+    private const float CardY = 130f;
     private const float CardW = 680f;
-    private const float RowH = 74f;
+    private const float RowH = 66f;
     private const float KeyW = 230f;
 
     private static readonly Colour Veil = new(0f, 0f, 0f, 0.78f);
@@ -100,6 +100,7 @@ public sealed class KeyList : IKeyOverlay
     private static (string Key, string Does)[] Rows(Captions c) =>
     [
         ("← ↑ → ↓", c[Caption.KeyMove]),
+        (c[Caption.KeyWheelName], c[Caption.KeyPages]),
         ("Tab / Shift+Tab", c[Caption.KeyGroups]),
         (c[Caption.KeySpaceName], c[Caption.KeyTap]),
         ("P", c[Caption.KeyPause]),
@@ -109,7 +110,9 @@ public sealed class KeyList : IKeyOverlay
         ("M", c[Caption.KeyMusic]),
         ("S", c[Caption.KeySettings]),
         ("Esc", c[Caption.KeyBack]),
+        (c[Caption.KeyMouseBackName], c[Caption.KeyBack]),
         ("F1", c[Caption.KeyList]),
         ("F11", c[Caption.KeyFullscreen]),
+        ("Ctrl+Q", c[Caption.Quit]),
     ];
 }

@@ -22,8 +22,8 @@ public sealed class panel_slide : IController, IPointerHandler
     /// <summary>Seconds an entered page's preview plays before it settles, until the next page is entered.</summary>
     public const float PreviewSeconds = 8f;
 
-    /// <summary>The page the settings screen was opened from, kept in the store until the menu opens on it again (0: none).</summary>
-    public const string ReturnPageKey = "settings_return_page";
+    /// <summary>The page the settings or the progress screen returns to, kept in the store until the menu opens on it again (0: none).</summary>
+    public const string ReturnPageKey = SettingsKeys.MenuReturnPage;
 
     // The best of each scene from 1 on, read at start: scene k + 1's at index k.
     private float[] bests = [];

@@ -177,4 +177,15 @@ public enum Caption
 
     /// <summary>The key list's line of the key that opens the settings.</summary>
     KeySettings,
+
+    /// <summary>Ending the game: the settings screen's button and the key list's line of Ctrl+Q.</summary>
+    Quit,
+
+    /// <summary>The export's notice: the button that shows the written file's folder in the file manager.</summary>
+    ExportOpenFolder,
+
+    /// <summary>The key list's names of the mouse's wheel and back button, and what the wheel does.</summary>
+    KeyWheelName,
+    KeyMouseBackName,
+    KeyPages,
 }

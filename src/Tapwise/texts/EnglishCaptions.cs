@@ -96,5 +96,10 @@ internal static class EnglishCaptions
         [Caption.SwitchOn] = "On",
         [Caption.SwitchOff] = "Off",
         [Caption.KeySettings] = "Settings",
+        [Caption.Quit] = "Quit",
+        [Caption.ExportOpenFolder] = "Open folder",
+        [Caption.KeyWheelName] = "Mouse wheel",
+        [Caption.KeyMouseBackName] = "Mouse back",
+        [Caption.KeyPages] = "Turn the menu's pages",
     };
 }

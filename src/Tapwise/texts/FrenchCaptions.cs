@@ -96,5 +96,10 @@ internal static class FrenchCaptions
         [Caption.SwitchOn] = "Activé",
         [Caption.SwitchOff] = "Désactivé",
         [Caption.KeySettings] = "Paramètres",
+        [Caption.Quit] = "Quitter",
+        [Caption.ExportOpenFolder] = "Ouvrir le dossier",
+        [Caption.KeyWheelName] = "Molette",
+        [Caption.KeyMouseBackName] = "Souris : retour",
+        [Caption.KeyPages] = "Pages du menu",
     };
 }

@@ -96,5 +96,10 @@ internal static class GermanCaptions
         [Caption.SwitchOn] = "An",
         [Caption.SwitchOff] = "Aus",
         [Caption.KeySettings] = "Einstellungen",
+        [Caption.Quit] = "Beenden",
+        [Caption.ExportOpenFolder] = "Ordner öffnen",
+        [Caption.KeyWheelName] = "Mausrad",
+        [Caption.KeyMouseBackName] = "Maus: Zurück",
+        [Caption.KeyPages] = "Menüseiten blättern",
     };
 }

@@ -96,5 +96,10 @@ internal static class GreekCaptions
         [Caption.SwitchOn] = "Ενεργό",
         [Caption.SwitchOff] = "Ανενεργό",
         [Caption.KeySettings] = "Ρυθμίσεις",
+        [Caption.Quit] = "Έξοδος",
+        [Caption.ExportOpenFolder] = "Άνοιγμα φακέλου",
+        [Caption.KeyWheelName] = "Ροδέλα",
+        [Caption.KeyMouseBackName] = "Ποντίκι: πίσω",
+        [Caption.KeyPages] = "Σελίδες μενού",
     };
 }

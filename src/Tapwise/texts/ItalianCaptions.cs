@@ -96,5 +96,10 @@ internal static class ItalianCaptions
         [Caption.SwitchOn] = "Attivo",
         [Caption.SwitchOff] = "Disattivo",
         [Caption.KeySettings] = "Impostazioni",
+        [Caption.Quit] = "Esci",
+        [Caption.ExportOpenFolder] = "Apri cartella",
+        [Caption.KeyWheelName] = "Rotellina",
+        [Caption.KeyMouseBackName] = "Mouse: indietro",
+        [Caption.KeyPages] = "Pagine del menu",
     };
 }

@@ -35,6 +35,29 @@ public static class LanguageChoice
         return choice == System ? platform.Language : Languages[choice - 1].Code;
     }
 
+    /// <summary>
+    /// The choice that shows what <paramref name="host"/> speaks: the stored one, or, while the run's own language
+    /// wins over it, that language's (English's for a language without texts of its own).
+    /// </summary>
+    public static int Shown(Host host)
+    {
+        if (!host.Platform.LanguageFixed)
+        {
+            return Read(host.Settings);
+        }
+
+        var spoken = Captions.ForCode(host.Platform.Language).Language;
+        for (var k = 0; k < Languages.Count; k++)
+        {
+            if (GameLanguage.FromCode(Languages[k].Code) == spoken)
+            {
+                return k + 1;
+            }
+        }
+
+        return System;
+    }
+
     /// <summary>The code the texts of <paramref name="host"/> are shown in now.</summary>
     public static string Code(Host host) => Code(host.Platform, host.Settings);
 }

@@ -96,5 +96,10 @@ internal static class RussianCaptions
         [Caption.SwitchOn] = "Вкл.",
         [Caption.SwitchOff] = "Выкл.",
         [Caption.KeySettings] = "Настройки",
+        [Caption.Quit] = "Выход",
+        [Caption.ExportOpenFolder] = "Открыть папку",
+        [Caption.KeyWheelName] = "Колёсико",
+        [Caption.KeyMouseBackName] = "Мышь: назад",
+        [Caption.KeyPages] = "Страницы меню",
     };
 }

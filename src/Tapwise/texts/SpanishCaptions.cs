@@ -96,5 +96,10 @@ internal static class SpanishCaptions
         [Caption.SwitchOn] = "Activado",
         [Caption.SwitchOff] = "Desactivado",
         [Caption.KeySettings] = "Ajustes",
+        [Caption.Quit] = "Salir",
+        [Caption.ExportOpenFolder] = "Abrir carpeta",
+        [Caption.KeyWheelName] = "Rueda",
+        [Caption.KeyMouseBackName] = "Ratón: atrás",
+        [Caption.KeyPages] = "Páginas del menú",
     };
 }

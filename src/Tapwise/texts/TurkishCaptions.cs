@@ -96,5 +96,10 @@ internal static class TurkishCaptions
         [Caption.SwitchOn] = "Açık",
         [Caption.SwitchOff] = "Kapalı",
         [Caption.KeySettings] = "Ayarlar",
+        [Caption.Quit] = "Çıkış",
+        [Caption.ExportOpenFolder] = "Klasörü aç",
+        [Caption.KeyWheelName] = "Fare tekerleği",
+        [Caption.KeyMouseBackName] = "Fare: geri",
+        [Caption.KeyPages] = "Menü sayfaları",
     };
 }

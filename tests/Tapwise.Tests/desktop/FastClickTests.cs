@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tapwise.Platform;
 using Tapwise.Platform.Headless;
@@ -24,11 +23,10 @@ public sealed class FastClickTests : IDisposable
     public void Twenty_clicks_held_10_ms_on_the_board_are_twenty_taps()
     {
         using var display = new VirtualDisplay();
-        using var ready = new ManualResetEventSlim();
-        using var game = StartGame(display, ready, "--scene", "1", "--frames", "240", "--seed", "1", "--no-ads", "--data-dir", dataDir);
+        using var game = new RunningGame(display, RunningGame.SecondIntoMode, "--scene", "1", "--frames", "240", "--seed", "1", "--no-ads", "--data-dir", dataDir);
         var window = display.XDoTool("search", "--sync", "--onlyvisible", "--name", "Tapwise").Trim();
         var geometry = Geometry(display.XDoTool("getwindowgeometry", "--shell", window));
-        Assert.True(ready.Wait(TimeSpan.FromSeconds(30)), "The game never started its frames.");
+        game.WaitUntilReady();
 
         // Twenty different board buttons, each pressed for 10 ms, in one xdotool run so the timing holds.
         var script = new List<string>();
@@ -40,43 +38,11 @@ public sealed class FastClickTests : IDisposable
         }
 
         display.XDoTool([.. script]);
-        var stdout = game.StandardOutput.ReadToEnd();
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "The game did not finish its frames.");
+        Assert.True(game.Ended(TimeSpan.FromSeconds(30)), "The game did not finish its frames.");
 
         Assert.Equal(0, game.ExitCode);
-        var summary = stdout.Split('\n').Last(static l => l.StartsWith("frames=", StringComparison.Ordinal));
+        var summary = game.Stdout.Split('\n').Last(static l => l.StartsWith("frames=", StringComparison.Ordinal));
         Assert.Equal($"taps={Clicks}", summary.Split(' ').Last(static f => f.StartsWith("taps=", StringComparison.Ordinal)));
-    }
-
-    /// <summary>
-    /// Starts the game; <paramref name="ready"/> is set once its frames run, which the log shows a second
-    /// into the scene, when the advertisements that --no-ads leaves unfilled report it.
-    /// </summary>
-    private static Process StartGame(VirtualDisplay display, ManualResetEventSlim ready, params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.Environment["DISPLAY"] = display.Name;
-        start.ArgumentList.Add(DesktopExecutable.Assembly);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        var process = Process.Start(start)!;
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data?.Contains("no fill", StringComparison.Ordinal) == true)
-            {
-                ready.Set();
-            }
-        };
-        process.BeginErrorReadLine();
-        return process;
     }
 
     /// <summary>Centres of the board buttons in virtual units, from the scene itself.</summary>

@@ -1,5 +1,7 @@
 using Tapwise.Desktop.Windowing;
 using Tapwise.Platform.Headless;
+using Tapwise.Platform.Logging;
+using Tapwise.Platform.Store;
 
 namespace Tapwise.Tests;
 
@@ -34,6 +36,27 @@ public class WindowPlacementTests
 
         (kept with { Width = 600 }).Save(game.Settings);
         Assert.NotEqual(0, game.Settings.UnsavedCount);
+    }
+
+    [Fact]
+    public void Saved_at_the_exit_an_unchanged_placement_still_takes_the_writes_the_disk_refused_before()
+    {
+        using var game = new HeadlessHost(new TestScenes());
+        var kept = new WindowPlacement(100, 50, 540, 960, Fullscreen: false);
+        kept.Save(game.Settings);
+        using (var fault = StoreDiskFault.Apply(game.Settings, "disk full"))
+        {
+            game.Settings.SetInt("highscore5", 42);
+            Assert.Equal(1, game.Settings.UnsavedCount);
+            fault.Heal();
+        }
+
+        kept.Save(game.Settings);
+
+        Assert.Equal(0, game.Settings.UnsavedCount);
+        using var log = new Log(null, echo: false);
+        using var reopened = SettingsStore.Open(game.DataDir, log, DateTime.UtcNow);
+        Assert.Equal(42, reopened.GetInt("highscore5", 0));
     }
 
     // x, y, width, height kept; x, y, width, height opened on the laptop with a tall monitor to its right.

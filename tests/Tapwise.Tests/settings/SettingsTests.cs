@@ -69,6 +69,22 @@ public class SettingsTests
     }
 
     [Theory]
+    [InlineData("de", true, 8, 3)]
+    [InlineData("ja", true, 8, 1)]
+    [InlineData("de", false, 8, 8)]
+    [InlineData("de", false, 0, 0)]
+    public void The_language_lit_is_the_one_the_screen_speaks_even_when_the_run_s_own_wins_over_the_choice(string language, bool fixedForRun, int stored, int lit)
+    {
+        using var game = new HeadlessHost(new SceneTable(), platform: new PlatformInfo { Language = language, LanguageFixed = fixedForRun });
+        game.Settings.SetInt(LanguageChoice.Key, stored);
+        game.Start(SettingsView.Index);
+        game.Step();
+
+        var shown = Enumerable.Range(0, LanguageChoice.Languages.Count + 1).Where(k => game.Find<Button>("language" + k).Image.DisplayAlpha == 1f);
+        Assert.Equal([lit], shown);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_back_button_and_escape_return_to_the_menu_page_the_settings_were_opened_from(bool escape)

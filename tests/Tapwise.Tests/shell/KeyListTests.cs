@@ -38,10 +38,12 @@ public class KeyListTests
         using var host = new HeadlessHost(new SceneTable(), platform: new PlatformInfo());
         host.Start(0);
         var keys = string.Join(" ", Labels(KeyList.AddTo(host.Host).Root).Where(l => l.Name.StartsWith("key_list_key", StringComparison.Ordinal)).Select(l => l.Text));
-        string[] read = ["←", "↑", "→", "↓", "Tab", "Shift+Tab", "Space", "Enter", "P", "H", "F", "R", "M", "Esc", "F1", "F11"];
+        string[] read = ["←", "↑", "→", "↓", "Tab", "Shift+Tab", "Space", "Enter", "P", "H", "F", "R", "M", "Esc", "F1", "F11", "Ctrl+Q"];
 
         var named = keys.Split([' ', '/'], StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("", string.Join(" ", read.Where(k => !named.Contains(k))));
+        Assert.Contains("Mouse wheel", keys, StringComparison.Ordinal);
+        Assert.Contains("Mouse back", keys, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public sealed class HeadlessHost : IDisposable
                 Notifications = Notifications,
                 Clock = Clock,
                 FullScreen = FullScreen,
+                FileManager = FileManager,
             });
     }
 
@@ -78,6 +79,9 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The default full screen, off until the game asks for it (unless services were passed in).</summary>
     public FixedFullScreen FullScreen { get; } = new();
+
+    /// <summary>The folders the game asked the file manager to show; none is opened.</summary>
+    public RecordingFileManager FileManager { get; } = new();
 
     public Scene Scene => Host.Scene!;
 

@@ -20,4 +20,7 @@ public enum Key
     M,
     F1,
     S,
+
+    /// <summary>Ctrl and Q together: the game ends, on any screen.</summary>
+    Quit,
 }

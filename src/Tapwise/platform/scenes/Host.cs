@@ -91,6 +91,12 @@ public sealed class Host
     /// <summary>Taps delivered to buttons since the host started, for diagnostics of lost input.</summary>
     public long TapCount => pointer.Taps;
 
+    /// <summary>The game asked to end (<see cref="Quit"/>); the desktop ends after this frame, as when its window closes.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the platform to end the game once this frame is done; the game's own state needs no saving, every change is stored as it happens.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>An overlay that, while active, covers and holds the scene.</summary>
     public void AddOverlay(IOverlay overlay) => overlays.Add(overlay);
 
@@ -173,6 +179,11 @@ public sealed class Host
         var quiet = !Input.Waiting && !Notice.Showing && scene.FirstFramesDone && pendingLoad is null;
         settled = false;
         Input.BeginFrame();
+        if (Input.WasPressed(Key.Quit))
+        {
+            Quit();
+        }
+
         var focusLost = Input.TakeFocusLoss();
         Notice.Frame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
         var overlay = ActiveOverlay();

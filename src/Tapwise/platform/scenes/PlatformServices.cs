@@ -21,4 +21,6 @@ public sealed class PlatformServices
     public required IWallClock Clock { get; init; }
 
     public required IFullScreen FullScreen { get; init; }
+
+    public required IFileManager FileManager { get; init; }
 }
