@@ -22,7 +22,7 @@ public static class ResultsCsv
     /// that is none); with <paramref name="percent"/>, tells it the percent done of <paramref name="total"/> rows
     /// each time it grows. Returns how many were written.
     /// </summary>
-    public static int Write(TextWriter text, IEnumerable<GameResult> results, GameModes modes, int total = 0, Action<int>? percent = null)
+    public static int Write(TextWriter text, IEnumerable<GameResult> results, GameModes modes, long total = 0, Action<int>? percent = null)
     {
         var written = 0;
         var told = 0;
@@ -55,7 +55,7 @@ public static class ResultsCsv
     /// Writes <paramref name="results"/> to <paramref name="path"/>, replacing what was there, whole or not at all:
     /// written to a file beside it, then renamed over it. Returns how many were written; throws what the file system throws.
     /// </summary>
-    public static int WriteFile(string path, IEnumerable<GameResult> results, GameModes modes, int total = 0, Action<int>? percent = null)
+    public static int WriteFile(string path, IEnumerable<GameResult> results, GameModes modes, long total = 0, Action<int>? percent = null)
     {
         int written;
         var aside = string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}.tmp");

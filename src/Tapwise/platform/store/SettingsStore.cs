@@ -298,20 +298,8 @@ public sealed class SettingsStore : IDisposable
         return connection;
     }
 
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = path == ":memory:" ? SqliteOpenMode.Memory : mode,
-            Pooling = false,
-
-            // A file locked by another process holds a write back this long at most, never the game.
-            DefaultTimeout = 1,
-        }.ToString());
-        connection.Open();
-        return connection;
-    }
+    // A file locked by another process holds a write back this long at most, never the game.
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) => StoreConnection.Open(path, mode, timeout: 1);
 
     /// <summary>
     /// Takes the folder's writer lock, which goes with its holder, a killed one too. Returns null when it is

@@ -149,8 +149,7 @@ internal static class StoreFile
 
         try
         {
-            using var probe = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-            probe.Open();
+            using var probe = StoreConnection.Open(target, SqliteOpenMode.ReadOnly, timeout: 30);
             using var tables = probe.CreateCommand();
             tables.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name IN ('ints', 'floats')";
             return tables.ExecuteScalar() is 2L ? target : null;
@@ -207,13 +206,7 @@ internal static class StoreFile
     {
         try
         {
-            using var probe = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Mode = mode,
-                Pooling = false,
-            }.ToString());
-            probe.Open();
+            using var probe = StoreConnection.Open(path, mode, timeout: 30);
             using var check = probe.CreateCommand();
             check.CommandText = "PRAGMA quick_check";
             return check.ExecuteScalar() as string == "ok";
