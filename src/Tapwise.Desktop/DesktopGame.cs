@@ -153,7 +153,7 @@ internal static class DesktopGame
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("tapwise: " + message);
+        Console.Error.WriteLine("tapwise: " + OneLine.Of(message));
         return ExitCode.Failure;
     }
 }
