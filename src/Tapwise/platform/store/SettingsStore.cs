@@ -63,6 +63,9 @@ public sealed class SettingsStore : IDisposable
 
     public string Path { get; private init; } = "";
 
+    /// <summary>The files exports are writing beside their targets, removed if the store closes (the game quits) first.</summary>
+    public ScratchFiles Scratch { get; } = new();
+
     /// <summary>The finished games, kept in the same file.</summary>
     public ResultsTable Results { get; }
 
@@ -179,6 +182,7 @@ public sealed class SettingsStore : IDisposable
 
     public void Dispose()
     {
+        Scratch.Dispose();
         Results.Dispose();
         readInt.Dispose();
         readFloat.Dispose();
