@@ -123,7 +123,8 @@ internal static class StoreSchema
         }
 
         Execute(connection, table.Create, transaction);
-        var common = string.Join(", ", wanted.Where(w => found.Exists(f => f.Name == w.Name)).Select(w => Quote(w.Name)));
+        // SQLite reads a column's name whatever its case, so "SCENE" is the scene.
+        var common = string.Join(", ", wanted.Where(w => found.Exists(f => string.Equals(f.Name, w.Name, StringComparison.OrdinalIgnoreCase))).Select(w => Quote(w.Name)));
         var carried = common.Length == 0 ? 0 : Execute(connection, $"INSERT OR IGNORE INTO {Quote(table.Name)}({common}) SELECT {common} FROM {Quote(aside)}", transaction);
         var rows = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM " + Quote(aside), transaction), CultureInfo.InvariantCulture);
         transaction.Commit();
