@@ -42,5 +42,10 @@ public sealed class StoreCarryOverTests : IDisposable
         Assert.Equal(new GameResult(1, 12.5f, "seconds", true, true, new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc), 12.5f), rows[0]);
         Assert.Equal(new GameResult(7, 6f, "level", false, false, new DateTime(2026, 1, 6, 21, 0, 1, 250, DateTimeKind.Utc), 73.5f), rows[1]);
         Assert.Contains(log.Lines, l => l.EndsWith("2 of 2 rows carried over.", StringComparison.Ordinal));
+
+        // The ids come too: the order the games were recorded in is theirs.
+        using var ids = store.Connection.CreateCommand();
+        ids.CommandText = "SELECT group_concat(id) FROM (SELECT id FROM results ORDER BY id)";
+        Assert.Equal("4,9", ids.ExecuteScalar());
     }
 }
