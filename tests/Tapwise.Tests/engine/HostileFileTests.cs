@@ -62,7 +62,7 @@ public sealed class HostileFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_opened_only_to_read_runs_no_trigger_and_every_connection_is_defensive()
+    public void The_stores_connection_is_defensive_with_no_triggers_and_a_second_connection_opens_the_same_way()
     {
         using var log = new Log(null, echo: false);
         using var store = SettingsStore.Open(dir, log, DateTime.UtcNow);
