@@ -6,6 +6,7 @@ using Tapwise.Desktop.Icons;
 using Tapwise.Desktop.Startup;
 using Tapwise.Desktop.Text;
 using Tapwise.Desktop.Windowing;
+using Tapwise.Platform.Files;
 using Tapwise.Platform.Logging;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Store;
@@ -150,9 +151,15 @@ internal static class DesktopGame
         {
             using var log = new Log(Path.Combine(dir, Log.FileName), echo: false);
             using var settings = SettingsStore.Open(dir, log, DateTime.Now);
-            var results = settings.Results.All();
-            ResultsCsv.WriteFile(target, results, ModeTable.Modes);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{results.Count} results written to {file}"));
+
+            // A run killed while it wrote to this target left its scratch file beside it.
+            foreach (var left in ScratchFiles.RemoveLeftovers(Path.GetDirectoryName(target)!, Path.GetFileName(target)))
+            {
+                log.Write($"Removed the scratch file {left}, left by an export that was stopped.");
+            }
+
+            var written = ResultsCsv.Export(settings, target, ModeTable.Modes)();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{written} results written to {file}"));
             return ExitCode.Ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
@@ -163,7 +170,7 @@ internal static class DesktopGame
 
     private static int Fail(string message)
     {
-        Console.Error.WriteLine("tapwise: " + message);
+        Console.Error.WriteLine("tapwise: " + OneLine.Of(message));
         return ExitCode.Failure;
     }
 }

@@ -8,6 +8,9 @@ namespace Tapwise.Desktop.Startup;
 /// <summary>The executable's options: parsed and checked here, so a bad value ends in one line and exit code 2.</summary>
 internal static class CommandLine
 {
+    /// <summary>The most frames <c>--frames</c> takes: hours of play, and every frame's time is kept for the summary.</summary>
+    public const int MaxFrames = 1_000_000;
+
     /// <summary>
     /// The options the arguments ask for, or null when the process should end now with <paramref name="exitCode"/>
     /// (help was shown, or a value was refused and one line on standard error says why).
@@ -51,7 +54,7 @@ internal static class CommandLine
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            Console.Error.WriteLine("tapwise: " + result.Errors[0].Message);
+            Console.Error.WriteLine("tapwise: " + OneLine.Of(result.Errors[0].Message));
             exitCode = ExitCode.Usage;
             return null;
         }
@@ -75,7 +78,7 @@ internal static class CommandLine
             !IsLanguageCode(language) ? "--lang takes a two-letter language code such as en, tr or el" :
             !scenes.Holds(sceneIndex) ? $"--scene {sceneIndex}: there is no such scene" :
             fpsValue < 0 ? "--fps takes 0 (uncapped) or a positive number" :
-            frameCount <= 0 ? "--frames takes a positive number" :
+            frameCount is <= 0 or > MaxFrames ? string.Create(CultureInfo.InvariantCulture, $"--frames takes a number of frames from 1 to {MaxFrames}") :
             string.IsNullOrWhiteSpace(folder) || !IsPath(folder) ? "--data-dir takes a folder" :
             shot is not null && ScreenshotRefusal(shot) is { } why ? "--screenshot " + why :
             native is not null && ScreenshotRefusal(native) is { } whyNative ? "--screenshot-native " + whyNative :
@@ -83,7 +86,7 @@ internal static class CommandLine
             null;
         if (refusal is not null)
         {
-            Console.Error.WriteLine("tapwise: " + refusal);
+            Console.Error.WriteLine("tapwise: " + OneLine.Of(refusal));
             exitCode = ExitCode.Usage;
             return null;
         }

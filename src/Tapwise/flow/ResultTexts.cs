@@ -19,7 +19,7 @@ public static class ResultTexts
         }] + " · " + captions[mode.LowerIsBetter ? Caption.LowerIsBetter : Caption.HigherIsBetter];
 
     /// <summary>The end panel's line for a game's place among its mode's results: "2nd best of 14".</summary>
-    public static string Place(Captions captions, int place, int count) =>
+    public static string Place(Captions captions, int place, long count) =>
         count <= 1 ? captions[Caption.PlaceFirst] :
         string.Format(CultureInfo.InvariantCulture, captions[place <= 1 ? Caption.PlaceBest : Caption.PlaceNth], Ordinal(captions, place), count);
 

@@ -4,7 +4,7 @@ namespace Tapwise.Progress;
 /// The figures beside a mode's chart: games played, the best, the last, the median of the last ten, that
 /// median's change against the ten before (in percent, positive when better), and the days in a row played.
 /// </summary>
-public readonly record struct ProgressFigures(int Games, float? Best, float? Last, float? Median, float? Change, int Streak)
+public readonly record struct ProgressFigures(long Games, float? Best, float? Last, float? Median, float? Change, int Streak)
 {
     public const int MedianWindow = 10;
 
@@ -13,7 +13,7 @@ public readonly record struct ProgressFigures(int Games, float? Best, float? Las
     /// twenty when there are that many) and its streak. The change needs ten games before the last ten, and a
     /// median of them that is not zero.
     /// </summary>
-    public static ProgressFigures Of(int games, float? best, ReadOnlySpan<float> latest, bool lowerIsBetter, int streak)
+    public static ProgressFigures Of(long games, float? best, ReadOnlySpan<float> latest, bool lowerIsBetter, int streak)
     {
         var n = latest.Length;
         if (n == 0)

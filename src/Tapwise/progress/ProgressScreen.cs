@@ -146,27 +146,14 @@ public sealed class ProgressScreen(Scene scene) : IController
         }
 
         var path = Path.Combine(Path.GetDirectoryName(Host.Settings.Path) ?? "", ResultsCsv.FileName);
-        var database = Host.Settings.Path;
-
-        // A store that plays from memory has no file to read from: its few results are taken now.
-        var inMemory = File.Exists(database) ? null : Results.All();
         var host = Host;
+        var export = ResultsCsv.Export(Host.Settings, path, Modes, percent => host.Post(() => ShowPercent(percent)));
         ShowPercent(0);
         Exporting = Task.Run(() =>
         {
             try
             {
-                int written;
-                if (inMemory is null)
-                {
-                    using var file = new ResultsFile(database);
-                    written = ResultsCsv.WriteFile(path, file.All(), Modes, file.Count, percent => host.Post(() => ShowPercent(percent)));
-                }
-                else
-                {
-                    written = ResultsCsv.WriteFile(path, inMemory, Modes);
-                }
-
+                var written = export();
                 host.Post(() => Exported(path, written, null));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
@@ -193,7 +180,7 @@ public sealed class ProgressScreen(Scene scene) : IController
     private void ShowPercent(int percent) =>
         ExportButton.Label.Text = Captions[Caption.Exporting] + percent.ToString(CultureInfo.InvariantCulture) + "%";
 
-    private void Exported(string path, int written, string? failure)
+    private void Exported(string path, long written, string? failure)
     {
         ExportButton.Label.Text = Captions[Caption.ExportResults];
         if (failure is null)

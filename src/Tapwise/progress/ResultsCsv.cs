@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Text;
-using nietras.SeparatedValues;
 using Tapwise.Flow;
+using Tapwise.Platform.Files;
 using Tapwise.Platform.Store;
 
 namespace Tapwise.Progress;
 
 /// <summary>
 /// Every kept result as CSV: one header line, one row per game, RFC 4180 quoting and line ends, numbers in
-/// the invariant format whatever the machine's locale.
+/// the invariant format whatever the machine's locale. A text cell a spreadsheet would run as a formula (one
+/// starting with =, +, -, @, a tab or a carriage return) is written as text, as OWASP advises: behind a single
+/// quote, in double quotes. Numbers are never changed, so a negative value stays a number.
 /// </summary>
 public static class ResultsCsv
 {
@@ -18,30 +20,33 @@ public static class ResultsCsv
     public static readonly string[] Header = ["mode", "scene", "value", "unit", "lower_is_better", "new_best", "ended_at", "seconds"];
 
     /// <summary>
-    /// Writes <paramref name="results"/>, each named by its mode among <paramref name="modes"/> (empty for a scene
-    /// that is none); with <paramref name="percent"/>, tells it the percent done of <paramref name="total"/> rows
-    /// each time it grows. Returns how many were written.
+    /// Writes <paramref name="results"/> as they are read, each named by its mode among <paramref name="modes"/>
+    /// (empty for a scene that is none); with <paramref name="percent"/>, tells it the percent done of
+    /// <paramref name="total"/> rows each time it grows. Returns how many were written.
     /// </summary>
-    public static int Write(TextWriter text, IEnumerable<GameResult> results, GameModes modes, int total = 0, Action<int>? percent = null)
+    public static long Write(TextWriter text, IEnumerable<GameResult> results, GameModes modes, long total = 0, Action<int>? percent = null)
     {
-        var written = 0;
+        var written = 0L;
         var told = 0;
-        using var writer = Sep.New(',').Writer(o => o with { Escape = true, CultureInfo = CultureInfo.InvariantCulture }).To(text, leaveOpen: true);
-        writer.Header.Add(Header);
-        writer.Header.Write();
+        text.Write(string.Join(',', Header));
+        text.WriteLine();
         foreach (var result in results)
         {
-            using var row = writer.NewRow();
-            row["mode"].Set(modes.Of(result.Scene)?.Name ?? "");
-            row["scene"].Format(result.Scene);
-            row["value"].Format(result.Value);
-            row["unit"].Set(result.Unit);
-            row["lower_is_better"].Set(result.LowerIsBetter ? "true" : "false");
-            row["new_best"].Set(result.NewBest ? "true" : "false");
-            row["ended_at"].Set(ResultsTable.TimeText(result.EndedAt));
-            row["seconds"].Set(result.Seconds.ToString("0.00", CultureInfo.InvariantCulture));
+            Text(text, modes.Of(result.Scene)?.Name ?? "");
+            text.Write(',');
+            text.Write(result.Scene.ToString(CultureInfo.InvariantCulture));
+            text.Write(',');
+            text.Write(result.Value.ToString(CultureInfo.InvariantCulture));
+            text.Write(',');
+            Text(text, result.Unit);
+            text.Write(result.LowerIsBetter ? ",true," : ",false,");
+            text.Write(result.NewBest ? "true," : "false,");
+            text.Write(ResultsTable.TimeText(result.EndedAt));
+            text.Write(',');
+            text.Write(result.Seconds.ToString("0.00", CultureInfo.InvariantCulture));
+            text.WriteLine();
             written++;
-            if (percent is not null && total > 0 && (int)(written * 100L / total) is var done && done > told)
+            if (percent is not null && total > 0 && (int)(written * 100 / total) is var done && done > told)
             {
                 told = done;
                 percent(Math.Min(done, 100));
@@ -53,30 +58,72 @@ public static class ResultsCsv
 
     /// <summary>
     /// Writes <paramref name="results"/> to <paramref name="path"/>, replacing what was there, whole or not at all:
-    /// written to a file beside it, then renamed over it. Returns how many were written; throws what the file system throws.
+    /// written to a scratch file of <paramref name="scratch"/> beside it, then renamed over it; the scratch file
+    /// goes when the write fails or the game quits first. Returns how many were written; throws what the file
+    /// system throws.
     /// </summary>
-    public static int WriteFile(string path, IEnumerable<GameResult> results, GameModes modes, int total = 0, Action<int>? percent = null)
+    public static long WriteFile(string path, IEnumerable<GameResult> results, GameModes modes, ScratchFiles scratch, long total = 0, Action<int>? percent = null)
     {
-        int written;
-        var aside = string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}.tmp");
+        var file = scratch.Create(path, out var aside);
         try
         {
-            using (var file = new StreamWriter(aside, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\r\n" })
+            long written;
+            using (var text = new StreamWriter(file, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), 1 << 16) { NewLine = "\r\n" })
             {
-                written = Write(file, results, modes, total, percent);
+                written = Write(text, results, modes, total, percent);
             }
 
-            File.Move(aside, path, overwrite: true);
+            scratch.Replace(aside, path);
             return written;
         }
         catch
         {
-            if (File.Exists(aside))
-            {
-                File.Delete(aside);
-            }
-
+            file.Dispose();
+            scratch.Remove(aside);
             throw;
         }
+    }
+
+    /// <summary>
+    /// The export of every result <paramref name="store"/> keeps to <paramref name="path"/>, to run on any thread:
+    /// its file is read through a connection of the export's own, a slice at a time; a store in memory (no file
+    /// could be used) has its few results read now, on the caller's thread. A row that fits no result is left
+    /// out, with one log line. Returns how many were written; throws what the file system or the file throws.
+    /// </summary>
+    public static Func<long> Export(SettingsStore store, string path, GameModes modes, Action<int>? percent = null)
+    {
+        var database = store.Connection.DataSource;
+        if (string.IsNullOrEmpty(database) || database == ":memory:")
+        {
+            var kept = store.Results.All();
+            return () => WriteFile(path, kept, modes, store.Scratch, kept.Count, percent);
+        }
+
+        return () =>
+        {
+            using var file = new ResultsFile(database);
+            var written = WriteFile(path, file.All(), modes, store.Scratch, file.Count, percent);
+            if (file.Skipped > 0)
+            {
+                store.Results.LeftOut(file.Skipped);
+            }
+
+            return written;
+        };
+    }
+
+    /// <summary>A text cell: quoted when it holds a comma, a quote or a line end, and kept from being run as a formula.</summary>
+    private static void Text(TextWriter text, string cell)
+    {
+        var formula = cell.Length > 0 && cell[0] is '=' or '+' or '-' or '@' or '\t' or '\r';
+        if (!formula && cell.AsSpan().IndexOfAny(",\"\r\n") < 0)
+        {
+            text.Write(cell);
+            return;
+        }
+
+        text.Write(formula ? "\"'" : "\"");
+        text.Write(cell.Replace("\"", "\"\"", StringComparison.Ordinal));
+        text.Write('"');
     }
 }

@@ -21,8 +21,24 @@ public static class PlayerChoices
     /// <summary>The volumes offered, in percent.</summary>
     public static IReadOnlyList<int> VolumeSteps { get; } = [0, 25, 50, 75, 100];
 
-    /// <summary>The stored volume in percent, kept in 0 to 100.</summary>
-    public static int Volume(SettingsStore settings) => Math.Clamp(settings.GetInt(VolumeKey, VolumeDefault), 0, 100);
+    /// <summary>
+    /// The stored volume in percent as the step nearest to it (the higher of two as near): a value written by
+    /// another hand plays as loud as the step the screen shows for it.
+    /// </summary>
+    public static int Volume(SettingsStore settings)
+    {
+        var stored = settings.GetInt(VolumeKey, VolumeDefault);
+        var nearest = VolumeSteps[0];
+        foreach (var step in VolumeSteps)
+        {
+            if (Math.Abs((long)step - stored) <= Math.Abs((long)nearest - stored))
+            {
+                nearest = step;
+            }
+        }
+
+        return nearest;
+    }
 
     public static bool ReducedMotion(SettingsStore settings) => settings.GetInt(MotionKey, 0) == 1;
 

@@ -157,20 +157,22 @@ public sealed class SettingsScreen(Scene scene) : IController
         fullScreenShown = Host.Services.FullScreen.IsOn;
         Light(Languages, LanguageChoice.Shown(Host));
         Light(MusicButtons, Music.IsOn ? 0 : 1);
-        var volume = PlayerChoices.Volume(Host.Settings);
-        var step = 0;
-        for (var k = 0; k < Volumes.Length; k++)
+        Light(Volumes, IndexOf(PlayerChoices.VolumeSteps, PlayerChoices.Volume(Host.Settings)));
+        Light(MotionButtons, PlayerChoices.ReducedMotion(Host.Settings) ? 0 : 1);
+        Light(FullScreenButtons, fullScreenShown ? 0 : 1);
+    }
+
+    private static int IndexOf(IReadOnlyList<int> steps, int step)
+    {
+        for (var k = 0; k < steps.Count; k++)
         {
-            // A stored volume between two steps lights the nearest one below it.
-            if (PlayerChoices.VolumeSteps[k] <= volume)
+            if (steps[k] == step)
             {
-                step = k;
+                return k;
             }
         }
 
-        Light(Volumes, step);
-        Light(MotionButtons, PlayerChoices.ReducedMotion(Host.Settings) ? 0 : 1);
-        Light(FullScreenButtons, fullScreenShown ? 0 : 1);
+        return 0;
     }
 
     private static void Light(Button[] row, int chosen)

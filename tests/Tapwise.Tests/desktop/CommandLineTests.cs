@@ -22,7 +22,8 @@ public class CommandLineTests
         { ["--fps", "1.5"], "--fps takes a whole number, not '1.5'" },
         { ["--fps", "-1"], "--fps takes 0 (uncapped) or a positive number" },
         { ["--frames", "x"], "--frames takes a whole number, not 'x'" },
-        { ["--frames", "0"], "--frames takes a positive number" },
+        { ["--frames", "0"], "--frames takes a number of frames from 1 to 1000000" },
+        { ["--frames", "2147483647"], "--frames takes a number of frames from 1 to 1000000" },
         { ["--lang", "english"], "--lang takes a two-letter language code such as en, tr or el" },
         { ["--lang", "e1"], "--lang takes a two-letter language code such as en, tr or el" },
         { ["--data-dir", ""], "--data-dir takes a folder" },
@@ -45,6 +46,11 @@ public class CommandLineTests
         { ["--no-ads", "yes"], "Unrecognized command or argument 'yes'." },
         { ["--bogus"], "Unrecognized command or argument '--bogus'." },
         { ["--offline", "extra"], "Unrecognized command or argument 'extra'." },
+
+        // A value is echoed on the one line, its control characters escaped.
+        { ["--seed", "1\n2"], "--seed takes a whole number, not '1\\n2'" },
+        { ["--size", "1\r\n2\t\u001b[2J"], "--size takes a width and a height in pixels such as 1440x2560, not '1\\r\\n2\\t\\u001b[2J'" },
+        { ["--bogus\u2028x"], "Unrecognized command or argument '--bogus\\u2028x'." },
 
         // Only the first refusal is told, so the player reads one line.
         { ["--lang", "xyz", "--scene", "6", "--fps", "-1"], "--lang takes a two-letter language code such as en, tr or el" },
@@ -167,6 +173,25 @@ public class CommandLineTests
             Assert.Equal((1, ""), (refused.ExitCode, refused.Stdout));
             var line = Assert.Single(refused.Stderr.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
             Assert.StartsWith("tapwise: cannot write the results to ", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_refused_export_path_with_a_line_break_is_told_on_one_line()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("tapwise-export-").FullName;
+        try
+        {
+            var file = Path.Combine(dataDir, "mis\nsing", "results.csv");
+            var run = Capture(() => DesktopGame.Run(Parse("--data-dir", dataDir, "--export-csv", file).Options!));
+
+            Assert.Equal(1, run.ExitCode);
+            var line = Assert.Single(run.Stderr.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("tapwise: cannot write the results to " + file.Replace("\n", "\\n", StringComparison.Ordinal) + ": ", line, StringComparison.Ordinal);
         }
         finally
         {

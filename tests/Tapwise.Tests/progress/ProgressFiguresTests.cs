@@ -46,7 +46,7 @@ public sealed class ProgressFiguresTests
     {
         var f = ProgressFigures.Of(latest.Length, latest.Length == 0 ? null : lowerIsBetter ? latest.Min() : latest.Max(), latest, lowerIsBetter, streak: 2);
         Assert.True((f.Last, f.Median, f.Change) == (last, median, change), $"{name}: {f}");
-        Assert.Equal((latest.Length, 2), (f.Games, f.Streak));
+        Assert.Equal(((long)latest.Length, 2), (f.Games, f.Streak));
     }
 
     public static TheoryData<string, string[], string, int> StreakCases => new()
@@ -114,7 +114,7 @@ public sealed class ProgressFiguresTests
         game.Step();
 
         var screen = (ProgressScreen)game.Scene.Controllers[0];
-        Assert.Equal((3, 25f, 27f, 2), (screen.Shown.Games, screen.Shown.Best, screen.Shown.Last, screen.Shown.Streak));
+        Assert.Equal((3L, 25f, 27f, 2), (screen.Shown.Games, screen.Shown.Best, screen.Shown.Last, screen.Shown.Streak));
         Assert.Equal(3, screen.Chart.DotCount);
         Assert.Equal(DateText(now.AddHours(-1)), game.Find<Label>("last_date").Text);
         Assert.Equal(3, results.All().Count);

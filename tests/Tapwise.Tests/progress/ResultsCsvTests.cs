@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tapwise.Flow;
+using Tapwise.Platform.Files;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Store;
@@ -78,14 +79,15 @@ public sealed class ResultsCsvTests
         try
         {
             File.WriteAllText(path, string.Join("\r\n", Enumerable.Repeat("an older export's line", 20)));
-            ResultsCsv.WriteFile(path, Rows, ModeTable.Modes);
-            ResultsCsv.WriteFile(path, Rows[..1], ModeTable.Modes);
+            using var scratch = new ScratchFiles();
+            ResultsCsv.WriteFile(path, Rows, ModeTable.Modes, scratch);
+            ResultsCsv.WriteFile(path, Rows[..1], ModeTable.Modes, scratch);
 
             Assert.Equal(
                 ["mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds", "one to fifty,1,12.34,seconds,true,true,2026-01-05T08:30:00.000Z,12.34"],
                 File.ReadAllLines(path));
 
-            ResultsCsv.WriteFile(path, [], ModeTable.Modes);
+            ResultsCsv.WriteFile(path, [], ModeTable.Modes, scratch);
             Assert.Equal(["mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds"], File.ReadAllLines(path));
         }
         finally

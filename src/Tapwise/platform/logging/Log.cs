@@ -227,13 +227,9 @@ public sealed class Log : IDisposable
         file?.Dispose();
         file = null;
 
-        // A FIFO in its place would hold the game for ever on the first line.
-        if (!FileKinds.MayOpen(logPath))
-        {
-            throw new IOException("it is not a plain file");
-        }
-
-        file = File.OpenHandle(logPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        // A FIFO in its place would hold the game for ever on the first line, and a link would have it write
+        // where the link leads.
+        file = PlainFiles.OpenToWrite(logPath);
         return file;
     }
 }

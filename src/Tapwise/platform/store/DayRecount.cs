@@ -15,18 +15,19 @@ public sealed class DayRecount : IDisposable
 
     private const string Day = "date(ended_at, 'localtime')";
 
-    private const string CountSql = $"SELECT scene, {Day}, COUNT(*) FROM results WHERE id > $from AND id <= $to AND {Day} IS NOT NULL GROUP BY 1, 2";
+    private const string CountSql = $"SELECT scene, {Day}, COUNT(*) FROM results WHERE id >= $from AND id <= $to AND {Day} IS NOT NULL GROUP BY 1, 2";
 
     private readonly SqliteConnection connection;
     private readonly Dictionary<(long Scene, string Day), long> games = new();
-    private long counted;
+
+    // The lowest id not counted yet; null once every id up to the largest a row can have is.
+    private long? next = long.MinValue;
 
     /// <summary>Opens <paramref name="path"/>; throws <see cref="SqliteException"/> when it cannot be.</summary>
     public DayRecount(string path)
     {
         // A store's write holds the file a moment; this waits for it rather than fail.
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false, DefaultTimeout = 30 }.ToString());
-        connection.Open();
+        connection = StoreConnection.Open(path, SqliteOpenMode.ReadWrite, timeout: 30);
     }
 
     /// <summary>Counts the days of the results kept now and tells the file; the whole recount, on the thread that calls it.</summary>
@@ -37,17 +38,37 @@ public sealed class DayRecount : IDisposable
         recount.Commit();
     }
 
-    /// <summary>Counts the results kept now, a slice at a time.</summary>
+    /// <summary>
+    /// Counts the results kept now, a slice of ids at a time: each slice ends at the last of the next
+    /// <see cref="Slice"/> ids that exist, so ids far apart cost no more than ids in a row.
+    /// </summary>
     public void CountKept()
     {
         using var latest = connection.CreateCommand();
-        latest.CommandText = "SELECT COALESCE(MAX(id), 0) FROM results";
-        var last = (long)latest.ExecuteScalar()!;
-        while (counted < last)
+        latest.CommandText = "SELECT MAX(id) FROM results";
+        if (latest.ExecuteScalar() is not long last)
         {
-            var to = Math.Min(last, counted + Slice);
-            CountRange(null, counted, to);
-            counted = to;
+            return;
+        }
+
+        using var end = connection.CreateCommand();
+        end.CommandText = "SELECT MAX(id) FROM (SELECT id FROM results WHERE id >= $from ORDER BY id LIMIT $n)";
+        var from = end.Parameters.Add("$from", SqliteType.Integer);
+        end.Parameters.AddWithValue("$n", Slice);
+        while (next is { } start)
+        {
+            from.Value = start;
+            if (end.ExecuteScalar() is not long to)
+            {
+                return;
+            }
+
+            CountRange(null, start, to);
+            next = to == long.MaxValue ? null : to + 1;
+            if (to >= last)
+            {
+                return;
+            }
         }
     }
 
@@ -55,7 +76,11 @@ public sealed class DayRecount : IDisposable
     public void Commit()
     {
         using var transaction = connection.BeginTransaction();
-        CountRange(transaction, counted, long.MaxValue);
+        if (next is { } start)
+        {
+            CountRange(transaction, start, long.MaxValue);
+        }
+
         using (var clear = connection.CreateCommand())
         {
             clear.Transaction = transaction;

@@ -32,6 +32,12 @@ public sealed class ResultsTable : IDisposable
     private const string CountDaySql = "INSERT INTO result_days(scene, day, games) VALUES($scene, $day, 1) "
         + "ON CONFLICT(scene, day) DO UPDATE SET games = games + 1";
 
+    // The largest float as SQLite reads a number: a value beyond it, a text or a blob fits no result.
+    private const string FitsFloat = "BETWEEN -3.4028234663852886e38 AND 3.4028234663852886e38";
+
+    // A day's count that is a whole number of games: anything else costs its own row.
+    private const string WholeGames = "typeof(games) = 'integer' AND games > 0";
+
     private readonly SettingsStore store;
     private readonly Log log;
     private readonly SqliteCommand count;
@@ -43,10 +49,10 @@ public sealed class ResultsTable : IDisposable
     {
         this.store = store;
         this.log = log;
-        count = Command("SELECT SUM(games) FROM result_days WHERE scene = $scene");
-        latest = Command("SELECT value, ended_at, id FROM results WHERE scene = $scene AND ended_at <= $cutoff ORDER BY ended_at DESC, id DESC LIMIT $n");
-        future = Command("SELECT value, ended_at, id FROM results WHERE scene = $scene AND ended_at > $cutoff ORDER BY id DESC LIMIT $n");
-        days = Command("SELECT day FROM result_days WHERE scene = $scene ORDER BY day DESC");
+        count = Command($"SELECT SUM(games) FROM result_days WHERE scene = $scene AND {WholeGames}");
+        latest = Command($"SELECT value, ended_at, id FROM results WHERE scene = $scene AND ended_at <= $cutoff AND value {FitsFloat} ORDER BY ended_at DESC, id DESC LIMIT $n");
+        future = Command($"SELECT value, ended_at, id FROM results WHERE scene = $scene AND ended_at > $cutoff AND value {FitsFloat} ORDER BY id DESC LIMIT $n");
+        days = Command($"SELECT day FROM result_days WHERE scene = $scene AND {WholeGames} ORDER BY day DESC");
     }
 
     /// <summary>The player's time zone, which tells the day a game was played on; the machine's unless a test sets another.</summary>
@@ -116,7 +122,8 @@ public sealed class ResultsTable : IDisposable
     /// <summary>Whether the days' counts agree with the results: one count of each, read as the store opens.</summary>
     internal void Check()
     {
-        using var check = Command("SELECT (SELECT COUNT(*) FROM results) = (SELECT COALESCE(SUM(games), 0) FROM result_days)");
+        // TOTAL adds in floating point, so counts that could not add up in 64 bits still disagree rather than fail.
+        using var check = Command($"SELECT (SELECT COUNT(*) FROM results) = (SELECT TOTAL(games) FROM result_days WHERE {WholeGames})");
         Counting = Scalar(check) is long agree && agree == 0;
     }
 
@@ -146,17 +153,17 @@ public sealed class ResultsTable : IDisposable
         });
     }
 
-    /// <summary>Games kept for <paramref name="scene"/>.</summary>
-    public int Count(int scene)
+    /// <summary>Games kept for <paramref name="scene"/>: the sum of its days' counts, 0 when they do not add up in 64 bits.</summary>
+    public long Count(int scene)
     {
         count.Parameters["$scene"].Value = scene;
-        return Convert.ToInt32(Scalar(count) ?? 0L, CultureInfo.InvariantCulture);
+        return Scalar(count) is long games ? games : 0;
     }
 
     /// <summary>The best result of <paramref name="scene"/>, or null before its first game.</summary>
     public float? Best(int scene, bool lowerIsBetter)
     {
-        using var best = Command($"SELECT {(lowerIsBetter ? "MIN" : "MAX")}(value) FROM results WHERE scene = $scene");
+        using var best = Command($"SELECT {(lowerIsBetter ? "MIN" : "MAX")}(value) FROM results WHERE scene = $scene AND value {FitsFloat}");
         best.Parameters["$scene"].Value = scene;
         return Scalar(best) is double v ? (float)v : null;
     }
@@ -164,10 +171,10 @@ public sealed class ResultsTable : IDisposable
     /// <summary>Results of <paramref name="scene"/> strictly better than <paramref name="value"/>: a place is one more.</summary>
     public int CountBetter(int scene, float value, bool lowerIsBetter)
     {
-        using var better = Command($"SELECT COUNT(*) FROM results WHERE scene = $scene AND value {(lowerIsBetter ? "<" : ">")} $value");
+        using var better = Command($"SELECT COUNT(*) FROM results WHERE scene = $scene AND value {(lowerIsBetter ? "<" : ">")} $value AND value {FitsFloat}");
         better.Parameters["$scene"].Value = scene;
         better.Parameters["$value"].Value = (double)value;
-        return Convert.ToInt32(Scalar(better) ?? 0L, CultureInfo.InvariantCulture);
+        return Scalar(better) is long n ? (int)Math.Min(n, int.MaxValue) : 0;
     }
 
     /// <summary>
@@ -233,10 +240,14 @@ public sealed class ResultsTable : IDisposable
         using var reader = Prepared(command, scene, now, values.Length).ExecuteReader();
         while (reader.Read() && n < values.Length)
         {
-            values[n] = (float)reader.GetDouble(0);
-            endedAt[n] = ParseTime(reader.GetString(1));
-            ids[n] = reader.GetInt64(2);
-            n++;
+            // A time that is not one the game writes costs its own row.
+            if (reader.GetValue(1) is string text && TryParseTime(text, out var at))
+            {
+                values[n] = (float)reader.GetDouble(0);
+                endedAt[n] = at;
+                ids[n] = reader.GetInt64(2);
+                n++;
+            }
         }
 
         return n;
@@ -286,36 +297,44 @@ public sealed class ResultsTable : IDisposable
         return kept;
     }
 
-    private static DateTime ParseTime(string text) =>
-        DateTime.ParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
-
     private static bool TryParseTime(string text, out DateTime at) =>
         DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out at);
 
-    /// <summary>A row of <see cref="ColumnList"/> as a result; false for one of another type (a text for a number, an odd time).</summary>
+    /// <summary>
+    /// A row of <see cref="ColumnList"/> as a result; false for one that fits none: a scene beyond 32 bits, a
+    /// value or seconds that are no finite float, a flag that is no whole number, a time the game does not write.
+    /// </summary>
     internal static bool TryRow(SqliteDataReader reader, out GameResult row)
     {
         row = default;
-        if (reader.GetValue(1) is not double and not long || reader.GetValue(6) is not double and not long || !TryParseTime(reader.GetValue(5) as string ?? "", out var at))
+        if (reader.GetValue(0) is not long scene || scene is < int.MinValue or > int.MaxValue
+            || !TryFloat(reader.GetValue(1), out var value) || !TryFloat(reader.GetValue(6), out var seconds)
+            || reader.GetValue(3) is not long lower || reader.GetValue(4) is not long newBest
+            || !TryParseTime(reader.GetValue(5) as string ?? "", out var at))
         {
             return false;
         }
 
-        row = new GameResult(
-            reader.GetInt32(0),
-            (float)reader.GetDouble(1),
-            reader.GetValue(2) as string ?? "",
-            reader.GetInt64(3) != 0,
-            reader.GetInt64(4) != 0,
-            at,
-            (float)reader.GetDouble(6));
+        row = new GameResult((int)scene, value, reader.GetValue(2) as string ?? "", lower != 0, newBest != 0, at, seconds);
         return true;
     }
 
-    /// <summary>The rows that read as a result; one of another type (a text for a number, an odd time) costs itself only.</summary>
+    private static bool TryFloat(object stored, out float value)
+    {
+        value = stored switch
+        {
+            double d => (float)d,
+            long l => l,
+            _ => float.NaN,
+        };
+        return float.IsFinite(value);
+    }
+
+    /// <summary>The rows that read as a result; one that fits none costs itself only, and the read says so in one line.</summary>
     private List<GameResult> Read(SqliteCommand command)
     {
         var rows = new List<GameResult>();
+        var skipped = 0;
         try
         {
             using var reader = command.ExecuteReader();
@@ -325,6 +344,10 @@ public sealed class ResultsTable : IDisposable
                 {
                     rows.Add(row);
                 }
+                else
+                {
+                    skipped++;
+                }
             }
         }
         catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException)
@@ -332,8 +355,17 @@ public sealed class ResultsTable : IDisposable
             Unreadable(e);
         }
 
+        if (skipped > 0)
+        {
+            LeftOut(skipped);
+        }
+
         return rows;
     }
+
+    /// <summary>One line for the rows of a read that fit no result.</summary>
+    public void LeftOut(int rows) =>
+        log.Write(string.Create(CultureInfo.InvariantCulture, $"A result that fits no game was left out ({rows} rows: a number out of range, a text for a number, an odd time)."));
 
     /// <summary>A read that fails (a store opened read-only on an older file has no results table) reads as no results.</summary>
     private object? Scalar(SqliteCommand command)

@@ -63,6 +63,9 @@ public sealed class SettingsStore : IDisposable
 
     public string Path { get; private init; } = "";
 
+    /// <summary>The files exports are writing beside their targets, removed if the store closes (the game quits) first.</summary>
+    public ScratchFiles Scratch { get; } = new();
+
     /// <summary>The finished games, kept in the same file.</summary>
     public ResultsTable Results { get; }
 
@@ -179,6 +182,7 @@ public sealed class SettingsStore : IDisposable
 
     public void Dispose()
     {
+        Scratch.Dispose();
         Results.Dispose();
         readInt.Dispose();
         readFloat.Dispose();
@@ -298,20 +302,8 @@ public sealed class SettingsStore : IDisposable
         return connection;
     }
 
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = path == ":memory:" ? SqliteOpenMode.Memory : mode,
-            Pooling = false,
-
-            // A file locked by another process holds a write back this long at most, never the game.
-            DefaultTimeout = 1,
-        }.ToString());
-        connection.Open();
-        return connection;
-    }
+    // A file locked by another process holds a write back this long at most, never the game.
+    private static SqliteConnection Connect(string path, SqliteOpenMode mode) => StoreConnection.Open(path, mode, timeout: 1);
 
     /// <summary>
     /// Takes the folder's writer lock, which goes with its holder, a killed one too. Returns null when it is

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Tapwise.Platform.Files;
@@ -24,7 +23,13 @@ internal static class StoreFile
     /// </summary>
     public static string Prepare(string path, Log log, DateTime now)
     {
-        RemoveStaleChecks(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!, log);
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
+        RemoveStaleChecks(folder, log);
+        foreach (var left in ScratchFiles.RemoveLeftovers(folder))
+        {
+            log.Write($"Removed the scratch file {left}, left by an export that was stopped.");
+        }
+
         foreach (var side in Sides)
         {
             if (FileKinds.Of(path + side) is not (FileKind.Missing or FileKind.Regular))
@@ -62,7 +67,7 @@ internal static class StoreFile
             var name = System.IO.Path.GetFileName(scratch);
             if (FileKinds.Of(scratch) != FileKind.Directory
                 || !int.TryParse(name.AsSpan(CheckFolder.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
-                || IsRunning(pid))
+                || RunningProcess.Is(pid))
             {
                 continue;
             }
@@ -76,19 +81,6 @@ internal static class StoreFile
             {
                 log.Write($"{scratch}, left by a start that was stopped, could not be removed ({e.Message}).");
             }
-        }
-    }
-
-    private static bool IsRunning(int pid)
-    {
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return false;
         }
     }
 
@@ -149,8 +141,7 @@ internal static class StoreFile
 
         try
         {
-            using var probe = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-            probe.Open();
+            using var probe = StoreConnection.Open(target, SqliteOpenMode.ReadOnly, timeout: 30);
             using var tables = probe.CreateCommand();
             tables.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name IN ('ints', 'floats')";
             return tables.ExecuteScalar() is 2L ? target : null;
@@ -207,13 +198,7 @@ internal static class StoreFile
     {
         try
         {
-            using var probe = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Mode = mode,
-                Pooling = false,
-            }.ToString());
-            probe.Open();
+            using var probe = StoreConnection.Open(path, mode, timeout: 30);
             using var check = probe.CreateCommand();
             check.CommandText = "PRAGMA quick_check";
             return check.ExecuteScalar() as string == "ok";

@@ -7,7 +7,8 @@ namespace Tapwise.Platform.Store;
 /// <summary>
 /// Fits a sound file's tables to the game's at open, one table at a time: a missing table is made, and one
 /// of another shape (columns, declared types, keys, or a view in its place) is moved aside as
-/// <c>&lt;name&gt;_unusable_&lt;time&gt;</c> and made anew, with the rows that fit carried over.
+/// <c>&lt;name&gt;_unusable_&lt;time&gt;</c> and made anew, with the rows that fit carried over. A trigger, view or
+/// index the game does not make is dropped first: the file is data, never code.
 /// </summary>
 internal static class StoreSchema
 {
@@ -15,6 +16,7 @@ internal static class StoreSchema
     {
         // SQLite keeps the statement that made a table as it was written: a table the game made reads back its
         // own statement, and only another one costs the comparison of shapes.
+        DropForeign(connection, log);
         var present = Present(connection);
         Dictionary<string, List<Column>>? expected = null;
         foreach (var table in StoreTables.All)
@@ -42,6 +44,48 @@ internal static class StoreSchema
                 log.Write($"Settings table {table.Name} could not be made or fitted ({StoreFault.Reason(e)}: {e.Message}); what it holds is not used.");
             }
         }
+    }
+
+    /// <summary>
+    /// Drops every trigger, view and index the game does not make (a view in a table's place is fitted as that
+    /// table), in one transaction: the file's own code never runs on the game's writes, and an index the game
+    /// does not know costs its writes nothing.
+    /// </summary>
+    private static void DropForeign(SqliteConnection connection, Log log)
+    {
+        var tables = StoreTables.All.Select(t => t.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var indexes = StoreTables.All.SelectMany(t => t.Indexes).Select(i => i.Replace("IF NOT EXISTS ", "", StringComparison.Ordinal)).ToHashSet(StringComparer.Ordinal);
+        var foreign = new List<(string Kind, string Name)>();
+        using (var master = connection.CreateCommand())
+        {
+            master.CommandText = "SELECT type, name, sql FROM sqlite_master WHERE type IN ('trigger', 'view', 'index') AND sql IS NOT NULL";
+            using var reader = master.ExecuteReader();
+            while (reader.Read())
+            {
+                var (kind, name, sql) = (reader.GetString(0), reader.GetString(1), reader.GetString(2));
+                if (kind == "trigger" || (kind == "view" && !tables.Contains(name)) || (kind == "index" && !indexes.Contains(sql)))
+                {
+                    foreign.Add((kind, name));
+                }
+            }
+        }
+
+        if (foreign.Count == 0)
+        {
+            return;
+        }
+
+        using (var transaction = connection.BeginTransaction())
+        {
+            foreach (var (kind, name) in foreign)
+            {
+                Execute(connection, $"DROP {kind.ToUpperInvariant()} IF EXISTS {Quote(name)}", transaction);
+            }
+
+            transaction.Commit();
+        }
+
+        log.Write("Settings file objects the game did not make were dropped: " + string.Join(", ", foreign.Select(f => f.Kind + " " + Quote(f.Name))) + ".");
     }
 
     private static void FitTable(SqliteConnection connection, Log log, DateTime now, StoreTable table, string kind, List<Column> wanted)
@@ -79,7 +123,8 @@ internal static class StoreSchema
         }
 
         Execute(connection, table.Create, transaction);
-        var common = string.Join(", ", wanted.Where(w => found.Exists(f => f.Name == w.Name)).Select(w => Quote(w.Name)));
+        // SQLite reads a column's name whatever its case, so "SCENE" is the scene.
+        var common = string.Join(", ", wanted.Where(w => found.Exists(f => string.Equals(f.Name, w.Name, StringComparison.OrdinalIgnoreCase))).Select(w => Quote(w.Name)));
         var carried = common.Length == 0 ? 0 : Execute(connection, $"INSERT OR IGNORE INTO {Quote(table.Name)}({common}) SELECT {common} FROM {Quote(aside)}", transaction);
         var rows = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM " + Quote(aside), transaction), CultureInfo.InvariantCulture);
         transaction.Commit();

@@ -1,0 +1,88 @@
+using Tapwise.Platform.Headless;
+using Tapwise.Platform.Input;
+using Tapwise.Platform.Nodes;
+
+namespace Tapwise.Tests;
+
+/// <summary>The focus ring between three groups: which way Tab and Shift+Tab go, their wrap at either end, and where they land in a group.</summary>
+public class FocusGroupTests
+{
+    private static (HeadlessHost Host, Button[][] Groups) Fixture(Action<Button[][]>? outOfPlay = null)
+    {
+        var groups = new Button[3][];
+        var scenes = new TestScenes().With(1, scene =>
+        {
+            for (var g = 0; g < groups.Length; g++)
+            {
+                groups[g] = new Button[3];
+                for (var i = 0; i < 3; i++)
+                {
+                    groups[g][i] = scene.Root.Add(new Button($"g{g}b{i}", new Rect(100f + i * 150f, 200f + g * 300f, 120f, 100f), Colour.White));
+                }
+            }
+
+            outOfPlay?.Invoke(groups);
+            foreach (var group in groups)
+            {
+                scene.Focus.AddGroup(group);
+            }
+        });
+        var host = new HeadlessHost(scenes);
+        host.Start(1);
+        host.Step();
+        host.Press(Key.Tab);
+        return (host, groups);
+    }
+
+    [Fact]
+    public void Tab_goes_to_the_next_group_and_wraps_from_the_last_to_the_first_and_shift_tab_goes_back()
+    {
+        var (host, groups) = Fixture();
+        using var _host = host;
+        var path = new List<string>();
+        foreach (var key in new[] { Key.Tab, Key.Tab, Key.Tab, Key.BackTab, Key.BackTab, Key.BackTab })
+        {
+            host.Press(key);
+            path.Add(host.Scene.Focus.Focused!.Name);
+        }
+
+        Assert.Equal(["g1b0", "g2b0", "g0b0", "g2b0", "g1b0", "g0b0"], path);
+        Assert.Equal(groups[0][0], host.Scene.Focus.Focused);
+    }
+
+    [Fact]
+    public void A_group_entered_whose_button_left_last_is_out_of_play_lands_on_its_first_button_in_play()
+    {
+        var (host, groups) = Fixture(g => g[1][0].Hide());
+        using var _host = host;
+
+        host.Press(Key.Tab);
+        Assert.Equal("g1b1", host.Scene.Focus.Focused!.Name);
+
+        host.Press(Key.Right);
+        host.Press(Key.Tab);
+        groups[1][2].Hide();
+        groups[1][0].Show();
+        host.Step();
+        host.Press(Key.BackTab);
+        Assert.Equal("g1b0", host.Scene.Focus.Focused!.Name);
+    }
+
+    [Fact]
+    public void A_group_with_nothing_in_play_is_passed_over_both_ways()
+    {
+        var (host, groups) = Fixture(g =>
+        {
+            foreach (var b in g[1])
+            {
+                b.Enabled = false;
+            }
+        });
+        using var _host = host;
+
+        host.Press(Key.Tab);
+        Assert.Equal(groups[2][0], host.Scene.Focus.Focused);
+        host.Press(Key.BackTab);
+        Assert.Equal(groups[0][0], host.Scene.Focus.Focused);
+    }
+}
