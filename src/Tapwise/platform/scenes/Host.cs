@@ -30,8 +30,9 @@ public sealed class Host
     // Where the pointer was when the hover and press looks were last decided.
     private (float X, float Y)? pointerLooked;
 
-    public Host(ISceneTable scenes, SettingsStore settings, Log log, GameRandom random, IAudioBackend audio, PlatformInfo platform, PlatformServices services)
+    public Host(ISceneTable scenes, SettingsStore settings, Log log, GameRandom random, IAudioBackend audio, PlatformInfo platform, PlatformServices services, IGameRecorder? recorder = null)
     {
+        Recorder = recorder;
         this.scenes = scenes;
         Settings = settings;
         Log = log;
@@ -53,6 +54,19 @@ public sealed class Host
     }
 
     public GameTime Time { get; } = new();
+
+    /// <summary>What records each game at the host's boundary (its start, each frame's time and input), if anything does.</summary>
+    public IGameRecorder? Recorder { get; }
+
+    /// <summary>A card (an advertisement, a key-opened overlay) covers and holds the scene.</summary>
+    public bool CardUp => ActiveOverlay() is not null;
+
+    /// <summary>Raised with each button a tap reaches, the scene's and a card's.</summary>
+    public event Action<Button>? Tapped
+    {
+        add => pointer.Tapped += value;
+        remove => pointer.Tapped -= value;
+    }
 
     public InputState Input { get; } = new();
 
@@ -136,6 +150,7 @@ public sealed class Host
     /// <summary>A frame in which nothing can change (<see cref="CanRest"/>): the game time and the audio go on, nothing else runs.</summary>
     public void Rest(float dt)
     {
+        Recorder?.Rested(dt);
         Time.Advance(dt);
         Audio.Update();
     }
@@ -144,7 +159,7 @@ public sealed class Host
     public void Start(int index)
     {
         Replace(index);
-        DrawList.Build(Scene!.Root);
+        BuildDrawList();
     }
 
     /// <summary>
@@ -174,6 +189,7 @@ public sealed class Host
         settled = false;
         Input.BeginFrame();
         var focusLost = Input.TakeFocusLoss();
+        Recorder?.FrameBegun(dt, Input, focusLost);
         Notice.Frame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
         var overlay = ActiveOverlay();
         if (overlay is null)
@@ -327,6 +343,7 @@ public sealed class Host
     {
         pointer.Cancel();
         Scene?.Unload();
+        Recorder?.SceneStarted(this, index);
         var scene = new Scene(index, this);
         Scene = scene;
         LoadCount++;
