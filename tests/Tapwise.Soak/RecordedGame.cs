@@ -43,7 +43,8 @@ public sealed class RecordedGame
     /// <summary>Adds what the desktop's host carries beside its scenes: the key list.</summary>
     public static void Compose(Host host) => KeyList.AddTo(host);
 
-    public static RecordedGame Play(GameMode mode, int seed)
+    /// <param name="dataDir">The data folder to play in, which keeps the result and the record; none for a folder of its own.</param>
+    public static RecordedGame Play(GameMode mode, int seed, string? dataDir = null)
     {
         var draws = new Random(seed);
         var recorder = new GameRecorder();
@@ -55,7 +56,7 @@ public sealed class RecordedGame
             Order = draws.Next(2) == 0 ? RewardEventOrder.RewardThenClosed : RewardEventOrder.ClosedThenReward,
             Promos = ModeTable.Modes.Promos(Captions.ForCode("en")),
         });
-        using var game = new HeadlessHost(new SceneTable(), seed, advertising: new RecordingAdvertising(ads, recorder), recorder: ends);
+        using var game = new HeadlessHost(new SceneTable(), seed, dataDir, advertising: new RecordingAdvertising(ads, recorder), recorder: ends);
         var host = game.Host;
         Compose(host);
         var settings = game.Settings;

@@ -3,22 +3,9 @@ using Tapwise.Platform.Input;
 namespace Tapwise.Platform.Replay;
 
 /// <summary>A game's record as read: where it started, what it read from the store, each frame's time and input, and the result it claims.</summary>
-public sealed class GameRecord
+public sealed record GameRecord
 {
-    public required string Build { get; init; }
-
-    public required int Scene { get; init; }
-
-    public required string Language { get; init; }
-
-    public required bool LanguageFixed { get; init; }
-
-    public required bool HasBackKey { get; init; }
-
-    public required RandomState Random { get; init; }
-
-    /// <summary>The game time, its frame count and last frame's time as the scene started.</summary>
-    public required (double Now, long Frame, float Delta) StartTime { get; init; }
+    public required RecordStart Start { get; init; }
 
     public required IReadOnlyList<StoreRead> StoreReads { get; init; }
 
@@ -40,6 +27,21 @@ public sealed class GameRecord
 
     public required bool NewBest { get; init; }
 }
+
+/// <summary>
+/// Where a recorded game started: the build that played it, the scene, the platform's language and back key,
+/// the random source's state, and the game time, its frame count and last frame's time.
+/// </summary>
+public readonly record struct RecordStart(
+    string Build,
+    int Scene,
+    string Language,
+    bool LanguageFixed,
+    bool HasBackKey,
+    RandomState Random,
+    double Now,
+    long Frame,
+    float Delta);
 
 /// <summary>A store value the game read: the first read of its key, a missing one too.</summary>
 public readonly record struct StoreRead(string Key, bool IsFloat, bool HasValue, int Int, float Float);

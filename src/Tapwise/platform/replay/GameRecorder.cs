@@ -1,4 +1,3 @@
-using System.IO.Hashing;
 using System.Reflection;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Scenes;
@@ -19,19 +18,16 @@ public sealed class GameRecorder : IGameRecorder, IStoreReads
     private static readonly string BuildVersion =
         typeof(GameRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
 
-    private readonly ByteWriter frames = new(64 * 1024);
+    private readonly RecordWriter writer = new();
     private readonly Dictionary<(string Key, bool IsFloat), StoreRead> firstReads = new(64);
     private readonly List<StoreRead> reads = new(64);
     private readonly List<int> answerRuns = new(256);
     private readonly RecordedPointer[] staged = new RecordedPointer[ReplayFormat.MaxEventsInFrame];
-    private readonly byte[] stagedKeys = new byte[Enum.GetValues<Key>().Length];
+    private readonly Key[] stagedKeys = new Key[KeyCount];
     private readonly List<AdEvent> stagedAds = new(8);
     private Host? host;
     private bool recording;
-    private int scene;
-    private RandomState random;
-    private (double Now, long Frame, float Delta) start;
-    private int frameCount;
+    private RecordStart start;
     private bool answer;
     private int answerRun;
     private int adsMade;
@@ -39,20 +35,12 @@ public sealed class GameRecorder : IGameRecorder, IStoreReads
     // The frame begun and not yet written: its events may still come in (an advertisement's).
     private bool pending;
     private bool pendingRested;
-    private uint pendingDt;
+    private float pendingDt;
     private int stagedCount;
     private int stagedKeyCount;
     private bool pendingFocus;
     private bool pendingBack;
     private int pendingWheel;
-
-    // What the last written frame left, which the next one is written against.
-    private uint lastDt;
-    private uint lastX;
-    private uint lastY;
-    private bool lastBack;
-    private int runLength;
-    private bool runRested;
 
     public void SceneStarted(Host host, int index)
     {
@@ -63,17 +51,14 @@ public sealed class GameRecorder : IGameRecorder, IStoreReads
         }
 
         recording = true;
-        scene = index;
-        random = host.Random.State;
-        start = (host.Time.Now, host.Time.Frame, host.Time.Delta);
-        frames.Clear();
+        start = new RecordStart(BuildVersion, index, host.Platform.Language, host.Platform.LanguageFixed, host.Platform.HasBackKey,
+            host.Random.State, host.Time.Now, host.Time.Frame, host.Time.Delta);
+        writer.Clear();
         firstReads.Clear();
         reads.Clear();
         answerRuns.Clear();
         stagedAds.Clear();
-        (frameCount, answer, answerRun, adsMade, pending, runLength) = (0, false, 0, 0, false, 0);
-        (lastDt, lastX, lastY, lastBack) = (0u, 0u, 0u, host.Input.BackKeyDown);
-        pendingBack = lastBack;
+        (answer, answerRun, adsMade, pending) = (false, 0, 0, false);
     }
 
     public void FrameBegun(float dt, InputState input, bool focusLost)
@@ -102,7 +87,7 @@ public sealed class GameRecorder : IGameRecorder, IStoreReads
         {
             if (input.WasPressed((Key)k))
             {
-                stagedKeys[stagedKeyCount++] = (byte)k;
+                stagedKeys[stagedKeyCount++] = (Key)k;
             }
         }
 
@@ -117,70 +102,21 @@ public sealed class GameRecorder : IGameRecorder, IStoreReads
         if (recording)
         {
             Stage(true, dt);
-            pendingBack = lastBack;
+            pendingBack = host!.Input.BackKeyDown;
         }
     }
 
     public byte[]? GameEnded(float value, bool newBest)
     {
         Flush();
-        EndRun();
-        if (!recording || frames.Overflowed || host is null)
+        if (!recording)
         {
-            recording = false;
             return null;
         }
 
         recording = false;
-        var record = new ByteWriter(frames.Length + 1024);
-        record.Bytes(ReplayFormat.Magic);
-        record.Varint(ReplayFormat.Version);
-        record.Text(BuildVersion);
-        record.Varint((ulong)scene);
-        record.Text(host.Platform.Language);
-        record.Varint((host.Platform.HasBackKey ? 1u : 0u) | (host.Platform.LanguageFixed ? 2u : 0u));
-        record.UInt32(random.S0);
-        record.UInt32(random.S1);
-        record.UInt32(random.S2);
-        record.UInt32(random.S3);
-        record.Double(start.Now);
-        record.Varint((ulong)start.Frame);
-        record.Single(start.Delta);
-        record.Varint((ulong)reads.Count);
-        foreach (var read in reads)
-        {
-            record.Text(read.Key);
-            record.Varint((read.IsFloat ? 1u : 0u) | (read.HasValue ? 0u : 2u));
-            if (read.HasValue && read.IsFloat)
-            {
-                record.Single(read.Float);
-            }
-            else if (read.HasValue)
-            {
-                record.Signed(read.Int);
-            }
-        }
-
-        record.Varint((ulong)frameCount);
-        record.Bytes(frames.Written);
         answerRuns.Add(answerRun);
-        record.Varint((ulong)answerRuns.Count);
-        foreach (var run in answerRuns)
-        {
-            record.Varint((ulong)run);
-        }
-
-        record.Single(value);
-        record.Varint(newBest ? 1u : 0u);
-        if (record.Overflowed)
-        {
-            return null;
-        }
-
-        var bytes = new byte[record.Length + 4];
-        record.Written.CopyTo(bytes);
-        Crc32.Hash(record.Written, bytes.AsSpan(record.Length));
-        return bytes;
+        return writer.Finish(start, reads, answerRuns, value, newBest);
     }
 
     public void ReadInt(string key, int? value) => Keep(new StoreRead(key, false, value.HasValue, value ?? 0, 0f));
@@ -228,7 +164,7 @@ public sealed class GameRecorder : IGameRecorder, IStoreReads
     {
         pending = true;
         pendingRested = rested;
-        pendingDt = BitConverter.SingleToUInt32Bits(dt);
+        pendingDt = dt;
         (stagedCount, stagedKeyCount, pendingFocus, pendingWheel) = (0, 0, false, 0);
         stagedAds.Clear();
     }
@@ -242,87 +178,11 @@ public sealed class GameRecorder : IGameRecorder, IStoreReads
         }
 
         pending = false;
-        if (++frameCount > ReplayFormat.MaxFrames)
+        writer.Frame(pendingRested, pendingDt, staged.AsSpan(0, stagedCount), stagedKeys.AsSpan(0, stagedKeyCount), pendingFocus, pendingBack, pendingWheel,
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stagedAds));
+        if (writer.Overflowed)
         {
             recording = false;
-            return;
-        }
-
-        var tag = (pendingRested ? ReplayFormat.Rested : 0)
-            | (pendingDt != lastDt ? ReplayFormat.TimeChanged : 0)
-            | (stagedCount > 0 ? ReplayFormat.PointerEvents : 0)
-            | (stagedKeyCount > 0 ? ReplayFormat.Keys : 0)
-            | (pendingFocus ? ReplayFormat.FocusLost : 0)
-            | (pendingBack != lastBack ? ReplayFormat.BackFlipped : 0)
-            | (pendingWheel != 0 ? ReplayFormat.Wheel : 0)
-            | (stagedAds.Count > 0 ? ReplayFormat.AdEvents : 0);
-        if (tag <= ReplayFormat.Rested)
-        {
-            if (runLength > 0 && runRested != pendingRested)
-            {
-                EndRun();
-            }
-
-            runRested = pendingRested;
-            runLength++;
-            return;
-        }
-
-        EndRun();
-        frames.Byte((byte)tag);
-        if (pendingDt != lastDt)
-        {
-            frames.Signed(unchecked((int)(pendingDt - lastDt)));
-            lastDt = pendingDt;
-        }
-
-        if (stagedCount > 0)
-        {
-            frames.Varint((ulong)stagedCount);
-            for (var i = 0; i < stagedCount; i++)
-            {
-                var x = BitConverter.SingleToUInt32Bits(staged[i].X);
-                var y = BitConverter.SingleToUInt32Bits(staged[i].Y);
-                frames.Byte(staged[i].Kind);
-                frames.Signed(unchecked((int)(x - lastX)));
-                frames.Signed(unchecked((int)(y - lastY)));
-                (lastX, lastY) = (x, y);
-            }
-        }
-
-        if (stagedKeyCount > 0)
-        {
-            frames.Varint((ulong)stagedKeyCount);
-            for (var i = 0; i < stagedKeyCount; i++)
-            {
-                frames.Varint(stagedKeys[i]);
-            }
-        }
-
-        lastBack = pendingBack;
-        if (pendingWheel != 0)
-        {
-            frames.Signed(pendingWheel);
-        }
-
-        if (stagedAds.Count > 0)
-        {
-            frames.Varint((ulong)stagedAds.Count);
-            foreach (var ad in stagedAds)
-            {
-                frames.Varint((ulong)ad.Ordinal);
-                frames.Byte(ad.Kind);
-            }
-        }
-    }
-
-    private void EndRun()
-    {
-        if (runLength > 0)
-        {
-            frames.Byte(runRested ? ReplayFormat.Rested : (byte)0);
-            frames.Varint((ulong)runLength);
-            runLength = 0;
         }
     }
 }

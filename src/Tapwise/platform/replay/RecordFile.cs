@@ -46,6 +46,23 @@ public static class RecordFile
         return record;
     }
 
+    /// <summary>The bytes of <paramref name="record"/>, as a game that played it would have written them.</summary>
+    public static byte[] Write(GameRecord record)
+    {
+        var writer = new RecordWriter();
+        foreach (var frame in record.Frames)
+        {
+            for (var i = 0; i < frame.Repeat; i++)
+            {
+                writer.Frame(frame.Rested, frame.Dt, record.Pointer.AsSpan(frame.PointerStart, frame.PointerCount), record.Keys.AsSpan(frame.KeyStart, frame.KeyCount),
+                    frame.FocusLost, frame.BackDown, frame.Wheel, record.AdEvents.AsSpan(frame.AdStart, frame.AdCount));
+            }
+        }
+
+        return writer.Finish(record.Start, record.StoreReads, record.AnswerRuns, record.Value, record.NewBest)
+            ?? throw new RecordRefused("the record goes past the caps of frames or bytes");
+    }
+
     private static GameRecord Body(ref ByteReader reader)
     {
         var build = reader.Text("the build");
@@ -53,12 +70,15 @@ public static class RecordFile
         var language = reader.Text("the language");
         var flags = reader.Count(7, "the flags");
         var random = new RandomState(reader.UInt32(), reader.UInt32(), reader.UInt32(), reader.UInt32());
-        var start = (reader.Double(), (long)reader.Varint(), reader.Single());
-        if (!double.IsFinite(start.Item1) || start.Item2 < 0)
+        var now = reader.Double();
+        var startFrame = reader.Varint();
+        var delta = reader.Single();
+        if (!double.IsFinite(now) || startFrame > long.MaxValue || !float.IsFinite(delta))
         {
             throw new RecordRefused("the start time is out of range");
         }
 
+        var start = new RecordStart(build, scene, language, (flags & 2) != 0, (flags & 1) != 0, random, now, (long)startFrame, delta);
         var reads = new StoreRead[reader.Count(ReplayFormat.MaxStoreReads, "the count of store reads")];
         for (var i = 0; i < reads.Length; i++)
         {
@@ -163,13 +183,7 @@ public static class RecordFile
         var newBest = reader.Count(1, "the new best") == 1;
         return new GameRecord
         {
-            Build = build,
-            Scene = scene,
-            Language = language,
-            LanguageFixed = (flags & 2) != 0,
-            HasBackKey = (flags & 1) != 0,
-            Random = random,
-            StartTime = start,
+            Start = start,
             StoreReads = reads,
             Frames = [.. frames],
             FrameCount = frameCount,

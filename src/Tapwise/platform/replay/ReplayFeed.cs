@@ -36,9 +36,9 @@ internal sealed class ReplayFeed(GameRecord record, Host host, ReplayAdvertising
                 }
             }
         });
-        host.Random.Restore(record.Random);
-        host.Time.Restore(record.StartTime.Now, record.StartTime.Frame, record.StartTime.Delta);
-        host.Start(record.Scene);
+        host.Random.Restore(record.Start.Random);
+        host.Time.Restore(record.Start.Now, record.Start.Frame, record.Start.Delta);
+        host.Start(record.Start.Scene);
     }
 
     public void Step()

@@ -18,9 +18,9 @@ public static class Replayer
     public static ReplayOutcome Replay(ReadOnlySpan<byte> bytes, ISceneTable scenes, Action<Host>? compose = null, bool look = true)
     {
         var record = RecordFile.Read(bytes);
-        if (!scenes.Holds(record.Scene))
+        if (!scenes.Holds(record.Start.Scene))
         {
-            throw new RecordRefused($"the record's scene {record.Scene} is no scene of this build");
+            throw new RecordRefused($"the record's scene {record.Start.Scene} is no scene of this build");
         }
 
         var ads = new ReplayAdvertising(record);
@@ -28,7 +28,7 @@ public static class Replayer
         using var game = new HeadlessHost(
             scenes,
             advertising: ads,
-            platform: new PlatformInfo { Language = record.Language, LanguageFixed = record.LanguageFixed, HasBackKey = record.HasBackKey },
+            platform: new PlatformInfo { Language = record.Start.Language, LanguageFixed = record.Start.LanguageFixed, HasBackKey = record.Start.HasBackKey },
             recorder: end,
             inMemory: true);
         var host = game.Host;
@@ -41,7 +41,7 @@ public static class Replayer
             feed.Start();
             seen = look ? new PlaySeen(host) : null;
             seen?.AfterFrame();
-            while (!feed.Done && end.Result is null && host.Scene!.Index == record.Scene && host.LoadCount == 1)
+            while (!feed.Done && end.Result is null && host.Scene!.Index == record.Start.Scene && host.LoadCount == 1)
             {
                 feed.Step();
                 if (end.Result is null)
