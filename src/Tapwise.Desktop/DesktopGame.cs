@@ -18,6 +18,12 @@ internal static class DesktopGame
 {
     public static int Run(DesktopOptions options)
     {
+        // A record is checked in memory: no data folder is needed or touched.
+        if (options.VerifyReplay is { } verified)
+        {
+            return ReplayCommands.Verify(verified);
+        }
+
         var dir = options.DataDir;
         if (DataFolder.Prepare(dir) is { } folderError)
         {
@@ -27,6 +33,11 @@ internal static class DesktopGame
         if (options.ExportCsv is { } csv)
         {
             return Export(dir, csv);
+        }
+
+        if (options.ExportReplay is var (scene, record))
+        {
+            return ReplayCommands.Export(dir, scene, record);
         }
 
         if (FontLoader.MissingFile() is { } missing)

@@ -1,6 +1,7 @@
 using Tapwise.Platform;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Logging;
+using Tapwise.Platform.Replay;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
 using Tapwise.Platform.Store;
@@ -28,6 +29,9 @@ internal static class GameSetup
     {
         var clock = new SystemWallClock();
         var platform = new PlatformInfo { Language = options.Language, LanguageFixed = options.LanguageGiven, HasBackKey = true };
+
+        // Every game is recorded, and kept with its result: a best can be watched again and checked.
+        var recorder = new GameRecorder();
         var host = new Host(
             new SceneTable(),
             settings,
@@ -38,12 +42,14 @@ internal static class GameSetup
             new PlatformServices
             {
                 GameServices = new LocalLeaderboards(settings, ModeTable.Modes.LeaderboardIds(), clock, log),
-                Advertising = new HouseAds(new HouseAdOptions
-                {
-                    FillRate = options.NoAds ? 0.0 : 1.0,
-                    Seed = options.Seed ?? Random.Shared.Next(),
-                    Promos = ModeTable.Modes.Promos(Captions.ForCode(LanguageChoice.Code(platform, settings))),
-                }),
+                Advertising = new RecordingAdvertising(
+                    new HouseAds(new HouseAdOptions
+                    {
+                        FillRate = options.NoAds ? 0.0 : 1.0,
+                        Seed = options.Seed ?? Random.Shared.Next(),
+                        Promos = ModeTable.Modes.Promos(Captions.ForCode(LanguageChoice.Code(platform, settings))),
+                    }),
+                    recorder),
                 Network = options.Offline ? new FixedNetwork(false) : new OsNetwork(),
                 Dependencies = new LocalDependencyCheck(),
                 Analytics = new LocalAnalytics(),
@@ -51,7 +57,8 @@ internal static class GameSetup
                 Notifications = new LocalNotifications(settings, log),
                 Clock = clock,
                 FullScreen = fullScreen,
-            });
+            },
+            recorder);
         KeyList.AddTo(host);
         return host;
     }
