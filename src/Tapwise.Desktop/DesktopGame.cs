@@ -40,6 +40,12 @@ internal static class DesktopGame
             return ReplayCommands.Export(dir, scene, record);
         }
 
+        byte[]? watched = null;
+        if (options.Replay is { } replay && (watched = ReplayCommands.Watchable(replay)) is null)
+        {
+            return ReplayCommands.Refused;
+        }
+
         if (FontLoader.MissingFile() is { } missing)
         {
             return Fail($"cannot find the font file {missing}");
@@ -77,12 +83,13 @@ internal static class DesktopGame
                 return Fail($"no graphical display to open the window on (no X server answers at DISPLAY={display})");
             }
 
-            return Play(options, settings, log, server);
+            return Play(options, settings, log, server, watched);
         }
     }
 
     /// <param name="server">The display check's connection, closed once the window has its own.</param>
-    private static int Play(DesktopOptions options, SettingsStore settings, Log log, X11Display? server)
+    /// <param name="watched">A record to show again instead of play; nothing of it is kept.</param>
+    private static int Play(DesktopOptions options, SettingsStore settings, Log log, X11Display? server, byte[]? watched)
     {
         // A crash still leaves its trace in the log in the data folder, where a player can find it.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Tapwise stopped: " + e.ExceptionObject);
@@ -93,11 +100,15 @@ internal static class DesktopGame
         var placement = WindowPlacement.Load(settings);
         using var audio = new RaylibAudio(log);
         var fullScreen = new FullScreenSwitch();
-        var starting = Task.Run(() => GameSetup.StartHost(options, settings, log, audio, fullScreen));
+        var starting = Task.Run(() => watched is null
+            ? (IFrames)new LiveFrames(GameSetup.StartHost(options, settings, log, audio, fullScreen))
+            : new ReplayFrames(GameSetup.StartReplay(watched, audio)));
         var reading = Task.Run(() => IconAtlas.ReadCache(Path.Combine(options.DataDir, IconCache.FileName), log));
         using var window = Window.Open(options, placement);
         server?.Dispose();
-        var host = starting.GetAwaiter().GetResult();
+        var frames = starting.GetAwaiter().GetResult();
+        using var replayed = frames as IDisposable;
+        var host = frames.Host;
         fullScreen.Observe(Window.IsFullscreen);
 
         // Ended from outside (a log-out, a kill), the count of a line repeating until then still reaches the log;
@@ -118,7 +129,7 @@ internal static class DesktopGame
             audio.Open();
         }
 
-        new GameLoop(window, host, renderer, new RaylibInput(), new FramePacer(options.Fps), audio, fullScreen, AfterFirstFrame).Run(options.Frames, stats);
+        new GameLoop(window, frames, renderer, new RaylibInput(), new FramePacer(options.Fps), audio, fullScreen, AfterFirstFrame).Run(options.Frames, stats);
         window.Placement.Save(settings);
         if (stats is not null)
         {

@@ -25,6 +25,14 @@ internal static class GameSetup
         return host;
     }
 
+    /// <summary>
+    /// A record to show again, started on a host of its own with the window's audio: its store is in memory,
+    /// so nothing of the replay reaches the player's results or bests.
+    /// </summary>
+    /// <exception cref="RecordRefused">The record cannot be replayed.</exception>
+    public static ReplaySession StartReplay(byte[] record, IAudioBackend audio) =>
+        ReplaySession.Start(record, new SceneTable(), host => KeyList.AddTo(host), audio);
+
     private static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio, IFullScreen fullScreen)
     {
         var clock = new SystemWallClock();

@@ -10,7 +10,7 @@ namespace Tapwise.Desktop.Startup;
 
 /// <summary>
 /// The commands on games' records that need no window: <c>--export-replay</c> writes a mode's best game's
-/// record, <c>--verify-replay</c> replays one and says what it reached.
+/// record, <c>--verify-replay</c> replays one and says what it reached; a record to watch is checked here too.
 /// </summary>
 internal static class ReplayCommands
 {
@@ -86,6 +86,27 @@ internal static class ReplayCommands
             CultureInfo.InvariantCulture,
             $"tapwise: the replay does not reach what the record claims (value {claimed.Value}{(claimed.NewBest ? ", a new best" : "")}, {claimed.FrameCount} frames)"));
         return ExitCode.Failure;
+    }
+
+    /// <summary>The bytes of a record to watch, checked before the window opens; null with one line on standard error when it cannot be.</summary>
+    public static byte[]? Watchable(string file)
+    {
+        if (Read(file, out var why) is not { } bytes)
+        {
+            Console.Error.WriteLine("tapwise: " + why);
+            return null;
+        }
+
+        try
+        {
+            RecordFile.Read(bytes);
+            return bytes;
+        }
+        catch (RecordRefused refused)
+        {
+            Console.Error.WriteLine($"tapwise: {file} is refused: {refused.Message}");
+            return null;
+        }
     }
 
     /// <summary>The bytes of a record's file, or null with why it cannot be read: missing, not a plain file, too large.</summary>

@@ -56,6 +56,7 @@ internal static class EnglishCaptions
         [Caption.Exporting] = "Exporting… ",
         [Caption.BestKeptFromBefore] = "Best, kept from before",
         [Caption.Counting] = "Counting…",
+        [Caption.ReplayBanner] = "Replay",
         [Caption.UnitSeconds] = "seconds",
         [Caption.UnitPoints] = "points",
         [Caption.UnitLevel] = "level",

@@ -56,6 +56,7 @@ internal static class FrenchCaptions
         [Caption.Exporting] = "Export… ",
         [Caption.BestKeptFromBefore] = "Record d'avant",
         [Caption.Counting] = "Décompte…",
+        [Caption.ReplayBanner] = "Rediffusion",
         [Caption.UnitSeconds] = "secondes",
         [Caption.UnitPoints] = "points",
         [Caption.UnitLevel] = "niveau",

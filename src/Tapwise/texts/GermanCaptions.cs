@@ -56,6 +56,7 @@ internal static class GermanCaptions
         [Caption.Exporting] = "Export… ",
         [Caption.BestKeptFromBefore] = "Bestwert von früher",
         [Caption.Counting] = "Zählung…",
+        [Caption.ReplayBanner] = "Wiederholung",
         [Caption.UnitSeconds] = "Sekunden",
         [Caption.UnitPoints] = "Punkte",
         [Caption.UnitLevel] = "Level",

@@ -56,6 +56,7 @@ internal static class GreekCaptions
         [Caption.Exporting] = "Εξαγωγή… ",
         [Caption.BestKeptFromBefore] = "Ρεκόρ από παλιά",
         [Caption.Counting] = "Μέτρηση…",
+        [Caption.ReplayBanner] = "Επανάληψη",
         [Caption.UnitSeconds] = "δευτερόλεπτα",
         [Caption.UnitPoints] = "πόντοι",
         [Caption.UnitLevel] = "επίπεδο",

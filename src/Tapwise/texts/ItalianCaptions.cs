@@ -56,6 +56,7 @@ internal static class ItalianCaptions
         [Caption.Exporting] = "Esportazione… ",
         [Caption.BestKeptFromBefore] = "Record di prima",
         [Caption.Counting] = "Conteggio…",
+        [Caption.ReplayBanner] = "Replica",
         [Caption.UnitSeconds] = "secondi",
         [Caption.UnitPoints] = "punti",
         [Caption.UnitLevel] = "livello",

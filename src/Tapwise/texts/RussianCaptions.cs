@@ -56,6 +56,7 @@ internal static class RussianCaptions
         [Caption.Exporting] = "Экспорт… ",
         [Caption.BestKeptFromBefore] = "Рекорд, сохранённый ранее",
         [Caption.Counting] = "Подсчёт…",
+        [Caption.ReplayBanner] = "Повтор игры",
         [Caption.UnitSeconds] = "секунды",
         [Caption.UnitPoints] = "очки",
         [Caption.UnitLevel] = "уровень",

@@ -56,6 +56,7 @@ internal static class SpanishCaptions
         [Caption.Exporting] = "Exportando… ",
         [Caption.BestKeptFromBefore] = "Récord anterior",
         [Caption.Counting] = "Contando…",
+        [Caption.ReplayBanner] = "Repetición",
         [Caption.UnitSeconds] = "segundos",
         [Caption.UnitPoints] = "puntos",
         [Caption.UnitLevel] = "nivel",

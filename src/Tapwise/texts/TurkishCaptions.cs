@@ -56,6 +56,7 @@ internal static class TurkishCaptions
         [Caption.Exporting] = "Aktarılıyor… ",
         [Caption.BestKeptFromBefore] = "Önceki rekor",
         [Caption.Counting] = "Sayılıyor…",
+        [Caption.ReplayBanner] = "Tekrar gösterim",
         [Caption.UnitSeconds] = "saniye",
         [Caption.UnitPoints] = "puan",
         [Caption.UnitLevel] = "seviye",

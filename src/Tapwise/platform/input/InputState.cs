@@ -98,6 +98,16 @@ public sealed class InputState
         pointerSeen = pointer.Count;
     }
 
+    /// <summary>
+    /// A frame of input read by something other than a host (the viewer of a replay): what was queued becomes
+    /// this frame's, and the pointer's events, which no button takes, are dropped.
+    /// </summary>
+    public void TakeFrame()
+    {
+        BeginFrame();
+        ClearPointer();
+    }
+
     internal void ClearPointer()
     {
         pointer.Clear();

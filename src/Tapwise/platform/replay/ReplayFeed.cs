@@ -19,6 +19,9 @@ internal sealed class ReplayFeed(GameRecord record, Host host, ReplayAdvertising
 
     public bool Done => Played >= record.FrameCount;
 
+    /// <summary>The recorded time of the next frame (0 once done).</summary>
+    public float NextFrameTime => Done ? 0f : record.Frames[entry].Dt;
+
     public void Start()
     {
         var settings = host.Settings;

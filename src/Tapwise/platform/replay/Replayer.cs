@@ -1,14 +1,12 @@
-using Tapwise.Platform.Headless;
-using Tapwise.Platform.Input;
 using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Platform.Replay;
 
 /// <summary>
-/// Replays a game's record on a headless host of its own: the recorded frames with the recorded input, up to
-/// the game's end, and reports the result it reached, the boards it showed and each tap. A record that cannot
-/// be read is refused (<see cref="RecordRefused"/>); one that plays otherwise than recorded reaches another
-/// result, or none. Bounded by the record's caps: it never runs past the recorded frames.
+/// Replays a game's record headless (<see cref="ReplaySession"/>): the recorded frames with the recorded input,
+/// up to the game's end, and reports the result it reached, the boards it showed and each tap. A record that
+/// cannot be read is refused (<see cref="RecordRefused"/>); one that plays otherwise than recorded reaches
+/// another result, or none. Bounded by the record's caps: it never runs past the recorded frames.
 /// </summary>
 public static class Replayer
 {
@@ -17,81 +15,20 @@ public static class Replayer
     /// <exception cref="RecordRefused">The record is unreadable, of another version, or names no scene of these.</exception>
     public static ReplayOutcome Replay(ReadOnlySpan<byte> bytes, ISceneTable scenes, Action<Host>? compose = null, bool look = true)
     {
-        var record = RecordFile.Read(bytes);
-        if (!scenes.Holds(record.Start.Scene))
+        using var session = ReplaySession.Start(bytes, scenes, compose);
+        var seen = look ? new PlaySeen(session.Host) : null;
+        seen?.AfterFrame();
+        while (!session.Ended)
         {
-            throw new RecordRefused($"the record's scene {record.Start.Scene} is no scene of this build");
-        }
-
-        var ads = new ReplayAdvertising(record);
-        var end = new ReplayEnd(ads);
-        using var game = new HeadlessHost(
-            scenes,
-            advertising: ads,
-            platform: new PlatformInfo { Language = record.Start.Language, LanguageFixed = record.Start.LanguageFixed, HasBackKey = record.Start.HasBackKey },
-            recorder: end,
-            inMemory: true);
-        var host = game.Host;
-        compose?.Invoke(host);
-        host.AddOverlay(ads.Card);
-        var feed = new ReplayFeed(record, host, ads);
-        PlaySeen? seen = null;
-        try
-        {
-            feed.Start();
-            seen = look ? new PlaySeen(host) : null;
-            seen?.AfterFrame();
-            while (!feed.Done && end.Result is null && host.Scene!.Index == record.Start.Scene && host.LoadCount == 1)
+            session.Step();
+            if (session.Result is null)
             {
-                feed.Step();
-                if (end.Result is null)
-                {
-                    seen?.AfterFrame();
-                }
+                seen?.AfterFrame();
             }
         }
-        catch (Exception e) when (e is not RecordRefused)
-        {
-            throw new RecordRefused($"the game failed while it was replayed ({e.GetType().Name}: {e.Message})");
-        }
-        finally
-        {
-            seen?.Stop();
-        }
 
-        return new ReplayOutcome(record, end.Result, feed.Played, end.Result is null ? ads.AskedPastRecord : end.AskedPastRecord, seen?.Boards ?? [], seen?.Taps ?? []);
-    }
-
-    /// <summary>Hears the game's end in the replay; a replay keeps no record.</summary>
-    private sealed class ReplayEnd(ReplayAdvertising ads) : IGameRecorder
-    {
-        public (float Value, bool NewBest)? Result { get; private set; }
-
-        /// <summary>Whether the game had asked the advertisements more than the record answered by its end; what it asks after is not recorded.</summary>
-        public bool AskedPastRecord { get; private set; }
-
-        public void SceneStarted(Host host, int index)
-        {
-        }
-
-        public void FrameBegun(float dt, InputState input, bool focusLost)
-        {
-        }
-
-        public void Rested(float dt)
-        {
-        }
-
-        public byte[]? GameEnded(float value, bool newBest)
-        {
-            if (Result is null)
-            {
-                Result = (value, newBest);
-                AskedPastRecord = ads.AskedPastRecord;
-            }
-
-            return null;
-        }
+        seen?.Stop();
+        return new ReplayOutcome(session.Record, session.Result, session.Played, session.AskedPastRecord, seen?.Boards ?? [], seen?.Taps ?? []);
     }
 }
 
