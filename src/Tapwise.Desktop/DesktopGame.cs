@@ -100,15 +100,22 @@ internal static class DesktopGame
         var placement = WindowPlacement.Load(settings);
         using var audio = new RaylibAudio(log);
         var fullScreen = new FullScreenSwitch();
-        var starting = Task.Run(() => watched is null
-            ? (IFrames)new LiveFrames(GameSetup.StartHost(options, settings, log, audio, fullScreen))
-            : new ReplayFrames(GameSetup.StartReplay(watched, audio)));
+        using var watchable = new WatchableFrames(record => GameSetup.StartReplay(record, audio), log);
+        var starting = Task.Run(() =>
+        {
+            if (watched is not null)
+            {
+                return (IFrames)new ReplayFrames(GameSetup.StartReplay(watched, audio));
+            }
+
+            watchable.Play(GameSetup.StartHost(options, settings, log, audio, fullScreen, watchable));
+            return watchable;
+        });
         var reading = Task.Run(() => IconAtlas.ReadCache(Path.Combine(options.DataDir, IconCache.FileName), log));
         using var window = Window.Open(options, placement);
         server?.Dispose();
         var frames = starting.GetAwaiter().GetResult();
         using var replayed = frames as IDisposable;
-        var host = frames.Host;
         fullScreen.Observe(Window.IsFullscreen);
 
         // Ended from outside (a log-out, a kill), the count of a line repeating until then still reaches the log;
@@ -133,9 +140,11 @@ internal static class DesktopGame
         window.Placement.Save(settings);
         if (stats is not null)
         {
-            Console.WriteLine(stats.Summary(host.TapCount));
+            Console.WriteLine(stats.Summary(frames.Host.TapCount));
         }
 
+        // What the window shows last: the game, or a replay watched over it.
+        var host = frames.Host;
         var ground = Renderer.GroundOf(host.DrawList);
         if (options.Screenshot is { } file && !Window.SaveVirtual(pixels => renderer.Draw(host.DrawList, pixels), ground, file))
         {

@@ -17,9 +17,9 @@ internal static class GameSetup
     /// The host with the scene the options name loaded and its first frame stepped, ready to be drawn. Nothing in
     /// it needs the window, so it can be made while the window opens.
     /// </summary>
-    public static Host StartHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio, IFullScreen fullScreen)
+    public static Host StartHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio, IFullScreen fullScreen, IReplayViewer replays)
     {
-        var host = CreateHost(options, settings, log, audio, fullScreen);
+        var host = CreateHost(options, settings, log, audio, fullScreen, replays);
         host.Start(options.Scene);
         host.Frame(0f);
         return host;
@@ -33,7 +33,7 @@ internal static class GameSetup
     public static ReplaySession StartReplay(byte[] record, IAudioBackend audio) =>
         ReplaySession.Start(record, new SceneTable(), host => KeyList.AddTo(host), audio);
 
-    private static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio, IFullScreen fullScreen)
+    private static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio, IFullScreen fullScreen, IReplayViewer replays)
     {
         var clock = new SystemWallClock();
         var platform = new PlatformInfo { Language = options.Language, LanguageFixed = options.LanguageGiven, HasBackKey = true };
@@ -65,6 +65,7 @@ internal static class GameSetup
                 Notifications = new LocalNotifications(settings, log),
                 Clock = clock,
                 FullScreen = fullScreen,
+                Replays = replays,
             },
             recorder);
         KeyList.AddTo(host);

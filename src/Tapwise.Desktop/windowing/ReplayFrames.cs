@@ -10,7 +10,8 @@ namespace Tapwise.Desktop.Windowing;
 
 /// <summary>
 /// A record shown again in the window, at the pace it was played (1x) or two or four times faster: Up and
-/// Down change the speed, Space or P pauses and continues, Right steps one frame while paused. The window's
+/// Down change the speed, Space or P pauses and continues, Right steps one frame while paused, and Escape
+/// closes one watched over the game. The window's
 /// input never reaches the replayed game; a banner says it is a replay. Past the game's end, its end goes on
 /// showing with no input.
 /// </summary>
@@ -21,13 +22,17 @@ internal sealed class ReplayFrames : IFrames, IDisposable
     private readonly ReplaySession session;
     private readonly Label banner;
     private readonly string caption;
+    private readonly bool closesOnBack;
+    private bool closing;
     private int speed = 1;
     private bool paused;
     private double ahead;
 
-    public ReplayFrames(ReplaySession session)
+    /// <param name="closesOnBack">Escape closes the replay (one watched over the game); otherwise the window's close ends it.</param>
+    public ReplayFrames(ReplaySession session, bool closesOnBack = false)
     {
         this.session = session;
+        this.closesOnBack = closesOnBack;
         caption = Captions.Of(session.Host)[Caption.ReplayBanner];
         banner = session.Host.Scene!.Root.Add(new Label("replay_banner", new Rect(0f, PlatformInfo.VirtualHeight - 64f, PlatformInfo.VirtualWidth, 56f), "", 40f) { Colour = Colour.White });
         ShowState();
@@ -38,6 +43,9 @@ internal sealed class ReplayFrames : IFrames, IDisposable
     /// <summary>The viewer's keys, read here only.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>Escape was pressed over a replay that closes on it.</summary>
+    public bool Closed { get; private set; }
+
     public bool CanRest(float dt) => false;
 
     public void Rest(float dt)
@@ -47,6 +55,13 @@ internal sealed class ReplayFrames : IFrames, IDisposable
     public void Frame(float dt)
     {
         Input.TakeFrame();
+        // Closed once Escape is let go, so the game under it does not take the same key as its own back.
+        if (closesOnBack && (Input.BackKeyDown || closing))
+        {
+            closing = true;
+            Closed = !Input.BackKeyDown;
+            return;
+        }
         if (Input.WasPressed(Key.Space) || Input.WasPressed(Key.P))
         {
             paused = !paused;

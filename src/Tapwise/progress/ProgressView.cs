@@ -9,7 +9,8 @@ namespace Tapwise.Progress;
 
 /// <summary>
 /// Builds the progress scene: a back button and the title, one tab per mode in its colour, the chart card, the
-/// six figures, the export button with the line that says where the file went, the transition, the
+/// six figures, the export button with the line that says where the file went, the buttons that watch the
+/// mode's best and last games again, the transition, the
 /// <see cref="ProgressScreen"/> controller wired to them, and the keyboard's focus over the buttons.
 /// </summary>
 public static class ProgressView
@@ -77,8 +78,12 @@ public static class ProgressView
 
         var export = canvas.Add(new Button("export_btn", new Rect(Margin, 1136f, 300f, 96f), Theme.Positive, captions[Caption.ExportResults], 36f));
         export.Image.Roundness = 0.5f;
-        // One line at a readable size: a long folder loses its middle, never its start or the file's name.
-        var exported = canvas.Add(new Label("export_path", new Rect(348f, 1124f, Width - 348f - Margin, 120f), "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Left, ShortenInMiddle = true });
+        var watchBest = canvas.Add(new Button("watch_best_btn", new Rect(340f, 1136f, 170f, 96f), Theme.Surface, captions[Caption.WatchBest], 28f));
+        var watchLast = canvas.Add(new Button("watch_last_btn", new Rect(526f, 1136f, 170f, 96f), Theme.Surface, captions[Caption.WatchLast], 28f));
+        watchBest.Image.Roundness = watchLast.Image.Roundness = 0.5f;
+
+        // One line at a readable size under the buttons: a long folder loses its middle, never its start or the file's name.
+        var exported = canvas.Add(new Label("export_path", new Rect(Margin, 1234f, Width - 2f * Margin, 40f), "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Left, ShortenInMiddle = true });
 
         var leave = new LeaveTask(scene, FadeTransition.Add(scene));
         var screen = scene.AddController(new ProgressScreen(scene)
@@ -90,11 +95,15 @@ public static class ProgressView
             BestCaption = figureCaptions[1],
             ExportButton = export,
             ExportPath = exported,
+            WatchBest = watchBest,
+            WatchLast = watchLast,
             Leave = leave,
             Captions = captions,
         });
         back.AddListener(leave.backBtn);
         export.AddListener(screen.Export);
+        watchBest.AddListener(() => screen.Watch(best: true));
+        watchLast.AddListener(() => screen.Watch(best: false));
         for (var k = 0; k < tabs.Length; k++)
         {
             var tab = k;
@@ -103,7 +112,7 @@ public static class ProgressView
 
         // The keyboard reaches what a click does, in the order Tab visits it; Escape stays the back key.
         scene.Focus.AddGroup(tabs, TabColumns);
-        scene.Focus.AddGroup([export]);
+        scene.Focus.AddGroup([export, watchBest, watchLast]);
         scene.Focus.AddGroup([back]);
     }
 

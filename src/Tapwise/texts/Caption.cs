@@ -115,6 +115,10 @@ public enum Caption
     /// <summary>The banner over a recorded game shown again in the window: it is a replay, not play.</summary>
     ReplayBanner,
 
+    /// <summary>The progress screen's buttons that show the mode's best game and its last game again.</summary>
+    WatchBest,
+    WatchLast,
+
     /// <summary>The chart axis's unit of the time modes.</summary>
     UnitSeconds,
     UnitPoints,

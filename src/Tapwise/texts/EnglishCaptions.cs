@@ -57,6 +57,8 @@ internal static class EnglishCaptions
         [Caption.BestKeptFromBefore] = "Best, kept from before",
         [Caption.Counting] = "Counting…",
         [Caption.ReplayBanner] = "Replay",
+        [Caption.WatchBest] = "Watch best",
+        [Caption.WatchLast] = "Watch last",
         [Caption.UnitSeconds] = "seconds",
         [Caption.UnitPoints] = "points",
         [Caption.UnitLevel] = "level",

@@ -57,6 +57,8 @@ internal static class FrenchCaptions
         [Caption.BestKeptFromBefore] = "Record d'avant",
         [Caption.Counting] = "Décompte…",
         [Caption.ReplayBanner] = "Rediffusion",
+        [Caption.WatchBest] = "Revoir le record",
+        [Caption.WatchLast] = "Revoir la dernière",
         [Caption.UnitSeconds] = "secondes",
         [Caption.UnitPoints] = "points",
         [Caption.UnitLevel] = "niveau",

@@ -57,6 +57,8 @@ internal static class GermanCaptions
         [Caption.BestKeptFromBefore] = "Bestwert von früher",
         [Caption.Counting] = "Zählung…",
         [Caption.ReplayBanner] = "Wiederholung",
+        [Caption.WatchBest] = "Bestes ansehen",
+        [Caption.WatchLast] = "Letztes ansehen",
         [Caption.UnitSeconds] = "Sekunden",
         [Caption.UnitPoints] = "Punkte",
         [Caption.UnitLevel] = "Level",

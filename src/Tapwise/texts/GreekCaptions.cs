@@ -57,6 +57,8 @@ internal static class GreekCaptions
         [Caption.BestKeptFromBefore] = "Ρεκόρ από παλιά",
         [Caption.Counting] = "Μέτρηση…",
         [Caption.ReplayBanner] = "Επανάληψη",
+        [Caption.WatchBest] = "Δες το ρεκόρ",
+        [Caption.WatchLast] = "Δες το τελευταίο",
         [Caption.UnitSeconds] = "δευτερόλεπτα",
         [Caption.UnitPoints] = "πόντοι",
         [Caption.UnitLevel] = "επίπεδο",

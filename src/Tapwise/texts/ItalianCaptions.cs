@@ -57,6 +57,8 @@ internal static class ItalianCaptions
         [Caption.BestKeptFromBefore] = "Record di prima",
         [Caption.Counting] = "Conteggio…",
         [Caption.ReplayBanner] = "Replica",
+        [Caption.WatchBest] = "Guarda il record",
+        [Caption.WatchLast] = "Guarda l'ultima",
         [Caption.UnitSeconds] = "secondi",
         [Caption.UnitPoints] = "punti",
         [Caption.UnitLevel] = "livello",

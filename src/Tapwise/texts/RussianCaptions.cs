@@ -57,6 +57,8 @@ internal static class RussianCaptions
         [Caption.BestKeptFromBefore] = "Рекорд, сохранённый ранее",
         [Caption.Counting] = "Подсчёт…",
         [Caption.ReplayBanner] = "Повтор игры",
+        [Caption.WatchBest] = "Смотреть рекорд",
+        [Caption.WatchLast] = "Смотреть последнюю",
         [Caption.UnitSeconds] = "секунды",
         [Caption.UnitPoints] = "очки",
         [Caption.UnitLevel] = "уровень",

@@ -57,6 +57,8 @@ internal static class SpanishCaptions
         [Caption.BestKeptFromBefore] = "Récord anterior",
         [Caption.Counting] = "Contando…",
         [Caption.ReplayBanner] = "Repetición",
+        [Caption.WatchBest] = "Ver el récord",
+        [Caption.WatchLast] = "Ver la última",
         [Caption.UnitSeconds] = "segundos",
         [Caption.UnitPoints] = "puntos",
         [Caption.UnitLevel] = "nivel",

@@ -57,6 +57,8 @@ internal static class TurkishCaptions
         [Caption.BestKeptFromBefore] = "Önceki rekor",
         [Caption.Counting] = "Sayılıyor…",
         [Caption.ReplayBanner] = "Tekrar gösterim",
+        [Caption.WatchBest] = "Rekoru izle",
+        [Caption.WatchLast] = "Sonuncuyu izle",
         [Caption.UnitSeconds] = "saniye",
         [Caption.UnitPoints] = "puan",
         [Caption.UnitLevel] = "seviye",

@@ -46,11 +46,15 @@ public sealed class HeadlessHost : IDisposable
                 Notifications = Notifications,
                 Clock = Clock,
                 FullScreen = FullScreen,
+                Replays = Replays,
             },
             recorder);
     }
 
     public Host Host { get; }
+
+    /// <summary>The default replay viewer, which keeps what it was asked to show (unless services were passed in).</summary>
+    public RecordingReplayViewer Replays { get; } = new();
 
     public string DataDir { get; }
 

@@ -21,4 +21,7 @@ public sealed class PlatformServices
     public required IWallClock Clock { get; init; }
 
     public required IFullScreen FullScreen { get; init; }
+
+    /// <summary>Shows a game's record again in the window.</summary>
+    public required IReplayViewer Replays { get; init; }
 }
