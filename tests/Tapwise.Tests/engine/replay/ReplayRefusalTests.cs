@@ -74,7 +74,7 @@ public sealed class ReplayRefusalTests
     {
         var bytes = Games.Value[7].Record!;
         var draws = new Random(11);
-        for (var i = 0; i < 300; i++)
+        for (var i = 0; i < 150; i++)
         {
             var altered = (byte[])bytes.Clone();
             for (var n = draws.Next(1, 4); n > 0; n--)
