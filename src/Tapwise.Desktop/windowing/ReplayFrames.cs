@@ -27,6 +27,7 @@ internal sealed class ReplayFrames : IFrames, IDisposable
     private int speed = 1;
     private bool paused;
     private double ahead;
+    private (int Speed, bool Paused) shown;
 
     /// <param name="closesOnBack">Escape closes the replay (one watched over the game); otherwise the window's close ends it.</param>
     public ReplayFrames(ReplaySession session, bool closesOnBack = false)
@@ -95,11 +96,18 @@ internal sealed class ReplayFrames : IFrames, IDisposable
             }
         }
 
-        ShowState();
+        if ((speed, paused) != shown)
+        {
+            ShowState();
+        }
     }
 
     public void Dispose() => session.Dispose();
 
-    private void ShowState() =>
+    /// <summary>Writes the banner, only when what it says changed: a frame allocates no text.</summary>
+    private void ShowState()
+    {
+        shown = (speed, paused);
         banner.Text = string.Create(CultureInfo.InvariantCulture, $"{caption} {speed}x{(paused ? "  ||" : "")}");
+    }
 }
