@@ -12,14 +12,20 @@ public static class Replayer
 {
     /// <param name="compose">Adds to the host what the game's own host carries beside its scenes (the key list).</param>
     /// <param name="look">Keeps the boards and the taps; a check of the result alone (a server's) goes without.</param>
-    /// <exception cref="RecordRefused">The record is unreadable, of another version, or names no scene of these.</exception>
-    public static ReplayOutcome Replay(ReadOnlySpan<byte> bytes, ISceneTable scenes, Action<Host>? compose = null, bool look = true)
+    /// <param name="stop">Ends the replay early (a server's cap on time), refused.</param>
+    /// <exception cref="RecordRefused">The record is unreadable, of another version, names no scene of these, or the replay was stopped.</exception>
+    public static ReplayOutcome Replay(ReadOnlySpan<byte> bytes, ISceneTable scenes, Action<Host>? compose = null, bool look = true, CancellationToken stop = default)
     {
         using var session = ReplaySession.Start(bytes, scenes, compose);
         var seen = look ? new PlaySeen(session.Host) : null;
         seen?.AfterFrame();
         while (!session.Ended)
         {
+            if (stop.IsCancellationRequested)
+            {
+                throw new RecordRefused($"the replay was stopped after {session.Played} of its {session.Record.FrameCount} frames");
+            }
+
             session.Step();
             if (session.Result is null)
             {

@@ -103,6 +103,15 @@ public sealed class ReplayRefusalTests
         Assert.Contains("scene 42", Refusal(other));
     }
 
+    [Fact]
+    public void A_replay_stopped_before_its_end_is_refused()
+    {
+        using var stop = new CancellationTokenSource();
+        stop.Cancel();
+        var refused = Assert.IsType<RecordRefused>(Record.Exception(() => Replayer.Replay(Games.Value[5].Record, new SceneTable(), stop: stop.Token)));
+        Assert.StartsWith("the replay was stopped after 0 of its ", refused.Message, StringComparison.Ordinal);
+    }
+
     private static string Refusal(byte[] bytes) => Assert.IsType<RecordRefused>(Record.Exception(() => Replayer.Replay(bytes, new SceneTable()))).Message;
 
     private static byte[] Checksummed(byte[] bytes)
