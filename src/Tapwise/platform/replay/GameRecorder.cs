@@ -152,12 +152,16 @@ public sealed class GameRecorder : IGameRecorder, IStoreReads
         }
     }
 
+    /// <summary>Keeps the first read of each value; a game that reads more than a record holds keeps no record.</summary>
     private void Keep(StoreRead read)
     {
-        if (recording && reads.Count < ReplayFormat.MaxStoreReads && firstReads.TryAdd((read.Key, read.IsFloat), read))
+        if (!recording || !firstReads.TryAdd((read.Key, read.IsFloat), read))
         {
-            reads.Add(read);
+            return;
         }
+
+        reads.Add(read);
+        recording = reads.Count <= ReplayFormat.MaxStoreReads && read.Key.Length <= ReplayFormat.MaxText;
     }
 
     private void Stage(bool rested, float dt)
