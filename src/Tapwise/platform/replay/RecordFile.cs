@@ -120,6 +120,10 @@ public static class RecordFile
             if ((tag & ReplayFormat.TimeChanged) != 0)
             {
                 dtBits = unchecked(dtBits + (uint)reader.Signed32("a frame's time"));
+                if (BitConverter.UInt32BitsToSingle(dtBits) is var dt && !(dt >= 0f && float.IsFinite(dt)))
+                {
+                    throw new RecordRefused("a frame's time is out of range");
+                }
             }
 
             var pointerStart = pointer.Count;
@@ -131,7 +135,13 @@ public static class RecordFile
                     var kind = (byte)reader.Count(2, "a pointer event's kind");
                     xBits = unchecked(xBits + (uint)reader.Signed32("a pointer position"));
                     yBits = unchecked(yBits + (uint)reader.Signed32("a pointer position"));
-                    pointer.Add(new RecordedPointer(kind, BitConverter.UInt32BitsToSingle(xBits), BitConverter.UInt32BitsToSingle(yBits)));
+                    var e = new RecordedPointer(kind, BitConverter.UInt32BitsToSingle(xBits), BitConverter.UInt32BitsToSingle(yBits));
+                    if (!float.IsFinite(e.X) || !float.IsFinite(e.Y))
+                    {
+                        throw new RecordRefused("a pointer position is out of range");
+                    }
+
+                    pointer.Add(e);
                 }
             }
 
