@@ -30,7 +30,8 @@ public sealed record GameRecord
 
 /// <summary>
 /// Where a recorded game started: the build that played it, the scene, the platform's language and back key,
-/// the random source's state, and the game time, its frame count and last frame's time.
+/// the random source's state, the game time, its frame count and last frame's time, and whether a back key
+/// held over a card was still down.
 /// </summary>
 public readonly record struct RecordStart(
     string Build,
@@ -41,7 +42,8 @@ public readonly record struct RecordStart(
     RandomState Random,
     double Now,
     long Frame,
-    float Delta);
+    float Delta,
+    bool BackHeldOverCard = false);
 
 /// <summary>A store value the game read: the first read of its key, a missing one too.</summary>
 public readonly record struct StoreRead(string Key, bool IsFloat, bool HasValue, int Int, float Float);

@@ -52,7 +52,7 @@ public sealed class GameRecorder : IGameRecorder, IStoreReads
 
         recording = true;
         start = new RecordStart(BuildVersion, index, host.Platform.Language, host.Platform.LanguageFixed, host.Platform.HasBackKey,
-            host.Random.State, host.Time.Now, host.Time.Frame, host.Time.Delta);
+            host.Random.State, host.Time.Now, host.Time.Frame, host.Time.Delta, host.BackHeldOverCard);
         writer.Clear();
         firstReads.Clear();
         reads.Clear();

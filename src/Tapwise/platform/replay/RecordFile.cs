@@ -78,7 +78,7 @@ public static class RecordFile
             throw new RecordRefused("the start time is out of range");
         }
 
-        var start = new RecordStart(build, scene, language, (flags & 2) != 0, (flags & 1) != 0, random, now, (long)startFrame, delta);
+        var start = new RecordStart(build, scene, language, (flags & 2) != 0, (flags & 1) != 0, random, now, (long)startFrame, delta, (flags & 4) != 0);
         var reads = new StoreRead[reader.Count(ReplayFormat.MaxStoreReads, "the count of store reads")];
         for (var i = 0; i < reads.Length; i++)
         {

@@ -120,7 +120,7 @@ internal sealed class RecordWriter
         record.Text(start.Build);
         record.Varint((ulong)start.Scene);
         record.Text(start.Language);
-        record.Varint((start.HasBackKey ? 1u : 0u) | (start.LanguageFixed ? 2u : 0u));
+        record.Varint((start.HasBackKey ? 1u : 0u) | (start.LanguageFixed ? 2u : 0u) | (start.BackHeldOverCard ? 4u : 0u));
         record.UInt32(start.Random.S0);
         record.UInt32(start.Random.S1);
         record.UInt32(start.Random.S2);

@@ -41,7 +41,7 @@ internal sealed class ReplayFeed(GameRecord record, Host host, ReplayAdvertising
         });
         host.Random.Restore(record.Start.Random);
         host.Time.Restore(record.Start.Now, record.Start.Frame, record.Start.Delta);
-        host.Start(record.Start.Scene);
+        host.Start(record.Start.Scene, record.Start.BackHeldOverCard);
     }
 
     public void Step()

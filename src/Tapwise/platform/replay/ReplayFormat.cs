@@ -4,7 +4,7 @@ namespace Tapwise.Platform.Replay;
 /// The layout of a game's record, version 1. Integers are LEB128 varints (signed ones zigzagged first), floats
 /// and doubles their IEEE bits little-endian, texts a varint length and UTF-8.
 /// <code>
-/// "TWRP"  version  build  scene  language  flags(1: back key)  random state (4 x u32)
+/// "TWRP"  version  build  scene  language  flags (1 back key, 2 language fixed, 4 back held over a card)  random state (4 x u32)
 /// time at start: now (f64)  frame  delta (f32)
 /// store reads: count, then key, kind (0 int, 1 float; +2 when there was no value) and the value
 /// frames: count, then frames; a frame is a tag and what its bits say follows, in this order:

@@ -58,6 +58,9 @@ public sealed class Host
     /// <summary>What records each game at the host's boundary (its start, each frame's time and input), if anything does.</summary>
     public IGameRecorder? Recorder { get; }
 
+    /// <summary>A back key held since a card was up: the scene sees it only once it is let go.</summary>
+    internal bool BackHeldOverCard => backHeldOverOverlay;
+
     /// <summary>A card (an advertisement, a key-opened overlay) covers and holds the scene.</summary>
     public bool CardUp => ActiveOverlay() is not null;
 
@@ -155,9 +158,10 @@ public sealed class Host
         Audio.Update();
     }
 
-    /// <summary>Loads the first scene at once.</summary>
-    public void Start(int index)
+    /// <summary>Loads the first scene at once; <paramref name="backHeldOverCard"/> as a recorded game's scene started.</summary>
+    public void Start(int index, bool backHeldOverCard = false)
     {
+        backHeldOverOverlay = backHeldOverCard;
         Replace(index);
         BuildDrawList();
     }
