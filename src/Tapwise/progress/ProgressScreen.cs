@@ -113,8 +113,8 @@ public sealed class ProgressScreen(Scene scene) : IController
         var streak = CountingShown ? 0 : Streak.Days(Results.DaysPlayed(mode.Scene), Results.DayOf(now));
         Shown = ProgressFigures.Of(CountingShown ? 0 : Results.Count(mode.Scene), best, values.AsSpan(0, n), mode.LowerIsBetter, streak);
         Chart.Show(mode, values.AsSpan(0, n), endedAt.AsSpan(0, n), best, Results.Zone);
-        WatchBest.SetShown(Host.Settings.Records.Best(mode.Scene) is not null);
-        WatchLast.SetShown(Host.Settings.Records.Last(mode.Scene) is not null);
+        WatchBest.SetShown(Host.Settings.Records.Has(mode.Scene, best: true));
+        WatchLast.SetShown(Host.Settings.Records.Has(mode.Scene, best: false));
 
         var f = Shown;
         var valueSize = mode.Unit == GameMode.Level ? ProgressView.LevelFigureSize : ProgressView.FigureValueSize;

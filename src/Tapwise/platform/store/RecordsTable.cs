@@ -55,11 +55,18 @@ public sealed class RecordsTable(SettingsStore store, Log log)
     /// <summary>The record of the mode's last game, or null when there is none.</summary>
     public byte[]? Last(int scene) => One("SELECT record FROM game_records WHERE scene = $scene ORDER BY id DESC LIMIT 1", scene);
 
+    /// <summary>Whether the record of the mode's best game (or, not <paramref name="best"/>, of any of its games) is kept; its bytes are not read.</summary>
+    public bool Has(int scene, bool best) => Count(best
+        ? "SELECT EXISTS(SELECT 1 FROM game_records WHERE scene = $scene AND best = 1)"
+        : "SELECT EXISTS(SELECT 1 FROM game_records WHERE scene = $scene)", scene) > 0;
+
     /// <summary>How many records of the mode are kept.</summary>
-    public int Count(int scene)
+    public int Count(int scene) => Count("SELECT COUNT(*) FROM game_records WHERE scene = $scene", scene);
+
+    private int Count(string sql, int scene)
     {
         using var command = store.Connection.CreateCommand();
-        command.CommandText = "SELECT COUNT(*) FROM game_records WHERE scene = $scene";
+        command.CommandText = sql;
         command.Parameters.AddWithValue("$scene", scene);
         try
         {
