@@ -74,4 +74,23 @@ public sealed class ReplayStoreTests : IDisposable
         Assert.Equal([7], reopened.Records.Best(1));
         Assert.Empty(log.Lines);
     }
+
+    [Theory]
+    [MemberData(nameof(StoreDiskFault.Kinds), MemberType = typeof(StoreDiskFault))]
+    public void A_record_the_disk_refused_is_kept_with_its_result_and_saved_with_them_by_the_next_write(string kind)
+    {
+        using var store = SettingsStore.Open(dir, log, DateTime.UtcNow);
+        using var fault = StoreDiskFault.Apply(store, kind);
+        store.WriteTogether(() =>
+        {
+            store.Results.Add(new GameResult(5, 40f, "points", false, true, DateTime.UtcNow, 60f));
+            store.Records.Keep(5, [1, 2, 3], best: true);
+        });
+        Assert.True(store.UnsavedCount > 0);
+
+        fault.Heal();
+        store.SetInt("music", 1);
+        Assert.Equal((0, 1), (store.UnsavedCount, store.Results.Count(5)));
+        Assert.Equal([1, 2, 3], store.Records.Best(5));
+    }
 }
