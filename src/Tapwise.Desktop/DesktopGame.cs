@@ -19,6 +19,12 @@ internal static class DesktopGame
 {
     public static int Run(DesktopOptions options)
     {
+        // A record is checked in memory: no data folder is needed or touched.
+        if (options.VerifyReplay is { } verified)
+        {
+            return ReplayCommands.Verify(verified);
+        }
+
         var dir = options.DataDir;
         if (DataFolder.Prepare(dir) is { } folderError)
         {
@@ -28,6 +34,17 @@ internal static class DesktopGame
         if (options.ExportCsv is { } csv)
         {
             return Export(dir, csv);
+        }
+
+        if (options.ExportReplay is var (scene, record))
+        {
+            return ReplayCommands.Export(dir, scene, record);
+        }
+
+        byte[]? watched = null;
+        if (options.Replay is { } replay && (watched = ReplayCommands.Watchable(replay)) is null)
+        {
+            return ReplayCommands.Refused;
         }
 
         if (FontLoader.MissingFile() is { } missing)
@@ -67,12 +84,13 @@ internal static class DesktopGame
                 return Fail($"no graphical display to open the window on (no X server answers at DISPLAY={display})");
             }
 
-            return Play(options, settings, log, server);
+            return Play(options, settings, log, server, watched);
         }
     }
 
     /// <param name="server">The display check's connection, closed once the window has its own.</param>
-    private static int Play(DesktopOptions options, SettingsStore settings, Log log, X11Display? server)
+    /// <param name="watched">A record to show again instead of play; nothing of it is kept.</param>
+    private static int Play(DesktopOptions options, SettingsStore settings, Log log, X11Display? server, byte[]? watched)
     {
         // A crash still leaves its trace in the log in the data folder, where a player can find it.
         AppDomain.CurrentDomain.UnhandledException += (_, e) => log.Write("Tapwise stopped: " + e.ExceptionObject);
@@ -83,11 +101,22 @@ internal static class DesktopGame
         var placement = WindowPlacement.Load(settings);
         using var audio = new RaylibAudio(log);
         var fullScreen = new FullScreenSwitch();
-        var starting = Task.Run(() => GameSetup.StartHost(options, settings, log, audio, fullScreen));
+        using var watchable = new WatchableFrames(record => GameSetup.StartReplay(record, audio), log);
+        var starting = Task.Run(() =>
+        {
+            if (watched is not null)
+            {
+                return (IFrames)new ReplayFrames(GameSetup.StartReplay(watched, audio));
+            }
+
+            watchable.Play(GameSetup.StartHost(options, settings, log, audio, fullScreen, watchable));
+            return watchable;
+        });
         var reading = Task.Run(() => IconAtlas.ReadCache(Path.Combine(options.DataDir, IconCache.FileName), log));
         using var window = Window.Open(options, placement);
         server?.Dispose();
-        var host = starting.GetAwaiter().GetResult();
+        var frames = starting.GetAwaiter().GetResult();
+        using var replayed = frames as IDisposable;
         fullScreen.Observe(Window.IsFullscreen);
 
         // Asked to end from outside (a kill, a log-out, Ctrl+C), the game ends as a closed window does.
@@ -107,17 +136,19 @@ internal static class DesktopGame
             audio.Open();
         }
 
-        new GameLoop(window, host, renderer, new RaylibInput(), new FramePacer(options.Fps), audio, fullScreen, signals, AfterFirstFrame).Run(options.Frames, stats);
-        log.Write(EndedBy(signals, host));
+        new GameLoop(window, frames, renderer, new RaylibInput(), new FramePacer(options.Fps), audio, fullScreen, signals, AfterFirstFrame).Run(options.Frames, stats);
+        log.Write(EndedBy(signals, frames.Host));
 
         // A move or a resize made just before the request is still queued: the place kept is the last one.
         Window.Poll();
         window.Placement.Save(settings);
         if (stats is not null)
         {
-            Console.WriteLine(stats.Summary(host.TapCount));
+            Console.WriteLine(stats.Summary(frames.Host.TapCount));
         }
 
+        // What the window shows last: the game, or a replay watched over it.
+        var host = frames.Host;
         var ground = Renderer.GroundOf(host.DrawList);
         if (options.Screenshot is { } file && !Window.SaveVirtual(pixels => renderer.Draw(host.DrawList, pixels), ground, file))
         {

@@ -44,12 +44,21 @@ internal static class CommandLine
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames and print frame times", HelpName = "N", CustomParser = WholeNumber };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG (720 x 1280)", HelpName = "FILE" };
         var exportCsv = new Option<string?>("--export-csv") { Description = "Write every kept result to a CSV file and exit, without a window", HelpName = "FILE" };
+        var exportReplay = new Option<string[]>("--export-replay")
+        {
+            Description = "Write the record of a mode's best game to a file and exit, without a window",
+            HelpName = "SCENE FILE",
+            Arity = new ArgumentArity(2, 2),
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var verifyReplay = new Option<string?>("--verify-replay") { Description = "Replay a game's record without a window and print what it reached", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Watch a game's record in the window", HelpName = "FILE" };
         var nativeShot = new Option<string?>("--screenshot-native") { Description = "Save the last frame as a PNG of the window's own pixels", HelpName = "FILE" };
         var size = new Option<(int, int)?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = WindowSize };
 
         var root = new RootCommand("Tapwise: six short brain-training games in a window.")
         {
-            dataDir, lang, seed, scene, noAds, offline, fullscreen, fps, frames, screenshot, nativeShot, size, exportCsv,
+            dataDir, lang, seed, scene, noAds, offline, fullscreen, fps, frames, screenshot, nativeShot, size, exportCsv, exportReplay, verifyReplay, replay,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -74,6 +83,10 @@ internal static class CommandLine
         var shot = result.GetValue(screenshot);
         var native = result.GetValue(nativeShot);
         var csv = result.GetValue(exportCsv);
+        var exported = result.GetValue(exportReplay) is { Length: 2 } pair ? pair : null;
+        var exportedScene = exported is [var sceneText, _] && int.TryParse(sceneText, NumberStyles.None, CultureInfo.InvariantCulture, out var s) && s != 0 && scenes.Holds(s) ? s : (int?)null;
+        var verified = result.GetValue(verifyReplay);
+        var watched = result.GetValue(replay);
         var refusal =
             !IsLanguageCode(language) ? "--lang takes a two-letter language code such as en, tr or el" :
             !scenes.Holds(sceneIndex) ? $"--scene {sceneIndex}: there is no such scene" :
@@ -83,6 +96,10 @@ internal static class CommandLine
             shot is not null && ScreenshotRefusal(shot) is { } why ? "--screenshot " + why :
             native is not null && ScreenshotRefusal(native) is { } whyNative ? "--screenshot-native " + whyNative :
             csv is not null && (string.IsNullOrWhiteSpace(csv) || !IsPath(csv)) ? "--export-csv takes a file name" :
+            exported is not null && exportedScene is null ? $"--export-replay {exported[0]}: there is no such mode" :
+            exported is [_, var file] && (string.IsNullOrWhiteSpace(file) || !IsPath(file)) ? "--export-replay takes a mode's scene and a file name" :
+            verified is not null && (string.IsNullOrWhiteSpace(verified) || !IsPath(verified)) ? "--verify-replay takes a file name" :
+            watched is not null && (string.IsNullOrWhiteSpace(watched) || !IsPath(watched)) ? "--replay takes a file name" :
             null;
         if (refusal is not null)
         {
@@ -107,6 +124,9 @@ internal static class CommandLine
             Screenshot = shot is null ? null : Path.GetFullPath(shot),
             NativeScreenshot = native is null ? null : Path.GetFullPath(native),
             ExportCsv = csv is null ? null : Path.GetFullPath(csv),
+            ExportReplay = exported is [_, var target] ? (exportedScene!.Value, Path.GetFullPath(target)) : null,
+            VerifyReplay = verified is null ? null : Path.GetFullPath(verified),
+            Replay = watched is null ? null : Path.GetFullPath(watched),
             Size = result.GetValue(size),
         };
     }

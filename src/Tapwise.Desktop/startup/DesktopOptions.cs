@@ -41,4 +41,13 @@ internal sealed record DesktopOptions
 
     /// <summary>Write every kept result to this CSV file and exit without opening a window; null plays.</summary>
     public string? ExportCsv { get; init; }
+
+    /// <summary>Write the record of this mode's best game to this file and exit, without a window.</summary>
+    public (int Scene, string File)? ExportReplay { get; init; }
+
+    /// <summary>Replay this record without a window, print what it reached and exit.</summary>
+    public string? VerifyReplay { get; init; }
+
+    /// <summary>Watch this record in the window.</summary>
+    public string? Replay { get; init; }
 }

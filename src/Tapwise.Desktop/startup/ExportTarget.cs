@@ -5,7 +5,7 @@ using Tapwise.Platform.Store;
 namespace Tapwise.Desktop.Startup;
 
 /// <summary>
-/// Where <c>--export-csv</c> may write: anywhere but over the data folder's own files (the database, its
+/// Where <c>--export-csv</c> and <c>--export-replay</c> may write: anywhere but over the data folder's own files (the database, its
 /// journals, the log, the lock, the icon cache), told apart by their resolved paths with every link followed,
 /// so no link or roundabout path leads an export over them.
 /// </summary>
@@ -23,16 +23,16 @@ internal static class ExportTarget
     private static readonly StringComparison PathCase = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
 
     /// <summary>
-    /// The file to write the results to (<paramref name="file"/> with its links followed), or null with the
-    /// one-line reason why nothing may be written there.
+    /// The file to write the results (or <paramref name="what"/>) to (<paramref name="file"/> with its links
+    /// followed), or null with the one-line reason why nothing may be written there.
     /// </summary>
-    public static string? Resolve(string dataDir, string file, out string? refusal)
+    public static string? Resolve(string dataDir, string file, out string? refusal, string what = "the results are")
     {
         var target = Resolved(file);
         var own = Array.Find(OwnFiles, name => string.Equals(Resolved(Path.Combine(dataDir, name)), target, PathCase));
         refusal =
-            own is not null ? $"{file} is the game's own {own}; the results are not written over it" :
-            Directory.Exists(target) ? $"cannot write the results to {file}: it is a folder" :
+            own is not null ? $"{file} is the game's own {own}; {what} not written over it" :
+            Directory.Exists(target) ? $"cannot write {what[..what.LastIndexOf(' ')]} to {file}: it is a folder" :
             null;
         return refusal is null ? target : null;
     }

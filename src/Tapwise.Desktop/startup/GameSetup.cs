@@ -1,6 +1,7 @@
 using Tapwise.Platform;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Logging;
+using Tapwise.Platform.Replay;
 using Tapwise.Platform.Scenes;
 using Tapwise.Platform.Services;
 using Tapwise.Platform.Store;
@@ -16,18 +17,29 @@ internal static class GameSetup
     /// The host with the scene the options name loaded and its first frame stepped, ready to be drawn. Nothing in
     /// it needs the window, so it can be made while the window opens.
     /// </summary>
-    public static Host StartHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio, IFullScreen fullScreen)
+    public static Host StartHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio, IFullScreen fullScreen, IReplayViewer replays)
     {
-        var host = CreateHost(options, settings, log, audio, fullScreen);
+        var host = CreateHost(options, settings, log, audio, fullScreen, replays);
         host.Start(options.Scene);
         host.Frame(0f);
         return host;
     }
 
-    private static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio, IFullScreen fullScreen)
+    /// <summary>
+    /// A record to show again, started on a host of its own with the window's audio: its store is in memory,
+    /// so nothing of the replay reaches the player's results or bests.
+    /// </summary>
+    /// <exception cref="RecordRefused">The record cannot be replayed.</exception>
+    public static ReplaySession StartReplay(byte[] record, IAudioBackend audio) =>
+        ReplaySession.Start(record, new SceneTable(), host => KeyList.AddTo(host), audio);
+
+    private static Host CreateHost(DesktopOptions options, SettingsStore settings, Log log, IAudioBackend audio, IFullScreen fullScreen, IReplayViewer replays)
     {
         var clock = new SystemWallClock();
         var platform = new PlatformInfo { Language = options.Language, LanguageFixed = options.LanguageGiven, HasBackKey = true };
+
+        // Every game is recorded, and kept with its result: a best can be watched again and checked.
+        var recorder = new GameRecorder();
         var host = new Host(
             new SceneTable(),
             settings,
@@ -38,12 +50,14 @@ internal static class GameSetup
             new PlatformServices
             {
                 GameServices = new LocalLeaderboards(settings, ModeTable.Modes.LeaderboardIds(), clock, log),
-                Advertising = new HouseAds(new HouseAdOptions
-                {
-                    FillRate = options.NoAds ? 0.0 : 1.0,
-                    Seed = options.Seed ?? Random.Shared.Next(),
-                    Promos = ModeTable.Modes.Promos(Captions.ForCode(LanguageChoice.Code(platform, settings))),
-                }),
+                Advertising = new RecordingAdvertising(
+                    new HouseAds(new HouseAdOptions
+                    {
+                        FillRate = options.NoAds ? 0.0 : 1.0,
+                        Seed = options.Seed ?? Random.Shared.Next(),
+                        Promos = ModeTable.Modes.Promos(Captions.ForCode(LanguageChoice.Code(platform, settings))),
+                    }),
+                    recorder),
                 Network = options.Offline ? new FixedNetwork(false) : new OsNetwork(),
                 Dependencies = new LocalDependencyCheck(),
                 Analytics = new LocalAnalytics(),
@@ -52,7 +66,9 @@ internal static class GameSetup
                 Clock = clock,
                 FullScreen = fullScreen,
                 FileManager = new SystemFileManager(),
-            });
+                Replays = replays,
+            },
+            recorder);
         KeyList.AddTo(host);
         return host;
     }

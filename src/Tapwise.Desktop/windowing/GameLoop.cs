@@ -8,7 +8,7 @@ using Tapwise.Platform.Scenes;
 namespace Tapwise.Desktop.Windowing;
 
 /// <summary>
-/// One frame after another: the draw list drawn in the window, shown, input in, the host's next frame. Between
+/// One frame after another: the draw list drawn in the window, shown, input in, the next frame (the host's, or a replay's). Between
 /// them the window's own states reach the game: losing the focus pauses a game in play, minimizing also
 /// holds the music, the pointer turns to a hand over a button it could tap, and the full screen follows F11
 /// and the game's own switch. A still screen (the host can rest) is neither stepped nor drawn again; the
@@ -16,11 +16,13 @@ namespace Tapwise.Desktop.Windowing;
 /// game's own Quit) ends the loop at the end of the frame it came in, on every screen.
 /// </summary>
 /// <param name="afterFirstFrame">Start-up work the first frame need not wait for, run as the second begins.</param>
-internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio, FullScreenSwitch fullScreen, ExitSignals signals, Action afterFirstFrame)
+internal sealed class GameLoop(Window window, IFrames steps, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio, FullScreenSwitch fullScreen, ExitSignals signals, Action afterFirstFrame)
 {
     // A window that never had the focus (under a virtual display without a window manager) has none to lose.
     private bool away = true;
     private bool hand;
+
+    private Host Host => steps.Host;
 
     // The window's size and state when it was last drawn: a change is drawn at once, even on a still screen.
     private (int Width, int Height, bool Away) drawnAs;
@@ -44,15 +46,15 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
             {
                 // Nothing drawn: the poll of the window's events that presenting would make.
                 Window.Poll();
-                input.Sample(host.Input, Window.Letterbox);
+                input.Sample(steps.Input, Window.Letterbox);
             }
 
-            pacer.WaitForNextFrame(input, host.Input, still: !draw);
+            pacer.WaitForNextFrame(input, steps.Input, still: !draw);
             var now = Stopwatch.GetTimestamp();
             var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             stats?.EndFrame(drawn: draw);
-            if (++frames == frameLimit || Window.ShouldClose || host.QuitRequested || signals.Received is not null)
+            if (++frames == frameLimit || Window.ShouldClose || Host.QuitRequested || signals.Received is not null)
             {
                 return;
             }
@@ -69,30 +71,30 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
 
             fullScreen.Observe(Window.IsFullscreen);
 
-            input.BeginFrame(host.Input);
+            input.BeginFrame(steps.Input);
             WatchWindow();
 
             // Held to a rate, a frame in which nothing can change rests: nothing is stepped or drawn, and the
             // next comes at the same time. A new size is drawn at once; uncapped, every frame is drawn, as measured.
-            draw = !pacer.IsPaced || drawnAs != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), away) || !host.CanRest(dt);
+            draw = !pacer.IsPaced || drawnAs != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), away) || !steps.CanRest(dt);
             if (!draw)
             {
-                host.Rest(dt);
+                steps.Rest(dt);
                 continue;
             }
 
             // The first frame's time holds the window's start-up (about a third of a second), not play: a
             // stopwatch must not start ahead.
-            host.Frame(frames < 2 ? 0f : dt);
+            steps.Frame(frames < 2 ? 0f : dt);
         }
     }
 
     private void Draw()
     {
         drawnAs = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), away);
-        Window.BeginFrame(Renderer.GroundOf(host.DrawList));
-        renderer.Draw(host.DrawList, Window.Letterbox.Scale * Window.Density, host.HoveredButton, host.PressedButton);
-        ShowPointer(host.HoveredButton is not null || host.PressedButton is not null);
+        Window.BeginFrame(Renderer.GroundOf(Host.DrawList));
+        renderer.Draw(Host.DrawList, Window.Letterbox.Scale * Window.Density, Host.HoveredButton, Host.PressedButton);
+        ShowPointer(Host.HoveredButton is not null || Host.PressedButton is not null);
 
         // A click shorter than the longest stretch without a poll of the window's events is lost. Presenting
         // polls once and waiting for the next frame polls about every millisecond; a paced frame also polls
@@ -101,11 +103,11 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
         if (pacer.IsPaced)
         {
             Window.Poll();
-            input.Sample(host.Input, Window.Letterbox);
+            input.Sample(steps.Input, Window.Letterbox);
         }
 
         Window.Present();
-        input.Sample(host.Input, Window.Letterbox);
+        input.Sample(steps.Input, Window.Letterbox);
     }
 
     private void WatchWindow()
@@ -114,7 +116,7 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
         var nowAway = minimized || !Raylib.IsWindowFocused();
         if (nowAway && !away)
         {
-            host.Input.LoseFocus();
+            steps.Input.LoseFocus();
         }
 
         away = nowAway;

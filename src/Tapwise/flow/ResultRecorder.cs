@@ -72,6 +72,7 @@ public sealed class ResultRecorder
             Storing?.Invoke();
             newBest = Settle(value);
             settings.Results.Add(new GameResult(Mode.Scene, value, Mode.Unit, Mode.LowerIsBetter, newBest, host.Services.Clock.Now.ToUniversalTime(), seconds));
+            settings.Records.Keep(Mode.Scene, host.Recorder?.GameEnded(value, newBest), newBest);
         });
 
         // While the days are counted anew, the mode's count is not known.

@@ -27,6 +27,15 @@ public sealed class GameTime
     /// <summary>The time a frame of <paramref name="dt"/> seconds counts for: never below 0 nor above <see cref="MaxFrameTime"/>.</summary>
     internal static float Clamp(float dt) => dt < 0f ? 0f : Math.Min(dt, MaxFrameTime);
 
+    /// <summary>Puts the time back where a recorded game started, so its sums of frame times round as they did.</summary>
+    internal void Restore(double now, long frame, float delta)
+    {
+        Now = now;
+        Frame = frame;
+        Delta = delta;
+        tickedFrame = -1;
+    }
+
     internal void Advance(float dt)
     {
         Delta = Clamp(dt);

@@ -10,8 +10,8 @@ namespace Tapwise.Progress;
 
 /// <summary>
 /// The progress screen's controller: it opens on the mode played last, shows a tab's chart and figures when it
-/// is chosen, writes the CSV export into the data folder, and leaves to the menu's last page (its own) by the back
-/// button or key.
+/// is chosen, writes the CSV export into the data folder, shows the mode's best or last game again, and leaves
+/// to the menu's last page (its own) by the back button or key.
 /// It reads only what it draws: the latest fifty results, the best, and the days played for the count and the streak.
 /// </summary>
 public sealed class ProgressScreen(Scene scene) : IController
@@ -43,6 +43,12 @@ public sealed class ProgressScreen(Scene scene) : IController
 
     /// <summary>Shows the folder of the file written in the file manager; shown once an export succeeded.</summary>
     public required Button OpenFolderButton { get; init; }
+
+    /// <summary>Shows the mode's best game again; shown only while its record is kept.</summary>
+    public required Button WatchBest { get; init; }
+
+    /// <summary>Shows the mode's last game again; shown only while its record is kept.</summary>
+    public required Button WatchLast { get; init; }
 
     public required LeaveTask Leave { get; init; }
 
@@ -115,6 +121,8 @@ public sealed class ProgressScreen(Scene scene) : IController
         var streak = CountingShown ? 0 : Streak.Days(Results.DaysPlayed(mode.Scene), Results.DayOf(now));
         Shown = ProgressFigures.Of(CountingShown ? 0 : Results.Count(mode.Scene), best, values.AsSpan(0, n), mode.LowerIsBetter, streak);
         Chart.Show(mode, values.AsSpan(0, n), endedAt.AsSpan(0, n), best, Results.Zone);
+        WatchBest.SetShown(Host.Settings.Records.Has(mode.Scene, best: true));
+        WatchLast.SetShown(Host.Settings.Records.Has(mode.Scene, best: false));
 
         var f = Shown;
         var valueSize = mode.Unit == GameMode.Level ? ProgressView.LevelFigureSize : ProgressView.FigureValueSize;
@@ -131,6 +139,16 @@ public sealed class ProgressScreen(Scene scene) : IController
         Figures[3].Text = f.Median is { } m ? ResultTexts.Show(Captions, mode, m) : ResultTexts.NoFigure;
         Figures[4].Text = f.Change is { } c ? c.ToString("+0'%';-0'%';0'%'", CultureInfo.InvariantCulture) : ResultTexts.NoFigure;
         Figures[5].Text = CountingShown ? Captions[Caption.Counting] : f.Streak.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Shows the shown mode's best game (or its last) again, over this screen, if its record is kept.</summary>
+    public void Watch(bool best)
+    {
+        var scene = Modes[Selected].Scene;
+        if ((best ? Host.Settings.Records.Best(scene) : Host.Settings.Records.Last(scene)) is { } record)
+        {
+            Host.Services.Replays.Watch(record);
+        }
     }
 
     /// <summary>

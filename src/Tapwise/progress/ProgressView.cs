@@ -9,8 +9,8 @@ namespace Tapwise.Progress;
 
 /// <summary>
 /// Builds the progress scene: a back button and the title, one tab per mode in its colour in two rows, the chart card, the
-/// six figures, the export button with the line that says where the file went and the button that shows its
-/// folder, the transition, the
+/// six figures, the export button, the buttons that watch the mode's best and last games again, the line that
+/// says where the file went and the button that shows its folder, the transition, the
 /// <see cref="ProgressScreen"/> controller wired to them, and the keyboard's focus over the buttons.
 /// </summary>
 public static class ProgressView
@@ -38,6 +38,10 @@ public static class ProgressView
     private const float FigureCaptionH = 64f;
     private const float ExportTop = 1132f;
     private const float ExportH = 80f;
+    private const float ExportW = 300f;
+    private const float WatchW = 170f;
+    private const float RowGap = 16f;
+    private const float OpenFolderW = 200f;
 
     /// <summary>A figure's value; a level's ("Уровень 123") is smaller, so every language's fits its box.</summary>
     public const float FigureValueSize = 48f;
@@ -83,16 +87,21 @@ public static class ProgressView
             figures[k] = box.Add(new Label("figure_value" + Digit(k + 1), new Rect(8f, 8f + FigureCaptionH, FigureW - 16f, FigureH - 16f - FigureCaptionH), "", FigureValueSize) { Colour = Theme.Text });
         }
 
-        var buttonW = (Width - 2f * Margin - FigureGap) / 2f;
-        var export = canvas.Add(new Button("export_btn", new Rect(Margin, ExportTop, buttonW, ExportH), Theme.Positive, captions[Caption.ExportResults], 36f));
+        var export = canvas.Add(new Button("export_btn", new Rect(Margin, ExportTop, ExportW, ExportH), Theme.Positive, captions[Caption.ExportResults], 36f));
         export.Image.Roundness = 0.5f;
-        var openFolder = canvas.Add(new Button("open_folder_btn", new Rect(Margin + buttonW + FigureGap, ExportTop, buttonW, ExportH), Theme.SurfaceRaised, captions[Caption.ExportOpenFolder], 32f));
+        var watchBest = canvas.Add(new Button("watch_best_btn", new Rect(Margin + ExportW + RowGap, ExportTop, WatchW, ExportH), Theme.Surface, captions[Caption.WatchBest], 28f));
+        var watchLast = canvas.Add(new Button("watch_last_btn", new Rect(Width - Margin - WatchW, ExportTop, WatchW, ExportH), Theme.Surface, captions[Caption.WatchLast], 28f));
+        watchBest.Image.Roundness = watchLast.Image.Roundness = 0.5f;
+
+        // Under the buttons, once a file is written: where it went, on as many lines as it takes (a long path is
+        // drawn smaller, never cut), and the way to its folder beside it.
+        var noticeTop = ExportTop + ExportH + 6f;
+        var noticeH = PlatformInfo.VirtualHeight - noticeTop - 6f;
+        var openFolder = canvas.Add(new Button("open_folder_btn", new Rect(Width - Margin - OpenFolderW, noticeTop, OpenFolderW, noticeH), Theme.SurfaceRaised, captions[Caption.ExportOpenFolder], 26f));
         openFolder.Image.Roundness = 0.5f;
         openFolder.Hide();
-
-        // The whole width, the path on a line of its own when it needs one: a long path is drawn smaller, never cut.
-        var notice = new Rect(Margin, ExportTop + ExportH + 4f, Width - 2f * Margin, PlatformInfo.VirtualHeight - ExportTop - ExportH - 8f);
-        var exported = canvas.Add(new Label("export_path", notice, "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Left, Wrap = true });
+        var notice = new Rect(Margin, noticeTop, Width - 2f * Margin - OpenFolderW - RowGap, noticeH);
+        var exported = canvas.Add(new Label("export_path", notice, "", 22f) { Colour = Theme.TextMuted, Align = TextAlign.Left, Wrap = true });
 
         var leave = new LeaveTask(scene, FadeTransition.Add(scene));
         var screen = scene.AddController(new ProgressScreen(scene)
@@ -105,12 +114,16 @@ public static class ProgressView
             ExportButton = export,
             ExportPath = exported,
             OpenFolderButton = openFolder,
+            WatchBest = watchBest,
+            WatchLast = watchLast,
             Leave = leave,
             Captions = captions,
         });
         back.AddListener(leave.backBtn);
         export.AddListener(screen.Export);
         openFolder.AddListener(screen.OpenFolder);
+        watchBest.AddListener(() => screen.Watch(best: true));
+        watchLast.AddListener(() => screen.Watch(best: false));
         for (var k = 0; k < tabs.Length; k++)
         {
             var tab = k;
@@ -119,7 +132,7 @@ public static class ProgressView
 
         // The keyboard reaches what a click does, in the order Tab visits it; Escape stays the back key.
         scene.Focus.AddGroup(tabs, columns);
-        scene.Focus.AddGroup([export, openFolder]);
+        scene.Focus.AddGroup([export, watchBest, watchLast, openFolder]);
         scene.Focus.AddGroup([back]);
     }
 

@@ -112,6 +112,13 @@ public enum Caption
     /// <summary>In place of the games played, the days in a row and a game's place while the days' counts are counted anew.</summary>
     Counting,
 
+    /// <summary>The banner over a recorded game shown again in the window: it is a replay, not play.</summary>
+    ReplayBanner,
+
+    /// <summary>The progress screen's buttons that show the mode's best game and its last game again.</summary>
+    WatchBest,
+    WatchLast,
+
     /// <summary>The chart axis's unit of the time modes.</summary>
     UnitSeconds,
     UnitPoints,

@@ -1,6 +1,8 @@
 using Tapwise.Flow;
 using Tapwise.Platform.Headless;
+using Tapwise.Platform.Replay;
 using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Services;
 using Tapwise.Soak;
 
 namespace Tapwise.Tests;
@@ -43,7 +45,9 @@ public class SteadyFrameTests
     /// <summary>Earlier games, then two more; returns the frames in play of the quieter one and what they allocated.</summary>
     private static (int Frames, long Bytes) PlayGames(int scene)
     {
-        using var game = new HeadlessHost(new SceneTable(), seed: 7);
+        // Recorded, as the desktop records every game.
+        var recorder = new GameRecorder();
+        using var game = new HeadlessHost(new SceneTable(), seed: 7, advertising: new RecordingAdvertising(new NoAdvertising(), recorder), recorder: recorder);
         game.Start(scene);
 
         // Until the log's ring of kept lines is full, every line fills another buffer of it.

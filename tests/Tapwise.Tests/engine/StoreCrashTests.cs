@@ -7,8 +7,8 @@ namespace Tapwise.Tests;
 
 /// <summary>
 /// Kills a process that writes to the settings store as a game end does, over and over, and opens what it
-/// left: every reported write is there, and the int, the float and the leaderboard entry of one write are
-/// kept together or not at all.
+/// left: every reported write is there, and the int, the float, the leaderboard entry and the game's record of
+/// one write are kept together or not at all, with the records of the best and the last games only.
 /// </summary>
 public class StoreCrashTests
 {
@@ -83,7 +83,9 @@ public class StoreCrashTests
             using var store = SettingsStore.Open(dir, log, DateTime.UtcNow);
             using var count = store.Connection.CreateCommand();
             count.CommandText = "SELECT count(*) FROM leaderboard_submissions";
-            AssertWhole((store.GetInt("counter", 0), store.GetFloat("counter", 0f), (long)count.ExecuteScalar()!), committed, $"seed {Seed + lane}, at the end");
+            static int Value(byte[]? record) => record is null ? 0 : BitConverter.ToInt32(record);
+            var records = string.Create(CultureInfo.InvariantCulture, $"{Value(store.Records.Last(1))}/{Value(store.Records.Best(1))}/{store.Records.Count(1)}");
+            AssertWhole((store.GetInt("counter", 0), store.GetFloat("counter", 0f), (long)count.ExecuteScalar()!, records), committed, $"seed {Seed + lane}, at the end");
             Assert.True(log.Lines.Count == 0, $"seed {Seed + lane}: the store was moved aside: {string.Join(" | ", log.Lines)}");
         }
         finally
@@ -92,9 +94,12 @@ public class StoreCrashTests
         }
     }
 
-    private static void AssertWhole((long Int, float Float, long Entries) found, int committed, string where)
+    private static void AssertWhole((long Int, float Float, long Entries, string Records) found, int committed, string where)
     {
         Assert.True(found.Int == found.Float && found.Int == found.Entries, $"{where}: int {found.Int}, float {found.Float}, {found.Entries} entries: one write kept in part");
+        var best = found.Int - found.Int % 7;
+        var kept = Math.Min(found.Int, RecordsTable.LastKept) + (best > 0 && best <= found.Int - RecordsTable.LastKept ? 1 : 0);
+        Assert.True(found.Records == string.Create(CultureInfo.InvariantCulture, $"{found.Int}/{best}/{kept}"), $"{where}: counter {found.Int}, records last/best/count {found.Records}");
         Assert.True(found.Int >= committed, $"{where}: counter {found.Int}, but {committed} was reported committed");
     }
 
@@ -102,7 +107,7 @@ public class StoreCrashTests
     /// Starts the writer, kills it after it reported some writes, and returns what it found at open (null if
     /// killed before) and the last value it reported.
     /// </summary>
-    private static ((long Int, float Float, long Entries)? Opened, int Last) KillWhileWriting(string dir, int linesBeforeKill, int extraMicroseconds)
+    private static ((long Int, float Float, long Entries, string Records)? Opened, int Last) KillWhileWriting(string dir, int linesBeforeKill, int extraMicroseconds)
     {
         using var child = StartWriter(dir);
         try
@@ -130,9 +135,9 @@ public class StoreCrashTests
 
             var errors = child.StandardError.ReadToEnd();
             Assert.True(errors.Length == 0, errors);
-            var opened = lines.Count > 0 && lines[0].Split(' ') is ["opened", var ints, var floats, var entries]
-                ? (long.Parse(ints, CultureInfo.InvariantCulture), float.Parse(floats, CultureInfo.InvariantCulture), long.Parse(entries, CultureInfo.InvariantCulture))
-                : ((long, float, long)?)null;
+            var opened = lines.Count > 0 && lines[0].Split(' ') is ["opened", var ints, var floats, var entries, var records]
+                ? (long.Parse(ints, CultureInfo.InvariantCulture), float.Parse(floats, CultureInfo.InvariantCulture), long.Parse(entries, CultureInfo.InvariantCulture), records)
+                : ((long, float, long, string)?)null;
             var last = lines.Count > 1 ? int.Parse(lines[^1], CultureInfo.InvariantCulture) : 0;
             return (opened, last);
         }

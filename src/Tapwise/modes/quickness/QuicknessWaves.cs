@@ -113,14 +113,11 @@ public sealed class QuicknessWaves
         }
     }
 
-    /// <summary>Ends the four slots' lifetime tasks: their buttons stay lit until tapped.</summary>
-    public void StopLifetimes()
-    {
-        theCoroutine?.Stop();
-        theCoroutine2?.Stop();
-        theCoroutine3?.Stop();
-        theCoroutine4?.Stop();
-    }
+    /// <summary>
+    /// Ends every lifetime still running, an earlier wave's on a button lit again included: the lit buttons
+    /// stay lit until tapped.
+    /// </summary>
+    public void StopLifetimes() => lifetimes.StopAll();
 
     /// <summary>The first grid button a tap would reach, or -1.</summary>
     public int FirstTappable()

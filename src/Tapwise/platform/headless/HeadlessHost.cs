@@ -11,7 +11,7 @@ namespace Tapwise.Platform.Headless;
 
 /// <summary>
 /// The host without a window, for tests, soak runs and benchmarks: a manual clock, a seeded random source,
-/// silent audio (or the audio a test records) and a data folder of its own. It taps, presses, drags and holds the back key as a player would.
+/// silent audio (or the audio a test records) and a data folder of its own, or (a replay's) a store in memory and no files at all. It taps, presses, drags and holds the back key as a player would.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -19,12 +19,12 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool ownsDataDir;
 
-    public HeadlessHost(ISceneTable scenes, int seed = 1, string? dataDir = null, PlatformServices? services = null, PlatformInfo? platform = null, IAdvertising? advertising = null, IAudioBackend? audio = null)
+    public HeadlessHost(ISceneTable scenes, int seed = 1, string? dataDir = null, PlatformServices? services = null, PlatformInfo? platform = null, IAdvertising? advertising = null, IAudioBackend? audio = null, IGameRecorder? recorder = null, bool inMemory = false)
     {
-        ownsDataDir = dataDir is null;
-        DataDir = dataDir ?? Directory.CreateTempSubdirectory("tapwise-test-").FullName;
-        Log = new Log(System.IO.Path.Combine(DataDir, Log.FileName), echo: false);
-        Settings = SettingsStore.Open(DataDir, Log, DateTime.UtcNow);
+        ownsDataDir = dataDir is null && !inMemory;
+        DataDir = inMemory ? "" : dataDir ?? Directory.CreateTempSubdirectory("tapwise-test-").FullName;
+        Log = new Log(inMemory ? null : System.IO.Path.Combine(DataDir, Log.FileName), echo: false);
+        Settings = inMemory ? SettingsStore.OpenInMemory(Log) : SettingsStore.Open(DataDir, Log, DateTime.UtcNow);
         GameServices = new RecordingGameServices();
         Network = new FixedNetwork(true);
         Notifications = new LocalNotifications(Settings, Log);
@@ -47,10 +47,15 @@ public sealed class HeadlessHost : IDisposable
                 Clock = Clock,
                 FullScreen = FullScreen,
                 FileManager = FileManager,
-            });
+                Replays = Replays,
+            },
+            recorder);
     }
 
     public Host Host { get; }
+
+    /// <summary>The default replay viewer, which keeps what it was asked to show (unless services were passed in).</summary>
+    public RecordingReplayViewer Replays { get; } = new();
 
     public string DataDir { get; }
 

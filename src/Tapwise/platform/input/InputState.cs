@@ -33,7 +33,14 @@ public sealed class InputState
     private bool pressedSinceFrame;
     private bool focusLost;
 
+    // Pointer events a frame saw and left queued (a frame that opened a card delivers none): the next frame
+    // delivers them again, but they entered before it.
+    private int pointerSeen;
+
     internal IReadOnlyList<PointerEvent> Pointer => pointer;
+
+    /// <summary>Where this frame's own pointer events start in <see cref="Pointer"/>: those before came in for an earlier frame.</summary>
+    internal int FreshPointer { get; private set; }
 
     /// <summary>
     /// Something waits for the next frame or is held down: a pointer or key event, the wheel, a loss of focus,
@@ -87,9 +94,25 @@ public sealed class InputState
         wheelQueued = 0;
         PointerDown = pointerHeld || pressedSinceFrame;
         pressedSinceFrame = false;
+        FreshPointer = pointerSeen;
+        pointerSeen = pointer.Count;
     }
 
-    internal void ClearPointer() => pointer.Clear();
+    /// <summary>
+    /// A frame of input read by something other than a host (the viewer of a replay): what was queued becomes
+    /// this frame's, and the pointer's events, which no button takes, are dropped.
+    /// </summary>
+    public void TakeFrame()
+    {
+        BeginFrame();
+        ClearPointer();
+    }
+
+    internal void ClearPointer()
+    {
+        pointer.Clear();
+        pointerSeen = 0;
+    }
 
     /// <summary>Whether the focus was lost since the last time this was asked.</summary>
     internal bool TakeFocusLoss()

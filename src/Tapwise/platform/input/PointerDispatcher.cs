@@ -22,6 +22,9 @@ internal sealed class PointerDispatcher
     /// <summary>Raised by every press, before it reaches a node.</summary>
     public event Action? Pressed;
 
+    /// <summary>Raised with every button tapped, before its listeners run.</summary>
+    public event Action<Button>? Tapped;
+
     public void Press(DrawList order, float x, float y)
     {
         Pressed?.Invoke();
@@ -116,6 +119,7 @@ internal sealed class PointerDispatcher
     public void Tap(Button button)
     {
         Taps++;
+        Tapped?.Invoke(button);
         button.InvokeTap();
     }
 

@@ -30,8 +30,9 @@ public sealed class Host
     // Where the pointer was when the hover and press looks were last decided.
     private (float X, float Y)? pointerLooked;
 
-    public Host(ISceneTable scenes, SettingsStore settings, Log log, GameRandom random, IAudioBackend audio, PlatformInfo platform, PlatformServices services)
+    public Host(ISceneTable scenes, SettingsStore settings, Log log, GameRandom random, IAudioBackend audio, PlatformInfo platform, PlatformServices services, IGameRecorder? recorder = null)
     {
+        Recorder = recorder;
         this.scenes = scenes;
         Settings = settings;
         Log = log;
@@ -53,6 +54,22 @@ public sealed class Host
     }
 
     public GameTime Time { get; } = new();
+
+    /// <summary>What records each game at the host's boundary (its start, each frame's time and input), if anything does.</summary>
+    public IGameRecorder? Recorder { get; }
+
+    /// <summary>A back key held since a card was up: the scene sees it only once it is let go.</summary>
+    internal bool BackHeldOverCard => backHeldOverOverlay;
+
+    /// <summary>A card (an advertisement, a key-opened overlay) covers and holds the scene.</summary>
+    public bool CardUp => ActiveOverlay() is not null;
+
+    /// <summary>Raised with each button a tap reaches, the scene's and a card's.</summary>
+    public event Action<Button>? Tapped
+    {
+        add => pointer.Tapped += value;
+        remove => pointer.Tapped -= value;
+    }
 
     public InputState Input { get; } = new();
 
@@ -142,15 +159,17 @@ public sealed class Host
     /// <summary>A frame in which nothing can change (<see cref="CanRest"/>): the game time and the audio go on, nothing else runs.</summary>
     public void Rest(float dt)
     {
+        Recorder?.Rested(dt);
         Time.Advance(dt);
         Audio.Update();
     }
 
-    /// <summary>Loads the first scene at once.</summary>
-    public void Start(int index)
+    /// <summary>Loads the first scene at once; <paramref name="backHeldOverCard"/> as a recorded game's scene started.</summary>
+    public void Start(int index, bool backHeldOverCard = false)
     {
+        backHeldOverOverlay = backHeldOverCard;
         Replace(index);
-        DrawList.Build(Scene!.Root);
+        BuildDrawList();
     }
 
     /// <summary>
@@ -185,6 +204,7 @@ public sealed class Host
         }
 
         var focusLost = Input.TakeFocusLoss();
+        Recorder?.FrameBegun(dt, Input, focusLost);
         Notice.Frame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
         var overlay = ActiveOverlay();
         if (overlay is null)
@@ -338,6 +358,7 @@ public sealed class Host
     {
         pointer.Cancel();
         Scene?.Unload();
+        Recorder?.SceneStarted(this, index);
         var scene = new Scene(index, this);
         Scene = scene;
         LoadCount++;

@@ -23,4 +23,7 @@ public sealed class PlatformServices
     public required IFullScreen FullScreen { get; init; }
 
     public required IFileManager FileManager { get; init; }
+
+    /// <summary>Shows a game's record again in the window.</summary>
+    public required IReplayViewer Replays { get; init; }
 }

@@ -49,6 +49,7 @@ public sealed class SettingsStore : IDisposable
         readInt = Prepare("SELECT value FROM ints WHERE key = $key");
         readFloat = Prepare("SELECT value FROM floats WHERE key = $key");
         Results = new ResultsTable(this, log);
+        Records = new RecordsTable(this, log);
         if (readOnly is null)
         {
             Results.Check();
@@ -68,6 +69,9 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>The finished games, kept in the same file.</summary>
     public ResultsTable Results { get; }
+
+    /// <summary>The records that replay the best and the latest games of each mode, kept in the same file.</summary>
+    public RecordsTable Records { get; }
 
     /// <summary>Another instance had the folder's file when this one opened, or its lock could not be taken: every write stays in memory.</summary>
     public bool IsReadOnly => readOnly is not null;
@@ -112,9 +116,25 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
-    public int GetInt(string key, int defaultValue) => GetIntOrNull(key) ?? defaultValue;
+    /// <summary>Told of every value read, as the game will use it: a record of a game keeps what the game read.</summary>
+    public IStoreReads? Reads { get; set; }
 
-    public float GetFloat(string key, float defaultValue) => GetFloatOrNull(key) ?? defaultValue;
+    /// <summary>A store of its own in memory, which starts empty and keeps nothing after it is disposed (a replay's).</summary>
+    public static SettingsStore OpenInMemory(Log log) => new(InMemory(log, DateTime.UtcNow), log, null, null) { Path = ":memory:" };
+
+    public int GetInt(string key, int defaultValue)
+    {
+        var value = GetIntOrNull(key);
+        Reads?.ReadInt(key, value);
+        return value ?? defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue)
+    {
+        var value = GetFloatOrNull(key);
+        Reads?.ReadFloat(key, value);
+        return value ?? defaultValue;
+    }
 
     public bool HasKey(string key) => GetIntOrNull(key) is not null || GetFloatOrNull(key) is not null;
 

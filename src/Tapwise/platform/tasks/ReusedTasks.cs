@@ -47,6 +47,15 @@ public sealed class ReusedTasks<TSteps>
         return steps[^1];
     }
 
+    /// <summary>Stops every task of these steps that is running.</summary>
+    public void StopAll()
+    {
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            tasks[i].Stop();
+        }
+    }
+
     private void Add()
     {
         steps.Add(make());

@@ -1,0 +1,100 @@
+using Tapwise.Platform.Scenes;
+
+namespace Tapwise.Platform.Replay;
+
+/// <summary>
+/// Plays a record into a host, a frame at a time: first what the game read from the store, the random source's
+/// state and the time as they were, then the scene, then each frame's input queued as the player's was and the
+/// frame stepped (or rested) with its recorded time.
+/// </summary>
+internal sealed class ReplayFeed(GameRecord record, Host host, ReplayAdvertising ads)
+{
+    private int entry;
+    private int leftInEntry = record.Frames.Length > 0 ? record.Frames[0].Repeat : 0;
+
+    public GameRecord Record => record;
+
+    /// <summary>Frames stepped so far.</summary>
+    public int Played { get; private set; }
+
+    public bool Done => Played >= record.FrameCount;
+
+    /// <summary>The recorded time of the next frame (0 once done).</summary>
+    public float NextFrameTime => Done ? 0f : record.Frames[entry].Dt;
+
+    public void Start()
+    {
+        var settings = host.Settings;
+        settings.WriteTogether(() =>
+        {
+            foreach (var read in record.StoreReads)
+            {
+                if (read.HasValue && read.IsFloat)
+                {
+                    settings.SetFloat(read.Key, read.Float);
+                }
+                else if (read.HasValue)
+                {
+                    settings.SetInt(read.Key, read.Int);
+                }
+            }
+        });
+        host.Random.Restore(record.Start.Random);
+        host.Time.Restore(record.Start.Now, record.Start.Frame, record.Start.Delta);
+        host.Start(record.Start.Scene, record.Start.BackHeldOverCard);
+    }
+
+    public void Step()
+    {
+        var frame = record.Frames[entry];
+        var input = host.Input;
+        input.BackKeyDown = frame.BackDown;
+        for (var i = frame.PointerStart; i < frame.PointerStart + frame.PointerCount; i++)
+        {
+            var e = record.Pointer[i];
+            switch (e.Kind)
+            {
+                case 0:
+                    input.Press(e.X, e.Y);
+                    break;
+                case 1:
+                    input.Move(e.X, e.Y);
+                    break;
+                default:
+                    input.Release(e.X, e.Y);
+                    break;
+            }
+        }
+
+        for (var i = frame.KeyStart; i < frame.KeyStart + frame.KeyCount; i++)
+        {
+            input.PressKey(record.Keys[i]);
+        }
+
+        if (frame.Wheel != 0)
+        {
+            input.Scroll(frame.Wheel);
+        }
+
+        if (frame.FocusLost)
+        {
+            input.LoseFocus();
+        }
+
+        ads.Raise(host, record.AdEvents.AsSpan(frame.AdStart, frame.AdCount));
+        if (frame.Rested)
+        {
+            host.Rest(frame.Dt);
+        }
+        else
+        {
+            host.Frame(frame.Dt);
+        }
+
+        Played++;
+        if (--leftInEntry == 0 && ++entry < record.Frames.Length)
+        {
+            leftInEntry = record.Frames[entry].Repeat;
+        }
+    }
+}
