@@ -8,14 +8,14 @@ namespace Tapwise.Progress;
 
 /// <summary>
 /// Every kept result as CSV: one header line, one row per game, RFC 4180 quoting and line ends, numbers in
-/// the invariant format whatever the machine's locale.
+/// the invariant format whatever the machine's locale; a game played with a colour vision aid names it in its last column.
 /// </summary>
 public static class ResultsCsv
 {
     /// <summary>The name the progress screen writes into the data folder.</summary>
     public const string FileName = "tapwise-results.csv";
 
-    public static readonly string[] Header = ["mode", "scene", "value", "unit", "lower_is_better", "new_best", "ended_at", "seconds"];
+    public static readonly string[] Header = ["mode", "scene", "value", "unit", "lower_is_better", "new_best", "ended_at", "seconds", "colour_aid"];
 
     /// <summary>
     /// Writes <paramref name="results"/>, each named by its mode among <paramref name="modes"/> (empty for a scene
@@ -40,6 +40,7 @@ public static class ResultsCsv
             row["new_best"].Set(result.NewBest ? "true" : "false");
             row["ended_at"].Set(ResultsTable.TimeText(result.EndedAt));
             row["seconds"].Set(result.Seconds.ToString("0.00", CultureInfo.InvariantCulture));
+            row["colour_aid"].Set(ColourAids.Name(ColourAids.Of(result.Variant)));
             written++;
             if (percent is not null && total > 0 && (int)(written * 100L / total) is var done && done > told)
             {

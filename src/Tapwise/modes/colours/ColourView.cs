@@ -33,6 +33,7 @@ public sealed class ColourView
     private ColourView(Scene scene, GameMode mode, ColourValues values)
     {
         Values = values;
+        Aid = ColourAids.Read(scene.Host.Settings);
         var captions = Captions.Of(scene);
         var bar = ModeTopBar.Add(scene, captions[mode.Title]);
         var canvas = bar.Canvas;
@@ -66,11 +67,14 @@ public sealed class ColourView
         Grid = AddGrid(canvas, values.Columns);
         WrongTap = WrongTapFlash.Add(scene, Grid);
 
-        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene));
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene), aid: Aid);
     }
 
     /// <summary>The mode this screen is built for.</summary>
     public ColourValues Values { get; }
+
+    /// <summary>The colour vision aid the player chose when the scene was built: the palettes the boards draw from.</summary>
+    public ColourAid Aid { get; }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
     public ModeScreen Screen { get; }

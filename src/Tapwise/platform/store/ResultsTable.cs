@@ -25,9 +25,15 @@ public sealed class ResultsTable : IDisposable
     /// <summary>How far after now a result may be dated and still be taken at its word: clocks of two machines disagree a little.</summary>
     public static readonly TimeSpan FutureGrace = TimeSpan.FromMinutes(5);
 
-    internal const string ColumnList = "scene, value, unit, lower_is_better, new_best, ended_at, seconds";
+    /// <summary>The variant a game was played in, 0 for the mode as it is: results of another stand apart from its.</summary>
+    internal const string VariantColumn = "variant INTEGER NOT NULL DEFAULT 0";
 
-    private const string InsertSql = $"INSERT INTO results({ColumnList}) VALUES($scene, $value, $unit, $lower, $new, $at, $seconds)";
+    /// <summary>A file from before variants were kept gains the column in place; its results read as the mode as it is.</summary>
+    internal const string AddVariant = "ALTER TABLE results ADD COLUMN " + VariantColumn;
+
+    internal const string ColumnList = "scene, value, unit, lower_is_better, new_best, ended_at, seconds, variant";
+
+    private const string InsertSql = $"INSERT INTO results({ColumnList}) VALUES($scene, $value, $unit, $lower, $new, $at, $seconds, $variant)";
 
     private const string CountDaySql = "INSERT INTO result_days(scene, day, games) VALUES($scene, $day, 1) "
         + "ON CONFLICT(scene, day) DO UPDATE SET games = games + 1";
@@ -44,8 +50,8 @@ public sealed class ResultsTable : IDisposable
         this.store = store;
         this.log = log;
         count = Command("SELECT SUM(games) FROM result_days WHERE scene = $scene");
-        latest = Command("SELECT value, ended_at, id FROM results WHERE scene = $scene AND ended_at <= $cutoff ORDER BY ended_at DESC, id DESC LIMIT $n");
-        future = Command("SELECT value, ended_at, id FROM results WHERE scene = $scene AND ended_at > $cutoff ORDER BY id DESC LIMIT $n");
+        latest = Command("SELECT value, ended_at, id FROM results WHERE scene = $scene AND variant = 0 AND ended_at <= $cutoff ORDER BY ended_at DESC, id DESC LIMIT $n");
+        future = Command("SELECT value, ended_at, id FROM results WHERE scene = $scene AND variant = 0 AND ended_at > $cutoff ORDER BY id DESC LIMIT $n");
         days = Command("SELECT day FROM result_days WHERE scene = $scene ORDER BY day DESC");
     }
 
@@ -67,7 +73,8 @@ public sealed class ResultsTable : IDisposable
             .With("$lower", result.LowerIsBetter ? 1 : 0)
             .With("$new", result.NewBest ? 1 : 0)
             .With("$at", TimeText(result.EndedAt))
-            .With("$seconds", (double)result.Seconds));
+            .With("$seconds", (double)result.Seconds)
+            .With("$variant", result.Variant));
         store.Write(new StoreWrite("its day", CountDaySql)
             .With("$scene", result.Scene)
             .With("$day", DayOf(result.EndedAt).ToString(DayFormat, CultureInfo.InvariantCulture)));
@@ -153,25 +160,35 @@ public sealed class ResultsTable : IDisposable
         return Convert.ToInt32(Scalar(count) ?? 0L, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The best result of <paramref name="scene"/>, or null before its first game.</summary>
+    /// <summary>Games kept for <paramref name="scene"/> played in <paramref name="variant"/>, counted from the results themselves.</summary>
+    public int Count(int scene, int variant)
+    {
+        using var games = Command("SELECT COUNT(*) FROM results WHERE scene = $scene AND variant = $variant");
+        games.Parameters["$scene"].Value = scene;
+        games.Parameters["$variant"].Value = variant;
+        return Convert.ToInt32(Scalar(games) ?? 0L, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The best result of <paramref name="scene"/> as it is (no variant), or null before its first game.</summary>
     public float? Best(int scene, bool lowerIsBetter)
     {
-        using var best = Command($"SELECT {(lowerIsBetter ? "MIN" : "MAX")}(value) FROM results WHERE scene = $scene");
+        using var best = Command($"SELECT {(lowerIsBetter ? "MIN" : "MAX")}(value) FROM results WHERE scene = $scene AND variant = 0");
         best.Parameters["$scene"].Value = scene;
         return Scalar(best) is double v ? (float)v : null;
     }
 
-    /// <summary>Results of <paramref name="scene"/> strictly better than <paramref name="value"/>: a place is one more.</summary>
-    public int CountBetter(int scene, float value, bool lowerIsBetter)
+    /// <summary>Results of <paramref name="scene"/> in <paramref name="variant"/> strictly better than <paramref name="value"/>: a place is one more.</summary>
+    public int CountBetter(int scene, float value, bool lowerIsBetter, int variant = 0)
     {
-        using var better = Command($"SELECT COUNT(*) FROM results WHERE scene = $scene AND value {(lowerIsBetter ? "<" : ">")} $value");
+        using var better = Command($"SELECT COUNT(*) FROM results WHERE scene = $scene AND variant = $variant AND value {(lowerIsBetter ? "<" : ">")} $value");
         better.Parameters["$scene"].Value = scene;
+        better.Parameters["$variant"].Value = variant;
         better.Parameters["$value"].Value = (double)value;
         return Convert.ToInt32(Scalar(better) ?? 0L, CultureInfo.InvariantCulture);
     }
 
     /// <summary>
-    /// The latest results of <paramref name="scene"/>, as many as <paramref name="values"/> holds, oldest first;
+    /// The latest results of <paramref name="scene"/> as it is (no variant), as many as <paramref name="values"/> holds, oldest first;
     /// returns how many were read. A result dated after <paramref name="now"/> (past <see cref="FutureGrace"/>,
     /// a clock that was wrong) is read as ended no later than now and no later than the game recorded after
     /// it, so it is never the latest after a newer game.
@@ -308,7 +325,8 @@ public sealed class ResultsTable : IDisposable
             reader.GetInt64(3) != 0,
             reader.GetInt64(4) != 0,
             at,
-            (float)reader.GetDouble(6));
+            (float)reader.GetDouble(6),
+            reader.GetValue(7) is long variant ? (int)variant : 0);
         return true;
     }
 
@@ -363,7 +381,7 @@ public sealed class ResultsTable : IDisposable
     {
         var command = store.Connection.CreateCommand();
         command.CommandText = sql;
-        foreach (var name in new[] { "$scene", "$value", "$n", "$cutoff" })
+        foreach (var name in new[] { "$scene", "$value", "$n", "$cutoff", "$variant" })
         {
             if (sql.Contains(name, StringComparison.Ordinal))
             {
