@@ -1,3 +1,4 @@
+using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
@@ -127,6 +128,24 @@ public class CaptionsTests
         { 9, "motion_heading", Caption.SettingsMotion, "{0}" },
         { 9, "full_screen_heading", Caption.SettingsFullScreen, "{0}" },
         { 9, "keys_btn_label", Caption.SettingsKeys, "{0}" },
+        { 9, "access_btn_label", Caption.AccessTitle, "{0}" },
+        { 10, "title", Caption.AccessTitle, "{0}" },
+        { 10, "aid_heading", Caption.AccessColourVision, "{0}" },
+        { 10, "aid0_label", Caption.AidStandard, "{0}" },
+        { 10, "aid1_label", Caption.AidDeuteranopia, "{0}" },
+        { 10, "aid2_label", Caption.AidProtanopia, "{0}" },
+        { 10, "aid3_label", Caption.AidTritanopia, "{0}" },
+        { 10, "text_heading", Caption.AccessTextSize, "{0}" },
+        { 10, "text_size2_label", Caption.Percent, "{0}" },
+        { 10, "keys_heading", Caption.AccessKeys, "{0}" },
+        { 10, "keys_heading", Caption.KeyInUse, "{0}" },
+        { 10, "keys_heading", Caption.KeyPressNew, "{0}" },
+        { 10, "key_does0", Caption.KeyUp, "{0}" },
+        { 10, "key_does4", Caption.KeyGroups, "{0}" },
+        { 10, "key_does6", Caption.KeyPause, "{0}" },
+        { 10, "key_does10", Caption.KeyMusic, "{0}" },
+        { 10, "key_does12", Caption.KeyList, "{0}" },
+        { 10, "keys_reset_label", Caption.KeysReset, "{0}" },
     };
 
     [Theory]
@@ -145,6 +164,13 @@ public class CaptionsTests
             if (caption == Caption.Percent)
             {
                 text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 100);
+            }
+
+            // A refused key is measured with the longest key name and the longest thing a key does.
+            if (caption == Caption.KeyInUse)
+            {
+                var longest = KeyActions.All.Select(a => Captions.ForCode(code)[a.Does]).MaxBy(t => t.Length);
+                text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, Captions.ForCode(code)[Caption.KeySpaceName], longest);
             }
             if (!Fonts.Fits(label, text))
             {

@@ -172,7 +172,7 @@ public sealed class Host
         var scene = Scene ?? throw new InvalidOperationException("Start the host before stepping it.");
         var quiet = !Input.Waiting && !Notice.Showing && scene.FirstFramesDone && pendingLoad is null;
         settled = false;
-        Input.BeginFrame();
+        Input.BeginFrame(dt);
         var focusLost = Input.TakeFocusLoss();
         Notice.Frame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
         var overlay = ActiveOverlay();
