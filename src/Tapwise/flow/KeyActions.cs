@@ -128,7 +128,7 @@ public static class KeyActions
         Key.Right => "→",
         Key.Tab => "Tab",
         Key.BackTab => "Shift+Tab",
-        Key.Space => captions[Caption.KeySpaceName],
+        Key.Space => captions[Caption.KeySpace],
         Key.Enter => "Enter",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
         _ => key.ToString(),

@@ -181,6 +181,9 @@ public enum Caption
     KeyLeft,
     KeyRight,
 
+    /// <summary>The space bar's name alone, on the button of the action it does.</summary>
+    KeySpace,
+
     /// <summary>The settings screen: its title, each choice's heading, the language that follows the system, and the states of a switch.</summary>
     SettingsTitle,
     SettingsLanguage,

@@ -99,6 +99,7 @@ internal static class EnglishCaptions
         [Caption.KeyDown] = "Move down",
         [Caption.KeyLeft] = "Move left",
         [Caption.KeyRight] = "Move right",
+        [Caption.KeySpace] = "Space",
         [Caption.SettingsTitle] = "Settings",
         [Caption.SettingsLanguage] = "Language",
         [Caption.LanguageSystem] = "System",

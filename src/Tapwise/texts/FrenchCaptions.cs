@@ -99,6 +99,7 @@ internal static class FrenchCaptions
         [Caption.KeyDown] = "Descendre",
         [Caption.KeyLeft] = "Aller à gauche",
         [Caption.KeyRight] = "Aller à droite",
+        [Caption.KeySpace] = "Espace",
         [Caption.SettingsTitle] = "Paramètres",
         [Caption.SettingsLanguage] = "Langue",
         [Caption.LanguageSystem] = "Système",

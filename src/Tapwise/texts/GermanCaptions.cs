@@ -99,6 +99,7 @@ internal static class GermanCaptions
         [Caption.KeyDown] = "Nach unten",
         [Caption.KeyLeft] = "Nach links",
         [Caption.KeyRight] = "Nach rechts",
+        [Caption.KeySpace] = "Leertaste",
         [Caption.SettingsTitle] = "Einstellungen",
         [Caption.SettingsLanguage] = "Sprache",
         [Caption.LanguageSystem] = "System",

@@ -99,6 +99,7 @@ internal static class GreekCaptions
         [Caption.KeyDown] = "Κάτω",
         [Caption.KeyLeft] = "Αριστερά",
         [Caption.KeyRight] = "Δεξιά",
+        [Caption.KeySpace] = "Διάστημα",
         [Caption.SettingsTitle] = "Ρυθμίσεις",
         [Caption.SettingsLanguage] = "Γλώσσα",
         [Caption.LanguageSystem] = "Σύστημα",

@@ -99,6 +99,7 @@ internal static class ItalianCaptions
         [Caption.KeyDown] = "Giù",
         [Caption.KeyLeft] = "Sinistra",
         [Caption.KeyRight] = "Destra",
+        [Caption.KeySpace] = "Spazio",
         [Caption.SettingsTitle] = "Impostazioni",
         [Caption.SettingsLanguage] = "Lingua",
         [Caption.LanguageSystem] = "Sistema",

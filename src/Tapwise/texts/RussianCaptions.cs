@@ -99,6 +99,7 @@ internal static class RussianCaptions
         [Caption.KeyDown] = "Вниз",
         [Caption.KeyLeft] = "Влево",
         [Caption.KeyRight] = "Вправо",
+        [Caption.KeySpace] = "Пробел",
         [Caption.SettingsTitle] = "Настройки",
         [Caption.SettingsLanguage] = "Язык",
         [Caption.LanguageSystem] = "Системный",

@@ -99,6 +99,7 @@ internal static class SpanishCaptions
         [Caption.KeyDown] = "Abajo",
         [Caption.KeyLeft] = "Izquierda",
         [Caption.KeyRight] = "Derecha",
+        [Caption.KeySpace] = "Espacio",
         [Caption.SettingsTitle] = "Ajustes",
         [Caption.SettingsLanguage] = "Idioma",
         [Caption.LanguageSystem] = "Sistema",

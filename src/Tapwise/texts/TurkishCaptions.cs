@@ -99,6 +99,7 @@ internal static class TurkishCaptions
         [Caption.KeyDown] = "Aşağı",
         [Caption.KeyLeft] = "Sola",
         [Caption.KeyRight] = "Sağa",
+        [Caption.KeySpace] = "Boşluk",
         [Caption.SettingsTitle] = "Ayarlar",
         [Caption.SettingsLanguage] = "Dil",
         [Caption.LanguageSystem] = "Sistem",

@@ -120,8 +120,10 @@ public class OwnKeysAndPadTests
     private static void Play(NumberOrderRun run, Action<Key> press)
     {
         var focus = run.Host.Scene.Focus;
-        while (!run.Host.Find<Node>("end_panel").Shown)
+        for (var number = 0; !run.Host.Find<Node>("end_panel").Shown; number++)
         {
+            // A game that never ends is a fault, not a wait.
+            Assert.True(number < 50, "fifty numbers tapped and the game goes on");
             var index = Array.IndexOf(run.Board.butonlar, run.ButtonShowing(run.Target));
             if (!focus.Shown || !focus.Focused!.CanTap)
             {

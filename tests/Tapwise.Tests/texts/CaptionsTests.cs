@@ -148,9 +148,30 @@ public class CaptionsTests
         { 10, "keys_reset_label", Caption.KeysReset, "{0}" },
     };
 
+    /// <summary>The longest text a label shows with <paramref name="caption"/>, in the language of <paramref name="code"/>.</summary>
+    private static string Shown(string code, Caption caption, string shown)
+    {
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, shown, Captions.ForCode(code)[caption]);
+
+        // The percentage is itself a pattern: measured with its widest number.
+        if (caption == Caption.Percent)
+        {
+            text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 100);
+        }
+
+        // A refused key is measured with the longest key name and the longest thing a key does.
+        if (caption == Caption.KeyInUse)
+        {
+            var longest = KeyActions.All.Select(a => Captions.ForCode(code)[a.Does]).MaxBy(t => t.Length);
+            text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, Captions.ForCode(code)[Caption.KeySpaceName], longest);
+        }
+
+        return text;
+    }
+
     [Theory]
     [MemberData(nameof(Places))]
-    public void Each_caption_fits_its_label_at_the_label_s_size_in_every_language(int scene, string path, Caption caption, string shown)
+    public void Each_caption_fits_its_label_at_the_label_s_size_and_at_150_percent_is_drawn_no_smaller_inside_it_in_every_language(int scene, string path, Caption caption, string shown)
     {
         var tooWide = new List<string>();
         foreach (var code in Codes)
@@ -158,23 +179,22 @@ public class CaptionsTests
             using var host = new HeadlessHost(new SceneTable(), seed: 7, platform: new PlatformInfo { Language = code });
             host.Start(scene);
             var label = FindPath(host.Scene.Root, path) as Label ?? throw new InvalidOperationException("no label " + path);
-            var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, shown, Captions.ForCode(code)[caption]);
-
-            // The percentage is itself a pattern: measured with its widest number.
-            if (caption == Caption.Percent)
-            {
-                text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 100);
-            }
-
-            // A refused key is measured with the longest key name and the longest thing a key does.
-            if (caption == Caption.KeyInUse)
-            {
-                var longest = KeyActions.All.Select(a => Captions.ForCode(code)[a.Does]).MaxBy(t => t.Length);
-                text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, Captions.ForCode(code)[Caption.KeySpaceName], longest);
-            }
+            var text = Shown(code, caption, shown);
             if (!Fonts.Fits(label, text))
             {
                 tooWide.Add($"{code}: \"{text}\" ({Fonts.Width(label, text):0} of {label.Rect.W:0} at {label.Size:0})");
+            }
+
+            var (normal, large) = (Fonts.Layout(label, text, 1f), Fonts.Layout(label, text, 1.5f));
+            var widest = 0f;
+            foreach (var line in large.Lines)
+            {
+                widest = MathF.Max(widest, line.Width);
+            }
+
+            if (large.FontSize < normal.FontSize - 0.01f || large.BlockHeight > label.Rect.H + 0.5f || widest > label.Rect.W + 0.5f)
+            {
+                tooWide.Add($"{code} at 150 %: \"{text}\" {normal.FontSize:0.0} -> {large.FontSize:0.0}, {widest:0} x {large.BlockHeight:0} in {label.Rect.W:0} x {label.Rect.H:0}");
             }
         }
 
