@@ -90,7 +90,17 @@ public sealed class AccessScreen(Scene scene) : IController
             return;
         }
 
-        if (back && Leave.BackKeyHeld && !leaving)
+        if (back && Leave.BackKeyHeld)
+        {
+            Back();
+        }
+    }
+
+    /// <summary>Leaves to the settings screen; a key still awaited is no longer, so every key works again there.</summary>
+    public void Back()
+    {
+        StopAwaiting();
+        if (!leaving)
         {
             leaving = true;
             Leave.loadLevel(SettingsView.Index);
@@ -99,12 +109,14 @@ public sealed class AccessScreen(Scene scene) : IController
 
     public void ChooseAid(ColourAid aid)
     {
+        StopAwaiting();
         ColourAids.Choose(Host.Settings, aid);
         ShowChoices();
     }
 
     public void ChooseTextSize(int percent)
     {
+        StopAwaiting();
         PlayerChoices.ChooseTextSize(Host, percent);
         ShowChoices();
     }

@@ -107,7 +107,7 @@ public static class AccessView
             Captioned = [.. captioned],
             Leave = leave,
         });
-        back.AddListener(() => leave.loadLevel(SettingsView.Index));
+        back.AddListener(screen.Back);
         for (var k = 0; k < aids.Length; k++)
         {
             var aid = ColourAids.All[k];

@@ -126,6 +126,19 @@ public sealed class AccessScreenTests : IDisposable
         Assert.Equal(Key.P, again.Host.Input.Map.KeyOf(Key.P));
     }
 
+    [Fact]
+    public void Leaving_while_a_key_is_awaited_leaves_every_key_working()
+    {
+        using var game = Open(AccessView.Index);
+        game.Tap(game.Find<Button>("key" + Pause));
+        game.Tap(game.Find<Button>("back_btn"));
+        game.StepSeconds(0.6f);
+        Assert.Equal(SettingsView.Index, game.Scene.Index);
+        game.Press(Key.Right);
+        Assert.True(game.Scene.Focus.Shown);
+        Assert.Equal(Key.P, game.Host.Input.Map.KeyOf(Key.P));
+    }
+
     public static TheoryData<string, int[]> Hostile => new()
     {
         { "no key", [-1] },
