@@ -82,6 +82,25 @@ public class OwnKeysAndPadTests
         Assert.False(run.Host.Host.Input.BackKeyDown);
     }
 
+    [Fact]
+    public void The_pad_s_shoulders_turn_the_menu_s_pages()
+    {
+        using var game = new Platform.Headless.HeadlessHost(new SceneTable(), seed: 7);
+        game.Start(0);
+        game.Step();
+        var menu = (Shell.panel_slide)game.Scene.Controllers[0];
+        game.Host.Input.Pad.Hold(PadButton.RightShoulder, true);
+        game.Step();
+        game.Host.Input.Pad.Hold(PadButton.RightShoulder, false);
+        game.StepSeconds(1f);
+        Assert.Equal(2, menu.currentPage);
+        game.Host.Input.Pad.Hold(PadButton.LeftShoulder, true);
+        game.Step();
+        game.Host.Input.Pad.Hold(PadButton.LeftShoulder, false);
+        game.StepSeconds(1f);
+        Assert.Equal(1, menu.currentPage);
+    }
+
     [Theory]
     [InlineData("d-pad")]
     [InlineData("stick")]

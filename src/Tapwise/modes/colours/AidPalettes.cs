@@ -6,9 +6,9 @@ namespace Tapwise.Modes.Colours;
 /// <summary>
 /// The colour modes' palettes under a colour vision aid: 36 colours for each missing cone, the target-colour
 /// board's and the different-colour mode's alike. Each was searched from the standard palette so that, as that
-/// eye sees them, no two are closer than 6.5 in CIEDE2000, no more pairs fall under 10 than the standard
-/// palette has for a normal eye, and each faded odd tile stands out at least as far as a normal eye sees the
-/// standard ones do. Without an aid the standard palettes of <see cref="ColourPalettes"/> are used untouched.
+/// eye sees them, no two are closer than about 6.5 in CIEDE2000 (the rule is 5), no more pairs fall under 10
+/// than the standard palette has for a normal eye, and each faded odd tile stands out at least as far as a
+/// normal eye sees the standard ones do. Without an aid the standard palettes of <see cref="ColourPalettes"/> are used untouched.
 /// </summary>
 public static class AidPalettes
 {
@@ -48,8 +48,7 @@ public static class AidPalettes
     /// <summary>A fresh target-colour palette for <paramref name="aid"/>, in table order.</summary>
     public static Colour[] TargetColour(ColourAid aid) => aid == ColourAid.Standard ? ColourPalettes.TargetColour() : Build(BytesOf(aid));
 
-    /// <summary>The bytes of an aid's palette, for the tests that measure it.</summary>
-    public static IReadOnlyList<(byte R, byte G, byte B)> BytesOf(ColourAid aid) => aid switch
+    private static IReadOnlyList<(byte R, byte G, byte B)> BytesOf(ColourAid aid) => aid switch
     {
         ColourAid.Deuteranopia => DeuteranopiaBytes,
         ColourAid.Protanopia => ProtanopiaBytes,
