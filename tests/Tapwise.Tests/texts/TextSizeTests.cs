@@ -23,7 +23,7 @@ public class TextSizeTests(ITestOutputHelper output)
 
     private const float SmallestPixels = 12f;
 
-    public static TheoryData<int> Screens() => [0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index, SettingsView.Index, AccessView.Index];
+    public static TheoryData<int> Screens() => [KeyListCard, 0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index, SettingsView.Index, AccessView.Index];
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -58,15 +58,26 @@ public class TextSizeTests(ITestOutputHelper output)
         Assert.True(faults.Length == 0, faults.ToString());
     }
 
-    /// <summary>Every label a screen shows with text once it has started, in each language.</summary>
+    /// <summary>The key list over a screen.</summary>
+    public const int KeyListCard = -1;
+
+    /// <summary>Every label a screen (or the key list over the menu) shows with text once it has started, in each language.</summary>
     private static IEnumerable<(string Code, Label Label)> Labels(int scene)
     {
         foreach (var code in Codes)
         {
             using var host = new HeadlessHost(new SceneTable(), seed: 7, platform: new PlatformInfo { Language = code });
-            host.Start(scene);
+            var list = scene == KeyListCard ? Shell.KeyList.AddTo(host.Host) : null;
+            host.Start(Math.Max(scene, 0));
             host.Step(2);
-            foreach (var label in Shown(host.Scene.Root).OfType<Label>().Where(l => l.Text.Length > 0).ToList())
+            var root = host.Scene.Root;
+            if (list is not null)
+            {
+                host.Press(Platform.Input.Key.F1);
+                root = list.Root;
+            }
+
+            foreach (var label in Shown(root).OfType<Label>().Where(l => l.Text.Length > 0).ToList())
             {
                 yield return (code, label);
             }

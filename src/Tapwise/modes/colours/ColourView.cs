@@ -38,6 +38,12 @@ public sealed class ColourView
         var bar = ModeTopBar.Add(scene, captions[mode.Title]);
         var canvas = bar.Canvas;
 
+        // Under the title, the aid a game is played with: its result stands apart from the mode's own.
+        if (Aid != ColourAid.Standard)
+        {
+            canvas.Add(new Label("aid_caption", new Rect(160f, 144f, Width - 320f, 26f), captions[AidCaption(Aid)], 22f) { Colour = Theme.Accent });
+        }
+
         // A wide clock, so the frost's snowflakes sit clear of the two-digit seconds during a freeze.
         Clock = canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(ColourValues.StartSeconds), 112f) { Colour = Theme.Text });
         var star1 = canvas.Add(new Image("star1", new Rect(34f, 198f, 74f, 74f), Theme.Star) { Sprite = Sprites.Star });
@@ -134,6 +140,13 @@ public sealed class ColourView
 
         return grid;
     }
+
+    private static Caption AidCaption(ColourAid aid) => aid switch
+    {
+        ColourAid.Deuteranopia => Caption.AidDeuteranopia,
+        ColourAid.Protanopia => Caption.AidProtanopia,
+        _ => Caption.AidTritanopia,
+    };
 
     private static Rect Column(float centre, float y, float h) => new(centre - 150f, y, 300f, h);
 }

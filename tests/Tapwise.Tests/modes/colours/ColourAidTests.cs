@@ -28,6 +28,8 @@ public class ColourAidTests
         using var run = new ColourRun(scene, best: 5f);
         run.Host.Settings.Results.Add(new GameResult(scene, 1f, GameMode.Points, false, true, new DateTime(2026, 1, 4, 9, 0, 0, DateTimeKind.Utc), 60f));
         Aided(run, scene, aid);
+        var named = run.Host.Find<Platform.Nodes.Label>("aid_caption");
+        Assert.Equal(Texts.Captions.English[aid switch { ColourAid.Deuteranopia => Texts.Caption.AidDeuteranopia, ColourAid.Protanopia => Texts.Caption.AidProtanopia, _ => Texts.Caption.AidTritanopia }], named.Text);
         var palette = (scene == 3 ? AidPalettes.DifferentColour(aid) : AidPalettes.TargetColour(aid)).Select(ColourRun.Bytes).ToHashSet();
         Assert.All(run.Board.butonlar.Where(b => b != run.Target || scene == 4), b => Assert.Contains(ColourRun.Bytes(b.Image.Colour), palette));
 
@@ -58,7 +60,32 @@ public class ColourAidTests
         Assert.Equal(ColourPalettes.TargetColour().Select(ColourRun.Bytes).Order(), run.Board.butonlar.Select(b => ColourRun.Bytes(b.Image.Colour)).Order());
         run.PlayToEnd();
         Assert.Equal(0, run.Host.Settings.Results.Newest(1).Single().Variant);
+        Assert.Null(run.Host.Scene.Root.Find("aid_caption"));
         Assert.Equal([("ColorSense2", 3L)], run.Host.GameServices.Submissions);
+    }
+
+    [Theory]
+    [InlineData(ColourAid.Deuteranopia)]
+    [InlineData(ColourAid.Protanopia)]
+    [InlineData(ColourAid.Tritanopia)]
+    public void The_aid_s_name_under_the_title_fits_in_every_language_and_at_every_text_size(ColourAid aid)
+    {
+        var faults = new List<string>();
+        foreach (var code in new[] { "en", "fr", "de", "el", "it", "ru", "es", "tr" })
+        {
+            using var host = new Platform.Headless.HeadlessHost(new SceneTable(), seed: 7, platform: new Platform.PlatformInfo { Language = code });
+            host.Settings.SetInt(ColourAids.Key, (int)aid);
+            host.Start(4);
+            host.Step();
+            var label = host.Find<Platform.Nodes.Label>("aid_caption");
+            var (large, laptop) = (Fonts.Layout(label, label.Text, 1.5f), Fonts.Layout(label, label.Text, 1.25f));
+            if (!Fonts.Fits(label, label.Text) || large.BlockHeight > label.Rect.H + 0.5f || large.FontSize < label.Size || laptop.FontSize * 800f / 1280f < 12f)
+            {
+                faults.Add($"{code}: \"{label.Text}\"");
+            }
+        }
+
+        Assert.Empty(faults);
     }
 
     private static void Aided(ColourRun run, int scene, ColourAid aid)
