@@ -60,6 +60,22 @@ public sealed class ResultsVariantTests : IDisposable
         Assert.Equal(2, results.Latest(4, values, new DateTime[5], Now.AddHours(1)));
     }
 
+    [Fact]
+    public void An_older_file_that_can_only_be_read_still_shows_its_results_and_exports_them()
+    {
+        Raw(OlderResults + "; INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) VALUES"
+            + "(4, 12, 'points', 0, 1, '2026-03-01T10:00:00.000Z', 60)");
+
+        // Another holds the lock: this store reads the file as it is and cannot upgrade it.
+        using var held = new FileStream(Path.Combine(dir, SettingsStore.LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        using var store = SettingsStore.Open(dir, log, Now);
+        Assert.True(store.IsReadOnly);
+        Assert.Equal(12f, store.Results.Best(4, lowerIsBetter: false));
+        Assert.Equal(0, Assert.Single(store.Results.All()).Variant);
+        using var file = new ResultsFile(Path.Combine(dir, SettingsStore.FileName));
+        Assert.Equal(0, Assert.Single(file.All()).Variant);
+    }
+
     private void Raw(string sql)
     {
         using var c = new SqliteConnection($"Data Source={Path.Combine(dir, SettingsStore.FileName)};Pooling=False");

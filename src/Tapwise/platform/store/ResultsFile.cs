@@ -15,6 +15,7 @@ public sealed class ResultsFile : IDisposable
     {
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 5 }.ToString());
         connection.Open();
+        ResultsTable.ReadOlder(connection);
         using var count = connection.CreateCommand();
         count.CommandText = "SELECT count(*) FROM results";
         Count = Convert.ToInt32(count.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);

@@ -49,10 +49,34 @@ public sealed class ResultsTable : IDisposable
     {
         this.store = store;
         this.log = log;
+        ReadOlder(store.Connection);
         count = Command("SELECT SUM(games) FROM result_days WHERE scene = $scene");
         latest = Command("SELECT value, ended_at, id FROM results WHERE scene = $scene AND variant = 0 AND ended_at <= $cutoff ORDER BY ended_at DESC, id DESC LIMIT $n");
         future = Command("SELECT value, ended_at, id FROM results WHERE scene = $scene AND variant = 0 AND ended_at > $cutoff ORDER BY id DESC LIMIT $n");
         days = Command("SELECT day FROM result_days WHERE scene = $scene ORDER BY day DESC");
+    }
+
+    /// <summary>
+    /// A file from before variants were kept, opened where it cannot be upgraded (read-only), is read through a
+    /// view of this connection's own that gives every result variant 0; a file of the game's shape is left as it is.
+    /// </summary>
+    internal static void ReadOlder(SqliteConnection connection)
+    {
+        using var has = connection.CreateCommand();
+        has.CommandText = "SELECT (SELECT count(*) FROM pragma_table_info('results')) > 0 AND (SELECT count(*) FROM pragma_table_info('results') WHERE name = 'variant') = 0";
+        try
+        {
+            if (has.ExecuteScalar() is long older && older == 1)
+            {
+                using var view = connection.CreateCommand();
+                view.CommandText = "CREATE TEMP VIEW results AS SELECT *, 0 AS variant FROM main.results";
+                view.ExecuteNonQuery();
+            }
+        }
+        catch (SqliteException)
+        {
+            // A file that cannot even be asked is read as no results, as before.
+        }
     }
 
     /// <summary>The player's time zone, which tells the day a game was played on; the machine's unless a test sets another.</summary>
