@@ -9,7 +9,7 @@ namespace Tapwise;
 /// <summary>
 /// The fixed table of scenes by number: each row is a scene's number and the view builder that fills it with
 /// its screen and controller; the menu, a row for each mode of <see cref="ModeTable"/> at its scene, then the
-/// progress screen, the settings screen. Index 6 holds nothing: the numbers never move. Every scene is built
+/// progress screen, the settings screen and the accessibility screen it opens. Index 6 holds nothing: the numbers never move. Every scene is built
 /// with the player's volume and motion applied.
 /// </summary>
 public sealed class SceneTable : ISceneTable
@@ -24,6 +24,7 @@ public sealed class SceneTable : ISceneTable
             [0] = scene => MenuView.Build(scene, modes, ProgressView.Index, SettingsView.Index),
             [ProgressView.Index] = scene => ProgressView.Build(scene, modes),
             [SettingsView.Index] = SettingsView.Build,
+            [AccessView.Index] = AccessView.Build,
         };
         foreach (var mode in modes.All)
         {

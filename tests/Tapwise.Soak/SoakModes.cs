@@ -17,7 +17,7 @@ namespace Tapwise.Soak;
 public static class SoakModes
 {
     /// <summary>The scenes that are no mode: the menu, the progress screen, the settings screen.</summary>
-    public static IReadOnlyList<int> Screens { get; } = [0, ProgressView.Index, SettingsView.Index];
+    public static IReadOnlyList<int> Screens { get; } = [0, ProgressView.Index, SettingsView.Index, AccessView.Index];
 
     public static IReadOnlyList<SoakMode> All { get; } =
     [

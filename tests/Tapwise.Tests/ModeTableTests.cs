@@ -35,7 +35,7 @@ public class ModeTableTests
     public void The_scene_table_holds_the_menu_each_row_the_progress_and_the_settings_screens_and_nothing_else()
     {
         var table = new SceneTable();
-        int[] expected = [0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index, SettingsView.Index];
+        int[] expected = [0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index, SettingsView.Index, AccessView.Index];
         for (var index = -1; index <= 10; index++)
         {
             Assert.Equal(expected.Contains(index), table.Holds(index));

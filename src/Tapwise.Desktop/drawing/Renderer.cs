@@ -107,6 +107,7 @@ internal sealed class Renderer
     public void Draw(DrawList list, float pixelsPerUnit, Button? hoveredButton = null, Button? pressedButton = null)
     {
         pixels = pixelsPerUnit;
+        textScale = list.TextScale;
         pointed = pressedButton ?? hoveredButton;
         look = pointed is null ? PointerLook.None : PointerLook.Of(pointed, pressedButton is not null);
         pressedRect = pressedButton?.ScreenRect ?? default;
@@ -305,6 +306,9 @@ internal sealed class Renderer
     /// <summary>How much the node's own and its parents' scales enlarge it on screen, so text pulses with its button.</summary>
     private static float ScaleOf(Node node, Rect screen) => node.Rect.W > 0f ? screen.W / node.Rect.W : 1f;
 
+    // The player's text size, taken from the list with each draw.
+    private float textScale = 1f;
+
     private void DrawLabel(Label label, Rect rect, float scale, GameFont font)
     {
         var alpha = label.Colour.a * label.DisplayAlpha;
@@ -320,7 +324,7 @@ internal sealed class Renderer
         }
 
         var layout = layouts.GetValue(label, static _ => new TextLayout());
-        layout.Update(font, label.Text, label.Unit, label.Size * scale, rect.W, rect.H, label.Wrap, label.ShortenInMiddle);
+        layout.Update(font, label.Text, label.Unit, label.Size * scale * textScale, rect.W, rect.H, label.Wrap, label.ShortenInMiddle);
         var size = layout.FontSize;
         var glyphs = font.At(size * pixels);
         var glyphScale = size / glyphs.PixelSize;

@@ -190,19 +190,37 @@ internal sealed class TextLayout
 
     private void Wrap(GameFont font)
     {
-        var trial = size;
-        var smallest = size * SmallestShare;
-        while (true)
+        if (Break(font, size))
         {
-            var fits = Break(font, trial);
-            if (fits || trial <= smallest)
-            {
-                FontSize = trial;
-                return;
-            }
-
-            trial = MathF.Max(smallest, trial * 0.92f);
+            FontSize = size;
+            return;
         }
+
+        // The largest size that fits, to a hundredth of the size asked: a larger text size then never draws a
+        // label smaller than a smaller one did. Below the smallest share the text overflows.
+        var smallest = size * SmallestShare;
+        if (!Break(font, smallest))
+        {
+            FontSize = smallest;
+            return;
+        }
+
+        var (fits, tooLarge) = (smallest, size);
+        while (tooLarge - fits > size * 0.01f)
+        {
+            var trial = (fits + tooLarge) / 2f;
+            if (Break(font, trial))
+            {
+                fits = trial;
+            }
+            else
+            {
+                tooLarge = trial;
+            }
+        }
+
+        Break(font, fits);
+        FontSize = fits;
     }
 
     /// <summary>Breaks the text into lines at spaces for font size <paramref name="at"/>; true if the block fits the rectangle.</summary>

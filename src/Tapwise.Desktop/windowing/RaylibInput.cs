@@ -7,13 +7,29 @@ namespace Tapwise.Desktop.Windowing;
 /// <summary>
 /// Feeds the mouse and keyboard to the host as a phone's input: the left button is the finger, Escape and the
 /// mouse's back button are the back key; the arrows, Tab, Enter, Space and the wheel move and tap, and the
-/// letters P, H, F, R, M, S and F1 are the screens' shortcuts; Ctrl+Q quits.
+/// letters P, H, F, R, M, S and F1 are the screens' shortcuts, Ctrl+Q quits (every letter and digit is passed
+/// on, for the keys a player chooses). The first gamepad plugged in is sampled as levels, which the engine turns
+/// into keys.
 /// Raylib keeps the mouse buttons as state, so a click shorter than a frame would be lost between two frames:
 /// the edges are sampled after every poll of the window's events, which the frame pacer makes about every
 /// millisecond, and each press and release is queued with its position.
 /// </summary>
 internal sealed class RaylibInput
 {
+    /// <summary>The game's key of each letter, A to Z.</summary>
+    private static readonly Key[] Letters = [.. Enumerable.Range('A', 26).Select(c => Enum.Parse<Key>(((char)c).ToString()))];
+
+    /// <summary>The pad's buttons as Raylib names them, in the order of <see cref="PadButton"/>.</summary>
+    private static readonly GamepadButton[] PadButtons =
+    [
+        GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.MiddleRight, GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1,
+    ];
+
+    /// <summary>Raylib's slots for gamepads: the first one plugged in is played with.</summary>
+    private const int PadSlots = 4;
+
     private bool down;
     private Vector2 last;
     private float wheel;
@@ -78,26 +94,8 @@ internal sealed class RaylibInput
                 case KeyboardKey.Tab:
                     input.PressKey(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? Key.BackTab : Key.Tab);
                     break;
-                case KeyboardKey.P:
-                    input.PressKey(Key.P);
-                    break;
-                case KeyboardKey.H:
-                    input.PressKey(Key.H);
-                    break;
-                case KeyboardKey.F:
-                    input.PressKey(Key.F);
-                    break;
-                case KeyboardKey.R:
-                    input.PressKey(Key.R);
-                    break;
-                case KeyboardKey.M:
-                    input.PressKey(Key.M);
-                    break;
                 case KeyboardKey.F1:
                     input.PressKey(Key.F1);
-                    break;
-                case KeyboardKey.S:
-                    input.PressKey(Key.S);
                     break;
                 case KeyboardKey.Q when Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl):
                     input.PressKey(Key.Quit);
@@ -105,8 +103,16 @@ internal sealed class RaylibInput
                 case KeyboardKey.F11:
                     FullscreenToggled = true;
                     break;
+                case >= KeyboardKey.A and <= KeyboardKey.Z:
+                    input.PressKey(Letters[key - KeyboardKey.A]);
+                    break;
+                case >= KeyboardKey.Zero and <= KeyboardKey.Nine:
+                    input.PressKey(Key.Digit0 + (key - KeyboardKey.Zero));
+                    break;
             }
         }
+
+        SamplePad(input.Pad);
 
         // Rolling the wheel down (towards the player) moves forward, as it scrolls a page down.
         // Touchpads scroll in fractions of a step; whole steps go to the game, the rest waits.
@@ -117,6 +123,29 @@ internal sealed class RaylibInput
             input.Scroll(steps);
             wheel -= steps;
         }
+    }
+
+    /// <summary>The first pad plugged in, looked for at every poll so one plugged in mid-game is played with at once.</summary>
+    private static void SamplePad(Gamepad pad)
+    {
+        var slot = 0;
+        while (slot < PadSlots && !Raylib.IsGamepadAvailable(slot))
+        {
+            slot++;
+        }
+
+        pad.Connect(slot < PadSlots);
+        if (slot == PadSlots)
+        {
+            return;
+        }
+
+        for (var b = 0; b < PadButtons.Length; b++)
+        {
+            pad.Hold((PadButton)b, Raylib.IsGamepadButtonDown(slot, PadButtons[b]));
+        }
+
+        pad.Stick(Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(slot, GamepadAxis.LeftY));
     }
 
     /// <summary>The levels the frame reads as they are now: the back key is held, not pressed.</summary>

@@ -55,7 +55,7 @@ internal sealed class ReplayFrames : IFrames, IDisposable
 
     public void Frame(float dt)
     {
-        Input.TakeFrame();
+        Input.TakeFrame(dt);
         // Closed once Escape is let go, so the game under it does not take the same key as its own back.
         if (closesOnBack && (Input.BackKeyDown || closing))
         {

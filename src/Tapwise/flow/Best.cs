@@ -7,18 +7,23 @@ namespace Tapwise.Flow;
 
 /// <summary>
 /// A mode's best result and its rule, all as the mode's row gives them: which way is better, the best that
-/// stands when none is stored, how a result reads on the end panel and what its leaderboard is sent.
+/// stands when none is stored, how a result reads on the end panel and what its leaderboard is sent. A game
+/// played with a colour vision aid has a best of its own and sends nothing.
 /// </summary>
 public sealed class Best
 {
     private readonly GameMode mode;
+    private readonly ColourAid aid;
+    private readonly string key;
 
     // "Level " in the player's language, for a mode whose results are levels.
     private readonly string levelPrefix;
 
-    public Best(GameMode mode, Captions captions)
+    public Best(GameMode mode, Captions captions, ColourAid aid = ColourAid.Standard)
     {
         this.mode = mode;
+        this.aid = aid;
+        key = ColourAids.HighScoreKey(mode, aid);
         levelPrefix = captions[Caption.LevelPrefix];
         Stored = mode.BestDefault;
     }
@@ -26,7 +31,7 @@ public sealed class Best
     /// <summary>The best stored before this game: the row's default until it is read, and never changed in memory.</summary>
     public float Stored { get; private set; }
 
-    public void Read(SettingsStore settings) => Stored = StoredValues.Best(settings, mode.HighScoreKey, mode.BestDefault);
+    public void Read(SettingsStore settings) => Stored = StoredValues.Best(settings, key, mode.BestDefault);
 
     /// <summary>
     /// A strictly better result, or any result while no best is stored (not above 0); an equal result is never a
@@ -49,7 +54,11 @@ public sealed class Best
         }
 
         // A time is stored before it is submitted, a score or a level after: the order shows in the log of a refused write.
-        if (mode.Unit == GameMode.Seconds)
+        if (aid != ColourAid.Standard)
+        {
+            settings.SetFloat(key, result);
+        }
+        else if (mode.Unit == GameMode.Seconds)
         {
             settings.SetFloat(mode.HighScoreKey, result);
             services.SubmitScore(mode.Leaderboard, Submitted(result));

@@ -16,7 +16,7 @@ public sealed class ModeScreen
 
     private readonly Captions captions;
 
-    private ModeScreen(Scene scene, GameMode mode, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, bool inSeconds)
+    private ModeScreen(Scene scene, GameMode mode, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, bool inSeconds, ColourAid aid)
     {
         this.scene = scene;
         Mode = mode;
@@ -27,7 +27,7 @@ public sealed class ModeScreen
         captions = Captions.Of(scene);
         EndPanel = EndPanelView.Add(scene, bar.Canvas, inSeconds);
         Transition = FadeTransition.Add(scene);
-        Results = new ResultRecorder(scene, mode, EndPanel.Panel);
+        Results = new ResultRecorder(scene, mode, EndPanel.Panel, aid);
     }
 
     /// <summary>The mode this screen is built for: its row in the table of modes.</summary>
@@ -65,8 +65,9 @@ public sealed class ModeScreen
     /// </summary>
     /// <param name="mode">The mode's row, which its builder was given.</param>
     /// <param name="inSeconds">The mode's results are times, shown in seconds.</param>
-    public static ModeScreen Close(Scene scene, GameMode mode, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, bool inSeconds = false) =>
-        new(scene, mode, bar, star1, star2, sounds, inSeconds);
+    /// <param name="aid">The colour vision aid the screen's palettes are drawn for; its results stand apart.</param>
+    public static ModeScreen Close(Scene scene, GameMode mode, ModeTopBar bar, Image star1, Image star2, GameSounds sounds, bool inSeconds = false, ColourAid aid = ColourAid.Standard) =>
+        new(scene, mode, bar, star1, star2, sounds, inSeconds, aid);
 
     /// <summary>The leave of this screen, which first draws the interstitial's chance from <paramref name="ads"/>.</summary>
     public LeaveTask LeaveWith(AdSlots ads) => new(scene, Transition, ads.InterstitialChance);

@@ -17,14 +17,15 @@ public sealed class ResultRecorder
     private readonly double startedAt;
     private readonly Captions captions;
 
-    public ResultRecorder(Scene scene, GameMode mode, EndPanel panel)
+    public ResultRecorder(Scene scene, GameMode mode, EndPanel panel, ColourAid aid = ColourAid.Standard)
     {
+        Aid = aid;
         this.scene = scene;
         this.panel = panel;
         Mode = mode;
         startedAt = scene.Host.Time.Now;
         captions = Captions.Of(scene);
-        Best = new Best(mode, captions);
+        Best = new Best(mode, captions, aid);
     }
 
     /// <summary>Raised inside the end's transaction, before the best is settled: what the end stores with it (the power-up charges).</summary>
@@ -35,6 +36,9 @@ public sealed class ResultRecorder
 
     /// <summary>The mode whose results this keeps.</summary>
     public GameMode Mode { get; }
+
+    /// <summary>The colour vision aid the game is played with: its result is kept as that variant, and placed among its own.</summary>
+    public ColourAid Aid { get; }
 
     /// <summary>The mode's best and its rule; the game reads it when its mode says.</summary>
     public Best Best { get; }
@@ -64,15 +68,17 @@ public sealed class ResultRecorder
         var results = settings.Results;
 
         // Counted before the row is added, so the place holds even when the disk keeps the row back.
-        var place = results.CountBetter(Mode.Scene, value, Mode.LowerIsBetter) + 1;
-        var count = results.Count(Mode.Scene) + 1;
+        var variant = (int)Aid;
+        var place = results.CountBetter(Mode.Scene, value, Mode.LowerIsBetter, variant) + 1;
+        var count = (variant == 0 ? results.Count(Mode.Scene) : results.Count(Mode.Scene, variant)) + 1;
         var seconds = (float)(host.Time.Now - startedAt);
         settings.WriteTogether(() =>
         {
             Storing?.Invoke();
             newBest = Settle(value);
-            settings.Results.Add(new GameResult(Mode.Scene, value, Mode.Unit, Mode.LowerIsBetter, newBest, host.Services.Clock.Now.ToUniversalTime(), seconds));
-            settings.Records.Keep(Mode.Scene, host.Recorder?.GameEnded(value, newBest), newBest);
+            settings.Results.Add(new GameResult(Mode.Scene, value, Mode.Unit, Mode.LowerIsBetter, newBest, host.Services.Clock.Now.ToUniversalTime(), seconds, variant));
+            // A game played with an aid is among the last games, never the mode's best record: its best is its own.
+            settings.Records.Keep(Mode.Scene, host.Recorder?.GameEnded(value, newBest), newBest && variant == 0);
         });
 
         // While the days are counted anew, the mode's count is not known.

@@ -10,14 +10,15 @@ namespace Tapwise.Progress;
 /// Every kept result as CSV: one header line, one row per game, RFC 4180 quoting and line ends, numbers in
 /// the invariant format whatever the machine's locale. A text cell a spreadsheet would run as a formula (one
 /// starting with =, +, -, @, a tab or a carriage return) is written as text, as OWASP advises: behind a single
-/// quote, in double quotes. Numbers are never changed, so a negative value stays a number.
+/// quote, in double quotes. Numbers are never changed, so a negative value stays a number. A game played
+/// with a colour vision aid names it in its last column.
 /// </summary>
 public static class ResultsCsv
 {
     /// <summary>The name the progress screen writes into the data folder.</summary>
     public const string FileName = "tapwise-results.csv";
 
-    public static readonly string[] Header = ["mode", "scene", "value", "unit", "lower_is_better", "new_best", "ended_at", "seconds"];
+    public static readonly string[] Header = ["mode", "scene", "value", "unit", "lower_is_better", "new_best", "ended_at", "seconds", "colour_aid"];
 
     /// <summary>
     /// Writes <paramref name="results"/> as they are read, each named by its mode among <paramref name="modes"/>
@@ -44,6 +45,8 @@ public static class ResultsCsv
             text.Write(ResultsTable.TimeText(result.EndedAt));
             text.Write(',');
             text.Write(result.Seconds.ToString("0.00", CultureInfo.InvariantCulture));
+            text.Write(',');
+            Text(text, ColourAids.Name(ColourAids.Of(result.Variant)));
             text.WriteLine();
             written++;
             if (percent is not null && total > 0 && (int)(written * 100 / total) is var done && done > told)

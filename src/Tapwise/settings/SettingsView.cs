@@ -11,7 +11,7 @@ namespace Tapwise.Settings;
 /// <summary>
 /// Builds the settings scene in the look of the progress screen: a back button and the title, then a row of
 /// buttons for each choice under its heading (the language, the music switch, the volume, reduced motion, full
-/// screen), the button that opens the key list, the one that ends the game, the transition, the <see cref="SettingsScreen"/> controller
+/// screen), the buttons that open the key list and the accessibility screen, the one that ends the game, the transition, the <see cref="SettingsScreen"/> controller
 /// wired to them, and the keyboard's focus over the buttons.
 /// </summary>
 public static class SettingsView
@@ -90,9 +90,15 @@ public static class SettingsView
         var motion = Switch("motion", Caption.SettingsMotion);
         var fullScreen = Switch("full_screen", Caption.SettingsFullScreen);
 
-        var keys = canvas.Add(new Button("keys_btn", new Rect(Margin, y, Inner, 88f), Theme.Surface, "", 32f));
+        var keys = canvas.Add(new Button("keys_btn", new Rect(Margin, y, (Inner - Gap) / 2f, 88f), Theme.Surface, "", 30f));
         keys.Image.Roundness = 0.5f;
+        keys.Label.Wrap = true;
         captioned.Add((keys.Label, Caption.SettingsKeys));
+        var access = canvas.Add(new Button("access_btn", new Rect(Margin + (Inner + Gap) / 2f, y, (Inner - Gap) / 2f, 88f), Theme.Surface, "", 30f));
+        access.Image.Roundness = 0.5f;
+        access.Label.Wrap = true;
+        captioned.Add((access.Label, Caption.AccessTitle));
+
         var quit = canvas.Add(new Button("quit_btn", new Rect(Margin, y + 88f + 2f * Gap, Inner, 88f), Theme.SurfaceRaised, "", 32f));
         quit.Image.Roundness = 0.5f;
         captioned.Add((quit.Label, Caption.Quit));
@@ -131,6 +137,7 @@ public static class SettingsView
         fullScreen[1].AddListener(() => screen.ChooseFullScreen(false));
         keys.AddListener(screen.ShowKeys);
         quit.AddListener(screen.Quit);
+        access.AddListener(() => leave.loadLevel(AccessView.Index));
 
         // The keyboard reaches what a click does, row by row in the order Tab visits them; Escape stays the back key.
         scene.Focus.AddGroup(languages, LanguageColumns);
@@ -138,7 +145,7 @@ public static class SettingsView
         scene.Focus.AddGroup(volumes);
         scene.Focus.AddGroup(motion);
         scene.Focus.AddGroup(fullScreen);
-        scene.Focus.AddGroup([keys]);
+        scene.Focus.AddGroup([keys, access]);
         scene.Focus.AddGroup([quit]);
         scene.Focus.AddGroup([back]);
     }

@@ -165,6 +165,32 @@ public enum Caption
     /// <summary>The heading of the menu's how-to-play sheet.</summary>
     HowToPlayHeading,
 
+    /// <summary>The accessibility screen: its title (also its button on the settings screen) and each choice's heading.</summary>
+    AccessTitle,
+    AccessColourVision,
+
+    /// <summary>The colour vision aids: none, then one for each missing cone.</summary>
+    AidStandard,
+    AidDeuteranopia,
+    AidProtanopia,
+    AidTritanopia,
+    AccessTextSize,
+
+    /// <summary>The heading of the player's own keys, the prompt while a key is awaited, and the refusal of a key in use: {0} the key, {1} what it does.</summary>
+    AccessKeys,
+    KeyPressNew,
+    KeyInUse,
+    KeysReset,
+
+    /// <summary>The four moves of the focus, each a key of its own.</summary>
+    KeyUp,
+    KeyDown,
+    KeyLeft,
+    KeyRight,
+
+    /// <summary>The space bar's name alone, on the button of the action it does.</summary>
+    KeySpace,
+
     /// <summary>The settings screen: its title, each choice's heading, the language that follows the system, and the states of a switch.</summary>
     SettingsTitle,
     SettingsLanguage,

@@ -13,7 +13,7 @@ namespace Tapwise.Tests;
 public class IconLayerTests
 {
     /// <summary>Every scene: the menu, each mode of the table, the progress screen, the settings screen.</summary>
-    public static TheoryData<int> Scenes() => [0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index, SettingsView.Index];
+    public static TheoryData<int> Scenes() => [0, .. ModeTable.Modes.All.Select(m => m.Scene), ProgressView.Index, SettingsView.Index, AccessView.Index];
 
     [Theory]
     [MemberData(nameof(Scenes))]

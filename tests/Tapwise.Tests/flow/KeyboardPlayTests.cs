@@ -38,7 +38,7 @@ public class KeyboardPlayTests
         run.Host.Press(Key.Space);
     }
 
-    private static List<Key> Plan(bool[] open, int from, int to)
+    internal static List<Key> Plan(bool[] open, int from, int to)
     {
         var came = new Dictionary<int, (int From, Key Key)> { [from] = (-1, Key.Space) };
         var queue = new Queue<int>([from]);

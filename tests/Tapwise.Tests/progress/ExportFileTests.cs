@@ -41,14 +41,14 @@ public sealed class ExportFileTests : IDisposable
 
         Assert.Equal(
             [
-                "quickness,5,-5,\"'=HYPERLINK(\"\"x\"\")\",false,false,2026-01-05T08:30:00.000Z,60.00",
-                "quickness,5,-5,\"'+1\",false,false,2026-01-05T08:30:00.000Z,60.00",
-                "quickness,5,-5,\"'-2\",false,false,2026-01-05T08:30:00.000Z,60.00",
-                "quickness,5,-5,\"'@SUM(A1)\",false,false,2026-01-05T08:30:00.000Z,60.00",
-                "quickness,5,-5,\"'\tx\",false,false,2026-01-05T08:30:00.000Z,60.00",
-                "quickness,5,-5,\"'\rx\",false,false,2026-01-05T08:30:00.000Z,60.00",
-                "quickness,5,-5,a=b,false,false,2026-01-05T08:30:00.000Z,60.00",
-                "quickness,5,-5,plain,false,false,2026-01-05T08:30:00.000Z,60.00",
+                "quickness,5,-5,\"'=HYPERLINK(\"\"x\"\")\",false,false,2026-01-05T08:30:00.000Z,60.00,",
+                "quickness,5,-5,\"'+1\",false,false,2026-01-05T08:30:00.000Z,60.00,",
+                "quickness,5,-5,\"'-2\",false,false,2026-01-05T08:30:00.000Z,60.00,",
+                "quickness,5,-5,\"'@SUM(A1)\",false,false,2026-01-05T08:30:00.000Z,60.00,",
+                "quickness,5,-5,\"'\tx\",false,false,2026-01-05T08:30:00.000Z,60.00,",
+                "quickness,5,-5,\"'\rx\",false,false,2026-01-05T08:30:00.000Z,60.00,",
+                "quickness,5,-5,a=b,false,false,2026-01-05T08:30:00.000Z,60.00,",
+                "quickness,5,-5,plain,false,false,2026-01-05T08:30:00.000Z,60.00,",
             ],
             text.ToString().Split("\r\n", StringSplitOptions.RemoveEmptyEntries)[1..]);
     }

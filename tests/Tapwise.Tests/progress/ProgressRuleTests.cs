@@ -61,11 +61,11 @@ public sealed class ProgressRuleTests
         {
             using var scratch = new ScratchFiles();
             ResultsCsv.WriteFile(path, [], ModeTable.Modes, scratch);
-            Assert.Equal("mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds\r\n", File.ReadAllText(path));
+            Assert.Equal("mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds,colour_aid\r\n", File.ReadAllText(path));
 
             ResultsCsv.WriteFile(path, [new GameResult(7, 5f, GameMode.Level, false, true, new DateTime(2026, 1, 6, 21, 0, 1, DateTimeKind.Utc), 73.5f)], ModeTable.Modes, scratch);
             Assert.Equal(
-                "mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds\r\nmemory,7,5,level,false,true,2026-01-06T21:00:01.000Z,73.50\r\n",
+                "mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds,colour_aid\r\nmemory,7,5,level,false,true,2026-01-06T21:00:01.000Z,73.50,\r\n",
                 File.ReadAllText(path));
         }
         finally

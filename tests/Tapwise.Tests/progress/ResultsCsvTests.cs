@@ -15,7 +15,7 @@ public sealed class ResultsCsvTests
     [
         new(1, 12.34f, GameMode.Seconds, true, true, new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc), 12.34f),
         new(7, 5f, GameMode.Level, false, false, new DateTime(2026, 1, 6, 21, 0, 1, 250, DateTimeKind.Utc), 73.5f),
-        new(3, 41f, "points, \"kept\"", false, false, new DateTime(2026, 1, 7, 0, 0, 0, DateTimeKind.Utc), 60f),
+        new(3, 41f, "points, \"kept\"", false, false, new DateTime(2026, 1, 7, 0, 0, 0, DateTimeKind.Utc), 60f, (int)ColourAid.Protanopia),
     ];
 
     [Theory]
@@ -31,10 +31,10 @@ public sealed class ResultsCsvTests
             var text = new StringWriter { NewLine = "\r\n" };
             ResultsCsv.Write(text, Rows, ModeTable.Modes);
             Assert.Equal(
-                "mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds\r\n"
-                + "one to fifty,1,12.34,seconds,true,true,2026-01-05T08:30:00.000Z,12.34\r\n"
-                + "memory,7,5,level,false,false,2026-01-06T21:00:01.250Z,73.50\r\n"
-                + "different colour,3,41,\"points, \"\"kept\"\"\",false,false,2026-01-07T00:00:00.000Z,60.00\r\n",
+                "mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds,colour_aid\r\n"
+                + "one to fifty,1,12.34,seconds,true,true,2026-01-05T08:30:00.000Z,12.34,\r\n"
+                + "memory,7,5,level,false,false,2026-01-06T21:00:01.250Z,73.50,\r\n"
+                + "different colour,3,41,\"points, \"\"kept\"\"\",false,false,2026-01-07T00:00:00.000Z,60.00,protanopia\r\n",
                 text.ToString());
         }
         finally
@@ -84,11 +84,11 @@ public sealed class ResultsCsvTests
             ResultsCsv.WriteFile(path, Rows[..1], ModeTable.Modes, scratch);
 
             Assert.Equal(
-                ["mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds", "one to fifty,1,12.34,seconds,true,true,2026-01-05T08:30:00.000Z,12.34"],
+                ["mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds,colour_aid", "one to fifty,1,12.34,seconds,true,true,2026-01-05T08:30:00.000Z,12.34,"],
                 File.ReadAllLines(path));
 
             ResultsCsv.WriteFile(path, [], ModeTable.Modes, scratch);
-            Assert.Equal(["mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds"], File.ReadAllLines(path));
+            Assert.Equal(["mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds,colour_aid"], File.ReadAllLines(path));
         }
         finally
         {

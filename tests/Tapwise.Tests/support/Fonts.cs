@@ -22,6 +22,14 @@ internal static class Fonts
         return layout.FontSize >= label.Size - 0.01f;
     }
 
+    /// <summary><paramref name="text"/> laid out in <paramref name="label"/>'s rectangle as the window draws it at a text size of <paramref name="scale"/>.</summary>
+    public static TextLayout Layout(Label label, string text, float scale)
+    {
+        var layout = new TextLayout();
+        layout.Update(FontOf(label), text, label.Size * scale, label.Rect.W, label.Rect.H, label.Wrap, label.ShortenInMiddle);
+        return layout;
+    }
+
     /// <summary>The width of the text on one line at the label's size.</summary>
     public static float Width(Label label, string text)
     {

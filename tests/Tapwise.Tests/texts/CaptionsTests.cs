@@ -128,11 +128,50 @@ public class CaptionsTests
         { 9, "motion_heading", Caption.SettingsMotion, "{0}" },
         { 9, "full_screen_heading", Caption.SettingsFullScreen, "{0}" },
         { 9, "keys_btn_label", Caption.SettingsKeys, "{0}" },
+        { 9, "access_btn_label", Caption.AccessTitle, "{0}" },
+        { 10, "title", Caption.AccessTitle, "{0}" },
+        { 10, "aid_heading", Caption.AccessColourVision, "{0}" },
+        { 10, "aid0_label", Caption.AidStandard, "{0}" },
+        { 10, "aid1_label", Caption.AidDeuteranopia, "{0}" },
+        { 10, "aid2_label", Caption.AidProtanopia, "{0}" },
+        { 10, "aid3_label", Caption.AidTritanopia, "{0}" },
+        { 10, "text_heading", Caption.AccessTextSize, "{0}" },
+        { 10, "text_size2_label", Caption.Percent, "{0}" },
+        { 10, "keys_heading", Caption.AccessKeys, "{0}" },
+        { 10, "keys_heading", Caption.KeyInUse, "{0}" },
+        { 10, "keys_heading", Caption.KeyPressNew, "{0}" },
+        { 10, "key_does0", Caption.KeyUp, "{0}" },
+        { 10, "key_does4", Caption.KeyGroups, "{0}" },
+        { 10, "key_does6", Caption.KeyPause, "{0}" },
+        { 10, "key_does10", Caption.KeyMusic, "{0}" },
+        { 10, "key_does12", Caption.KeyList, "{0}" },
+        { 10, "keys_reset_label", Caption.KeysReset, "{0}" },
     };
+
+    /// <summary>The longest text a label shows with <paramref name="caption"/>, in the language of <paramref name="code"/>.</summary>
+    private static string Shown(string code, Caption caption, string shown)
+    {
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, shown, Captions.ForCode(code)[caption]);
+
+        // The percentage is itself a pattern: measured with its widest number.
+        if (caption == Caption.Percent)
+        {
+            text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 100);
+        }
+
+        // A refused key is measured with the longest key name and the longest thing a key does.
+        if (caption == Caption.KeyInUse)
+        {
+            var longest = KeyActions.All.Select(a => Captions.ForCode(code)[a.Does]).MaxBy(t => t.Length);
+            text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, Captions.ForCode(code)[Caption.KeySpaceName], longest);
+        }
+
+        return text;
+    }
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void Each_caption_fits_its_label_at_the_label_s_size_in_every_language(int scene, string path, Caption caption, string shown)
+    public void Each_caption_fits_its_label_at_the_label_s_size_and_at_150_percent_is_drawn_no_smaller_inside_it_in_every_language(int scene, string path, Caption caption, string shown)
     {
         var tooWide = new List<string>();
         foreach (var code in Codes)
@@ -140,16 +179,22 @@ public class CaptionsTests
             using var host = new HeadlessHost(new SceneTable(), seed: 7, platform: new PlatformInfo { Language = code });
             host.Start(scene);
             var label = FindPath(host.Scene.Root, path) as Label ?? throw new InvalidOperationException("no label " + path);
-            var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, shown, Captions.ForCode(code)[caption]);
-
-            // The percentage is itself a pattern: measured with its widest number.
-            if (caption == Caption.Percent)
-            {
-                text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, 100);
-            }
+            var text = Shown(code, caption, shown);
             if (!Fonts.Fits(label, text))
             {
                 tooWide.Add($"{code}: \"{text}\" ({Fonts.Width(label, text):0} of {label.Rect.W:0} at {label.Size:0})");
+            }
+
+            var (normal, large) = (Fonts.Layout(label, text, 1f), Fonts.Layout(label, text, 1.5f));
+            var widest = 0f;
+            foreach (var line in large.Lines)
+            {
+                widest = MathF.Max(widest, line.Width);
+            }
+
+            if (large.FontSize < normal.FontSize - 0.01f || large.BlockHeight > label.Rect.H + 0.5f || widest > label.Rect.W + 0.5f)
+            {
+                tooWide.Add($"{code} at 150 %: \"{text}\" {normal.FontSize:0.0} -> {large.FontSize:0.0}, {widest:0} x {large.BlockHeight:0} in {label.Rect.W:0} x {label.Rect.H:0}");
             }
         }
 

@@ -33,9 +33,16 @@ public sealed class ColourView
     private ColourView(Scene scene, GameMode mode, ColourValues values)
     {
         Values = values;
+        Aid = ColourAids.Read(scene.Host.Settings);
         var captions = Captions.Of(scene);
         var bar = ModeTopBar.Add(scene, captions[mode.Title]);
         var canvas = bar.Canvas;
+
+        // Under the title, the aid a game is played with: its result stands apart from the mode's own.
+        if (Aid != ColourAid.Standard)
+        {
+            canvas.Add(new Label("aid_caption", new Rect(160f, 144f, Width - 320f, 26f), captions[AidCaption(Aid)], 22f) { Colour = Theme.Accent });
+        }
 
         // A wide clock, so the frost's snowflakes sit clear of the two-digit seconds during a freeze.
         Clock = canvas.Add(new Label("clock", new Rect(120f, 170f, Width - 240f, 130f), TimeText.Of(ColourValues.StartSeconds), 112f) { Colour = Theme.Text });
@@ -66,11 +73,14 @@ public sealed class ColourView
         Grid = AddGrid(canvas, values.Columns);
         WrongTap = WrongTapFlash.Add(scene, Grid);
 
-        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene));
+        Screen = ModeScreen.Close(scene, mode, bar, star1, star2, GameSounds.AddTo(scene), aid: Aid);
     }
 
     /// <summary>The mode this screen is built for.</summary>
     public ColourValues Values { get; }
+
+    /// <summary>The colour vision aid the player chose when the scene was built: the palettes the boards draw from.</summary>
+    public ColourAid Aid { get; }
 
     /// <summary>The top bar, the stars, the sounds, the end panel and the transition.</summary>
     public ModeScreen Screen { get; }
@@ -130,6 +140,13 @@ public sealed class ColourView
 
         return grid;
     }
+
+    private static Caption AidCaption(ColourAid aid) => aid switch
+    {
+        ColourAid.Deuteranopia => Caption.AidDeuteranopia,
+        ColourAid.Protanopia => Caption.AidProtanopia,
+        _ => Caption.AidTritanopia,
+    };
 
     private static Rect Column(float centre, float y, float h) => new(centre - 150f, y, 300f, h);
 }

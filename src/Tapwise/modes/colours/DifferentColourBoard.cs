@@ -8,13 +8,13 @@ namespace Tapwise.Modes.Colours;
 /// The different-colour board: every button in one colour drawn from the palette, except the odd button,
 /// which shows the same colour faded. The palette itself never changes order.
 /// </summary>
-public sealed class DifferentColourBoard(Button[] buttons) : IColourBoard
+public sealed class DifferentColourBoard(Button[] buttons, Colour[] palette) : IColourBoard
 {
     /// <summary>The 25 board buttons (butonlar: buttons) in index order.</summary>
     public Button[] butonlar { get; } = buttons;
 
-    /// <summary>The palette (renkler: colours), 36 colours in fixed order.</summary>
-    public Colour[] renkler { get; } = ColourPalettes.DifferentColour();
+    /// <summary>The palette (renkler: colours), 36 colours in fixed order: the standard one or an aid's.</summary>
+    public Colour[] renkler { get; } = palette;
 
     /// <summary>The palette index of this board's colour.</summary>
     public int random_renk { get; private set; }

@@ -11,9 +11,11 @@ namespace Tapwise.Modes.Colours;
 public sealed class TargetColourBoard : IColourBoard
 {
     /// <param name="buttons">Exactly one button per palette colour, 36.</param>
-    public TargetColourBoard(Button[] buttons, Image swatch)
+    /// <param name="palette">A fresh palette in table order: the standard one or an aid's.</param>
+    public TargetColourBoard(Button[] buttons, Image swatch, Colour[] palette)
     {
         butonlar = buttons;
+        renkler = palette;
         default_color_image = swatch;
     }
 
@@ -21,7 +23,7 @@ public sealed class TargetColourBoard : IColourBoard
     public Button[] butonlar { get; }
 
     /// <summary>The target-colour palette, shuffled in place by every board.</summary>
-    public Colour[] renkler { get; } = ColourPalettes.TargetColour();
+    public Colour[] renkler { get; }
 
     /// <summary>The target swatch.</summary>
     public Image default_color_image { get; }

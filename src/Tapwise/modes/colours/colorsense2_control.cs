@@ -10,7 +10,7 @@ namespace Tapwise.Modes.Colours;
 public sealed class colorsense2_control(Scene scene, ColourView view) : IController
 {
     /// <summary>The game this controller runs: the flow, the countdown and the fields the scene supplies.</summary>
-    public ColourGame Game { get; } = new(scene, view, new TargetColourBoard(view.Grid, view.Swatch!));
+    public ColourGame Game { get; } = new(scene, view, new TargetColourBoard(view.Grid, view.Swatch!, AidPalettes.TargetColour(view.Aid)));
 
     public void OnCreate() => Game.Create();
 

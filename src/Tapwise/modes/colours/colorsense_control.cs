@@ -9,7 +9,7 @@ namespace Tapwise.Modes.Colours;
 public sealed class colorsense_control(Scene scene, ColourView view) : IController
 {
     /// <summary>The game this controller runs: the flow, the countdown and the fields the scene supplies.</summary>
-    public ColourGame Game { get; } = new(scene, view, new DifferentColourBoard(view.Grid));
+    public ColourGame Game { get; } = new(scene, view, new DifferentColourBoard(view.Grid, AidPalettes.DifferentColour(view.Aid)));
 
     public void OnCreate() => Game.Create();
 

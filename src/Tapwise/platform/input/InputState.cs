@@ -15,6 +15,20 @@ public sealed class InputState
     private readonly List<PointerEvent> pointer = new(64);
     private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] keysThisFrame = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] raw = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] rawThisFrame = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>The gamepad, whose levels become key presses as each frame begins.</summary>
+    public Gamepad Pad { get; } = new();
+
+    /// <summary>The player's own keys, which every key press goes through.</summary>
+    public KeyMap Map { get; } = new();
+
+    /// <summary>
+    /// While set, a key pressed is only read as the key it is (<see cref="WasPressedAsIs"/>) and does nothing: a
+    /// screen waiting for the key the player chooses for an action.
+    /// </summary>
+    public bool Capturing { get; set; }
 
     /// <summary>The back key (Escape, the mouse's back button) is down: true in every frame it is held.</summary>
     public bool BackKeyDown { get; set; }
@@ -47,7 +61,7 @@ public sealed class InputState
     /// the pointer or the back key held.
     /// </summary>
     internal bool Waiting => pointer.Count > 0 || wheelQueued != 0 || focusLost || pointerHeld || pressedSinceFrame || BackKeyDown
-        || keys.AsSpan().Contains(true);
+        || keys.AsSpan().Contains(true) || raw.AsSpan().Contains(true) || Pad.Active;
 
     /// <summary>The pointer moved to a point without a button down, or (null) left the window.</summary>
     public void Hover(float x, float y) => PointerAt = (x, y);
@@ -78,18 +92,41 @@ public sealed class InputState
         pointerHeld = false;
     }
 
-    public void PressKey(Key key) => keys[(int)key] = true;
+    /// <summary>A key went down: it does the action the player's keys give it, or only is read as itself while <see cref="Capturing"/>.</summary>
+    public void PressKey(Key key)
+    {
+        raw[(int)key] = true;
+        if (!Capturing && Map.Translate(key, out var action))
+        {
+            keys[(int)action] = true;
+        }
+    }
+
+    /// <summary>An action's own key pressed by other means than the keyboard (a gamepad's button): the player's keys do not move it.</summary>
+    public void PressAction(Key action)
+    {
+        if (!Capturing)
+        {
+            keys[(int)action] = true;
+        }
+    }
 
     public void Scroll(int steps) => wheelQueued += steps;
 
-    /// <summary>The key went down since the last frame.</summary>
+    /// <summary>The action of the key went down since the last frame: the key itself, or the one the player chose for it.</summary>
     public bool WasPressed(Key key) => keysThisFrame[(int)key];
 
+    /// <summary>The key itself went down since the last frame, whatever it does.</summary>
+    public bool WasPressedAsIs(Key key) => rawThisFrame[(int)key];
+
     /// <summary>Moves what was queued into the current frame; the pointer events are consumed by the host.</summary>
-    internal void BeginFrame()
+    internal void BeginFrame(float dt)
     {
+        Pad.Step(this, dt);
         Array.Copy(keys, keysThisFrame, keys.Length);
         Array.Clear(keys);
+        Array.Copy(raw, rawThisFrame, raw.Length);
+        Array.Clear(raw);
         Wheel = wheelQueued;
         wheelQueued = 0;
         PointerDown = pointerHeld || pressedSinceFrame;
@@ -102,9 +139,9 @@ public sealed class InputState
     /// A frame of input read by something other than a host (the viewer of a replay): what was queued becomes
     /// this frame's, and the pointer's events, which no button takes, are dropped.
     /// </summary>
-    public void TakeFrame()
+    public void TakeFrame(float dt)
     {
-        BeginFrame();
+        BeginFrame(dt);
         ClearPointer();
     }
 

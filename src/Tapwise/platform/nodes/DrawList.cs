@@ -16,6 +16,9 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawItem> Items => items;
 
+    /// <summary>How much larger than its size every label's text is drawn, the player's text size: 1, 1.25 or 1.5. It still fits its rectangle.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public int LayerCount => layerStarts.Count;
 
     /// <summary>Items [start, end) of layer <paramref name="layer"/>.</summary>

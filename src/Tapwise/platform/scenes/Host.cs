@@ -197,7 +197,7 @@ public sealed class Host
         var scene = Scene ?? throw new InvalidOperationException("Start the host before stepping it.");
         var quiet = !Input.Waiting && !Notice.Showing && scene.FirstFramesDone && pendingLoad is null;
         settled = false;
-        Input.BeginFrame();
+        Input.BeginFrame(dt);
         if (Input.WasPressed(Key.Quit))
         {
             Quit();

@@ -16,9 +16,10 @@ public sealed class ResultsFile : IDisposable
     /// <summary>Rows read at a time: a few milliseconds of reading, which is as long as a save waits.</summary>
     internal const int SliceRows = 2000;
 
-    // The columns of ResultsTable.ColumnList, in its order, then the order's key.
-    private const string Ordered = "SELECT r.scene, r.value, r.unit, r.lower_is_better, r.new_best, r.ended_at, r.seconds, k.at, k.id "
-        + "FROM temp.result_order k JOIN main.results r ON r.id = k.id";
+    // The columns of ResultsTable.ColumnList, in its order, then the order's key. The results are named without
+    // their schema, so an older file's are read through the view that gives them their variant.
+    private const string Ordered = "SELECT r.scene, r.value, r.unit, r.lower_is_better, r.new_best, r.ended_at, r.seconds, r.variant, k.at, k.id "
+        + "FROM temp.result_order k JOIN results r ON r.id = k.id";
 
     private readonly SqliteConnection connection;
     private readonly int slice;
@@ -34,6 +35,7 @@ public sealed class ResultsFile : IDisposable
         this.slice = slice;
         connection = StoreConnection.Open(path, SqliteOpenMode.ReadOnly, timeout: 5);
         Execute("PRAGMA temp_store = FILE");
+        ResultsTable.ReadOlder(connection);
         using var count = connection.CreateCommand();
         count.CommandText = "SELECT count(*) FROM results";
         Count = Convert.ToInt64(count.ExecuteScalar(), CultureInfo.InvariantCulture);
@@ -71,8 +73,8 @@ public sealed class ResultsFile : IDisposable
                 while (reader.Read())
                 {
                     read++;
-                    at.Value = reader.GetValue(7);
-                    id.Value = reader.GetInt64(8);
+                    at.Value = reader.GetValue(8);
+                    id.Value = reader.GetInt64(9);
                     if (ResultsTable.TryRow(reader, out var row))
                     {
                         rows[kept++] = row;

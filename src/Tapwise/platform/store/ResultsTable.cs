@@ -25,9 +25,15 @@ public sealed class ResultsTable : IDisposable
     /// <summary>How far after now a result may be dated and still be taken at its word: clocks of two machines disagree a little.</summary>
     public static readonly TimeSpan FutureGrace = TimeSpan.FromMinutes(5);
 
-    internal const string ColumnList = "scene, value, unit, lower_is_better, new_best, ended_at, seconds";
+    /// <summary>The variant a game was played in, 0 for the mode as it is: results of another stand apart from its.</summary>
+    internal const string VariantColumn = "variant INTEGER NOT NULL DEFAULT 0";
 
-    private const string InsertSql = $"INSERT INTO results({ColumnList}) VALUES($scene, $value, $unit, $lower, $new, $at, $seconds)";
+    /// <summary>A file from before variants were kept gains the column in place; its results read as the mode as it is.</summary>
+    internal const string AddVariant = "ALTER TABLE results ADD COLUMN " + VariantColumn;
+
+    internal const string ColumnList = "scene, value, unit, lower_is_better, new_best, ended_at, seconds, variant";
+
+    private const string InsertSql = $"INSERT INTO results({ColumnList}) VALUES($scene, $value, $unit, $lower, $new, $at, $seconds, $variant)";
 
     private const string CountDaySql = "INSERT INTO result_days(scene, day, games) VALUES($scene, $day, 1) "
         + "ON CONFLICT(scene, day) DO UPDATE SET games = games + 1";
@@ -49,10 +55,34 @@ public sealed class ResultsTable : IDisposable
     {
         this.store = store;
         this.log = log;
+        ReadOlder(store.Connection);
         count = Command($"SELECT SUM(games) FROM result_days WHERE scene = $scene AND {WholeGames}");
-        latest = Command($"SELECT value, ended_at, id FROM results WHERE scene = $scene AND ended_at <= $cutoff AND value {FitsFloat} ORDER BY ended_at DESC, id DESC LIMIT $n");
-        future = Command($"SELECT value, ended_at, id FROM results WHERE scene = $scene AND ended_at > $cutoff AND value {FitsFloat} ORDER BY id DESC LIMIT $n");
+        latest = Command($"SELECT value, ended_at, id FROM results WHERE scene = $scene AND variant = 0 AND ended_at <= $cutoff AND value {FitsFloat} ORDER BY ended_at DESC, id DESC LIMIT $n");
+        future = Command($"SELECT value, ended_at, id FROM results WHERE scene = $scene AND variant = 0 AND ended_at > $cutoff AND value {FitsFloat} ORDER BY id DESC LIMIT $n");
         days = Command($"SELECT day FROM result_days WHERE scene = $scene AND {WholeGames} ORDER BY day DESC");
+    }
+
+    /// <summary>
+    /// A file from before variants were kept, opened where it cannot be upgraded (read-only), is read through a
+    /// view of this connection's own that gives every result variant 0; a file of the game's shape is left as it is.
+    /// </summary>
+    internal static void ReadOlder(SqliteConnection connection)
+    {
+        using var has = connection.CreateCommand();
+        has.CommandText = "SELECT (SELECT count(*) FROM pragma_table_info('results')) > 0 AND (SELECT count(*) FROM pragma_table_info('results') WHERE name = 'variant') = 0";
+        try
+        {
+            if (has.ExecuteScalar() is long older && older == 1)
+            {
+                using var view = connection.CreateCommand();
+                view.CommandText = "CREATE TEMP VIEW results AS SELECT *, 0 AS variant FROM main.results";
+                view.ExecuteNonQuery();
+            }
+        }
+        catch (SqliteException)
+        {
+            // A file that cannot even be asked is read as no results, as before.
+        }
     }
 
     /// <summary>The player's time zone, which tells the day a game was played on; the machine's unless a test sets another.</summary>
@@ -73,7 +103,8 @@ public sealed class ResultsTable : IDisposable
             .With("$lower", result.LowerIsBetter ? 1 : 0)
             .With("$new", result.NewBest ? 1 : 0)
             .With("$at", TimeText(result.EndedAt))
-            .With("$seconds", (double)result.Seconds));
+            .With("$seconds", (double)result.Seconds)
+            .With("$variant", result.Variant));
         store.Write(new StoreWrite("its day", CountDaySql)
             .With("$scene", result.Scene)
             .With("$day", DayOf(result.EndedAt).ToString(DayFormat, CultureInfo.InvariantCulture)));
@@ -160,25 +191,35 @@ public sealed class ResultsTable : IDisposable
         return Scalar(count) is long games ? games : 0;
     }
 
-    /// <summary>The best result of <paramref name="scene"/>, or null before its first game.</summary>
+    /// <summary>Games kept for <paramref name="scene"/> played in <paramref name="variant"/>, counted from the results themselves.</summary>
+    public int Count(int scene, int variant)
+    {
+        using var games = Command("SELECT COUNT(*) FROM results WHERE scene = $scene AND variant = $variant");
+        games.Parameters["$scene"].Value = scene;
+        games.Parameters["$variant"].Value = variant;
+        return Convert.ToInt32(Scalar(games) ?? 0L, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The best result of <paramref name="scene"/> as it is (no variant), or null before its first game.</summary>
     public float? Best(int scene, bool lowerIsBetter)
     {
-        using var best = Command($"SELECT {(lowerIsBetter ? "MIN" : "MAX")}(value) FROM results WHERE scene = $scene AND value {FitsFloat}");
+        using var best = Command($"SELECT {(lowerIsBetter ? "MIN" : "MAX")}(value) FROM results WHERE scene = $scene AND variant = 0 AND value {FitsFloat}");
         best.Parameters["$scene"].Value = scene;
         return Scalar(best) is double v ? (float)v : null;
     }
 
-    /// <summary>Results of <paramref name="scene"/> strictly better than <paramref name="value"/>: a place is one more.</summary>
-    public int CountBetter(int scene, float value, bool lowerIsBetter)
+    /// <summary>Results of <paramref name="scene"/> in <paramref name="variant"/> strictly better than <paramref name="value"/>: a place is one more.</summary>
+    public int CountBetter(int scene, float value, bool lowerIsBetter, int variant = 0)
     {
-        using var better = Command($"SELECT COUNT(*) FROM results WHERE scene = $scene AND value {(lowerIsBetter ? "<" : ">")} $value AND value {FitsFloat}");
+        using var better = Command($"SELECT COUNT(*) FROM results WHERE scene = $scene AND variant = $variant AND value {(lowerIsBetter ? "<" : ">")} $value AND value {FitsFloat}");
         better.Parameters["$scene"].Value = scene;
+        better.Parameters["$variant"].Value = variant;
         better.Parameters["$value"].Value = (double)value;
         return Scalar(better) is long n ? (int)Math.Min(n, int.MaxValue) : 0;
     }
 
     /// <summary>
-    /// The latest results of <paramref name="scene"/>, as many as <paramref name="values"/> holds, oldest first;
+    /// The latest results of <paramref name="scene"/> as it is (no variant), as many as <paramref name="values"/> holds, oldest first;
     /// returns how many were read. A result dated after <paramref name="now"/> (past <see cref="FutureGrace"/>,
     /// a clock that was wrong) is read as ended no later than now and no later than the game recorded after
     /// it, so it is never the latest after a newer game.
@@ -315,7 +356,14 @@ public sealed class ResultsTable : IDisposable
             return false;
         }
 
-        row = new GameResult((int)scene, value, reader.GetValue(2) as string ?? "", lower != 0, newBest != 0, at, seconds);
+        // A file from before variants has no such column (or a view gives 0): the mode as it is.
+        var variant = reader.FieldCount > 7 ? reader.GetValue(7) : 0L;
+        if (variant is not long kind || kind is < 0 or > int.MaxValue)
+        {
+            return false;
+        }
+
+        row = new GameResult((int)scene, value, reader.GetValue(2) as string ?? "", lower != 0, newBest != 0, at, seconds, (int)kind);
         return true;
     }
 
@@ -395,7 +443,7 @@ public sealed class ResultsTable : IDisposable
     {
         var command = store.Connection.CreateCommand();
         command.CommandText = sql;
-        foreach (var name in new[] { "$scene", "$value", "$n", "$cutoff" })
+        foreach (var name in new[] { "$scene", "$value", "$n", "$cutoff", "$variant" })
         {
             if (sql.Contains(name, StringComparison.Ordinal))
             {

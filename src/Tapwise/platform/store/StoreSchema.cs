@@ -29,7 +29,7 @@ internal static class StoreSchema
                 {
                     Execute(connection, table.Create);
                 }
-                else if (found.Kind != "table" || found.Sql != table.Create)
+                else if (found.Kind != "table" || found.Sql != table.Create && !Upgraded(connection, log, table))
                 {
                     FitTable(connection, log, now, table, found.Kind, (expected ??= ExpectedShapes())[table.Name]);
                 }
@@ -86,6 +86,28 @@ internal static class StoreSchema
         }
 
         log.Write("Settings file objects the game did not make were dropped: " + string.Join(", ", foreign.Select(f => f.Kind + " " + Quote(f.Name))) + ".");
+    }
+
+    /// <summary>Runs the table's upgrade; true when the table then has the game's statement. One that does not apply fails and changes nothing.</summary>
+    private static bool Upgraded(SqliteConnection connection, Log log, StoreTable table)
+    {
+        if (table.Upgrade is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            Execute(connection, table.Upgrade);
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+
+        var upgraded = Present(connection).TryGetValue(table.Name, out var now) && now.Sql == table.Create;
+        log.Write($"Settings table {table.Name} was of an older shape; upgraded in place{(upgraded ? "" : ", then fitted")}.");
+        return upgraded;
     }
 
     private static void FitTable(SqliteConnection connection, Log log, DateTime now, StoreTable table, string kind, List<Column> wanted)

@@ -3,6 +3,9 @@ namespace Tapwise.Platform.Store;
 /// <summary>A table of the settings file: its name, the statement that makes it, and the statements of the indexes it keeps, one each.</summary>
 public sealed record StoreTable(string Name, string Create, IReadOnlyList<string> Indexes)
 {
+    /// <summary>A statement that brings a table of an older shape to this one in place, keeping its rows; tried before the table is refitted.</summary>
+    public string? Upgrade { get; init; }
+
     public StoreTable(string name, string create)
         : this(name, create, [])
     {
@@ -28,9 +31,10 @@ public static class StoreTables
             + "value INTEGER NOT NULL, submitted_at TEXT NOT NULL)"),
         new(ResultsTable.TableName, "CREATE TABLE results("
             + "id INTEGER PRIMARY KEY AUTOINCREMENT, scene INTEGER NOT NULL, value REAL NOT NULL, unit TEXT NOT NULL, "
-            + "lower_is_better INTEGER NOT NULL, new_best INTEGER NOT NULL, ended_at TEXT NOT NULL, seconds REAL NOT NULL)",
+            + "lower_is_better INTEGER NOT NULL, new_best INTEGER NOT NULL, ended_at TEXT NOT NULL, seconds REAL NOT NULL, "
+            + ResultsTable.VariantColumn + ")",
             ["CREATE INDEX IF NOT EXISTS results_by_scene_time ON results(scene, ended_at)",
-             "CREATE INDEX IF NOT EXISTS results_by_scene_value ON results(scene, value)"]),
+             "CREATE INDEX IF NOT EXISTS results_by_scene_value ON results(scene, value)"]) { Upgrade = ResultsTable.AddVariant },
         new(RecordsTable.TableName, RecordsTable.Create, [RecordsTable.Index]),
         new(ResultsTable.DaysTableName, "CREATE TABLE result_days(scene INTEGER NOT NULL, day TEXT NOT NULL, games INTEGER NOT NULL, PRIMARY KEY(scene, day))"),
     ];
