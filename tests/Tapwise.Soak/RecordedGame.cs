@@ -68,6 +68,14 @@ public sealed class RecordedGame
             settings.SetFloat(mode.HighScoreKey, mode.LowerIsBetter ? draws.Next(20, 90) : draws.Next(1, 40));
         }
 
+        // Now and then the player's own keys: a record holds what a key did, so it replays under any keys.
+        if (draws.Next(3) == 0)
+        {
+            settings.SetInt(KeyActions.StoreKey(Key.P), (int)Key.Digit7);
+            settings.SetInt(KeyActions.StoreKey(Key.H), (int)Key.Digit8);
+            settings.SetInt(KeyActions.StoreKey(Key.F), (int)Key.Digit9);
+        }
+
         var jitter = draws.Next(2) == 0 ? 0.0 : 0.004;
         var rests = draws.Next(2) == 0;
         game.Start(mode.Scene);
@@ -229,7 +237,7 @@ public sealed class RecordedGame
                 }
                 else if (--resumeIn == 0)
                 {
-                    input.PressKey(Key.P);
+                    input.PressKey(input.Map.KeyOf(Key.P));
                 }
 
                 return;
@@ -238,18 +246,18 @@ public sealed class RecordedGame
             switch (draws.Next(900))
             {
                 case 0:
-                    input.PressKey(Key.P);
+                    input.PressKey(input.Map.KeyOf(Key.P));
                     break;
                 case 1:
                     input.LoseFocus();
                     break;
                 case 2:
                 case 3:
-                    input.PressKey(Key.H);
+                    input.PressKey(input.Map.KeyOf(Key.H));
                     break;
                 case 4:
                 case 5:
-                    input.PressKey(Key.F);
+                    input.PressKey(input.Map.KeyOf(Key.F));
                     break;
                 case 6:
                     input.PressKey(Key.F1);

@@ -3,7 +3,7 @@ namespace Tapwise.Platform.Input;
 /// <summary>
 /// Keys a scene may ask about besides the back key, which is a held level, not an event; after the game's own,
 /// the letters and digits a player may choose for an action (<see cref="KeyMap"/>). New keys go at the end: a
-/// key's number is what the store keeps.
+/// key's number is what the store and a game's record keep.
 /// </summary>
 public enum Key
 {

@@ -68,7 +68,8 @@ internal sealed class ReplayFeed(GameRecord record, Host host, ReplayAdvertising
 
         for (var i = frame.KeyStart; i < frame.KeyStart + frame.KeyCount; i++)
         {
-            input.PressKey(record.Keys[i]);
+            // The record holds what each key did (the player's own keys already applied), so it is fed as that.
+            input.PressAction(record.Keys[i]);
         }
 
         if (frame.Wheel != 0)
