@@ -1,0 +1,71 @@
+using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.WebUtilities;
+using Microsoft.Extensions.Options;
+using StackExchange.Redis;
+using Tapwise.Server.Apis;
+using Tapwise.Server.Boards;
+using Tapwise.Server.Json;
+using Tapwise.Server.Storage;
+using Tapwise.Server.Verification;
+
+namespace Tapwise.Server;
+
+/// <summary>
+/// The service put together: Redis from <c>--redis HOST:PORT</c>, the boards from the game's table of modes, the
+/// verifiers, the limits, and the API. Everything it keeps lives in Redis, so any number of instances can serve
+/// the same players.
+/// </summary>
+public static class ServerApp
+{
+    private const string DefaultRedis = "127.0.0.1:6379";
+
+    public static WebApplication Build(string[] args)
+    {
+        var builder = WebApplication.CreateBuilder(args);
+        var services = builder.Services;
+
+        // The framework's own request lines would carry paths and headers as sent; the API logs what it has checked.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+
+        services.Configure<ServerLimits>(builder.Configuration.GetSection(ServerLimits.Section));
+        services.AddOptions<KestrelServerOptions>().Configure<IOptions<ServerLimits>>((kestrel, limits) =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = Math.Max(limits.Value.RecordBytes, limits.Value.JsonBytes);
+        });
+        services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJson.Default));
+
+        services.AddSingleton<IConnectionMultiplexer>(provider => ConnectionMultiplexer.Connect(new ConfigurationOptions
+        {
+            EndPoints = { provider.GetRequiredService<IConfiguration>()["redis"] ?? DefaultRedis },
+            AbortOnConnectFail = false,
+        }));
+        services.AddSingleton<IPlayerStore, RedisPlayerStore>();
+        services.AddSingleton<ILeaderboardStore, RedisLeaderboardStore>();
+        services.AddSingleton(new BoardTable(ModeTable.Modes));
+        services.AddSingleton<IScoreVerifier, ReplayVerifier>();
+        services.AddSingleton<VerificationPool>();
+        services.AddServerRateLimits();
+
+        var app = builder.Build();
+        app.UseExceptionHandler(handler => handler.Run(WriteFault));
+        app.UseStatusCodePages(pages =>
+        {
+            var status = pages.HttpContext.Response.StatusCode;
+            return ApiErrors.WriteAsync(pages.HttpContext, status, $"http_{status}", ReasonPhrases.GetReasonPhrase(status));
+        });
+        app.UseRateLimiter();
+
+        app.MapHealthApi();
+        app.MapPlayersApi();
+        app.MapLeaderboardsApi();
+        app.MapFallback(context => ApiErrors.WriteAsync(context, StatusCodes.Status404NotFound, "not_found", "There is nothing at this address."));
+        return app;
+    }
+
+    private static Task WriteFault(HttpContext context) =>
+        context.Features.Get<IExceptionHandlerFeature>()?.Error is RedisException
+            ? ApiErrors.WriteAsync(context, StatusCodes.Status503ServiceUnavailable, "storage_unavailable", "Redis does not answer; try again later.")
+            : ApiErrors.WriteAsync(context, StatusCodes.Status500InternalServerError, "internal", "The server failed on this request.");
+}
