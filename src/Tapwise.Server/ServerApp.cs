@@ -36,11 +36,7 @@ public static class ServerApp
         });
         services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, ServerJson.Default));
 
-        services.AddSingleton<IConnectionMultiplexer>(provider => ConnectionMultiplexer.Connect(new ConfigurationOptions
-        {
-            EndPoints = { provider.GetRequiredService<IConfiguration>()["redis"] ?? DefaultRedis },
-            AbortOnConnectFail = false,
-        }));
+        services.AddSingleton<IConnectionMultiplexer>(provider => ConnectionMultiplexer.Connect(RedisOptions(provider.GetRequiredService<IConfiguration>()["redis"])));
         services.AddSingleton<IPlayerStore, RedisPlayerStore>();
         services.AddSingleton<ILeaderboardStore, RedisLeaderboardStore>();
         services.AddSingleton(new BoardTable(ModeTable.Modes));
@@ -50,6 +46,7 @@ public static class ServerApp
 
         var app = builder.Build();
         app.UseExceptionHandler(handler => handler.Run(WriteFault));
+        // An answer the framework gives with no body (no route, a wrong method) still gets the API's JSON.
         app.UseStatusCodePages(pages =>
         {
             var status = pages.HttpContext.Response.StatusCode;
@@ -60,8 +57,19 @@ public static class ServerApp
         app.MapHealthApi();
         app.MapPlayersApi();
         app.MapLeaderboardsApi();
-        app.MapFallback(context => ApiErrors.WriteAsync(context, StatusCodes.Status404NotFound, "not_found", "There is nothing at this address."));
         return app;
+    }
+
+    /// <summary>
+    /// The connection from <c>--redis</c>: an endpoint, or a whole client configuration ("host1:6379,host2:6379,password=...").
+    /// The service starts without Redis and keeps trying; meanwhile a request fails at once instead of waiting.
+    /// </summary>
+    private static ConfigurationOptions RedisOptions(string? given)
+    {
+        var options = ConfigurationOptions.Parse(given ?? DefaultRedis);
+        options.AbortOnConnectFail = false;
+        options.BacklogPolicy = BacklogPolicy.FailFast;
+        return options;
     }
 
     private static Task WriteFault(HttpContext context) =>
