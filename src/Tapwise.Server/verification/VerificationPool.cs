@@ -53,20 +53,25 @@ public sealed class VerificationPool : IDisposable
     {
         foreach (var job in queue.GetConsumingEnumerable())
         {
-            job.Verdict.SetResult(Verify(job));
+            // The answer comes at the time cap whatever the replayer does; a replayer that watches the token stops
+            // there too, and one that does not ends within its frame cap, keeping only this worker meanwhile.
+            using var stop = new CancellationTokenSource(timeCap);
+            using var late = stop.Token.Register(() => job.Verdict.TrySetResult(TooSlow));
+            job.Verdict.TrySetResult(Verify(job, stop));
         }
     }
 
-    private ScoreVerdict Verify(Job job)
+    private static ScoreVerdict TooSlow => ScoreVerdict.Refused(VerdictKind.TooSlow, "The replay ran past its time.");
+
+    private ScoreVerdict Verify(Job job, CancellationTokenSource stop)
     {
-        using var stop = new CancellationTokenSource(timeCap);
         try
         {
             return verifier.Verify(job.Record, job.Board, stop.Token);
         }
         catch (OperationCanceledException) when (stop.IsCancellationRequested)
         {
-            return ScoreVerdict.Refused(VerdictKind.TooSlow, "The replay ran past its time.");
+            return TooSlow;
         }
 #pragma warning disable CA1031 // A record that breaks the replayer is refused; the worker goes on.
         catch (Exception e)

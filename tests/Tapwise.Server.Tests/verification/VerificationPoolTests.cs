@@ -39,6 +39,18 @@ public sealed class VerificationPoolTests
     }
 
     [Fact]
+    public async Task The_answer_comes_at_the_time_cap_even_from_a_replayer_that_does_not_stop()
+    {
+        using var verifier = new HeldVerifier(watchesStop: false);
+        using var pool = Pool(verifier, workers: 1, queue: 1, milliseconds: 1);
+
+        var verdict = await pool.TryVerify([1], Board)!;
+        verifier.Release.Set();
+
+        Assert.Equal(VerdictKind.TooSlow, verdict.Kind);
+    }
+
+    [Fact]
     public async Task A_replayer_that_throws_refuses_the_record_and_the_worker_goes_on()
     {
         using var pool = Pool(new Throwing(), workers: 1, queue: 2, milliseconds: 60_000);
@@ -53,8 +65,8 @@ public sealed class VerificationPoolTests
     private static VerificationPool Pool(IScoreVerifier verifier, int workers, int queue, int milliseconds) =>
         new(verifier, Options.Create(new ServerLimits { Verifiers = workers, VerificationQueue = queue, ReplayMilliseconds = milliseconds }), NullLogger<VerificationPool>.Instance);
 
-    /// <summary>Holds every replay until released, and refuses it then.</summary>
-    private sealed class HeldVerifier : IScoreVerifier, IDisposable
+    /// <summary>Holds every replay until released, and refuses it then; stops at the time cap only if it watches it.</summary>
+    private sealed class HeldVerifier(bool watchesStop = true) : IScoreVerifier, IDisposable
     {
         private int seen;
 
@@ -68,7 +80,7 @@ public sealed class VerificationPoolTests
         {
             Interlocked.Increment(ref seen);
             Started.Set();
-            Release.Wait(stop);
+            Release.Wait(watchesStop ? stop : CancellationToken.None);
             return ScoreVerdict.Refused(VerdictKind.NotReached, "held");
         }
 
