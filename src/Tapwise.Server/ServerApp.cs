@@ -1,4 +1,6 @@
+using System.Net;
 using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.WebUtilities;
 using Microsoft.Extensions.Options;
@@ -28,7 +30,9 @@ public static class ServerApp
         // The framework's own request lines would carry paths and headers as sent; the API logs what it has checked.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 
-        services.Configure<ServerLimits>(builder.Configuration.GetSection(ServerLimits.Section));
+        services.AddOptions<ServerLimits>().Bind(builder.Configuration.GetSection(ServerLimits.Section))
+            .Validate(limits => limits.AllPositive, "Every limit is a positive number.").ValidateOnStart();
+        services.AddOptions<ForwardedHeadersOptions>().Configure<IConfiguration>((forwarded, configuration) => TrustProxies(forwarded, configuration["proxies"]));
         services.AddOptions<KestrelServerOptions>().Configure<IOptions<ServerLimits>>((kestrel, limits) =>
         {
             kestrel.AddServerHeader = false;
@@ -45,6 +49,7 @@ public static class ServerApp
         services.AddServerRateLimits();
 
         var app = builder.Build();
+        app.UseForwardedHeaders();
         app.UseExceptionHandler(handler => handler.Run(WriteFault));
         // An answer the framework gives with no body (no route, a wrong method) still gets the API's JSON.
         app.UseStatusCodePages(pages =>
@@ -70,6 +75,24 @@ public static class ServerApp
         options.AbortOnConnectFail = false;
         options.BacklogPolicy = BacklogPolicy.FailFast;
         return options;
+    }
+
+    /// <summary>
+    /// A client's address is the connection's own unless the connection comes from a balancer named in
+    /// <c>--proxies</c> (addresses, comma-separated): then it is the last one that balancer adds to X-Forwarded-For.
+    /// No address is trusted by default, loopback included.
+    /// </summary>
+    private static void TrustProxies(ForwardedHeadersOptions forwarded, string? proxies)
+    {
+        forwarded.KnownProxies.Clear();
+        forwarded.KnownIPNetworks.Clear();
+        foreach (var proxy in (proxies ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            forwarded.KnownProxies.Add(IPAddress.TryParse(proxy, out var address) ? address : throw new FormatException($"--proxies holds {proxy}, which is no IP address."));
+        }
+
+        // With no proxy listed the middleware would trust every sender, so then it reads no header at all.
+        forwarded.ForwardedHeaders = forwarded.KnownProxies.Count > 0 ? ForwardedHeaders.XForwardedFor : ForwardedHeaders.None;
     }
 
     private static Task WriteFault(HttpContext context) =>

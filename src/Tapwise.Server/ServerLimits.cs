@@ -35,4 +35,7 @@ public sealed class ServerLimits
 
     /// <summary>Records one player may submit in a minute.</summary>
     public int PlayerSubmissionsPerMinute { get; set; } = 20;
+
+    public bool AllPositive =>
+        new[] { RecordBytes, JsonBytes, ReplayFrames, ReplayMilliseconds, Verifiers, VerificationQueue, AddressRequestsPerMinute, AddressPlayersPerHour, PlayerSubmissionsPerMinute }.All(limit => limit > 0);
 }

@@ -1,5 +1,8 @@
 using System.Net;
 using System.Net.Http.Json;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Mvc.Testing;
+using Microsoft.Extensions.Options;
 using Tapwise.Server.Json;
 using Tapwise.Server.Tests.Support;
 
@@ -44,7 +47,7 @@ public sealed class ServiceTests(ServerFixture server) : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_address_past_its_requests_a_minute_is_turned_away_but_its_health_check_is_not()
+    public async Task An_address_past_its_requests_a_minute_is_turned_away_but_its_health_check_and_other_addresses_are_not()
     {
         await using var limited = server.With(("Limits:AddressRequestsPerMinute", "3"));
         using var client = limited.CreateClient();
@@ -59,6 +62,34 @@ public sealed class ServiceTests(ServerFixture server) : IAsyncLifetime
         await over.AssertRefusedAsync(HttpStatusCode.TooManyRequests, "too_many_requests");
         Assert.True(over.Headers.RetryAfter?.Delta > TimeSpan.Zero);
         Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/healthz")).StatusCode);
+        Assert.Equal(StatusCodes.Status200OK, await GetFromAsync(limited, "192.0.2.7"));
+    }
+
+    [Theory]
+    [InlineData("192.0.2.1", StatusCodes.Status200OK)]
+    [InlineData("", StatusCodes.Status429TooManyRequests)]
+    public async Task A_forwarded_address_counts_only_from_a_trusted_balancer(string proxies, int fourthClientsAnswer)
+    {
+        await using var limited = server.With(("Limits:AddressRequestsPerMinute", "3"), ("proxies", proxies));
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(StatusCodes.Status200OK, await GetFromAsync(limited, "192.0.2.1", $"203.0.113.{i}"));
+        }
+
+        Assert.Equal(fourthClientsAnswer, await GetFromAsync(limited, "192.0.2.1", "203.0.113.3"));
+    }
+
+    [Theory]
+    [InlineData("Limits:Verifiers", "0")]
+    [InlineData("Limits:RecordBytes", "-1")]
+    public async Task A_limit_that_is_no_positive_number_stops_the_service_as_it_starts(string key, string value)
+    {
+        await using var wrong = server.With((key, value));
+
+        var refused = Assert.ThrowsAny<Exception>(() => wrong.CreateClient());
+
+        Assert.IsType<OptionsValidationException>(refused.GetBaseException());
     }
 
     [Fact]
@@ -93,6 +124,22 @@ public sealed class ServiceTests(ServerFixture server) : IAsyncLifetime
 
         await over.AssertRefusedAsync(HttpStatusCode.TooManyRequests, "too_many_requests");
         Assert.NotEqual(HttpStatusCode.TooManyRequests, other.StatusCode);
+    }
+
+    /// <summary>The status of a page of a board asked for from <paramref name="address"/>, through a balancer if <paramref name="forwardedFor"/> is given.</summary>
+    private static async Task<int> GetFromAsync(WebApplicationFactory<Program> factory, string address, string? forwardedFor = null)
+    {
+        var context = await factory.Server.SendAsync(request =>
+        {
+            request.Request.Method = HttpMethods.Get;
+            request.Request.Path = "/v1/leaderboards/to50";
+            request.Connection.RemoteIpAddress = IPAddress.Parse(address);
+            if (forwardedFor is not null)
+            {
+                request.Request.Headers["X-Forwarded-For"] = forwardedFor;
+            }
+        });
+        return context.Response.StatusCode;
     }
 
     private static int ClosedPort()
