@@ -82,13 +82,12 @@ public sealed class PlayersTests(ServerFixture server) : IAsyncLifetime
     [InlineData("Ada", "ＡＤＡ")]
     public async Task A_name_taken_in_another_form_is_taken(string first, string second)
     {
-        var held = await client.NewPlayerAsync(first);
+        await client.NewPlayerAsync(first);
 
         var response = await client.PostPlayerAsync(second);
 
         await response.AssertRefusedAsync(HttpStatusCode.Conflict, "name_taken");
         Assert.Single(server.Keys(), k => k.StartsWith("tw:player:", StringComparison.Ordinal));
-        Assert.NotNull(held.Id);
     }
 
     [Theory]

@@ -103,7 +103,7 @@ public sealed class ServiceTests(ServerFixture server) : IAsyncLifetime
         var over = await client.PostPlayerAsync("Cyd");
 
         await over.AssertRefusedAsync(HttpStatusCode.TooManyRequests, "too_many_requests");
-        Assert.DoesNotContain(server.Keys(), k => k.StartsWith("tw:player:", StringComparison.Ordinal) && server.Redis.GetDatabase().HashGet(k, "name") == "Cyd");
+        Assert.Equal(2, server.Keys().Count(k => k.StartsWith("tw:player:", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -34,7 +34,17 @@ public sealed class RedisServer : IAsyncDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        var process = Process.Start(start) ?? throw new InvalidOperationException("redis-server did not start.");
+        Process process;
+        try
+        {
+            process = Process.Start(start) ?? throw new InvalidOperationException("redis-server did not start.");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            folder.Delete(recursive: true);
+            throw new InvalidOperationException("The server's tests need redis-server on the PATH (Debian: apt-get install redis-server).", e);
+        }
+
         var server = new RedisServer(process, folder, port);
         try
         {
