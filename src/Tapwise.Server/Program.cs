@@ -1,0 +1,3 @@
+using Tapwise.Server;
+
+ServerApp.Build(args).Run();
