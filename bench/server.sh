@@ -40,6 +40,6 @@ for _ in $(seq 100); do
 done
 
 dotnet bench/Tapwise.Server.Bench/bin/Release/net10.0/Tapwise.Server.Bench.dll \
-    "http://127.0.0.1:$server_port" "127.0.0.1:$redis_port" "$clients" "$seconds"
+    "http://127.0.0.1:$server_port" "127.0.0.1:$redis_port" "$clients" "$seconds" "$server_pid"
 echo "redis-benchmark, the same Redis (the storage side's ceiling):"
 redis-benchmark -h 127.0.0.1 -p "$redis_port" -c "$clients" -n 200000 -q -t zadd | tr "\r" "\n" | grep "requests per second" | tail -n 1

@@ -15,11 +15,12 @@ namespace Tapwise.Server.Bench;
 /// submit records, each phase for a fixed time; and the storage side alone, the accepting script run straight on
 /// Redis. Prints one row a phase: requests, requests a second, p50 and p99 latency, the answers' statuses.
 /// </summary>
-public sealed class LoadRun(Uri server, string redisEndpoint, int clients, TimeSpan phase)
+public sealed class LoadRun(Uri server, string redisEndpoint, int clients, TimeSpan phase, int serverPid)
 {
     public const int MaxClients = 256;
     public const int MaxSeconds = 60;
     private const int SeededPlayers = 10_000;
+    private const int RecordsPerMode = 100;
 
     public async Task RunAsync(TextWriter output)
     {
@@ -56,6 +57,7 @@ public sealed class LoadRun(Uri server, string redisEndpoint, int clients, TimeS
 
         await PhaseAsync(output, "board pages (top 10)", i => http.GetAsync($"/v1/leaderboards/{boards[i % boards.Count].Leaderboard}?top=10"));
         await PhaseAsync(output, "board pages (top 100)", i => http.GetAsync($"/v1/leaderboards/{boards[i % boards.Count].Leaderboard}?top=100"));
+        await VerifiedAsync(output, http, tokens);
         await PhaseAsync(output, "submissions", i =>
         {
             var content = new ByteArrayContent(RandomNumberGenerator.GetBytes(2048));
@@ -64,6 +66,46 @@ public sealed class LoadRun(Uri server, string redisEndpoint, int clients, TimeS
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[i % clients]);
             return http.SendAsync(request);
         });
+    }
+
+    /// <summary>
+    /// Real records of every mode, played by the soak's scripted player beforehand, each submitted once by the
+    /// clients in turn until they run out or the phase's time is up; with the server's CPU time per accepted game.
+    /// </summary>
+    private async Task VerifiedAsync(TextWriter output, HttpClient http, string[] tokens)
+    {
+        var made = Stopwatch.GetTimestamp();
+        var records = Enumerable.Range(1, RecordsPerMode).SelectMany(seed => ModeTable.Modes.All.Select(mode => (mode.Leaderboard, Tapwise.Soak.RecordedGame.Play(mode, seed).Record!))).ToArray();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"({records.Length} records made in {Stopwatch.GetElapsedTime(made).TotalSeconds:0.0} s, {records.Average(r => r.Item2.Length):0} bytes on average)"));
+        var next = -1;
+        var latencies = new Latencies();
+        var cpu = ServerCpu();
+        var start = Stopwatch.GetTimestamp();
+        var end = start + (long)(phase.TotalSeconds * Stopwatch.Frequency);
+        await Parallel.ForAsync(0, clients, new ParallelOptions { MaxDegreeOfParallelism = clients }, async (client, _) =>
+        {
+            int i;
+            while (Stopwatch.GetTimestamp() < end && (i = Interlocked.Increment(ref next)) < records.Length)
+            {
+                var content = new ByteArrayContent(records[i].Item2);
+                content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+                using var request = new HttpRequestMessage(HttpMethod.Post, $"/v1/leaderboards/{records[i].Leaderboard}/scores") { Content = content };
+                request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", tokens[client]);
+                var began = Stopwatch.GetTimestamp();
+                using var response = await http.SendAsync(request);
+                latencies.Add(began, (int)response.StatusCode);
+            }
+        });
+        var took = Stopwatch.GetElapsedTime(start);
+        Row(output, "verified submissions", latencies, took);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"(server CPU {(ServerCpu() - cpu) / Math.Max(1, latencies.Count):0.0} ms a submission, {Environment.ProcessorCount} cores)"));
+    }
+
+    /// <summary>The server process's CPU time so far in milliseconds, from /proc.</summary>
+    private double ServerCpu()
+    {
+        var fields = File.ReadAllText($"/proc/{serverPid}/stat").Split(')')[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
     }
 
     /// <summary>Every client sends <paramref name="send"/> in a loop until the phase's time is up.</summary>
