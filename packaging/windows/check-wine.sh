@@ -105,7 +105,7 @@ play_and_close() {
     import -window "$window" "$grab" 2>/dev/null || true
     sent=$(now)
     python3 -c 'import sys; sys.path.insert(0, sys.argv[1]); from close import close_as_window_manager; close_as_window_manager(int(sys.argv[2]))' \
-        "$repo/bench" "$window"
+        "$repo/bench" "$window" || fail "$name: the close request could not be sent"
     # Wine takes a closed window down only once the window manager has answered, or after 2 s without one, as
     # on this display: the game ends about 2.3 s after the request here, and about 0.2 s with one.
     for _ in $(seq 150); do
