@@ -3,8 +3,9 @@
 # menu under a virtual display (.ci/smoke-test) in a window of the class their entries name; the desktop entries
 # and the metainfo (with its screenshots) validate, and the AppImage carries no updater; the Windows and macOS
 # archives hold a self-contained game with its libraries, fonts and icon, and tapwise.exe's version resource
-# names Tapwise. Prints a line for each check
-# that fails and one for each package that passes, and exits non-zero if any failed.
+# names Tapwise; under Wine the installer installs, its game and the zip's draw and close on one close request,
+# and the uninstaller cleans up (packaging/windows/check-wine.sh). Prints a line for each check that fails and
+# one for each package that passes, and exits non-zero if any failed.
 set -euo pipefail
 
 cd "$(dirname "$0")/.."
@@ -117,6 +118,9 @@ before=$failures
 file -b "$setup" | grep 'Nullsoft Installer' >/dev/null || fail "the Setup.exe is not an installer"
 wrestool -l --type=14 "$setup" | grep group_icon >/dev/null || fail "the Setup.exe has no icon"
 [ "$failures" -eq "$before" ] && passed "$setup"
+
+# Both Windows packages run as a player runs them, under Wine: installed, played, closed and uninstalled.
+bash packaging/windows/check-wine.sh "$setup" "$winzip" "$version" || fail "the Windows packages failed under Wine"
 
 # The macOS zip: Tapwise.app with its Info.plist, its icon and an arm64 executable that keeps its execute bit.
 before=$failures
