@@ -90,9 +90,14 @@ internal static class DesktopGame
         var host = starting.GetAwaiter().GetResult();
         fullScreen.Observe(Window.IsFullscreen);
 
-        // Ended from outside (a log-out, a kill), the count of a line repeating until then still reaches the log;
-        // registered once the window's libraries have set up their own handlers.
-        using var terminated = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => log.Dispose());
+        // Ended from outside (a log-out, a kill), the count of a line repeating until then still reaches the log,
+        // and an export being written leaves no scratch file; registered once the window's libraries have set up
+        // their own handlers.
+        using var terminated = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ =>
+        {
+            settings.Scratch.Dispose();
+            log.Dispose();
+        });
         using var pages = new GlyphPages();
         using var regular = FontLoader.Load(FontLoader.RegularFile, pages);
         using var bold = FontLoader.Load(FontLoader.BoldFile, pages);
