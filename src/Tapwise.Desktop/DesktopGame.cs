@@ -119,7 +119,8 @@ internal static class DesktopGame
         using var replayed = frames as IDisposable;
         fullScreen.Observe(Window.IsFullscreen);
 
-        // Asked to end from outside (a kill, a log-out, Ctrl+C), the game ends as a closed window does.
+        // Asked to end from outside (a kill, a log-out, Ctrl+C), the game ends as a closed window does:
+        // the store closed on the way out removes an export's scratch file too.
         using var signals = new ExitSignals();
         using var pages = new GlyphPages();
         using var regular = FontLoader.Load(FontLoader.RegularFile, pages);
