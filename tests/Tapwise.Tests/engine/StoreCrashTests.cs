@@ -84,7 +84,8 @@ public class StoreCrashTests
             using var count = store.Connection.CreateCommand();
             count.CommandText = "SELECT count(*) FROM leaderboard_submissions";
             AssertWhole((store.GetInt("counter", 0), store.GetFloat("counter", 0f), (long)count.ExecuteScalar()!), committed, $"seed {Seed + lane}, at the end");
-            Assert.True(log.Lines.Count == 0, $"seed {Seed + lane}: the store was moved aside: {string.Join(" | ", log.Lines)}");
+            Assert.True(log.Lines is [var line] && line.Contains(" checked whole, as ", StringComparison.Ordinal) && line.EndsWith(": sound.", StringComparison.Ordinal),
+                $"seed {Seed + lane}: the store after a kill was not checked whole, or was moved aside: {string.Join(" | ", log.Lines)}");
         }
         finally
         {
@@ -128,7 +129,9 @@ public class StoreCrashTests
                 lines.Add(line);
             }
 
-            var errors = child.StandardError.ReadToEnd();
+            // An open after a kill checks every page and says so; any other line is a fault.
+            var errors = string.Join('\n', child.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Where(l => !l.Contains(" checked whole, as ", StringComparison.Ordinal)));
             Assert.True(errors.Length == 0, errors);
             var opened = lines.Count > 0 && lines[0].Split(' ') is ["opened", var ints, var floats, var entries]
                 ? (long.Parse(ints, CultureInfo.InvariantCulture), float.Parse(floats, CultureInfo.InvariantCulture), long.Parse(entries, CultureInfo.InvariantCulture))
