@@ -17,14 +17,26 @@ using Tapwise.Platform.Nodes;
 //                            mean_frame_ms=Y;
 //   still SCENE SECONDS [P]  draws the same at 60 frames a second until it is stopped (P: the scene paused
 //                            one second in), the cost of a screen drawn again and again;
-//   startup                  opens the same window, draws one frame and exits.
-if (args.Length == 1 && args[0] == "startup")
+//   startup [WxH]            opens the same window, draws two frames at 60 a second and exits as the second is
+//                            shown, as the game's --frames 2 does.
+if (args.Length is 1 or 2 && args[0] == "startup")
 {
-    OpenWindow(null);
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(Color.Black);
-    Raylib.DrawText("Tapwise", 40, 40, 40, Color.White);
-    Raylib.EndDrawing();
+    OpenWindow(args.Length == 2 ? SizeOf(args[1]) : null);
+
+    // Two frames at the game's 60 a second: the second shown a sixtieth of a second after the first began.
+    var due = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 60;
+    for (var frame = 0; frame < 2; frame++)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawText("Tapwise", 40, 40, 40, Color.White);
+        Raylib.EndDrawing();
+        while (frame == 0 && Stopwatch.GetTimestamp() < due)
+        {
+            Thread.Sleep(1);
+        }
+    }
+
     Raylib.CloseWindow();
     return 0;
 }
@@ -41,20 +53,14 @@ if (paused)
     args = args[..4];
 }
 
-(int W, int H)? size = null;
-if (args.Length == 5 && args[4].Split('x') is [var w, var h]
-    && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-    && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height))
-{
-    size = (width, height);
-}
+var size = args.Length == 5 ? SizeOf(args[4]) : null;
 
 if (args.Length is not (4 or 5) || args[0] != "draw" || (args.Length == 5 && size is null)
     || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var scene)
     || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1
     || !double.TryParse(args[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0)
 {
-    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES SECONDS [WxH] | still SCENE SECONDS [P] | startup");
+    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES SECONDS [WxH] | still SCENE SECONDS [P] | startup [WxH]");
     return 2;
 }
 
@@ -152,6 +158,13 @@ Console.WriteLine(string.Create(
     CultureInfo.InvariantCulture,
     $"frames={frames} median_frame_ms={median:F3} mean_frame_ms={measured.Average():F3} shapes={shapes.Length} texts={texts.Length}"));
 return 0;
+
+static (int W, int H)? SizeOf(string arg) =>
+    arg.Split('x') is [var w, var h]
+    && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+    && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+        ? (width, height)
+        : null;
 
 static Color ToColor(Colour c) => new(c.R8, c.G8, c.B8, c.A8);
 

@@ -13,7 +13,7 @@ namespace Tapwise.Desktop.Windowing;
 /// and the game's own switch. A still screen (the host can rest) is neither stepped nor drawn again; the
 /// window's events are still polled every few milliseconds.
 /// </summary>
-/// <param name="afterFirstFrame">Start-up work the first frame need not wait for, run as the second begins.</param>
+/// <param name="afterFirstFrame">Start-up work the first frame need not wait for, run once it is shown, while the second's time comes.</param>
 internal sealed class GameLoop(Window window, Host host, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio, FullScreenSwitch fullScreen, Action afterFirstFrame)
 {
     // A window that never had the focus (under a virtual display without a window manager) has none to lose.
@@ -45,7 +45,18 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
                 input.Sample(host.Input, Window.Letterbox);
             }
 
-            pacer.WaitForNextFrame(input, host.Input, still: !draw);
+            // The window's icon and the sound open in the time the first frame leaves before the second.
+            if (frames == 0)
+            {
+                afterFirstFrame();
+            }
+
+            // The last frame asked for is shown: no next one is waited for.
+            if (frames + 1 != frameLimit)
+            {
+                pacer.WaitForNextFrame(input, host.Input, still: !draw);
+            }
+
             var now = Stopwatch.GetTimestamp();
             var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
@@ -53,11 +64,6 @@ internal sealed class GameLoop(Window window, Host host, Renderer renderer, Rayl
             if (++frames == frameLimit || Window.ShouldClose)
             {
                 return;
-            }
-
-            if (frames == 1)
-            {
-                afterFirstFrame();
             }
 
             if (input.FullscreenToggled || fullScreen.Differs(Window.IsFullscreen))
