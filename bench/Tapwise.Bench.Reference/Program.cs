@@ -9,12 +9,12 @@ using Tapwise.Desktop.Windowing;
 using Tapwise.Platform.Nodes;
 
 // A bare Raylib-cs program the game is measured against:
-//   draw SCENE FRAMES SECONDS [WxH]
+//   draw SCENE FRAMES SECONDS [WxH [DATA]]
 //                            draws a scene's rounded rectangles (anti-aliased by the game's shape shader, one
 //                            quad each) and strings (from fonts loaded at the size they appear) as the scene
 //                            shows them SECONDS into play, uncapped, straight into the window through a zoom
 //                            from 720 x 1280, on the scene's ground, and prints frames=N median_frame_ms=X
-//                            mean_frame_ms=Y;
+//                            mean_frame_ms=Y; with DATA, the scene over the store in that folder;
 //   still SCENE SECONDS [P]  draws the same at 60 frames a second until it is stopped (P: the scene paused
 //                            one second in), the cost of a screen drawn again and again;
 //   startup [WxH]            opens the same window, draws two frames at 60 a second and exits as the second is
@@ -53,19 +53,20 @@ if (paused)
     args = args[..4];
 }
 
-var size = args.Length == 5 ? SizeOf(args[4]) : null;
+var size = args.Length >= 5 ? SizeOf(args[4]) : null;
+var data = args.Length == 6 ? args[5] : null;
 
-if (args.Length is not (4 or 5) || args[0] != "draw" || (args.Length == 5 && size is null)
+if (args.Length is not (4 or 5 or 6) || args[0] != "draw" || (args.Length >= 5 && size is null)
     || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var scene)
     || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1
     || !double.TryParse(args[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0)
 {
-    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES SECONDS [WxH] | still SCENE SECONDS [P] | startup [WxH]");
+    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES SECONDS [WxH [DATA]] | still SCENE SECONDS [P] | startup [WxH]");
     return 2;
 }
 
 const int WarmUpFrames = 10;
-var (ground, shapes, texts) = ScenePrimitives.Of(scene, seconds, paused ? Tapwise.Platform.Input.Key.P : null);
+var (ground, shapes, texts) = ScenePrimitives.Of(scene, seconds, paused ? Tapwise.Platform.Input.Key.P : null, data);
 OpenWindow(size);
 if (still)
 {

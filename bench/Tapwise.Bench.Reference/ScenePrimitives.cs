@@ -21,11 +21,11 @@ internal static class ScenePrimitives
 {
     /// <summary>
     /// The scene as it shows <paramref name="seconds"/> after it started, nobody tapping but, if given, a press
-    /// of <paramref name="key"/> one second in (P pauses a game).
+    /// of <paramref name="key"/> one second in (P pauses a game), over the store in <paramref name="dataDir"/> if given.
     /// </summary>
-    public static (Colour Ground, Shape[] Shapes, Text[] Texts) Of(int scene, double seconds, Key? key = null)
+    public static (Colour Ground, Shape[] Shapes, Text[] Texts) Of(int scene, double seconds, Key? key = null, string? dataDir = null)
     {
-        using var game = new HeadlessHost(new SceneTable(), seed: 1);
+        using var game = new HeadlessHost(new SceneTable(), seed: 1, dataDir: dataDir);
         game.Start(scene);
         var frames = Math.Max(1, (int)Math.Round(seconds / HeadlessHost.DefaultFrameTime));
         if (key is { } pressed)
