@@ -5,28 +5,35 @@ using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Bench.Reference;
 
-/// <summary>One rounded rectangle as a scene shows it.</summary>
-internal readonly record struct Shape(Rect Rect, Colour Colour, float Roundness);
+/// <summary>One rounded rectangle as a scene shows it, in its layer of the draw list.</summary>
+internal readonly record struct Shape(Rect Rect, Colour Colour, float Roundness, int Layer);
 
-/// <summary>One text string as a scene shows it.</summary>
-internal readonly record struct Text(string Value, Rect Rect, float Size, Colour Colour);
+/// <summary>One text string as a scene shows it, in its layer of the draw list; a button's is bold, as the game draws it.</summary>
+internal readonly record struct Text(string Value, Rect Rect, float Size, Colour Colour, int Layer, bool Bold);
 
 /// <summary>
 /// What a game scene puts on the screen at a moment of play: the ground the window is cleared to, one rounded
 /// rectangle for every image that shows (two for an outlined one), one string for every label with text and a
-/// size. The reference draws the same, with nothing else; like the game, it leaves out a ground drawn first,
-/// whose pixels the clear has already painted.
+/// size, each in its layer. The reference draws the same, layer after layer (shapes, then texts), with nothing
+/// else; like the game, it leaves out a ground drawn first, whose pixels the clear has already painted.
 /// </summary>
 internal static class ScenePrimitives
 {
     /// <summary>
     /// The scene as it shows <paramref name="seconds"/> after it started, nobody tapping but, if given, a press
-    /// of <paramref name="key"/> one second in (P pauses a game), over the store in <paramref name="dataDir"/> if given.
+    /// of <paramref name="key"/> one second in (P pauses a game) or the <paramref name="taps"/> of its
+    /// <see cref="EndScript"/>, over the store in <paramref name="dataDir"/> if given.
     /// </summary>
-    public static (Colour Ground, Shape[] Shapes, Text[] Texts) Of(int scene, double seconds, Key? key = null, string? dataDir = null)
+    public static (Colour Ground, Shape[] Shapes, Text[] Texts) Of(int scene, double seconds, Key? key = null, string? dataDir = null, (float X, float Y)[]? taps = null)
     {
-        using var game = new HeadlessHost(new SceneTable(), seed: 1, dataDir: dataDir);
+        using var game = EndScript.Game(dataDir);
         game.Start(scene);
+        if (taps is { Length: > 0 })
+        {
+            EndScript.Replay(game, scene, taps);
+            seconds = Math.Max(0.0, seconds - EndScript.Length(scene, taps.Length));
+        }
+
         var frames = Math.Max(1, (int)Math.Round(seconds / HeadlessHost.DefaultFrameTime));
         if (key is { } pressed)
         {
@@ -51,9 +58,15 @@ internal static class ScenePrimitives
         }
 
         var groundFirst = GroundDrawnFirst(game.Host.DrawList);
+        var layer = 0;
         for (var i = 0; i < items.Count; i++)
         {
             var (node, rect) = items[i];
+            while (layer + 1 < game.Host.DrawList.LayerCount && i >= game.Host.DrawList.Layer(layer + 1).Start)
+            {
+                layer++;
+            }
+
             if (i == groundFirst)
             {
                 continue;
@@ -66,14 +79,14 @@ internal static class ScenePrimitives
                     var width = MathF.Min(image.OutlineWidth, MathF.Min(rect.W, rect.H) / 2f);
                     var inset = new Rect(rect.X + width, rect.Y + width, rect.W - 2f * width, rect.H - 2f * width);
                     var radius = MathF.Max(0f, image.Roundness * MathF.Min(rect.W, rect.H) - width);
-                    shapes.Add(new Shape(rect, image.Outline, image.Roundness));
-                    shapes.Add(new Shape(inset, image.Colour, radius / MathF.Max(1e-3f, MathF.Min(inset.W, inset.H))));
+                    shapes.Add(new Shape(rect, image.Outline, image.Roundness, layer));
+                    shapes.Add(new Shape(inset, image.Colour, radius / MathF.Max(1e-3f, MathF.Min(inset.W, inset.H)), layer));
                     break;
                 case Image { Enabled: true } image when image.Colour.a * image.DisplayAlpha > 0f:
-                    shapes.Add(new Shape(rect, image.Colour, image.Roundness));
+                    shapes.Add(new Shape(rect, image.Colour, image.Roundness, layer));
                     break;
                 case Label label when label.Text.Length > 0 && label.Size > 0f && label.Colour.a * label.DisplayAlpha > 0f:
-                    texts.Add(new Text(label.Text, rect, label.Size, label.Colour));
+                    texts.Add(new Text(label.Text, rect, label.Size, label.Colour, layer, label.Parent is Button));
                     break;
             }
         }

@@ -4,6 +4,8 @@ using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
 using Tapwise.Progress;
 using Tapwise.Settings;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
 using static Tapwise.Bench.Runs;
 
 namespace Tapwise.Bench;
@@ -26,6 +28,9 @@ internal static class CompareCommand
     // The same build draws 10-15 % slower in one minute than in the next on a shared machine: every row is
     // made of pairs, each side's run right after the other's.
     private const int FrameRounds = 5;
+
+    // A scripted run is this many times as long: its taps come first, and most of its frames still show the end.
+    private const int ScriptedFrames = 4;
     private const int StartRounds = 21;
     private const int SessionRounds = 3;
     private const double DrawGoal = 1.05;
@@ -33,6 +38,10 @@ internal static class CompareCommand
     private const double LongStartGoal = 1.2;
     private const double MemoryGoal = 1.15;
     private const double WorkGoal = 0.02;
+
+    // The reference draws icons as plain squares and every label in the regular face: its picture is near the
+    // game's, not the same; a larger difference means it drew another screen.
+    private const double PictureCeiling = 0.1;
 
     // Still screens: CPU milliseconds a second of all the game's threads, over ten seconds once it has settled;
     // at most 2 % of a core.
@@ -54,7 +63,7 @@ internal static class CompareCommand
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 && args[0] != "desktop-start" ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 600;
+        var frames = args.Length > 0 && args[0] != "desktop-start" ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
         var size = args.Length > 1 ? args[1] : DefaultSize;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -97,24 +106,48 @@ internal static class CompareCommand
         return table.TrueForAll(static r => r.Pass) ? 0 : 1;
     }
 
-    /// <summary>The median frame of each scene, uncapped, and of the reference drawing the scene as the game showed it halfway through.</summary>
+    /// <summary>
+    /// The median frame of each scene, uncapped, and of the reference drawing the scene as the game showed it: a
+    /// mode its script plays to the end panel (clicked in the window; the run is long enough that most of its
+    /// frames show the end) at the run's end, any other halfway through its run. A row whose game did not end
+    /// says so.
+    /// </summary>
     private static void Frames(List<PairedRow> table, PreparedStore store, int frames, string size)
     {
+        var scale = int.Parse(size.Split('x')[0], CultureInfo.InvariantCulture) / 720f;
         foreach (var scene in (int[])[.. SceneFrameBenchmark.Scenes(), ProgressView.Index, SettingsView.Index])
         {
+            var script = Script(store, scene);
+            var runFrames = script.Taps.Length > 0 ? frames * ScriptedFrames : frames;
+            var ended = 0;
             var row = new PairedRow($"frame ms, scene {scene}", DrawGoal);
+            var unlike = 0.0;
             for (var round = 0; round < FrameRounds; round++)
             {
                 var data = store.Copy();
                 var shown = store.Copy();
                 try
                 {
-                    var played = Start(Game, "--scene", Arg(scene), "--fps", "0", "--frames", Arg(frames), "--seed", "1", "--size", size, "--data-dir", data);
+                    var screenshot = Path.Combine(data, "game.png");
+                    using var game = Launch(Game, "--scene", Arg(scene), "--fps", "0", "--frames", Arg(runFrames), "--seed", "1", "--size", size, "--data-dir", data, "--screenshot", screenshot);
+                    var output = game.StandardOutput.ReadToEndAsync();
+                    var errors = game.StandardError.ReadToEndAsync();
+                    if (script.Taps.Length > 0)
+                    {
+                        Click(WindowOf(game), script, scale);
+                    }
 
-                    // The scene as the game showed it halfway through its run, over the same results, so both draw the same picture.
-                    var halfway = frames * Field(played, "mean_frame_ms") / 2000.0;
-                    var drawn = Start(Reference, "draw", Arg(scene), Arg(frames), halfway.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture), size, shown);
+                    game.WaitForExit();
+                    var played = output.Result;
+                    _ = errors.Result;
+                    ended += ResultsIn(data) > StoredResults ? 1 : 0;
+
+                    // The scene as the game showed it, over the same results, so both draw the same picture.
+                    var seconds = runFrames * Field(played, "mean_frame_ms") / 1000.0 / (script.Taps.Length > 0 ? 1.0 : 2.0);
+                    string[] drawArgs = ["draw", Arg(scene), Arg(frames), seconds.ToString("0.000", CultureInfo.InvariantCulture), size, shown];
+                    var drawn = Start(Reference, script.Taps.Length > 0 ? [.. drawArgs, script.Text] : drawArgs);
                     row.Add(Field(played, "median_frame_ms"), Field(drawn, "median_frame_ms"));
+                    unlike = Math.Max(unlike, Unlike(screenshot, Path.Combine(shown, "reference.png")));
                 }
                 finally
                 {
@@ -123,8 +156,79 @@ internal static class CompareCommand
                 }
             }
 
-            table.Add(row);
+            var how = script.Taps.Length == 0 ? "" : ended == FrameRounds ? ", to its end" : $", ended {ended} of {FrameRounds}";
+            table.Add(new PairedRow($"frame ms, scene {scene}{how}", DrawGoal).With(row));
+            var picture = new PairedRow($"picture RMSE vs game, scene {scene}", double.NaN) { Ceiling = PictureCeiling };
+            picture.Add(unlike, double.NaN);
+            table.Add(picture);
         }
+    }
+
+    /// <summary>
+    /// How far the reference's last picture is from the game's screenshot of its own: the root mean square of
+    /// their difference as a share of full scale (ImageMagick), the reference's picture brought to 720 x 1280 first.
+    /// </summary>
+    private static double Unlike(string game, string reference)
+    {
+        var scaled = reference + ".720.png";
+        RunTool("convert", reference, "-resize", "720x1280!", scaled);
+        var output = RunTool("compare", "-metric", "RMSE", game, scaled, "null:");
+        var open = output.IndexOf('(');
+        return open < 0 ? double.NaN : double.Parse(output[(open + 1)..output.IndexOf(')')], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Runs a tool that may exit non-zero on success (compare does when the pictures differ); its error output.</summary>
+    private static string RunTool(string file, params string[] args)
+    {
+        using var process = Launch(file, args);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return stderr + stdout.Result;
+    }
+
+    /// <summary>The reference's end script for the scene: when to start, how far apart, and the taps in virtual pixels.</summary>
+    private static (double Wait, double Gap, string Text, (float X, float Y)[] Taps) Script(PreparedStore store, int scene)
+    {
+        var scratch = store.Copy();
+        try
+        {
+            var parts = Start(Reference, "script", Arg(scene), scratch).Trim().Split(' ');
+            var taps = parts.Length < 3 ? [] : parts[2].Split(';').Select(static t => t.Split(','))
+                .Select(static p => (float.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture))).ToArray();
+            return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture), parts.Length < 3 ? "" : parts[2], taps);
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    /// <summary>Clicks the taps in the window at the script's times from its first frame, each held 30 ms as a finger's is.</summary>
+    private static void Click(string window, (double Wait, double Gap, string Text, (float X, float Y)[] Taps) script, float scale)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < script.Taps.Length; i++)
+        {
+            var due = TimeSpan.FromSeconds(script.Wait + i * script.Gap) - clock.Elapsed;
+            if (due > TimeSpan.Zero)
+            {
+                Thread.Sleep(due);
+            }
+
+            var (x, y) = script.Taps[i];
+            Xdotool("mousemove", "--window", window, Arg((int)(x * scale)), Arg((int)(y * scale)), "mousedown", "1", "sleep", "0.03", "mouseup", "1");
+        }
+    }
+
+    /// <summary>How many results the store in <paramref name="dataDir"/> holds.</summary>
+    private static long ResultsIn(string dataDir)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(dataDir, Platform.Store.SettingsStore.FileName)};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM results";
+        return (long)count.ExecuteScalar()!;
     }
 
     /// <summary>
@@ -241,7 +345,7 @@ internal static class CompareCommand
     private static void Work(List<PairedRow> table)
     {
         var drawn = table.Where(static r => r.Figure.StartsWith("frame ms, scene ", StringComparison.Ordinal))
-            .ToDictionary(static r => int.Parse(r.Figure["frame ms, scene ".Length..], System.Globalization.CultureInfo.InvariantCulture), static r => r.Reference);
+            .ToDictionary(static r => int.Parse(r.Figure["frame ms, scene ".Length..].Split(',')[0], CultureInfo.InvariantCulture), static r => r.Reference);
         var config = ManualConfig.CreateMinimumViable().AddJob(Job.ShortRun).AddDiagnoser(MemoryDiagnoser.Default);
         var summary = BenchmarkRunner.Run<SceneFrameBenchmark>(config);
         foreach (var report in summary.Reports)

@@ -30,6 +30,13 @@ internal sealed class PairedRow(string figure, double goal)
 
     public void Add(double game, double reference) => pairs.Add((game, reference));
 
+    /// <summary>This row with the pairs of <paramref name="other"/>, under this row's figure.</summary>
+    public PairedRow With(PairedRow other)
+    {
+        pairs.AddRange(other.pairs);
+        return this;
+    }
+
     public static void Print(IEnumerable<PairedRow> rows, string loadBefore, string loadAfter)
     {
         Console.WriteLine();
