@@ -19,14 +19,14 @@ internal static class EndScript
     /// <summary>From the first frame to the first tap, and from one tap to the next, in seconds.</summary>
     public const float Wait = 1.5f;
 
-    public const float Gap = 0.1f;
+    public const float Gap = 0.05f;
 
     // Memory shows its sequence first; taps before it ends are not the player's turn.
     private const float MemoryWait = 6f;
 
     private const int MostTaps = 150;
 
-    /// <summary>The headless game the game's own window would be: its seed, its advertisements, the store in <paramref name="dataDir"/>.</summary>
+    /// <summary>The headless game the game's own window would be: its seed, its advertisements, today, the store in <paramref name="dataDir"/>.</summary>
     public static HeadlessHost Game(string? dataDir)
     {
         var platform = new PlatformInfo();
@@ -36,7 +36,11 @@ internal static class EndScript
             Seed = 1,
             Promos = ModeTable.Modes.Promos(Captions.ForCode(platform.Language)),
         });
-        return new HeadlessHost(new SceneTable(), seed: 1, dataDir: dataDir, platform: platform, advertising: ads);
+        var game = new HeadlessHost(new SceneTable(), seed: 1, dataDir: dataDir, platform: platform, advertising: ads);
+
+        // Today, as the game's window has it: the chart's dates and the days in a row follow it.
+        game.Clock.Now = DateTime.Now;
+        return game;
     }
 
     /// <summary>The taps, in virtual pixels, that end a game of <paramref name="scene"/>; empty when taps end none.</summary>

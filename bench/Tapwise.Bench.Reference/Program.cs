@@ -5,13 +5,14 @@ using System.Text;
 using Raylib_cs;
 using Tapwise.Bench.Reference;
 using Tapwise.Desktop.Drawing;
+using Tapwise.Desktop.Icons;
 using Tapwise.Desktop.Windowing;
 using Tapwise.Platform.Nodes;
 
 // A bare Raylib-cs program the game is measured against:
 //   draw SCENE FRAMES SECONDS [WxH [DATA [TAPS]]]
 //                            draws a scene's rounded rectangles (anti-aliased by the game's shape shader, one
-//                            quad each) and strings (from fonts loaded at the size they appear) as the scene
+//                            quad each), icons (from the game's own atlas) and strings (from fonts loaded at the size they appear) as the scene
 //                            shows them SECONDS into play, uncapped, straight into the window through a zoom
 //                            from 720 x 1280, on the scene's ground, and prints frames=N median_frame_ms=X
 //                            mean_frame_ms=Y; with DATA, the scene over the store in that folder, its last
@@ -80,7 +81,7 @@ if (args.Length is not (4 or 5 or 6 or 7) || args[0] != "draw" || (args.Length >
 
 const int WarmUpFrames = 10;
 const string PictureName = "reference.png";
-var (ground, shapes, texts) = ScenePrimitives.Of(scene, seconds, paused ? Tapwise.Platform.Input.Key.P : null, data, taps);
+var (ground, shapes, strips, icons, texts) = ScenePrimitives.Of(scene, seconds, paused ? Tapwise.Platform.Input.Key.P : null, data, taps);
 OpenWindow(size);
 if (still)
 {
@@ -89,6 +90,10 @@ if (still)
 
 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 var shader = ShapeShader.Load();
+
+// The game's own icon atlas, painted once and kept beside the reference as the game keeps it in its data folder.
+using var atlasLog = new Tapwise.Platform.Logging.Log(null, echo: false);
+var atlas = IconAtlas.Load(IconAtlas.ReadCache(Path.Combine(AppContext.BaseDirectory, IconCache.FileName), atlasLog));
 
 // One font per face and size a string takes on screen, holding the printable ASCII letters and the strings' own.
 var fonts = new Dictionary<(int, bool), Font>();
@@ -121,7 +126,8 @@ for (var i = 0; i < texts.Length; i++)
     utf8[i] = Encoding.UTF8.GetBytes(texts[i].Value + "\0");
 }
 
-var layers = Math.Max(shapes.Length == 0 ? 0 : shapes[^1].Layer, texts.Length == 0 ? 0 : texts[^1].Layer) + 1;
+int[] lastLayers = [shapes.Length == 0 ? 0 : shapes[^1].Layer, strips.Length == 0 ? 0 : strips[^1].Layer, icons.Length == 0 ? 0 : icons[^1].Layer, texts.Length == 0 ? 0 : texts[^1].Layer];
+var layers = lastLayers.Max() + 1;
 var milliseconds = new double[still ? 1 : frames];
 var last = Stopwatch.GetTimestamp();
 for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
@@ -132,6 +138,8 @@ for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
     Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
     // Layer after layer, as the game draws: a panel's shapes cover the texts of the layers beneath it.
     var nextShape = 0;
+    var nextIcon = 0;
+    var nextStrip = 0;
     var nextText = 0;
     for (var layer = 0; layer < layers; layer++)
     {
@@ -140,6 +148,18 @@ for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
             var (r, colour, roundness, _) = shapes[nextShape];
             ShapeShader.Draw(new Rectangle(r.X, r.Y, r.W, r.H), roundness * MathF.Min(r.W, r.H), 1f / box.Scale, ToColor(colour));
+        }
+
+        for (; nextStrip < strips.Length && strips[nextStrip].Layer == layer; nextStrip++)
+        {
+            // A normal without size makes the shape shader draw the line's triangles plainly, as the game does.
+            Rlgl.Normal3f(0f, 0f, 1f);
+            Raylib.DrawSplineLinear(strips[nextStrip].Points, strips[nextStrip].Points.Length, strips[nextStrip].Thickness, ToColor(strips[nextStrip].Colour));
+        }
+
+        for (; nextIcon < icons.Length && icons[nextIcon].Layer == layer; nextIcon++)
+        {
+            atlas.TryDraw(icons[nextIcon].Sprite, icons[nextIcon].Rect, ToColor(icons[nextIcon].Colour));
         }
 
         for (; nextText < texts.Length && texts[nextText].Layer == layer; nextText++)
@@ -176,6 +196,7 @@ for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 }
 
 shader.Dispose();
+atlas.Dispose();
 foreach (var font in fonts.Values)
 {
     Raylib.UnloadFont(font);
@@ -187,7 +208,7 @@ Array.Sort(measured);
 var median = measured.Length % 2 == 1 ? measured[measured.Length / 2] : (measured[measured.Length / 2 - 1] + measured[measured.Length / 2]) / 2.0;
 Console.WriteLine(string.Create(
     CultureInfo.InvariantCulture,
-    $"frames={frames} median_frame_ms={median:F3} mean_frame_ms={measured.Average():F3} shapes={shapes.Length} texts={texts.Length}"));
+    $"frames={frames} median_frame_ms={median:F3} mean_frame_ms={measured.Average():F3} shapes={shapes.Length} strips={strips.Length} icons={icons.Length} texts={texts.Length}"));
 return 0;
 
 static (int W, int H)? SizeOf(string arg) =>

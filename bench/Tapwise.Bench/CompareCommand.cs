@@ -29,8 +29,8 @@ internal static class CompareCommand
     // made of pairs, each side's run right after the other's.
     private const int FrameRounds = 5;
 
-    // A scripted run is this many times as long: its taps come first, and most of its frames still show the end.
-    private const int ScriptedFrames = 4;
+    // How long a frame is taken to be until a run of the scene has said: short, so a first scripted run is long enough.
+    private const double GuessedFrameMs = 2.0;
     private const int StartRounds = 21;
     private const int SessionRounds = 3;
     private const double DrawGoal = 1.05;
@@ -118,7 +118,8 @@ internal static class CompareCommand
         foreach (var scene in (int[])[.. SceneFrameBenchmark.Scenes(), ProgressView.Index, SettingsView.Index])
         {
             var script = Script(store, scene);
-            var runFrames = script.Taps.Length > 0 ? frames * ScriptedFrames : frames;
+            var scriptSeconds = script.Taps.Length == 0 ? 0.0 : script.Wait + script.Taps.Length * script.Gap + 1.0;
+            var frameMs = GuessedFrameMs;
             var ended = 0;
             var row = new PairedRow($"frame ms, scene {scene}", DrawGoal);
             var unlike = 0.0;
@@ -128,6 +129,8 @@ internal static class CompareCommand
                 var shown = store.Copy();
                 try
                 {
+                    // A scripted run lasts its taps, then twice as many frames again, so most of them show the end.
+                    var runFrames = script.Taps.Length == 0 ? frames : (int)Math.Max(frames, 3 * scriptSeconds * 1000.0 / frameMs);
                     var screenshot = Path.Combine(data, "game.png");
                     using var game = Launch(Game, "--scene", Arg(scene), "--fps", "0", "--frames", Arg(runFrames), "--seed", "1", "--size", size, "--data-dir", data, "--screenshot", screenshot);
                     var output = game.StandardOutput.ReadToEndAsync();
@@ -141,11 +144,12 @@ internal static class CompareCommand
                     var played = output.Result;
                     _ = errors.Result;
                     ended += ResultsIn(data) > StoredResults ? 1 : 0;
+                    frameMs = Field(played, "mean_frame_ms");
 
                     // The scene as the game showed it, over the same results, so both draw the same picture.
                     var seconds = runFrames * Field(played, "mean_frame_ms") / 1000.0 / (script.Taps.Length > 0 ? 1.0 : 2.0);
                     string[] drawArgs = ["draw", Arg(scene), Arg(frames), seconds.ToString("0.000", CultureInfo.InvariantCulture), size, shown];
-                    var drawn = Start(Reference, script.Taps.Length > 0 ? [.. drawArgs, script.Text] : drawArgs);
+                    var drawn = Drawn(script.Taps.Length > 0 ? [.. drawArgs, script.Text] : drawArgs);
                     row.Add(Field(played, "median_frame_ms"), Field(drawn, "median_frame_ms"));
                     unlike = Math.Max(unlike, Unlike(screenshot, Path.Combine(shown, "reference.png")));
                 }
@@ -185,6 +189,23 @@ internal static class CompareCommand
         var stderr = process.StandardError.ReadToEnd();
         process.WaitForExit();
         return stderr + stdout.Result;
+    }
+
+    /// <summary>
+    /// The reference's drawing run. It has been seen to crash on exit, rarely, under a loaded virtual display:
+    /// such a run is said on the error output and made again.
+    /// </summary>
+    private static string Drawn(string[] args)
+    {
+        try
+        {
+            return Start(Reference, args);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"The reference failed and runs again: {e.Message}");
+            return Start(Reference, args);
+        }
     }
 
     /// <summary>The reference's end script for the scene: when to start, how far apart, and the taps in virtual pixels.</summary>
