@@ -5,26 +5,51 @@ using System.Text;
 using Raylib_cs;
 using Tapwise.Bench.Reference;
 using Tapwise.Desktop.Drawing;
+using Tapwise.Desktop.Icons;
 using Tapwise.Desktop.Windowing;
 using Tapwise.Platform.Nodes;
 
 // A bare Raylib-cs program the game is measured against:
-//   draw SCENE FRAMES SECONDS [WxH]
+//   draw SCENE FRAMES SECONDS [WxH [DATA [TAPS]]]
 //                            draws a scene's rounded rectangles (anti-aliased by the game's shape shader, one
-//                            quad each) and strings (from fonts loaded at the size they appear) as the scene
+//                            quad each), icons (from the game's own atlas) and strings (from fonts loaded at the size they appear) as the scene
 //                            shows them SECONDS into play, uncapped, straight into the window through a zoom
 //                            from 720 x 1280, on the scene's ground, and prints frames=N median_frame_ms=X
-//                            mean_frame_ms=Y;
+//                            mean_frame_ms=Y; with DATA, the scene over the store in that folder, its last
+//                            frame saved there as reference.png; with TAPS
+//                            (x,y;x,y... in virtual pixels), after the taps of its end script;
+//   script SCENE DATA        prints the seconds from the first frame to the first tap, the seconds between taps,
+//                            and the taps that play the scene to its end panel over the store in DATA (which it
+//                            changes) as TAPS, none when taps end no game;
 //   still SCENE SECONDS [P]  draws the same at 60 frames a second until it is stopped (P: the scene paused
 //                            one second in), the cost of a screen drawn again and again;
-//   startup                  opens the same window, draws one frame and exits.
-if (args.Length == 1 && args[0] == "startup")
+//   startup [WxH]            opens the same window, draws two frames at 60 a second and exits as the second is
+//                            shown, as the game's --frames 2 does.
+if (args is ["script", var played, var folder] && int.TryParse(played, NumberStyles.None, CultureInfo.InvariantCulture, out var scripted))
 {
-    OpenWindow(null);
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(Color.Black);
-    Raylib.DrawText("Tapwise", 40, 40, 40, Color.White);
-    Raylib.EndDrawing();
+    var script = EndScript.For(scripted, folder);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{EndScript.Length(scripted, 0, first: true):0.###} {EndScript.Gap + Tapwise.Platform.Headless.HeadlessHost.DefaultFrameTime:0.####} {EndScript.Format(script)}"));
+    return 0;
+}
+
+if (args.Length is 1 or 2 && args[0] == "startup")
+{
+    OpenWindow(args.Length == 2 ? SizeOf(args[1]) : null);
+
+    // Two frames at the game's 60 a second: the second shown a sixtieth of a second after the first began.
+    var due = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 60;
+    for (var frame = 0; frame < 2; frame++)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.DrawText("Tapwise", 40, 40, 40, Color.White);
+        Raylib.EndDrawing();
+        while (frame == 0 && Stopwatch.GetTimestamp() < due)
+        {
+            Thread.Sleep(1);
+        }
+    }
+
     Raylib.CloseWindow();
     return 0;
 }
@@ -41,25 +66,22 @@ if (paused)
     args = args[..4];
 }
 
-(int W, int H)? size = null;
-if (args.Length == 5 && args[4].Split('x') is [var w, var h]
-    && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
-    && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height))
-{
-    size = (width, height);
-}
+var size = args.Length >= 5 ? SizeOf(args[4]) : null;
+var data = args.Length >= 6 ? args[5] : null;
+var taps = args.Length == 7 ? EndScript.Parse(args[6]) : null;
 
-if (args.Length is not (4 or 5) || args[0] != "draw" || (args.Length == 5 && size is null)
+if (args.Length is not (4 or 5 or 6 or 7) || args[0] != "draw" || (args.Length >= 5 && size is null)
     || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var scene)
     || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1
     || !double.TryParse(args[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0)
 {
-    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES SECONDS [WxH] | still SCENE SECONDS [P] | startup");
+    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES SECONDS [WxH [DATA [TAPS]]] | still SCENE SECONDS [P] | startup [WxH] | script SCENE DATA");
     return 2;
 }
 
 const int WarmUpFrames = 10;
-var (ground, shapes, texts) = ScenePrimitives.Of(scene, seconds, paused ? Tapwise.Platform.Input.Key.P : null);
+const string PictureName = "reference.png";
+var (ground, shapes, strips, icons, texts) = ScenePrimitives.Of(scene, seconds, paused ? Tapwise.Platform.Input.Key.P : null, data, taps);
 OpenWindow(size);
 if (still)
 {
@@ -69,14 +91,18 @@ if (still)
 var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 var shader = ShapeShader.Load();
 
-// One font per size a string takes on screen, holding the printable ASCII letters and the strings' own.
-var fonts = new Dictionary<int, Font>();
+// The game's own icon atlas, painted once and kept beside the reference as the game keeps it in its data folder.
+using var atlasLog = new Tapwise.Platform.Logging.Log(null, echo: false);
+var atlas = IconAtlas.Load(IconAtlas.ReadCache(Path.Combine(AppContext.BaseDirectory, IconCache.FileName), atlasLog));
+
+// One font per face and size a string takes on screen, holding the printable ASCII letters and the strings' own.
+var fonts = new Dictionary<(int, bool), Font>();
 var fontOf = new Font[texts.Length];
-var file = Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
-foreach (var group in texts.Select((t, i) => (Pixels: (int)MathF.Ceiling(t.Size * box.Scale), Index: i)).GroupBy(static t => t.Pixels))
+foreach (var group in texts.Select((t, i) => (Pixels: (int)MathF.Ceiling(t.Size * box.Scale), t.Bold, Index: i)).GroupBy(static t => (t.Pixels, t.Bold)))
 {
+    var file = Path.Combine(AppContext.BaseDirectory, "fonts", group.Key.Bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
     var codepoints = new SortedSet<int>(Enumerable.Range(32, 95));
-    foreach (var (_, i) in group)
+    foreach (var (_, _, i) in group)
     {
         foreach (var rune in texts[i].Value.EnumerateRunes())
         {
@@ -84,10 +110,10 @@ foreach (var group in texts.Select((t, i) => (Pixels: (int)MathF.Ceiling(t.Size 
         }
     }
 
-    var font = Raylib.LoadFontEx(file, group.Key, [.. codepoints], codepoints.Count);
+    var font = Raylib.LoadFontEx(file, group.Key.Pixels, [.. codepoints], codepoints.Count);
     Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
     fonts[group.Key] = font;
-    foreach (var (_, i) in group)
+    foreach (var (_, _, i) in group)
     {
         fontOf[i] = font;
     }
@@ -100,6 +126,8 @@ for (var i = 0; i < texts.Length; i++)
     utf8[i] = Encoding.UTF8.GetBytes(texts[i].Value + "\0");
 }
 
+int[] lastLayers = [shapes.Length == 0 ? 0 : shapes[^1].Layer, strips.Length == 0 ? 0 : strips[^1].Layer, icons.Length == 0 ? 0 : icons[^1].Layer, texts.Length == 0 ? 0 : texts[^1].Layer];
+var layers = lastLayers.Max() + 1;
 var milliseconds = new double[still ? 1 : frames];
 var last = Stopwatch.GetTimestamp();
 for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
@@ -108,30 +136,59 @@ for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
     Raylib.ClearBackground(ToColor(ground with { a = 1f }));
     Raylib.BeginMode2D(camera);
     Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-    shader.Begin();
-    foreach (var shape in shapes)
+    // Layer after layer, as the game draws: a panel's shapes cover the texts of the layers beneath it.
+    var nextShape = 0;
+    var nextIcon = 0;
+    var nextStrip = 0;
+    var nextText = 0;
+    for (var layer = 0; layer < layers; layer++)
     {
-        var r = shape.Rect;
-        ShapeShader.Draw(new Rectangle(r.X, r.Y, r.W, r.H), shape.Roundness * MathF.Min(r.W, r.H), 1f / box.Scale, ToColor(shape.Colour));
-    }
-
-    for (var i = 0; i < texts.Length; i++)
-    {
-        var t = texts[i];
-        unsafe
+        shader.Begin();
+        for (; nextShape < shapes.Length && shapes[nextShape].Layer == layer; nextShape++)
         {
-            fixed (byte* s = utf8[i])
+            var (r, colour, roundness, _) = shapes[nextShape];
+            ShapeShader.Draw(new Rectangle(r.X, r.Y, r.W, r.H), roundness * MathF.Min(r.W, r.H), 1f / box.Scale, ToColor(colour));
+        }
+
+        for (; nextStrip < strips.Length && strips[nextStrip].Layer == layer; nextStrip++)
+        {
+            // A normal without size makes the shape shader draw the line's triangles plainly, as the game does.
+            Rlgl.Normal3f(0f, 0f, 1f);
+            Raylib.DrawSplineLinear(strips[nextStrip].Points, strips[nextStrip].Points.Length, strips[nextStrip].Thickness, ToColor(strips[nextStrip].Colour));
+        }
+
+        for (; nextIcon < icons.Length && icons[nextIcon].Layer == layer; nextIcon++)
+        {
+            atlas.TryDraw(icons[nextIcon].Sprite, icons[nextIcon].Rect, ToColor(icons[nextIcon].Colour));
+        }
+
+        for (; nextText < texts.Length && texts[nextText].Layer == layer; nextText++)
+        {
+            var t = texts[nextText];
+            unsafe
             {
-                var extent = Raylib.MeasureTextEx(fontOf[i], (sbyte*)s, t.Size, 0f);
-                var at = new Vector2(MathF.Round(t.Rect.CentreX - extent.X / 2f), MathF.Round(t.Rect.CentreY - extent.Y / 2f));
-                Raylib.DrawTextEx(fontOf[i], (sbyte*)s, at, t.Size, 0f, ToColor(t.Colour));
+                fixed (byte* s = utf8[nextText])
+                {
+                    var extent = Raylib.MeasureTextEx(fontOf[nextText], (sbyte*)s, t.Size, 0f);
+                    var at = new Vector2(MathF.Round(t.Rect.CentreX - extent.X / 2f), MathF.Round(t.Rect.CentreY - extent.Y / 2f));
+                    Raylib.DrawTextEx(fontOf[nextText], (sbyte*)s, at, t.Size, 0f, ToColor(t.Colour));
+                }
             }
         }
+
+        ShapeShader.End();
     }
 
-    ShapeShader.End();
     Raylib.EndScissorMode();
     Raylib.EndMode2D();
+    if (data is not null && frame == frames - 1)
+    {
+        // The picture drawn, for the bench to hold against the game's own screenshot.
+        var picture = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(picture, Path.Combine(data, PictureName));
+        Raylib.UnloadImage(picture);
+    }
+
     Raylib.EndDrawing();
     var now = Stopwatch.GetTimestamp();
     milliseconds[still ? 0 : frame] = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
@@ -139,6 +196,7 @@ for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
 }
 
 shader.Dispose();
+atlas.Dispose();
 foreach (var font in fonts.Values)
 {
     Raylib.UnloadFont(font);
@@ -150,8 +208,15 @@ Array.Sort(measured);
 var median = measured.Length % 2 == 1 ? measured[measured.Length / 2] : (measured[measured.Length / 2 - 1] + measured[measured.Length / 2]) / 2.0;
 Console.WriteLine(string.Create(
     CultureInfo.InvariantCulture,
-    $"frames={frames} median_frame_ms={median:F3} mean_frame_ms={measured.Average():F3} shapes={shapes.Length} texts={texts.Length}"));
+    $"frames={frames} median_frame_ms={median:F3} mean_frame_ms={measured.Average():F3} shapes={shapes.Length} strips={strips.Length} icons={icons.Length} texts={texts.Length}"));
 return 0;
+
+static (int W, int H)? SizeOf(string arg) =>
+    arg.Split('x') is [var w, var h]
+    && int.TryParse(w, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+    && int.TryParse(h, NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+        ? (width, height)
+        : null;
 
 static Color ToColor(Colour c) => new(c.R8, c.G8, c.B8, c.A8);
 

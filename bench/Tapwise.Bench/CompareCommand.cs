@@ -1,66 +1,77 @@
-using System.Diagnostics;
-using System.Globalization;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
+using Tapwise.Progress;
+using Tapwise.Settings;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using static Tapwise.Bench.Runs;
 
 namespace Tapwise.Bench;
 
 /// <summary>
-/// <c>compare [frames] [WxH]</c>: the game against the bare Raylib-cs reference, alternating A B A B on one
-/// display, each as players get it (natively compiled) and as <c>dotnet build</c> makes it (JIT). Drawing per
-/// scene, start-up, the share of a core still screens take, and the game's own work per frame (headless),
-/// printed as one table; with a window size, only the drawing, both windows at that size.
-/// <c>compare desktop-start</c>: start-up alone as a desktop sees it, on a display that never resets (started
-/// with <c>-noreset</c>), runs back to back with no rest, natively compiled only.
+/// <c>compare [frames] [WxH]</c>: the game as players get it (published, natively compiled) against the bare
+/// Raylib-cs reference, in pairs A B on one display, both windows at the size given (720 x 1280 unless told),
+/// advertisements on and a store of ten thousand results copied fresh for every run. The frame rows per scene
+/// (the menu, every mode, the progress and settings screens); at the default size also the CPU time still
+/// screens take, the peak memory of a scripted session, and the game's own work per frame (headless).
+/// <c>compare desktop-start</c>: start-up through the second frame as a desktop sees it, on a display that
+/// never resets (started with <c>-noreset</c>), runs back to back, with ten thousand and a million results.
 /// </summary>
 internal static class CompareCommand
 {
-    // The same build draws 10-15 % slower in one minute than in the next on a shared machine, so a drawing row
-    // is the median of five rounds, each side's run in a round right after the other's.
-    private const int Rounds = 5;
-    // A one-frame run's time swings by a fifth from one to the next on a shared machine: enough rounds that the
-    // median of each side stands still.
-    private const int StartRounds = 15;
-    private static readonly TimeSpan DisplayRest = TimeSpan.FromMilliseconds(300);
-    private const double DrawGoal = 1.1;
+    private const string DefaultSize = "720x1280";
+    private const int StoredResults = 10_000;
+    private const int LongHistory = 1_000_000;
+
+    // The same build draws 10-15 % slower in one minute than in the next on a shared machine: every row is
+    // made of pairs, each side's run right after the other's.
+    private const int FrameRounds = 5;
+
+    // How long a frame is taken to be until a run of the scene has said: short, so a first scripted run is long enough.
+    private const double GuessedFrameMs = 2.0;
+    private const int StartRounds = 21;
+    private const int SessionRounds = 3;
+    private const double DrawGoal = 1.05;
+    private const double StartGoal = 1.15;
+    private const double LongStartGoal = 1.2;
+    private const double MemoryGoal = 1.15;
     private const double WorkGoal = 0.02;
 
-    // A desktop's X server never resets, so its start-ups follow each other with no rest.
-    private const int DesktopStartRounds = 11;
+    // The reference draws icons as plain squares and every label in the regular face: its picture is near the
+    // game's, not the same; a larger difference means it drew another screen.
+    private const double PictureCeiling = 0.1;
 
-    // Still screens: the share of one core, in per cent, over ten seconds once the screen has settled.
-    private const double StillGoal = 2.0;
+    // Still screens: CPU milliseconds a second of all the game's threads, over ten seconds once it has settled;
+    // at most 2 % of a core.
+    private const double StillCeiling = 20.0;
     private static readonly TimeSpan StillSettle = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan StillSpan = TimeSpan.FromSeconds(10);
     private static readonly (string Name, int Scene, bool Paused)[] StillScreens =
     [
         ("menu", 0, false),
         ("paused game", 1, true),
-        ("progress screen", Progress.ProgressView.Index, false),
+        ("progress screen", ProgressView.Index, false),
     ];
 
     private static readonly string Root = RepositoryRoot();
-
-    private static readonly Build[] Builds =
-    [
-        new("AOT", Published("src", "Tapwise.Desktop", "tapwise"), Published("bench", "Tapwise.Bench.Reference", "Tapwise.Bench.Reference"), StartGoal: 1.2),
-        // The JIT start-up spends about as long again compiling the game's own code: its rows show a change, with no goal.
-        new("JIT", Built("src", "Tapwise.Desktop", "tapwise"), Built("bench", "Tapwise.Bench.Reference", "Tapwise.Bench.Reference"), StartGoal: double.NaN),
-    ];
+    private static readonly string Game = Published("src", "Tapwise.Desktop", "tapwise");
+    private static readonly string Reference = Published("bench", "Tapwise.Bench.Reference", "Tapwise.Bench.Reference");
+    private static readonly string JitGame = Built("src", "Tapwise.Desktop", "tapwise");
+    private static readonly string JitReference = Built("bench", "Tapwise.Bench.Reference", "Tapwise.Bench.Reference");
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1500;
-        var size = args.Length > 1 ? args[1] : null;
+        var frames = args.Length > 0 && args[0] != "desktop-start" ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        var size = args.Length > 1 ? args[1] : DefaultSize;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("compare needs a display: run it through bench/run.sh, which starts Xvfb.");
             return 1;
         }
 
-        foreach (var file in Builds.SelectMany(static b => new[] { b.Game, b.Reference }))
+        foreach (var file in new[] { Game, Reference, JitGame, JitReference })
         {
             if (!File.Exists(file))
             {
@@ -70,170 +81,304 @@ internal static class CompareCommand
         }
 
         var loadBefore = LoadAverage();
-        var table = new List<Row>();
-        if (size == "desktop-start")
+        var table = new List<PairedRow>();
+        using (var store = PreparedStore.Make(StoredResults, Game))
         {
-            StartUp(Builds[0], DesktopStartRounds, rest: false, "desktop ", table);
-            Print(table, loadBefore, LoadAverage());
-            return table.TrueForAll(static r => r.Pass) ? 0 : 1;
-        }
-
-        var drawn = new Dictionary<int, double>();
-        foreach (var scene in SceneFrameBenchmark.Scenes())
-        {
-            foreach (var build in Builds)
+            if (args is ["desktop-start", ..])
             {
-                var game = new List<double>();
-                var reference = new List<double>();
-                for (var round = 0; round < Rounds; round++)
+                using var history = PreparedStore.Make(LongHistory, Game);
+                StartUp(table, store, history);
+            }
+            else
+            {
+                Console.WriteLine($"Window {size}:");
+                Frames(table, store, frames, size);
+                if (size == DefaultSize)
                 {
-                    var data = Directory.CreateTempSubdirectory("tapwise-compare-").FullName;
-                    string[] gameArgs = ["--scene", Arg(scene), "--fps", "0", "--frames", Arg(frames), "--seed", "1", "--no-ads", "--data-dir", data];
-                    var played = Start(build.Game, size is null ? gameArgs : [.. gameArgs, "--size", size]);
-                    game.Add(Field(played, "median_frame_ms"));
-
-                    // The scene as the game showed it halfway through its run (a game that ends itself, nobody
-                    // tapping, spends most of a long run on its end panel), so both draw the same picture.
-                    var halfway = frames * Field(played, "mean_frame_ms") / 2000.0;
-                    string[] referenceArgs = ["draw", Arg(scene), Arg(frames), halfway.ToString("0.000", CultureInfo.InvariantCulture)];
-                    reference.Add(Field(Start(build.Reference, size is null ? referenceArgs : [.. referenceArgs, size]), "median_frame_ms"));
-                    Directory.Delete(data, recursive: true);
+                    Still(table, store);
+                    Session(table, store);
+                    Work(table);
                 }
-
-                drawn.TryAdd(scene, Median(reference));
-                table.Add(new Row($"frame ms, scene {scene} ({build.Name})", Median(game), Median(reference), DrawGoal));
             }
         }
 
-        if (size is not null && size != "desktop-start")
-        {
-            Console.WriteLine($"Window {size}:");
-            Print(table, loadBefore, LoadAverage());
-            return table.TrueForAll(static r => r.Pass) ? 0 : 1;
-        }
+        PairedRow.Print(table, loadBefore, LoadAverage());
+        return table.TrueForAll(static r => r.Pass) ? 0 : 1;
+    }
 
-        foreach (var build in Builds)
+    /// <summary>
+    /// The median frame of each scene, uncapped, and of the reference drawing the scene as the game showed it: a
+    /// mode its script plays to the end panel (clicked in the window; the run is long enough that most of its
+    /// frames show the end) at the run's end, any other halfway through its run. A row whose game did not end
+    /// says so.
+    /// </summary>
+    private static void Frames(List<PairedRow> table, PreparedStore store, int frames, string size)
+    {
+        var scale = int.Parse(size.Split('x')[0], CultureInfo.InvariantCulture) / 720f;
+        foreach (var scene in (int[])[.. SceneFrameBenchmark.Scenes(), ProgressView.Index, SettingsView.Index])
         {
-            StartUp(build, StartRounds, rest: true, "", table);
-        }
+            var script = Script(store, scene);
+            var scriptSeconds = script.Taps.Length == 0 ? 0.0 : script.Wait + script.Taps.Length * script.Gap + 1.0;
+            var frameMs = GuessedFrameMs;
+            var ended = 0;
+            var row = new PairedRow($"frame ms, scene {scene}", DrawGoal);
+            var unlike = 0.0;
+            for (var round = 0; round < FrameRounds; round++)
+            {
+                var data = store.Copy();
+                var shown = store.Copy();
+                try
+                {
+                    // A scripted run lasts its taps, then twice as many frames again, so most of them show the end.
+                    var runFrames = script.Taps.Length == 0 ? frames : (int)Math.Max(frames, 3 * scriptSeconds * 1000.0 / frameMs);
+                    var screenshot = Path.Combine(data, "game.png");
+                    using var game = Launch(Game, "--scene", Arg(scene), "--fps", "0", "--frames", Arg(runFrames), "--seed", "1", "--size", size, "--data-dir", data, "--screenshot", screenshot);
+                    var output = game.StandardOutput.ReadToEndAsync();
+                    var errors = game.StandardError.ReadToEndAsync();
+                    if (script.Taps.Length > 0)
+                    {
+                        Click(WindowOf(game), script, scale);
+                    }
 
+                    game.WaitForExit();
+                    var played = output.Result;
+                    _ = errors.Result;
+                    ended += ResultsIn(data) > StoredResults ? 1 : 0;
+                    frameMs = Field(played, "mean_frame_ms");
+
+                    // The scene as the game showed it, over the same results, so both draw the same picture.
+                    var seconds = runFrames * Field(played, "mean_frame_ms") / 1000.0 / (script.Taps.Length > 0 ? 1.0 : 2.0);
+                    string[] drawArgs = ["draw", Arg(scene), Arg(frames), seconds.ToString("0.000", CultureInfo.InvariantCulture), size, shown];
+                    var drawn = Drawn(script.Taps.Length > 0 ? [.. drawArgs, script.Text] : drawArgs);
+                    row.Add(Field(played, "median_frame_ms"), Field(drawn, "median_frame_ms"));
+                    unlike = Math.Max(unlike, Unlike(screenshot, Path.Combine(shown, "reference.png")));
+                }
+                finally
+                {
+                    Directory.Delete(data, recursive: true);
+                    Directory.Delete(shown, recursive: true);
+                }
+            }
+
+            var how = script.Taps.Length == 0 ? "" : ended == FrameRounds ? ", to its end" : $", ended {ended} of {FrameRounds}";
+            table.Add(new PairedRow($"frame ms, scene {scene}{how}", DrawGoal).With(row));
+            var picture = new PairedRow($"picture RMSE vs game, scene {scene}", double.NaN) { Ceiling = PictureCeiling };
+            picture.Add(unlike, double.NaN);
+            table.Add(picture);
+        }
+    }
+
+    /// <summary>
+    /// How far the reference's last picture is from the game's screenshot of its own: the root mean square of
+    /// their difference as a share of full scale (ImageMagick), the reference's picture brought to 720 x 1280 first.
+    /// </summary>
+    private static double Unlike(string game, string reference)
+    {
+        var scaled = reference + ".720.png";
+        RunTool("convert", reference, "-resize", "720x1280!", scaled);
+        var output = RunTool("compare", "-metric", "RMSE", game, scaled, "null:");
+        var open = output.IndexOf('(');
+        return open < 0 ? double.NaN : double.Parse(output[(open + 1)..output.IndexOf(')')], CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Runs a tool that may exit non-zero on success (compare does when the pictures differ); its error output.</summary>
+    private static string RunTool(string file, params string[] args)
+    {
+        using var process = Launch(file, args);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return stderr + stdout.Result;
+    }
+
+    /// <summary>
+    /// The reference's drawing run. It has been seen to crash on exit, rarely, under a loaded virtual display:
+    /// such a run is said on the error output and made again.
+    /// </summary>
+    private static string Drawn(string[] args)
+    {
+        try
+        {
+            return Start(Reference, args);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"The reference failed and runs again: {e.Message}");
+            return Start(Reference, args);
+        }
+    }
+
+    /// <summary>The reference's end script for the scene: when to start, how far apart, and the taps in virtual pixels.</summary>
+    private static (double Wait, double Gap, string Text, (float X, float Y)[] Taps) Script(PreparedStore store, int scene)
+    {
+        var scratch = store.Copy();
+        try
+        {
+            var parts = Start(Reference, "script", Arg(scene), scratch).Trim().Split(' ');
+            var taps = parts.Length < 3 ? [] : parts[2].Split(';').Select(static t => t.Split(','))
+                .Select(static p => (float.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture))).ToArray();
+            return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture), parts.Length < 3 ? "" : parts[2], taps);
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    /// <summary>Clicks the taps in the window at the script's times from its first frame, each held 30 ms as a finger's is.</summary>
+    private static void Click(string window, (double Wait, double Gap, string Text, (float X, float Y)[] Taps) script, float scale)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < script.Taps.Length; i++)
+        {
+            var due = TimeSpan.FromSeconds(script.Wait + i * script.Gap) - clock.Elapsed;
+            if (due > TimeSpan.Zero)
+            {
+                Thread.Sleep(due);
+            }
+
+            var (x, y) = script.Taps[i];
+            Xdotool("mousemove", "--window", window, Arg((int)(x * scale)), Arg((int)(y * scale)), "mousedown", "1", "sleep", "0.03", "mouseup", "1");
+        }
+    }
+
+    /// <summary>How many results the store in <paramref name="dataDir"/> holds.</summary>
+    private static long ResultsIn(string dataDir)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(dataDir, Platform.Store.SettingsStore.FileName)};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM results";
+        return (long)count.ExecuteScalar()!;
+    }
+
+    /// <summary>
+    /// Wall time from exec to exit through the second frame and the peak memory meanwhile, game and reference
+    /// back to back with no rest, as on a desktop; natively compiled with ten thousand and a million results, and
+    /// as <c>dotnet build</c> makes both (JIT: it compiles the game's own code as it starts, so no goal).
+    /// </summary>
+    private static void StartUp(List<PairedRow> table, PreparedStore store, PreparedStore history)
+    {
+        (string Label, string Game, string Reference, PreparedStore Store, double Goal)[] kinds =
+        [
+            ("1e4 results, AOT", Game, Reference, store, StartGoal),
+            ("1e6 results, AOT", Game, Reference, history, LongStartGoal),
+            ("1e4 results, JIT", JitGame, JitReference, store, double.NaN),
+        ];
+        foreach (var (label, game, reference, kept, goal) in kinds)
+        {
+            var wall = new PairedRow($"start-up to frame 2 ms ({label})", goal);
+            var rss = new PairedRow($"start-up peak RSS MB ({label})", goal);
+            for (var round = 0; round < StartRounds; round++)
+            {
+                var data = kept.Copy();
+                try
+                {
+                    var (gameMs, gameKb) = Timed(game, "--frames", "2", "--seed", "1", "--size", DefaultSize, "--data-dir", data);
+                    var (refMs, refKb) = Timed(reference, "startup", DefaultSize);
+                    wall.Add(gameMs, refMs);
+                    rss.Add(gameKb / 1024.0, refKb / 1024.0);
+                }
+                finally
+                {
+                    Directory.Delete(data, recursive: true);
+                }
+            }
+
+            table.Add(wall);
+            table.Add(rss);
+        }
+    }
+
+    /// <summary>CPU time a still screen takes, from every thread's schedstat; P pressed over a game pauses it.</summary>
+    private static void Still(List<PairedRow> table, PreparedStore store)
+    {
         foreach (var (name, scene, paused) in StillScreens)
         {
-            var data = Directory.CreateTempSubdirectory("tapwise-compare-").FullName;
-            var game = CoreShare(Builds[0].Game, paused, "--scene", Arg(scene), "--seed", "1", "--no-ads", "--data-dir", data);
-            var seconds = StillSettle.TotalSeconds.ToString("0.000", CultureInfo.InvariantCulture);
-            var reference = CoreShare(Builds[0].Reference, false, paused ? ["still", Arg(scene), seconds, "P"] : ["still", Arg(scene), seconds]);
-            Directory.Delete(data, recursive: true);
-            table.Add(new Row($"% of a core, {name} (AOT)", game, reference, double.NaN) { Ceiling = StillGoal });
+            var data = store.Copy();
+            using var process = Launch(Game, "--scene", Arg(scene), "--seed", "1", "--size", DefaultSize, "--data-dir", data);
+            try
+            {
+                if (paused)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(2));
+                    Keys(WindowOf(process), TimeSpan.Zero, "p");
+                }
+
+                Thread.Sleep(StillSettle - (paused ? TimeSpan.FromSeconds(2) : TimeSpan.Zero));
+                var before = CpuNanoseconds(process.Id);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                Thread.Sleep(StillSpan);
+                var ms = (CpuNanoseconds(process.Id) - before) / 1e6 / clock.Elapsed.TotalSeconds;
+                var row = new PairedRow($"CPU ms a second, still {name}", double.NaN) { Ceiling = StillCeiling };
+                row.Add(ms, double.NaN);
+                table.Add(row);
+            }
+            finally
+            {
+                process.Kill();
+                process.WaitForExit();
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The peak memory of a player's session, driven by keys at 60 frames a second: the menu's pages, a game and
+    /// its leave (an advertisement may follow), the progress screen and a tab, the settings; against the bare
+    /// window's through its second frame.
+    /// </summary>
+    private static void Session(List<PairedRow> table, PreparedStore store)
+    {
+        var row = new PairedRow("session peak RSS MB (menu, game, progress, settings)", MemoryGoal);
+        var gap = TimeSpan.FromMilliseconds(600);
+        for (var round = 0; round < SessionRounds; round++)
+        {
+            var data = store.Copy();
+            using var process = Launch(Game, "--seed", "1", "--size", DefaultSize, "--data-dir", data);
+            try
+            {
+                var window = WindowOf(process);
+                Thread.Sleep(TimeSpan.FromSeconds(1));
+                Keys(window, gap, "Right", "Right", "Left", "Return");
+                Thread.Sleep(TimeSpan.FromSeconds(3));
+                Keys(window, gap, "Escape", "Escape", "Escape", "Right", "Right", "Right", "Right", "Right", "Right", "Return");
+                Thread.Sleep(TimeSpan.FromSeconds(2));
+                Keys(window, gap, "Tab", "Right", "Return", "Escape", "Escape", "s");
+                Thread.Sleep(TimeSpan.FromSeconds(1));
+                Keys(window, gap, "Escape");
+                var gameKb = PeakKb(process.Id);
+                var (_, refKb) = Timed(Reference, "startup", DefaultSize);
+                row.Add(gameKb / 1024.0, refKb / 1024.0);
+            }
+            finally
+            {
+                process.Kill();
+                process.WaitForExit();
+                Directory.Delete(data, recursive: true);
+            }
         }
 
+        table.Add(row);
+    }
+
+    /// <summary>The game's own work and allocation per frame, headless, against the reference's frame of the same scene.</summary>
+    private static void Work(List<PairedRow> table)
+    {
+        var drawn = table.Where(static r => r.Figure.StartsWith("frame ms, scene ", StringComparison.Ordinal))
+            .ToDictionary(static r => int.Parse(r.Figure["frame ms, scene ".Length..].Split(',')[0], CultureInfo.InvariantCulture), static r => r.Reference);
         var config = ManualConfig.CreateMinimumViable().AddJob(Job.ShortRun).AddDiagnoser(MemoryDiagnoser.Default);
         var summary = BenchmarkRunner.Run<SceneFrameBenchmark>(config);
         foreach (var report in summary.Reports)
         {
             var scene = (int)report.BenchmarkCase.Parameters["Scene"];
-            var medianMs = (report.ResultStatistics?.Median ?? double.NaN) / 1e6;
-            var bytes = report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? -1;
-            table.Add(new Row($"work ms/frame, scene {scene}", medianMs, drawn.GetValueOrDefault(scene, double.NaN), WorkGoal));
-            table.Add(new Row($"bytes/frame, scene {scene}", bytes, 0, 0));
+            var work = new PairedRow($"work ms/frame, scene {scene}", WorkGoal);
+            work.Add((report.ResultStatistics?.Median ?? double.NaN) / 1e6, drawn.GetValueOrDefault(scene, double.NaN));
+            var bytes = new PairedRow($"bytes/frame, scene {scene}", double.NaN) { Ceiling = 0 };
+            bytes.Add(report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? -1, double.NaN);
+            table.Add(work);
+            table.Add(bytes);
         }
-
-        Print(table, loadBefore, LoadAverage());
-        return table.TrueForAll(static r => r.Pass) ? 0 : 1;
-    }
-
-    /// <summary>
-    /// Start-up wall time and peak memory, game and reference alternating A B A B: one frame and exit, the data
-    /// folder warm; with <paramref name="rest"/>, each run on a display left idle first.
-    /// </summary>
-    private static void StartUp(Build build, int rounds, bool rest, string label, List<Row> table)
-    {
-        var wall = (Game: new List<double>(), Reference: new List<double>());
-        var rss = (Game: new List<double>(), Reference: new List<double>());
-        for (var round = 0; round < rounds; round++)
-        {
-            var data = Directory.CreateTempSubdirectory("tapwise-compare-").FullName;
-
-            // The first run makes the data folder; the measured one finds it warm, as a player's second start does.
-            Start(build.Game, "--frames", "1", "--seed", "1", "--no-ads", "--data-dir", data);
-            var (gameMs, gameKb) = Timed(build.Game, rest, "--frames", "1", "--seed", "1", "--no-ads", "--data-dir", data);
-            var (refMs, refKb) = Timed(build.Reference, rest, "startup");
-            wall.Game.Add(gameMs);
-            wall.Reference.Add(refMs);
-            rss.Game.Add(gameKb / 1024.0);
-            rss.Reference.Add(refKb / 1024.0);
-            Directory.Delete(data, recursive: true);
-        }
-
-        table.Add(new Row($"{label}start-up wall ms ({build.Name})", Median(wall.Game), Median(wall.Reference), build.StartGoal));
-        table.Add(new Row($"{label}start-up peak RSS MB ({build.Name})", Median(rss.Game), Median(rss.Reference), build.StartGoal));
-    }
-
-    /// <summary>
-    /// The share of one core, in per cent, a program takes over <see cref="StillSpan"/> once it has run for
-    /// <see cref="StillSettle"/>, from the user and system times in /proc/PID/stat; <paramref name="pause"/>
-    /// presses P over its window two seconds in.
-    /// </summary>
-    private static double CoreShare(string file, bool pause, params string[] args)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        try
-        {
-            if (pause)
-            {
-                Thread.Sleep(TimeSpan.FromSeconds(2));
-                var window = Xdotool("search", "--sync", "--pid", Arg(process.Id)).Split('\n')[0].Trim();
-                Xdotool("mousemove", "--window", window, "20", "20", "keydown", "p", "sleep", "0.05", "keyup", "p");
-            }
-
-            Thread.Sleep(StillSettle - (pause ? TimeSpan.FromSeconds(2) : TimeSpan.Zero));
-            var before = CpuTicks(process.Id);
-            var clock = Stopwatch.StartNew();
-            Thread.Sleep(StillSpan);
-            var ticks = CpuTicks(process.Id) - before;
-            return 100.0 * ticks / ClockTicks / clock.Elapsed.TotalSeconds;
-        }
-        finally
-        {
-            process.Kill();
-            process.WaitForExit();
-            _ = stdout.Result;
-            _ = stderr.Result;
-        }
-    }
-
-    // The kernel's clock ticks per second, in which /proc reports CPU times (USER_HZ, 100 on Linux).
-    private const double ClockTicks = 100.0;
-
-    /// <summary>User plus system time of a process so far, in clock ticks (fields 14 and 15 of /proc/PID/stat).</summary>
-    private static long CpuTicks(int pid)
-    {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>Runs xdotool, which drives the window as a player would; returns what it printed.</summary>
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
     }
 
     private static string Published(string room, string project, string file) =>
@@ -242,122 +387,10 @@ internal static class CompareCommand
     private static string Built(string room, string project, string file) =>
         Path.Combine(Root, room, project, "bin", "Release", "net10.0", file);
 
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        var mid = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2.0;
-    }
-
-    /// <summary>The 1, 5 and 15 minute load averages, which say how far a shared machine's figures can be trusted.</summary>
-    private static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
-
-    private static string Arg(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Start(string file, params string[] args)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"{Path.GetFileName(file)} exited with {process.ExitCode}: {stderr.Result}");
-        }
-
-        return stdout;
-    }
-
-    /// <summary>
-    /// Wall time from exec to exit, and the peak resident set size in KB as <c>/usr/bin/time</c> reports it; with
-    /// <paramref name="rest"/> on an idle display: a virtual display without clients resets itself after the last
-    /// one leaves, which a desktop (never without clients) does not, so the run before must not leave its reset
-    /// to this one.
-    /// </summary>
-    private static (double Milliseconds, double PeakKb) Timed(string file, bool rest, params string[] args)
-    {
-        if (rest)
-        {
-            Thread.Sleep(DisplayRest);
-        }
-
-        var clock = Stopwatch.StartNew();
-        var start = new ProcessStartInfo("/usr/bin/time") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add("-f");
-        start.ArgumentList.Add("peak_kb=%M");
-        start.ArgumentList.Add(file);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        var ms = clock.Elapsed.TotalMilliseconds;
-        _ = stdout.Result;
-        var line = stderr.Split('\n').Last(static l => l.StartsWith("peak_kb=", StringComparison.Ordinal));
-        return (ms, double.Parse(line["peak_kb=".Length..], CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>The value of <c>name=value</c> in a run's summary line.</summary>
-    private static double Field(string output, string name)
-    {
-        foreach (var field in output.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (field.StartsWith(name + "=", StringComparison.Ordinal))
-            {
-                return double.Parse(field[(name.Length + 1)..], CultureInfo.InvariantCulture);
-            }
-        }
-
-        throw new InvalidOperationException($"No {name} in: {output}");
-    }
-
-    private static void Print(List<Row> table, string loadBefore, string loadAfter)
-    {
-        Console.WriteLine();
-        Console.WriteLine($"load average before {loadBefore}, after {loadAfter} ({Environment.ProcessorCount} cores)");
-        Console.WriteLine($"{"figure",-32} {"game",12} {"reference",12} {"ratio",8} {"goal",8}  result");
-        foreach (var row in table)
-        {
-            var ratio = row.Goal == 0 ? "" : F(row.Ratio, "0.000");
-            var goal = !double.IsNaN(row.Ceiling) ? "<= " + F(row.Ceiling, "0.##") + "%" : row.Goal == 0 ? "0" : double.IsNaN(row.Goal) ? "-" : "<= " + F(row.Goal, "0.##");
-            var result = double.IsNaN(row.Goal) && double.IsNaN(row.Ceiling) ? "-" : row.Pass ? "pass" : "FAIL";
-            Console.WriteLine($"{row.Figure,-32} {F(row.Game, "0.000"),12} {F(row.Reference, "0.000"),12} {ratio,8} {goal,8}  {result}");
-        }
-    }
-
-    private static string F(double value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
-
     private static string RepositoryRoot()
     {
         // bench/Tapwise.Bench/bin/Release/net10.0/ -> the repository
         var dir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         return dir.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-    }
-
-    /// <summary>The game and the reference as one kind of build makes them, and the start-up goal that build holds (NaN: none).</summary>
-    private sealed record Build(string Name, string Game, string Reference, double StartGoal);
-
-    /// <summary>
-    /// One line of the table: a goal of 0 asks for the game's figure itself to be 0; a NaN goal shows the ratio
-    /// only, unless a <see cref="Ceiling"/> holds the game's figure itself at or under it.
-    /// </summary>
-    private sealed record Row(string Figure, double Game, double Reference, double Goal)
-    {
-        public double Ceiling { get; init; } = double.NaN;
-
-        public double Ratio => Game / Reference;
-
-        public bool Pass => !double.IsNaN(Ceiling) ? Game <= Ceiling : Goal == 0 ? Game == 0 : double.IsNaN(Goal) || Ratio <= Goal;
     }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Microsoft.Data.Sqlite;
 using Tapwise.Platform.Headless;
 using Tapwise.Progress;
 
@@ -26,7 +25,7 @@ internal static class LongWorkCommand
         {
             using (var filling = new HeadlessHost(new SceneTable(), seed: 7, dataDir: dataDir))
             {
-                Fill(filling.Settings.Connection, count);
+                PreparedStore.Fill(filling.Settings.Connection, count);
             }
 
             var open = Stopwatch.StartNew();
@@ -83,20 +82,5 @@ internal static class LongWorkCommand
         game.Start(0);
         game.Step();
         return since.Elapsed.TotalMilliseconds;
-    }
-
-    /// <summary>Results seven minutes apart up to now, almost all in the first mode, with no day counted.</summary>
-    private static void Fill(SqliteConnection connection, int count)
-    {
-        using var transaction = connection.BeginTransaction();
-        using var fill = connection.CreateCommand();
-        fill.Transaction = transaction;
-        fill.CommandText = "WITH RECURSIVE n(i) AS (SELECT 0 UNION ALL SELECT i + 1 FROM n WHERE i < $count - 1) "
-            + "INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) "
-            + "SELECT CASE WHEN i % 1000 = 500 THEN 2 + i % 5 ELSE 1 END, 20 + (i * 7919 % 3000) / 100.0, 'seconds', 1, 0, "
-            + "strftime('%Y-%m-%dT%H:%M:%fZ', 'now', '-' || (7 * ($count - i)) || ' minutes'), 30 FROM n";
-        fill.Parameters.AddWithValue("$count", count);
-        fill.ExecuteNonQuery();
-        transaction.Commit();
     }
 }

@@ -6,16 +6,17 @@ namespace Tapwise.Desktop.Audio;
 
 /// <summary>
 /// The host's sound through Raylib: the synthesized effects as sounds and the music loop as a stream. The
-/// device opens and the sounds are synthesized (on a worker thread) once the first frame is shown, so neither
-/// delays it; a clip asked for before they are ready stays silent, except the music, which starts once it is
-/// there. Without an audio device every call does nothing. Clip lengths are the ones the clips are made to.
+/// device opens and the sounds are synthesized on a worker thread, started once the first frame is shown, so
+/// no frame waits for either; a clip asked for before they are ready stays silent, except the music, which
+/// starts once it is there. Without an audio device every call does nothing. Clip lengths are the ones the
+/// clips are made to.
 /// </summary>
 internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
 {
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly List<Clip> effects = new();
     private bool ready;
-    private Task<(string Name, float[] Samples)[]>? synthesis;
+    private Task<(string Name, float[] Samples)[]?>? opening;
     private Music music;
     private bool musicLoaded;
     private float volume = 1f;
@@ -46,22 +47,16 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
 
     public float LengthOf(string clip) => SoundClips.LengthOf(clip);
 
-    /// <summary>Opens the audio device and starts synthesizing the sounds; called once the first frame is shown.</summary>
-    public void Open()
+    /// <summary>
+    /// Starts opening the audio device and synthesizing the sounds on a worker; called once the first frame is
+    /// shown. Until <see cref="Update"/> finds both done, the device is never touched from the frame's thread.
+    /// </summary>
+    public void Open() => opening = Task.Run(static () =>
     {
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
-        ready = Raylib.IsAudioDeviceReady();
-        if (ready)
-        {
-            Raylib.SetMasterVolume(volume);
-            synthesis = Task.Run(static () => SoundSynth.All().ToArray());
-        }
-        else
-        {
-            log.Write("No audio device: the game plays silently.");
-        }
-    }
+        return Raylib.IsAudioDeviceReady() ? SoundSynth.All().ToArray() : null;
+    });
 
     public void Play(string clip, bool loop)
     {
@@ -130,10 +125,10 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
 
     public void Update()
     {
-        if (synthesis is { IsCompleted: true })
+        if (opening is { IsCompleted: true })
         {
-            Load(synthesis.GetAwaiter().GetResult());
-            synthesis = null;
+            Opened(opening.GetAwaiter().GetResult());
+            opening = null;
         }
 
         if (!ready)
@@ -165,6 +160,12 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        if (opening is not null)
+        {
+            ready = opening.GetAwaiter().GetResult() is not null;
+            opening = null;
+        }
+
         if (ready)
         {
             foreach (var c in effects)
@@ -182,6 +183,19 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
 
         musicLoaded = false;
         musicBytes = null;
+    }
+
+    private void Opened((string Name, float[] Samples)[]? sounds)
+    {
+        if (sounds is null)
+        {
+            log.Write("No audio device: the game plays silently.");
+            return;
+        }
+
+        ready = true;
+        Raylib.SetMasterVolume(volume);
+        Load(sounds);
     }
 
     private void Load((string Name, float[] Samples)[] sounds)

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Tapwise.Platform.Files;
 using Tapwise.Platform.Logging;
@@ -15,7 +15,11 @@ internal static class IconCache
 {
     public const string FileName = "icons.cache";
 
-    private static readonly byte[] Magic = "TWICONS2"u8.ToArray();
+    // A checksum of the pixels finds a file damaged on the disk; no one forges an icon cache, and a cryptographic
+    // hash would load the system's crypto library, its time and its memory, into every start.
+    private const int HashSize = 16;
+
+    private static readonly byte[] Magic = "TWICONS3"u8.ToArray();
 
     /// <summary>
     /// What a cached atlas must match: the build (the file holding the code that paints the icons, by size and
@@ -51,7 +55,7 @@ internal static class IconCache
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            if (file.Length != expected.Length + atlas.Length + SHA256.HashSizeInBytes)
+            if (file.Length != expected.Length + atlas.Length + HashSize)
             {
                 return false;
             }
@@ -64,9 +68,9 @@ internal static class IconCache
             }
 
             file.ReadExactly(atlas);
-            Span<byte> kept = stackalloc byte[SHA256.HashSizeInBytes];
+            Span<byte> kept = stackalloc byte[HashSize];
             file.ReadExactly(kept);
-            if (!kept.SequenceEqual(SHA256.HashData(atlas)))
+            if (!kept.SequenceEqual(XxHash128.Hash(atlas)))
             {
                 log.Write($"The icon cache {path} holds damaged pixels; the icons are painted again.");
                 return false;
@@ -93,7 +97,7 @@ internal static class IconCache
             {
                 file.Write(Header(key, atlas.Length));
                 file.Write(atlas);
-                file.Write(SHA256.HashData(atlas));
+                file.Write(XxHash128.Hash(atlas));
             }
 
             File.Move(aside, path, overwrite: true);
@@ -111,7 +115,7 @@ internal static class IconCache
         }
     }
 
-    /// <summary>The magic, the key's length and the key in UTF-8, then the atlas's length; the pixels and their SHA-256 follow.</summary>
+    /// <summary>The magic, the key's length and the key in UTF-8, then the atlas's length; the pixels and their 128-bit xxHash follow.</summary>
     private static byte[] Header(string key, int atlasLength)
     {
         var text = Encoding.UTF8.GetBytes(key);

@@ -15,7 +15,7 @@ namespace Tapwise.Desktop.Windowing;
 /// window's events are still polled every few milliseconds. A close request (the window's, a signal's or the
 /// game's own Quit) ends the loop at the end of the frame it came in, on every screen.
 /// </summary>
-/// <param name="afterFirstFrame">Start-up work the first frame need not wait for, run as the second begins.</param>
+/// <param name="afterFirstFrame">Start-up work the first frame need not wait for, run once it is shown, while the second's time comes.</param>
 internal sealed class GameLoop(Window window, IFrames steps, Renderer renderer, RaylibInput input, FramePacer pacer, RaylibAudio audio, FullScreenSwitch fullScreen, ExitSignals signals, Action afterFirstFrame)
 {
     // A window that never had the focus (under a virtual display without a window manager) has none to lose.
@@ -49,7 +49,18 @@ internal sealed class GameLoop(Window window, IFrames steps, Renderer renderer, 
                 input.Sample(steps.Input, Window.Letterbox);
             }
 
-            pacer.WaitForNextFrame(input, steps.Input, still: !draw);
+            // The window's icon and the sound open in the time the first frame leaves before the second.
+            if (frames == 0)
+            {
+                afterFirstFrame();
+            }
+
+            // The last frame asked for is shown: no next one is waited for.
+            if (frames + 1 != frameLimit)
+            {
+                pacer.WaitForNextFrame(input, steps.Input, still: !draw);
+            }
+
             var now = Stopwatch.GetTimestamp();
             var dt = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
@@ -57,11 +68,6 @@ internal sealed class GameLoop(Window window, IFrames steps, Renderer renderer, 
             if (++frames == frameLimit || Window.ShouldClose || Host.QuitRequested || signals.Received is not null)
             {
                 return;
-            }
-
-            if (frames == 1)
-            {
-                afterFirstFrame();
             }
 
             if (input.FullscreenToggled || fullScreen.Differs(Window.IsFullscreen))

@@ -115,4 +115,71 @@ public sealed class SettingsStoreTests : IDisposable
             Assert.Equal(new[] { odd, running }.Order(StringComparer.Ordinal), Directory.GetDirectories(dir).Order(StringComparer.Ordinal));
         }
     }
+
+    public static TheoryData<string, string?> LastCloses => new()
+    {
+        { "closed cleanly", null },
+        { "killed", "the last run did not close cleanly" },
+        { "written by another program", "it changed since the last run closed it" },
+        { "damaged by another program", null },
+    };
+
+    /// <summary>Every page is read at open only when the last run left something to find; a damaged file is still found.</summary>
+    [Theory]
+    [MemberData(nameof(LastCloses))]
+    public void The_whole_file_is_checked_at_open_only_after_a_close_that_was_not_clean(string lastClose, string? why)
+    {
+        var path = Path.Combine(dir, SettingsStore.FileName);
+        var record = Path.Combine(dir, "tapwise.closed");
+        using (var store = SettingsStore.Open(dir, log, DateTime.UtcNow))
+        {
+            store.SetInt("music", 1);
+        }
+
+        using (var store = SettingsStore.Open(dir, log, DateTime.UtcNow))
+        {
+            Assert.False(File.Exists(record), "an open store left the record of a clean close in place");
+            store.SetInt("hints", 4);
+        }
+
+        switch (lastClose)
+        {
+            case "killed":
+                File.Delete(record);
+                break;
+            case "written by another program":
+                using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    other.Open();
+                    using var insert = other.CreateCommand();
+                    insert.CommandText = "INSERT INTO ints VALUES('music', 0) ON CONFLICT(key) DO UPDATE SET value = 0";
+                    insert.ExecuteNonQuery();
+                }
+
+                break;
+            case "damaged by another program":
+                using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
+                {
+                    file.Position = 4096;
+                    file.Write(Enumerable.Repeat((byte)0x5a, 4096).ToArray());
+                }
+
+                break;
+        }
+
+        var before = log.Lines.Count;
+        using (var reopened = SettingsStore.Open(dir, log, DateTime.UtcNow))
+        {
+            if (lastClose == "damaged by another program")
+            {
+                Assert.Single(Directory.GetFiles(dir, SettingsStore.FileName + ".corrupt-*"));
+                Assert.Equal(0, reopened.GetInt("music", 0));
+                return;
+            }
+
+            Assert.Equal(lastClose == "written by another program" ? 0 : 1, reopened.GetInt("music", 9));
+        }
+
+        Assert.Equal(why is null ? [] : [$"Settings file {path} checked whole, as {why}: sound."], log.Lines.Skip(before));
+    }
 }

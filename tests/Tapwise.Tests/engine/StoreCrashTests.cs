@@ -86,7 +86,8 @@ public class StoreCrashTests
             static int Value(byte[]? record) => record is null ? 0 : BitConverter.ToInt32(record);
             var records = string.Create(CultureInfo.InvariantCulture, $"{Value(store.Records.Last(1))}/{Value(store.Records.Best(1))}/{store.Records.Count(1)}");
             AssertWhole((store.GetInt("counter", 0), store.GetFloat("counter", 0f), (long)count.ExecuteScalar()!, records), committed, $"seed {Seed + lane}, at the end");
-            Assert.True(log.Lines.Count == 0, $"seed {Seed + lane}: the store was moved aside: {string.Join(" | ", log.Lines)}");
+            Assert.True(log.Lines is [var line] && line.Contains(" checked whole, as ", StringComparison.Ordinal) && line.EndsWith(": sound.", StringComparison.Ordinal),
+                $"seed {Seed + lane}: the store after a kill was not checked whole, or was moved aside: {string.Join(" | ", log.Lines)}");
         }
         finally
         {
@@ -133,7 +134,9 @@ public class StoreCrashTests
                 lines.Add(line);
             }
 
-            var errors = child.StandardError.ReadToEnd();
+            // An open after a kill checks every page and says so; any other line is a fault.
+            var errors = string.Join('\n', child.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Where(l => !l.Contains(" checked whole, as ", StringComparison.Ordinal)));
             Assert.True(errors.Length == 0, errors);
             var opened = lines.Count > 0 && lines[0].Split(' ') is ["opened", var ints, var floats, var entries, var records]
                 ? (long.Parse(ints, CultureInfo.InvariantCulture), float.Parse(floats, CultureInfo.InvariantCulture), long.Parse(entries, CultureInfo.InvariantCulture), records)

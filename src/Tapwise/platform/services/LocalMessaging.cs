@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Platform.Services;
@@ -13,9 +12,14 @@ public sealed class LocalMessaging : IMessaging
     private EventHandler<TokenReceivedEventArgs>? tokenReceived;
     private EventHandler<MessageReceivedEventArgs>? messageReceived;
 
-    // Made when a handler first subscribes, on the dependency check's worker thread: the system's
-    // cryptographic library it loads costs start-up a few megabytes and milliseconds otherwise.
-    private readonly Lazy<string> token = new(static () => Convert.ToHexString(RandomNumberGenerator.GetBytes(32)));
+    // Made when a handler first subscribes. It stands for nothing outside this run and guards nothing, so no
+    // cryptographic source makes it: the system's crypto library would cost every start megabytes and milliseconds.
+    private readonly Lazy<string> token = new(static () =>
+    {
+        var bytes = new byte[32];
+        Random.Shared.NextBytes(bytes);
+        return Convert.ToHexString(bytes);
+    });
 
     public event EventHandler<TokenReceivedEventArgs>? TokenReceived
     {

@@ -50,6 +50,8 @@ public sealed class ResultsTable : IDisposable
     private readonly SqliteCommand latest;
     private readonly SqliteCommand future;
     private readonly SqliteCommand days;
+    private bool checkDays;
+    private bool counting;
 
     internal ResultsTable(SettingsStore store, Log log)
     {
@@ -145,18 +147,31 @@ public sealed class ResultsTable : IDisposable
     /// carried over from a table set aside, a write cut short) and are being counted anew: until that ends,
     /// <see cref="Count"/> and <see cref="DaysPlayed"/> read counts that are not the results'.
     /// </summary>
-    public bool Counting { get; private set; }
+    public bool Counting
+    {
+        get
+        {
+            if (checkDays)
+            {
+                checkDays = false;
+                // TOTAL adds in floating point, so counts that could not add up in 64 bits still disagree rather than fail.
+                using var check = Command($"SELECT (SELECT COUNT(*) FROM results) = (SELECT TOTAL(games) FROM result_days WHERE {WholeGames})");
+                counting = Scalar(check) is long agree && agree == 0;
+            }
+
+            return counting;
+        }
+    }
 
     /// <summary>The recount on its worker thread, or null when none was started.</summary>
     public Task? Recounting { get; private set; }
 
-    /// <summary>Whether the days' counts agree with the results: one count of each, read as the store opens.</summary>
-    internal void Check()
-    {
-        // TOTAL adds in floating point, so counts that could not add up in 64 bits still disagree rather than fail.
-        using var check = Command($"SELECT (SELECT COUNT(*) FROM results) = (SELECT TOTAL(games) FROM result_days WHERE {WholeGames})");
-        Counting = Scalar(check) is long agree && agree == 0;
-    }
+    /// <summary>
+    /// Has the days' counts checked against the results: one count of each, made when <see cref="Counting"/> is
+    /// first read, so a long history's count is made by the first frame (stepped while the window opens), not by the
+    /// open.
+    /// </summary>
+    internal void Check() => checkDays = true;
 
     /// <summary>
     /// Counts the days anew on a worker thread (<see cref="DayRecount"/>) when <see cref="Counting"/>;
@@ -431,7 +446,7 @@ public sealed class ResultsTable : IDisposable
 
     private void Counted(string? failure)
     {
-        Counting = false;
+        counting = false;
         log.Write(failure is null
             ? "The results' days did not agree with the results; counted anew."
             : "The results' days could not be counted anew (" + failure + "); they are shown as they are.");

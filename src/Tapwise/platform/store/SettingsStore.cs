@@ -207,6 +207,11 @@ public sealed class SettingsStore : IDisposable
         readInt.Dispose();
         readFloat.Dispose();
         connection.Dispose();
+        if (readOnly is null)
+        {
+            CleanClose.Record(Path);
+        }
+
         writerLock?.Dispose();
     }
 

@@ -30,6 +30,7 @@ internal static class StoreFile
             log.Write($"Removed the scratch file {left}, left by an export that was stopped.");
         }
 
+        var checkWhole = CleanClose.Take(path);
         foreach (var side in Sides)
         {
             if (FileKinds.Of(path + side) is not (FileKind.Missing or FileKind.Regular))
@@ -43,7 +44,7 @@ internal static class StoreFile
             case FileKind.Missing:
                 return path;
             case FileKind.Regular:
-                SetAsideIfBroken(path, log, now);
+                SetAsideIfBroken(path, checkWhole, log, now);
                 return path;
             case FileKind.Link when TapwiseFileBehind(path) is { } target:
                 return target;
@@ -92,11 +93,20 @@ internal static class StoreFile
         _ => null,
     };
 
-    /// <summary>Moves a broken file (and its journal) aside to <c>*.corrupt-&lt;time&gt;</c>, with a log line.</summary>
-    private static void SetAsideIfBroken(string path, Log log, DateTime now)
+    /// <summary>
+    /// Moves a broken file (and its journal) aside to <c>*.corrupt-&lt;time&gt;</c>, with a log line. Every page
+    /// is checked only for a reason (<paramref name="checkWhole"/>, from <see cref="CleanClose"/>), with a log line
+    /// when the file passes; the header always is.
+    /// </summary>
+    private static void SetAsideIfBroken(string path, string? checkWhole, Log log, DateTime now)
     {
-        if (IsSound(path))
+        if (checkWhole is null ? HasHeader(path) : IsSound(path))
         {
+            if (checkWhole is not null)
+            {
+                log.Write($"Settings file {path} checked whole, as {checkWhole}: sound.");
+            }
+
             return;
         }
 
