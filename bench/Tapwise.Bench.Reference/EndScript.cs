@@ -19,7 +19,7 @@ internal static class EndScript
     /// <summary>From the first frame to the first tap, and from one tap to the next, in seconds.</summary>
     public const float Wait = 1.5f;
 
-    public const float Gap = 0.05f;
+    public const float Gap = 0.1f;
 
     // Memory shows its sequence first; taps before it ends are not the player's turn.
     private const float MemoryWait = 6f;

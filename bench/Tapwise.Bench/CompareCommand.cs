@@ -107,10 +107,10 @@ internal static class CompareCommand
     }
 
     /// <summary>
-    /// The median frame of each scene, uncapped, and of the reference drawing the scene as the game showed it: a
-    /// mode its script plays to the end panel (clicked in the window; the run is long enough that most of its
-    /// frames show the end) at the run's end, any other halfway through its run. A row whose game did not end
-    /// says so.
+    /// The median frame of each scene, uncapped, and of the reference drawing the scene as the game showed it at
+    /// the run's end, the picture its screenshot holds: a mode its script plays to the end panel (clicked in the
+    /// window; the run is long enough that most of its frames show the end) after the same taps. A row whose game
+    /// did not end says so.
     /// </summary>
     private static void Frames(List<PairedRow> table, PreparedStore store, int frames, string size)
     {
@@ -147,7 +147,7 @@ internal static class CompareCommand
                     frameMs = Field(played, "mean_frame_ms");
 
                     // The scene as the game showed it, over the same results, so both draw the same picture.
-                    var seconds = runFrames * Field(played, "mean_frame_ms") / 1000.0 / (script.Taps.Length > 0 ? 1.0 : 2.0);
+                    var seconds = runFrames * Field(played, "mean_frame_ms") / 1000.0;
                     string[] drawArgs = ["draw", Arg(scene), Arg(frames), seconds.ToString("0.000", CultureInfo.InvariantCulture), size, shown];
                     var drawn = Drawn(script.Taps.Length > 0 ? [.. drawArgs, script.Text] : drawArgs);
                     row.Add(Field(played, "median_frame_ms"), Field(drawn, "median_frame_ms"));
@@ -225,7 +225,7 @@ internal static class CompareCommand
         }
     }
 
-    /// <summary>Clicks the taps in the window at the script's times from its first frame, each held 30 ms as a finger's is.</summary>
+    /// <summary>Clicks the taps in the window at the script's times from its first frame, each held 60 ms, so a frame slowed by a loaded machine still sees it.</summary>
     private static void Click(string window, (double Wait, double Gap, string Text, (float X, float Y)[] Taps) script, float scale)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -238,7 +238,7 @@ internal static class CompareCommand
             }
 
             var (x, y) = script.Taps[i];
-            Xdotool("mousemove", "--window", window, Arg((int)(x * scale)), Arg((int)(y * scale)), "mousedown", "1", "sleep", "0.03", "mouseup", "1");
+            Xdotool("mousemove", "--window", window, Arg((int)(x * scale)), Arg((int)(y * scale)), "mousedown", "1", "sleep", "0.06", "mouseup", "1");
         }
     }
 
@@ -326,11 +326,13 @@ internal static class CompareCommand
     /// <summary>
     /// The peak memory of a player's session, driven by keys at 60 frames a second: the menu's pages, a game and
     /// its leave (an advertisement may follow), the progress screen and a tab, the settings; against the bare
-    /// window's through its second frame.
+    /// window's through its second frame, and against the reference drawing the menu (no goal: what drawing costs
+    /// the graphics driver, which the bare window never pays).
     /// </summary>
     private static void Session(List<PairedRow> table, PreparedStore store)
     {
         var row = new PairedRow("session peak RSS MB (menu, game, progress, settings)", MemoryGoal);
+        var drawing = new PairedRow("the same, against the reference drawing the menu", double.NaN);
         var gap = TimeSpan.FromMilliseconds(600);
         for (var round = 0; round < SessionRounds; round++)
         {
@@ -350,6 +352,7 @@ internal static class CompareCommand
                 var gameKb = PeakKb(process.Id);
                 var (_, refKb) = Timed(Reference, "startup", DefaultSize);
                 row.Add(gameKb / 1024.0, refKb / 1024.0);
+                drawing.Add(gameKb / 1024.0, DrawingPeakKb() / 1024.0);
             }
             finally
             {
@@ -360,6 +363,23 @@ internal static class CompareCommand
         }
 
         table.Add(row);
+        table.Add(drawing);
+    }
+
+    /// <summary>The peak memory of the reference drawing the menu's picture at 60 frames a second for a few seconds: what a window costs once it draws.</summary>
+    private static double DrawingPeakKb()
+    {
+        using var process = Launch(Reference, "still", "0", "1");
+        try
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(4));
+            return PeakKb(process.Id);
+        }
+        finally
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
     }
 
     /// <summary>The game's own work and allocation per frame, headless, against the reference's frame of the same scene.</summary>

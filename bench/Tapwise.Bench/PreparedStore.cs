@@ -42,6 +42,14 @@ internal sealed class PreparedStore : IDisposable
         {
             var to = Path.Combine(copy, Path.GetFileName(file));
             File.Copy(file, to);
+
+            // On the disk before the run, as a player's file is: the copy's dirty pages would otherwise be written
+            // by the run's first synced write, a hundred megabytes for a million results.
+            using (var written = new FileStream(to, FileMode.Open, FileAccess.ReadWrite))
+            {
+                written.Flush(flushToDisk: true);
+            }
+
             File.SetLastWriteTimeUtc(to, File.GetLastWriteTimeUtc(file));
         }
 
