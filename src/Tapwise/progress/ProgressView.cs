@@ -56,12 +56,8 @@ public static class ProgressView
     public static void Build(Scene scene, GameModes modes)
     {
         var captions = Captions.Of(scene);
-        var canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
-        canvas.Add(new Image("background", canvas.Rect, Theme.Ground) { Roundness = 0f });
-        var back = canvas.Add(new Button("back_btn", new Rect(36f, 48f, 96f, 96f), Theme.Surface));
-        back.Image.Roundness = 0.5f;
-        back.Add(new Image("back_btn_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = Sprites.Back });
-        canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), captions[Caption.ProgressTitle], 44f) { Colour = Theme.Text });
+        var top = ScreenTopBar.Add(scene, captions[Caption.ProgressTitle]);
+        var canvas = top.Canvas;
 
         var columns = Math.Max(TabColumns, (modes.Count + TabRows - 1) / TabRows);
         var tabW = TabWidth(columns);
@@ -119,7 +115,7 @@ public static class ProgressView
             Leave = leave,
             Captions = captions,
         });
-        back.AddListener(leave.backBtn);
+        top.Back.AddListener(leave.backBtn);
         export.AddListener(screen.Export);
         openFolder.AddListener(screen.OpenFolder);
         watchBest.AddListener(() => screen.Watch(best: true));
@@ -133,7 +129,7 @@ public static class ProgressView
         // The keyboard reaches what a click does, in the order Tab visits it; Escape stays the back key.
         scene.Focus.AddGroup(tabs, columns);
         scene.Focus.AddGroup([export, watchBest, watchLast, openFolder]);
-        scene.Focus.AddGroup([back]);
+        scene.Focus.AddGroup([top.Back]);
     }
 
     private static float TabWidth(int columns) => (Width - 2f * Margin - (columns - 1) * TabGap) / columns;

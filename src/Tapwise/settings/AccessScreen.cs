@@ -16,8 +16,6 @@ namespace Tapwise.Settings;
 /// </summary>
 public sealed class AccessScreen(Scene scene) : IController
 {
-    private const float Unselected = 0.32f;
-
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     /// <summary>One button for each of <see cref="ColourAids.All"/>.</summary>
@@ -172,9 +170,8 @@ public sealed class AccessScreen(Scene scene) : IController
 
     private void ShowChoices()
     {
-        Light(Aids, (int)ColourAids.Read(Host.Settings));
-        var size = PlayerChoices.TextSize(Host.Settings);
-        Light(TextSizes, Math.Max(0, PlayerChoices.TextSteps.ToList().IndexOf(size)));
+        ChoiceLayout.Light(Aids, (int)ColourAids.Read(Host.Settings));
+        ChoiceLayout.Light(TextSizes, PlayerChoices.StepOf(PlayerChoices.TextSteps, PlayerChoices.TextSize(Host.Settings)));
         var map = Host.Input.Map;
         for (var i = 0; i < Keys.Length; i++)
         {
@@ -186,14 +183,5 @@ public sealed class AccessScreen(Scene scene) : IController
         // The heading asks for the key while one is awaited, and shows a refusal until the next choice.
         KeysHeading.Text = Awaiting is not null ? captions[Caption.KeyPressNew] : Message.Length > 0 ? Message : captions[Caption.AccessKeys];
         KeysHeading.Colour = Awaiting is not null || Message.Length > 0 ? Theme.Accent : Theme.TextMuted;
-    }
-
-    private static void Light(Button[] row, int chosen)
-    {
-        for (var k = 0; k < row.Length; k++)
-        {
-            row[k].Image.DisplayAlpha = k == chosen ? 1f : Unselected;
-            row[k].Label.Colour = k == chosen ? Theme.Text : Theme.TextMuted;
-        }
     }
 }

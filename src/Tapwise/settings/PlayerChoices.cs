@@ -48,6 +48,20 @@ public static class PlayerChoices
         return nearest;
     }
 
+    /// <summary>Where <paramref name="value"/> stands among <paramref name="steps"/>; the first step for one not offered.</summary>
+    public static int StepOf(IReadOnlyList<int> steps, int value)
+    {
+        for (var k = 0; k < steps.Count; k++)
+        {
+            if (steps[k] == value)
+            {
+                return k;
+            }
+        }
+
+        return 0;
+    }
+
     public static bool ReducedMotion(SettingsStore settings) => settings.GetInt(MotionKey, 0) == 1;
 
     /// <summary>The stored text size in percent; one that is not offered reads as 100.</summary>

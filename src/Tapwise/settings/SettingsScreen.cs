@@ -16,8 +16,6 @@ namespace Tapwise.Settings;
 /// </summary>
 public sealed class SettingsScreen(Scene scene) : IController
 {
-    private const float Unselected = 0.32f;
-
     /// <summary>"System" and then the eight languages, in the order of <see cref="LanguageChoice.Languages"/>.</summary>
     public required Button[] Languages { get; init; }
 
@@ -155,32 +153,10 @@ public sealed class SettingsScreen(Scene scene) : IController
     private void ShowChoices()
     {
         fullScreenShown = Host.Services.FullScreen.IsOn;
-        Light(Languages, LanguageChoice.Shown(Host));
-        Light(MusicButtons, Music.IsOn ? 0 : 1);
-        Light(Volumes, IndexOf(PlayerChoices.VolumeSteps, PlayerChoices.Volume(Host.Settings)));
-        Light(MotionButtons, PlayerChoices.ReducedMotion(Host.Settings) ? 0 : 1);
-        Light(FullScreenButtons, fullScreenShown ? 0 : 1);
-    }
-
-    private static int IndexOf(IReadOnlyList<int> steps, int step)
-    {
-        for (var k = 0; k < steps.Count; k++)
-        {
-            if (steps[k] == step)
-            {
-                return k;
-            }
-        }
-
-        return 0;
-    }
-
-    private static void Light(Button[] row, int chosen)
-    {
-        for (var k = 0; k < row.Length; k++)
-        {
-            row[k].Image.DisplayAlpha = k == chosen ? 1f : Unselected;
-            row[k].Label.Colour = k == chosen ? Theme.Text : Theme.TextMuted;
-        }
+        ChoiceLayout.Light(Languages, LanguageChoice.Shown(Host));
+        ChoiceLayout.Light(MusicButtons, Music.IsOn ? 0 : 1);
+        ChoiceLayout.Light(Volumes, PlayerChoices.StepOf(PlayerChoices.VolumeSteps, PlayerChoices.Volume(Host.Settings)));
+        ChoiceLayout.Light(MotionButtons, PlayerChoices.ReducedMotion(Host.Settings) ? 0 : 1);
+        ChoiceLayout.Light(FullScreenButtons, fullScreenShown ? 0 : 1);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Audio;
@@ -19,65 +18,31 @@ public static class SettingsView
     /// <summary>The scene number of the settings screen, after the progress screen's.</summary>
     public const int Index = 9;
 
-    private const float Width = PlatformInfo.VirtualWidth;
-    private const float Margin = 24f;
-    private const float Inner = Width - 2f * Margin;
-    private const float Gap = 10f;
-    private const float HeadingH = 48f;
-    private const float RowH = 64f;
-    private const float SectionGap = 24f;
-    private const float ButtonText = 30f;
+    private const float Margin = ChoiceLayout.Margin;
+    private const float Inner = ChoiceLayout.Inner;
+    private const float Gap = ChoiceLayout.Gap;
     private const int LanguageColumns = 3;
 
     /// <summary>Builds the settings screen into <paramref name="scene"/>.</summary>
     public static void Build(Scene scene)
     {
-        var canvas = scene.Root.Add(new Node("canvas", new Rect(0f, 0f, Width, PlatformInfo.VirtualHeight)));
-        canvas.Add(new Image("background", canvas.Rect, Theme.Ground) { Roundness = 0f });
-        var back = canvas.Add(new Button("back_btn", new Rect(36f, 48f, 96f, 96f), Theme.Surface));
-        back.Image.Roundness = 0.5f;
-        back.Add(new Image("back_btn_icon", new Rect(24f, 24f, 48f, 48f), Theme.Text) { Sprite = Sprites.Back });
-        var captioned = new List<(Label, Caption)>
-        {
-            (canvas.Add(new Label("title", new Rect(160f, 48f, Width - 320f, 96f), "", 44f) { Colour = Theme.Text }), Caption.SettingsTitle),
-        };
-
-        var y = 160f;
-        void Heading(string name, Caption caption)
-        {
-            var label = canvas.Add(new Label(name, new Rect(Margin, y, Inner, HeadingH), "", ButtonText) { Colour = Theme.TextMuted, Align = TextAlign.Left });
-            captioned.Add((label, caption));
-            y += HeadingH + 4f;
-        }
+        var layout = ChoiceLayout.Add(scene, Caption.SettingsTitle);
+        var canvas = layout.Canvas;
+        var back = layout.Bar.Back;
 
         // Buttons are numbered from 1, the languages by their choice: "language0" follows the system.
-        Button[] Row(string name, int count, int columns, int first = 1)
-        {
-            var w = (Inner - (columns - 1) * Gap) / columns;
-            var row = new Button[count];
-            for (var k = 0; k < count; k++)
-            {
-                var at = new Rect(Margin + k % columns * (w + Gap), y + k / columns * (RowH + Gap), w, RowH);
-                row[k] = canvas.Add(new Button(name + Digit(k + first), at, Theme.Positive, "", ButtonText));
-                row[k].Image.Roundness = 0.3f;
-            }
-
-            y += (count + columns - 1) / columns * (RowH + Gap) - Gap + SectionGap;
-            return row;
-        }
-
         Button[] Switch(string name, Caption heading)
         {
-            Heading(name + "_heading", heading);
-            var row = Row(name, 2, 2);
-            captioned.Add((row[0].Label, Caption.SwitchOn));
-            captioned.Add((row[1].Label, Caption.SwitchOff));
+            layout.Heading(name + "_heading", heading);
+            var row = layout.Row(name, 2, 2, first: 1);
+            layout.AddCaption(row[0].Label, Caption.SwitchOn);
+            layout.AddCaption(row[1].Label, Caption.SwitchOff);
             return row;
         }
 
-        Heading("language_heading", Caption.SettingsLanguage);
-        var languages = Row("language", LanguageChoice.Languages.Count + 1, LanguageColumns, first: LanguageChoice.System);
-        captioned.Add((languages[0].Label, Caption.LanguageSystem));
+        layout.Heading("language_heading", Caption.SettingsLanguage);
+        var languages = layout.Row("language", LanguageChoice.Languages.Count + 1, LanguageColumns, first: LanguageChoice.System);
+        layout.AddCaption(languages[0].Label, Caption.LanguageSystem);
         for (var k = 1; k < languages.Length; k++)
         {
             // Each language in its own words, whatever the language shown.
@@ -85,23 +50,24 @@ public static class SettingsView
         }
 
         var music = Switch("music", Caption.SettingsMusic);
-        Heading("volume_heading", Caption.SettingsVolume);
-        var volumes = Row("volume", PlayerChoices.VolumeSteps.Count, PlayerChoices.VolumeSteps.Count);
+        layout.Heading("volume_heading", Caption.SettingsVolume);
+        var volumes = layout.Row("volume", PlayerChoices.VolumeSteps.Count, PlayerChoices.VolumeSteps.Count, first: 1);
         var motion = Switch("motion", Caption.SettingsMotion);
         var fullScreen = Switch("full_screen", Caption.SettingsFullScreen);
 
+        var y = layout.Y;
         var keys = canvas.Add(new Button("keys_btn", new Rect(Margin, y, (Inner - Gap) / 2f, 88f), Theme.Surface, "", 30f));
         keys.Image.Roundness = 0.5f;
         keys.Label.Wrap = true;
-        captioned.Add((keys.Label, Caption.SettingsKeys));
+        layout.AddCaption(keys.Label, Caption.SettingsKeys);
         var access = canvas.Add(new Button("access_btn", new Rect(Margin + (Inner + Gap) / 2f, y, (Inner - Gap) / 2f, 88f), Theme.Surface, "", 30f));
         access.Image.Roundness = 0.5f;
         access.Label.Wrap = true;
-        captioned.Add((access.Label, Caption.AccessTitle));
+        layout.AddCaption(access.Label, Caption.AccessTitle);
 
         var quit = canvas.Add(new Button("quit_btn", new Rect(Margin, y + 88f + 2f * Gap, Inner, 88f), Theme.SurfaceRaised, "", 32f));
         quit.Image.Roundness = 0.5f;
-        captioned.Add((quit.Label, Caption.Quit));
+        layout.AddCaption(quit.Label, Caption.Quit);
 
         var leave = new LeaveTask(scene, FadeTransition.Add(scene));
         var screen = scene.AddController(new SettingsScreen(scene)
@@ -111,7 +77,7 @@ public static class SettingsView
             Volumes = volumes,
             MotionButtons = motion,
             FullScreenButtons = fullScreen,
-            Captioned = [.. captioned],
+            Captioned = [.. layout.Captioned],
             Leave = leave,
             loop = scene.AddSound(SoundClips.Loop, loop: true),
             Sample = scene.AddSound(SoundClips.Correct),
@@ -149,6 +115,4 @@ public static class SettingsView
         scene.Focus.AddGroup([quit]);
         scene.Focus.AddGroup([back]);
     }
-
-    private static string Digit(int k) => k.ToString(CultureInfo.InvariantCulture);
 }

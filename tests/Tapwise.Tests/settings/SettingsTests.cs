@@ -12,7 +12,7 @@ using Tapwise.Texts;
 namespace Tapwise.Tests;
 
 /// <summary>
-/// The settings screen: reached from the menu and back to its page, each choice stored under its own key and
+/// The settings screen: reached from the menu (its way back is in ReturnPageTests), each choice stored under its own key and
 /// applied at once (language, volume, motion, full screen), and every text fitting in every language.
 /// </summary>
 public class SettingsTests
@@ -82,43 +82,6 @@ public class SettingsTests
 
         var shown = Enumerable.Range(0, LanguageChoice.Languages.Count + 1).Where(k => game.Find<Button>("language" + k).Image.DisplayAlpha == 1f);
         Assert.Equal([lit], shown);
-    }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_back_button_and_escape_return_to_the_menu_page_the_settings_were_opened_from(bool escape)
-    {
-        using var game = new HeadlessHost(new SceneTable());
-        game.Start(0);
-        game.Step();
-        game.Press(Key.Right);
-        game.Press(Key.Right);
-        game.StepSeconds(0.6f);
-        game.Press(Key.S);
-        game.StepSeconds(0.6f);
-        Assert.Equal(SettingsView.Index, game.Scene.Index);
-
-        if (escape)
-        {
-            game.HoldBack(2);
-        }
-        else
-        {
-            game.Tap(game.Find<Button>("back_btn"));
-        }
-
-        game.StepSeconds(0.6f);
-        var menu = (panel_slide)game.Scene.Controllers[0];
-        Assert.Equal((0, 3, -2f * PlatformInfo.VirtualWidth), (game.Scene.Index, menu.currentPage, game.Find<Node>("strip").Rect.X));
-        Assert.Equal(menu.color1_how, game.Find<Label>("how_to_play_text").Text);
-
-        // The next return from a mode opens on page 1 again.
-        menu.LoadNewLevel();
-        game.StepSeconds(0.6f);
-        game.HoldBack(1);
-        game.StepSeconds(0.6f);
-        Assert.Equal((0, 1), (game.Scene.Index, ((panel_slide)game.Scene.Controllers[0]).currentPage));
     }
 
     [Fact]
