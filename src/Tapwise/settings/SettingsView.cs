@@ -11,7 +11,7 @@ namespace Tapwise.Settings;
 /// <summary>
 /// Builds the settings scene in the look of the progress screen: a back button and the title, then a row of
 /// buttons for each choice under its heading (the language, the music switch, the volume, reduced motion, full
-/// screen), the buttons that open the key list and the accessibility screen, the one that ends the game, the transition, the <see cref="SettingsScreen"/> controller
+/// screen), the leaderboard server shared with and the button that stops sharing, the buttons that open the key list and the accessibility screen, the one that ends the game, the transition, the <see cref="SettingsScreen"/> controller
 /// wired to them, and the keyboard's focus over the buttons.
 /// </summary>
 public static class SettingsView
@@ -90,6 +90,15 @@ public static class SettingsView
         var motion = Switch("motion", Caption.SettingsMotion);
         var fullScreen = Switch("full_screen", Caption.SettingsFullScreen);
 
+        // The leaderboard server is chosen on the command line (--leaderboard-url, --player-name) and shown here, with the way to stop sharing.
+        Heading("sharing_heading", Caption.SettingsSharing);
+        const float stopW = 260f;
+        var sharing = canvas.Add(new Label("sharing_text", new Rect(Margin, y, Inner - stopW - Gap, RowH), "", 24f) { Colour = Theme.Text, Align = TextAlign.Left, Wrap = true });
+        var stopSharing = canvas.Add(new Button("stop_sharing_btn", new Rect(Width - Margin - stopW, y, stopW, RowH), Theme.Surface, "", 26f));
+        stopSharing.Image.Roundness = 0.3f;
+        captioned.Add((stopSharing.Label, Caption.StopSharing));
+        y += RowH + SectionGap;
+
         var keys = canvas.Add(new Button("keys_btn", new Rect(Margin, y, (Inner - Gap) / 2f, 88f), Theme.Surface, "", 30f));
         keys.Image.Roundness = 0.5f;
         keys.Label.Wrap = true;
@@ -111,6 +120,8 @@ public static class SettingsView
             Volumes = volumes,
             MotionButtons = motion,
             FullScreenButtons = fullScreen,
+            Sharing = sharing,
+            StopSharingButton = stopSharing,
             Captioned = [.. captioned],
             Leave = leave,
             loop = scene.AddSound(SoundClips.Loop, loop: true),
@@ -135,6 +146,7 @@ public static class SettingsView
         motion[1].AddListener(() => screen.ChooseMotion(false));
         fullScreen[0].AddListener(() => screen.ChooseFullScreen(true));
         fullScreen[1].AddListener(() => screen.ChooseFullScreen(false));
+        stopSharing.AddListener(screen.StopSharing);
         keys.AddListener(screen.ShowKeys);
         quit.AddListener(screen.Quit);
         access.AddListener(() => leave.loadLevel(AccessView.Index));
@@ -145,6 +157,7 @@ public static class SettingsView
         scene.Focus.AddGroup(volumes);
         scene.Focus.AddGroup(motion);
         scene.Focus.AddGroup(fullScreen);
+        scene.Focus.AddGroup([stopSharing]);
         scene.Focus.AddGroup([keys, access]);
         scene.Focus.AddGroup([quit]);
         scene.Focus.AddGroup([back]);
