@@ -27,6 +27,7 @@ public static class SettingsView
     private const float RowH = 64f;
     private const float SectionGap = 24f;
     private const float ButtonText = 30f;
+    private const float ButtonH = 72f;
     private const int LanguageColumns = 3;
 
     /// <summary>Builds the settings screen into <paramref name="scene"/>.</summary>
@@ -90,25 +91,27 @@ public static class SettingsView
         var motion = Switch("motion", Caption.SettingsMotion);
         var fullScreen = Switch("full_screen", Caption.SettingsFullScreen);
 
-        // The leaderboard server is chosen on the command line (--leaderboard-url, --player-name) and shown here, with the way to stop sharing.
-        Heading("sharing_heading", Caption.SettingsSharing);
-        const float stopW = 260f;
-        var sharing = canvas.Add(new Label("sharing_text", new Rect(Margin, y, Inner - stopW - Gap, RowH), "", 24f) { Colour = Theme.Text, Align = TextAlign.Left, Wrap = true });
+        // The leaderboard server is chosen on the command line (--leaderboard-url, --player-name) and shown here in one
+        // row, its heading beside it, with the way to stop sharing; the buttons below are lower than the rows' so all fit.
+        const float stopW = 230f;
+        var sharingHeading = canvas.Add(new Label("sharing_heading", new Rect(Margin, y, 200f, RowH), "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Left, Wrap = true });
+        captioned.Add((sharingHeading, Caption.SettingsSharing));
+        var sharing = canvas.Add(new Label("sharing_text", new Rect(Margin + 200f + Gap, y, Inner - 200f - stopW - 2f * Gap, RowH), "", 22f) { Colour = Theme.Text, Align = TextAlign.Left, Wrap = true });
         var stopSharing = canvas.Add(new Button("stop_sharing_btn", new Rect(Width - Margin - stopW, y, stopW, RowH), Theme.Surface, "", 26f));
         stopSharing.Image.Roundness = 0.3f;
         captioned.Add((stopSharing.Label, Caption.StopSharing));
         y += RowH + SectionGap;
 
-        var keys = canvas.Add(new Button("keys_btn", new Rect(Margin, y, (Inner - Gap) / 2f, 88f), Theme.Surface, "", 30f));
+        var keys = canvas.Add(new Button("keys_btn", new Rect(Margin, y, (Inner - Gap) / 2f, ButtonH), Theme.Surface, "", 30f));
         keys.Image.Roundness = 0.5f;
         keys.Label.Wrap = true;
         captioned.Add((keys.Label, Caption.SettingsKeys));
-        var access = canvas.Add(new Button("access_btn", new Rect(Margin + (Inner + Gap) / 2f, y, (Inner - Gap) / 2f, 88f), Theme.Surface, "", 30f));
+        var access = canvas.Add(new Button("access_btn", new Rect(Margin + (Inner + Gap) / 2f, y, (Inner - Gap) / 2f, ButtonH), Theme.Surface, "", 30f));
         access.Image.Roundness = 0.5f;
         access.Label.Wrap = true;
         captioned.Add((access.Label, Caption.AccessTitle));
 
-        var quit = canvas.Add(new Button("quit_btn", new Rect(Margin, y + 88f + 2f * Gap, Inner, 88f), Theme.SurfaceRaised, "", 32f));
+        var quit = canvas.Add(new Button("quit_btn", new Rect(Margin, y + ButtonH + 2f * Gap, Inner, ButtonH), Theme.SurfaceRaised, "", 32f));
         quit.Image.Roundness = 0.5f;
         captioned.Add((quit.Label, Caption.Quit));
 

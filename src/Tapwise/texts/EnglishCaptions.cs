@@ -122,7 +122,7 @@ internal static class EnglishCaptions
         [Caption.KeyPages] = "Turn the menu's pages",
         [Caption.WorldRank] = "World rank {0}",
         [Caption.SettingsSharing] = "Shared leaderboards",
-        [Caption.SharingNone] = "None: your scores stay on this computer",
+        [Caption.SharingNone] = "None",
         [Caption.StopSharing] = "Stop sharing",
         [Caption.WorldTop] = "World top 10",
         [Caption.WorldPlace] = "Your place: {0}",

@@ -122,7 +122,7 @@ internal static class FrenchCaptions
         [Caption.KeyPages] = "Pages du menu",
         [Caption.WorldRank] = "Rang mondial {0}",
         [Caption.SettingsSharing] = "Classements partagés",
-        [Caption.SharingNone] = "Aucun : vos scores restent sur cet ordinateur",
+        [Caption.SharingNone] = "Aucun",
         [Caption.StopSharing] = "Ne plus partager",
         [Caption.WorldTop] = "Top 10 mondial",
         [Caption.WorldPlace] = "Votre place : {0}",

@@ -122,7 +122,7 @@ internal static class GermanCaptions
         [Caption.KeyPages] = "Menüseiten blättern",
         [Caption.WorldRank] = "Weltrang {0}",
         [Caption.SettingsSharing] = "Geteilte Bestenlisten",
-        [Caption.SharingNone] = "Keine: deine Ergebnisse bleiben auf diesem Computer",
+        [Caption.SharingNone] = "Keiner",
         [Caption.StopSharing] = "Nicht mehr teilen",
         [Caption.WorldTop] = "Welt-Top 10",
         [Caption.WorldPlace] = "Dein Platz: {0}",

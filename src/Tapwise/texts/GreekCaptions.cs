@@ -122,7 +122,7 @@ internal static class GreekCaptions
         [Caption.KeyPages] = "Σελίδες μενού",
         [Caption.WorldRank] = "Παγκόσμια θέση {0}",
         [Caption.SettingsSharing] = "Κοινοί πίνακες κατάταξης",
-        [Caption.SharingNone] = "Κανένας: οι βαθμολογίες σου μένουν σε αυτόν τον υπολογιστή",
+        [Caption.SharingNone] = "Κανένας",
         [Caption.StopSharing] = "Διακοπή",
         [Caption.WorldTop] = "Παγκόσμιο top 10",
         [Caption.WorldPlace] = "Η θέση σου: {0}",

@@ -122,7 +122,7 @@ internal static class ItalianCaptions
         [Caption.KeyPages] = "Pagine del menu",
         [Caption.WorldRank] = "Posizione mondiale {0}",
         [Caption.SettingsSharing] = "Classifiche condivise",
-        [Caption.SharingNone] = "Nessuna: i tuoi punteggi restano su questo computer",
+        [Caption.SharingNone] = "Nessuno",
         [Caption.StopSharing] = "Non condividere",
         [Caption.WorldTop] = "Top 10 mondiale",
         [Caption.WorldPlace] = "La tua posizione: {0}",

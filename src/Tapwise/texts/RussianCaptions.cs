@@ -122,7 +122,7 @@ internal static class RussianCaptions
         [Caption.KeyPages] = "Страницы меню",
         [Caption.WorldRank] = "Место в мире {0}",
         [Caption.SettingsSharing] = "Общие таблицы рекордов",
-        [Caption.SharingNone] = "Нет: результаты остаются на этом компьютере",
+        [Caption.SharingNone] = "Нет",
         [Caption.StopSharing] = "Не делиться",
         [Caption.WorldTop] = "Мировая десятка",
         [Caption.WorldPlace] = "Ваше место: {0}",

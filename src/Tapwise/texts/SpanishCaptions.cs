@@ -122,8 +122,8 @@ internal static class SpanishCaptions
         [Caption.KeyPages] = "Páginas del menú",
         [Caption.WorldRank] = "Puesto mundial {0}",
         [Caption.SettingsSharing] = "Clasificaciones compartidas",
-        [Caption.SharingNone] = "Ninguno: tus puntuaciones se quedan en este ordenador",
-        [Caption.StopSharing] = "Dejar de compartir",
+        [Caption.SharingNone] = "Ninguno",
+        [Caption.StopSharing] = "No compartir",
         [Caption.WorldTop] = "Top 10 mundial",
         [Caption.WorldPlace] = "Tu puesto: {0}",
     };

@@ -122,7 +122,7 @@ internal static class TurkishCaptions
         [Caption.KeyPages] = "Menü sayfaları",
         [Caption.WorldRank] = "Dünya sırası {0}",
         [Caption.SettingsSharing] = "Paylaşılan sıralamalar",
-        [Caption.SharingNone] = "Yok: skorların bu bilgisayarda kalır",
+        [Caption.SharingNone] = "Yok",
         [Caption.StopSharing] = "Paylaşmayı bırak",
         [Caption.WorldTop] = "Dünya ilk 10",
         [Caption.WorldPlace] = "Sıran: {0}",
