@@ -43,7 +43,7 @@ internal static class Program
             {
                 store.SetInt(Key, value);
                 store.SetFloat(Key, value);
-                boards.SubmitScore(Key, value);
+                boards.SubmitScore(Key, value, null);
                 store.Records.Keep(RecordScene, BitConverter.GetBytes(value), best: value % 7 == 0);
             });
             if (store.UnsavedCount > 0)

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Services;
 
 namespace Tapwise.Desktop.Startup;
 
@@ -54,11 +55,14 @@ internal static class CommandLine
         var verifyReplay = new Option<string?>("--verify-replay") { Description = "Replay a game's record without a window and print what it reached", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Watch a game's record in the window", HelpName = "FILE" };
         var nativeShot = new Option<string?>("--screenshot-native") { Description = "Save the last frame as a PNG of the window's own pixels", HelpName = "FILE" };
+        var server = new Option<string?>("--leaderboard-url") { Description = "Share new bests on the leaderboard server at this address (kept for later runs)", HelpName = "URL" };
+        var playerName = new Option<string?>("--player-name") { Description = "Your name on the shared leaderboards (3 to 20 letters, digits, spaces, - _ .)", HelpName = "NAME" };
         var size = new Option<(int, int)?>("--size") { Description = "Open the window at this size in pixels", HelpName = "WxH", CustomParser = WindowSize };
 
         var root = new RootCommand("Tapwise: six short brain-training games in a window.")
         {
             dataDir, lang, seed, scene, noAds, offline, fullscreen, fps, frames, screenshot, nativeShot, size, exportCsv, exportReplay, verifyReplay, replay,
+            server, playerName,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -87,6 +91,8 @@ internal static class CommandLine
         var exportedScene = exported is [var sceneText, _] && int.TryParse(sceneText, NumberStyles.None, CultureInfo.InvariantCulture, out var s) && s != 0 && scenes.Holds(s) ? s : (int?)null;
         var verified = result.GetValue(verifyReplay);
         var watched = result.GetValue(replay);
+        var serverUrl = result.GetValue(server);
+        var name = result.GetValue(playerName);
         var refusal =
             !IsLanguageCode(language) ? "--lang takes a two-letter language code such as en, tr or el" :
             !scenes.Holds(sceneIndex) ? $"--scene {sceneIndex}: there is no such scene" :
@@ -100,6 +106,8 @@ internal static class CommandLine
             exported is [_, var file] && (string.IsNullOrWhiteSpace(file) || !IsPath(file)) ? "--export-replay takes a mode's scene and a file name" :
             verified is not null && (string.IsNullOrWhiteSpace(verified) || !IsPath(verified)) ? "--verify-replay takes a file name" :
             watched is not null && (string.IsNullOrWhiteSpace(watched) || !IsPath(watched)) ? "--replay takes a file name" :
+            serverUrl is not null && !IsServerUrl(serverUrl) ? $"--leaderboard-url {serverUrl}: takes an absolute http or https address" :
+            name is not null && !PlayerName.IsValid(name) ? $"--player-name {name}: takes 3 to {PlayerName.Longest} letters, digits, spaces and - _ ." :
             null;
         if (refusal is not null)
         {
@@ -128,8 +136,15 @@ internal static class CommandLine
             VerifyReplay = verified is null ? null : Path.GetFullPath(verified),
             Replay = watched is null ? null : Path.GetFullPath(watched),
             Size = result.GetValue(size),
+            LeaderboardUrl = serverUrl,
+            PlayerName = name?.Normalize(System.Text.NormalizationForm.FormC),
         };
     }
+
+    /// <summary>An address a leaderboard server can have: absolute, http or https, with a host and nothing after a # or user part.</summary>
+    private static bool IsServerUrl(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && uri.Host.Length > 0 && uri.UserInfo.Length == 0 && uri.Fragment.Length == 0 && uri.Query.Length == 0 && !text.Any(char.IsControl);
 
     /// <summary>An option's value as a whole number, or null with an error that names the option and the value.</summary>
     private static int? WholeNumber(ArgumentResult result)

@@ -50,4 +50,10 @@ internal sealed record DesktopOptions
 
     /// <summary>Watch this record in the window.</summary>
     public string? Replay { get; init; }
+
+    /// <summary>The leaderboard server to share new bests on, from now on; null keeps the one chosen before (or none).</summary>
+    public string? LeaderboardUrl { get; init; }
+
+    /// <summary>The player's name on the shared leaderboards, from now on; null keeps the one chosen before.</summary>
+    public string? PlayerName { get; init; }
 }

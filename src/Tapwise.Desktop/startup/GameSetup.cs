@@ -40,6 +40,8 @@ internal static class GameSetup
 
         // Every game is recorded, and kept with its result: a best can be watched again and checked.
         var recorder = new GameRecorder();
+        Host? built = null;
+        var gameServices = GameServices(options, settings, clock, log, action => built!.Post(action));
         var host = new Host(
             new SceneTable(),
             settings,
@@ -49,7 +51,7 @@ internal static class GameSetup
             platform,
             new PlatformServices
             {
-                GameServices = new LocalLeaderboards(settings, ModeTable.Modes.LeaderboardIds(), clock, log),
+                GameServices = gameServices,
                 Advertising = new RecordingAdvertising(
                     new HouseAds(new HouseAdOptions
                     {
@@ -69,7 +71,33 @@ internal static class GameSetup
                 Replays = replays,
             },
             recorder);
+        built = host;
         KeyList.AddTo(host);
+        if (gameServices is OnlineLeaderboards online)
+        {
+            online.QueueWaiting();
+            _ = Task.Run(() => online.Sender.RunAsync(CancellationToken.None));
+        }
+
         return host;
+    }
+
+    /// <summary>
+    /// The leaderboards: the local stand-in alone unless a server is chosen (now, with its options, or before)
+    /// and the game is not offline; then the stand-in with the outbox and its worker, which posts back through
+    /// <paramref name="post"/>.
+    /// </summary>
+    private static IGameServices GameServices(DesktopOptions options, SettingsStore settings, IWallClock clock, Log log, Action<Action> post)
+    {
+        settings.SharedBoards.Choose(options.LeaderboardUrl, options.PlayerName);
+        var local = new LocalLeaderboards(settings, ModeTable.Modes.LeaderboardIds(), clock, log);
+        if (options.Offline || settings.SharedBoards.Read() is not { } shared || !Uri.TryCreate(shared.Server, UriKind.Absolute, out _))
+        {
+            return local;
+        }
+
+        log.Write("Shared leaderboards: new bests go to " + OneLine.Of(shared.Server) + ".");
+        var http = new HttpClient { BaseAddress = LeaderboardClient.BaseOf(shared.Server), Timeout = TimeSpan.FromSeconds(15) };
+        return new OnlineLeaderboards(local, settings, new LeaderboardClient(http), clock, log, post, TimeProvider.System);
     }
 }

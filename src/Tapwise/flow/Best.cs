@@ -42,9 +42,10 @@ public sealed class Best
 
     /// <summary>
     /// The game end's best step: the result and the stored best on the panel, and a new best recorded and
-    /// celebrated. Returns whether the result was a new best.
+    /// celebrated, a new best submitted with <paramref name="record"/>, the record of the game. Returns whether the
+    /// result was a new best.
     /// </summary>
-    public bool Settle(float result, EndPanel panel, SettingsStore settings, IGameServices services)
+    public bool Settle(float result, EndPanel panel, SettingsStore settings, IGameServices services, byte[]? record = null)
     {
         var text = ResultText(result);
         panel.ShowResult(text, BestText);
@@ -61,11 +62,11 @@ public sealed class Best
         else if (mode.Unit == GameMode.Seconds)
         {
             settings.SetFloat(mode.HighScoreKey, result);
-            services.SubmitScore(mode.Leaderboard, Submitted(result));
+            services.SubmitScore(mode.Leaderboard, Submitted(result), record);
         }
         else
         {
-            services.SubmitScore(mode.Leaderboard, Submitted(result));
+            services.SubmitScore(mode.Leaderboard, Submitted(result), record);
             settings.SetFloat(mode.HighScoreKey, result);
         }
 

@@ -27,6 +27,9 @@ public sealed class EndPanel
     /// <summary>Under the result, its place among the mode's results: "2nd best of 14"; empty while paused.</summary>
     public required Label place_text { get; init; }
 
+    /// <summary>Under the buttons, the player's world rank once a shared leaderboard placed the new best: "World rank 12"; empty until then.</summary>
+    public required Label world_rank { get; init; }
+
     /// <summary>Plays the new-best celebration on "high_score_trigger".</summary>
     public required Animator high_Score_animator { get; init; }
 
@@ -85,6 +88,7 @@ public sealed class EndPanel
         best_Score.Text = "";
         best_text.Text = "";
         place_text.Text = "";
+        world_rank.Text = "";
         game_end_Score.Text = PauseCaption;
         game_end_Score.Rect = PausePlace;
     }
@@ -101,6 +105,8 @@ public sealed class EndPanel
         best_Score.Unit = ResultUnit;
         game_end_Score.Unit = ResultUnit;
     }
+
+    public void ShowWorldRank(string rank) => world_rank.Text = rank;
 
     public void Celebrate(string best)
     {

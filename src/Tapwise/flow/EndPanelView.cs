@@ -72,6 +72,7 @@ public sealed class EndPanelView
         KeepClearOfEdges(continueButton, 30f);
         var repeat = card.Add(new Button("repeat_btn", new Rect(40f, 400f, 230f, 120f), Theme.Positive, captions[Caption.Repeat], 44f));
         var home = card.Add(new Button("home_btn", new Rect(290f, 400f, 230f, 120f), Theme.SurfaceRaised, captions[Caption.Home], 44f));
+        var worldRank = card.Add(new Label("world_rank", new Rect(0f, 522f, CardW, 34f), "", 28f) { Colour = Theme.Accent });
         KeepClearOfEdges(repeat, 18f);
         KeepClearOfEdges(home, 18f);
 
@@ -97,6 +98,7 @@ public sealed class EndPanelView
             best_Score = best,
             best_text = caption,
             place_text = place,
+            world_rank = worldRank,
             high_Score_animator = high_Score_animator,
             BestCaption = captions[Caption.Best],
             PauseCaption = captions[Caption.Pause],

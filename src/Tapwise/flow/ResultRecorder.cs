@@ -8,7 +8,8 @@ namespace Tapwise.Flow;
 /// <summary>
 /// The game end's record of the result, the one end step of every mode: the mode's best settled, and the row in
 /// the results table written in one transaction with it and with what else the end keeps (<see cref="Storing"/>),
-/// and the game's place among its mode's results on the end panel.
+/// the game's place among its mode's results on the end panel, and a new best's world rank once a shared
+/// leaderboard answers, while the scene lasts.
 /// </summary>
 public sealed class ResultRecorder
 {
@@ -75,17 +76,34 @@ public sealed class ResultRecorder
         settings.WriteTogether(() =>
         {
             Storing?.Invoke();
-            newBest = Settle(value);
+            // The record ends before the best is settled, so a new best is submitted with it; settling reads nothing the record would keep.
+            var record = host.Recorder?.GameEnded(value, Best.IsNewBest(value));
+            newBest = Settle(value, record);
             settings.Results.Add(new GameResult(Mode.Scene, value, Mode.Unit, Mode.LowerIsBetter, newBest, host.Services.Clock.Now.ToUniversalTime(), seconds, variant));
             // A game played with an aid is among the last games, never the mode's best record: its best is its own.
-            settings.Records.Keep(Mode.Scene, host.Recorder?.GameEnded(value, newBest), newBest && variant == 0);
+            settings.Records.Keep(Mode.Scene, record, newBest && variant == 0);
         });
 
         // While the days are counted anew, the mode's count is not known.
         panel.place_text.Text = results.Counting ? captions[Caption.Counting] : ResultTexts.Place(captions, place, count);
+        if (newBest && variant == 0)
+        {
+            var services = host.Services.GameServices;
+            services.Ranked += ShowWorldRank;
+            scene.OnUnload(() => services.Ranked -= ShowWorldRank);
+        }
+
         Recorded?.Invoke(newBest);
         return newBest;
     }
 
-    private bool Settle(float value) => Best.Settle(value, panel, scene.Host.Settings, scene.Host.Services.GameServices);
+    private void ShowWorldRank(string leaderboard, long rank)
+    {
+        if (leaderboard == Mode.Leaderboard)
+        {
+            panel.ShowWorldRank(string.Format(CultureInfo.InvariantCulture, captions[Caption.WorldRank], rank));
+        }
+    }
+
+    private bool Settle(float value, byte[]? record = null) => Best.Settle(value, panel, scene.Host.Settings, scene.Host.Services.GameServices, record);
 }

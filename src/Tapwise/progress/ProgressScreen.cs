@@ -52,6 +52,21 @@ public sealed class ProgressScreen(Scene scene) : IController
 
     public required LeaveTask Leave { get; init; }
 
+    /// <summary>Shows the world card in place of the chart and back; shown only with a leaderboard server chosen.</summary>
+    public required Button WorldButton { get; init; }
+
+    /// <summary>The shown mode's world top 10 and the player's place, over the chart.</summary>
+    public required Image WorldCard { get; init; }
+
+    /// <summary>The world card's heading, its places and the player's own, in that order.</summary>
+    public required Label[] WorldLines { get; init; }
+
+    /// <summary>The world card is up in place of the chart.</summary>
+    public bool WorldShown { get; private set; }
+
+    /// <summary>The page of each shared board answered since the screen opened, by leaderboard name.</summary>
+    public IReadOnlyDictionary<string, SharedBoardPage> WorldPages => worldPages;
+
     /// <summary>The captions of the player's language.</summary>
     public required Captions Captions { get; init; }
 
@@ -76,6 +91,8 @@ public sealed class ProgressScreen(Scene scene) : IController
 
     private ResultsTable Results => Host.Settings.Results;
 
+    private readonly Dictionary<string, SharedBoardPage> worldPages = new();
+
     public void OnFirstFrame()
     {
         // The screen's page in the menu is the one after the modes': leaving, the menu opens on it again.
@@ -83,6 +100,16 @@ public sealed class ProgressScreen(Scene scene) : IController
         var newest = Results.Newest(1);
         Select(newest.Count == 1 ? Math.Max(0, Modes.IndexOf(newest[0].Scene)) : 0);
         scene.Focus.MoveTo(Tabs[Selected]);
+
+        // With a leaderboard server chosen, every mode's board is read on a worker as the screen opens; none is asked for without one.
+        var services = Host.Services.GameServices;
+        for (var k = 0; k < Modes.Count; k++)
+        {
+            if (services.RequestBoard(Host, Modes[k].Leaderboard, Received))
+            {
+                WorldButton.Show();
+            }
+        }
     }
 
     public void OnFrame(float dt)
@@ -124,6 +151,7 @@ public sealed class ProgressScreen(Scene scene) : IController
         WatchBest.SetShown(Host.Settings.Records.Has(mode.Scene, best: true));
         WatchLast.SetShown(Host.Settings.Records.Has(mode.Scene, best: false));
 
+        ShowWorld();
         var f = Shown;
         var valueSize = mode.Unit == GameMode.Level ? ProgressView.LevelFigureSize : ProgressView.FigureValueSize;
         for (var k = 1; k <= 3; k++)
@@ -140,6 +168,42 @@ public sealed class ProgressScreen(Scene scene) : IController
         Figures[4].Text = f.Change is { } c ? c.ToString("+0'%';-0'%';0'%'", CultureInfo.InvariantCulture) : ResultTexts.NoFigure;
         Figures[5].Text = CountingShown ? Captions[Caption.Counting] : f.Streak.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Puts the world card up in place of the chart, or takes it away.</summary>
+    public void ToggleWorld()
+    {
+        WorldShown = !WorldShown;
+        WorldCard.SetShown(WorldShown);
+        ShowWorld();
+    }
+
+    private void Received(SharedBoardPage page)
+    {
+        worldPages[page.Board] = page;
+        ShowWorld();
+    }
+
+    /// <summary>The shown mode's page on the world card: a line a place, then the player's; dashes while it has not answered.</summary>
+    private void ShowWorld()
+    {
+        var mode = Modes[Selected];
+        WorldLines[0].Text = Captions[mode.Title] + " · " + Captions[Caption.WorldTop];
+        worldPages.TryGetValue(mode.Leaderboard, out var page);
+        for (var k = 1; k < WorldLines.Length - 1; k++)
+        {
+            WorldLines[k].Text = page is not null && k - 1 < page.Top.Count ? Line(mode, page.Top[k - 1]) : k == 1 ? ResultTexts.NoFigure : "";
+        }
+
+        WorldLines[^1].Text = page?.Player is { } own
+            ? string.Format(CultureInfo.InvariantCulture, Captions[Caption.WorldPlace], own.Rank.ToString(CultureInfo.InvariantCulture)) + "  " + Shared(mode, own.Score)
+            : "";
+    }
+
+    private string Line(GameMode mode, SharedEntry entry) =>
+        entry.Rank.ToString(CultureInfo.InvariantCulture) + ".  " + entry.Name + "  " + Shared(mode, entry.Score);
+
+    /// <summary>A shared board's score as the figures show it: the time boards keep hundredths.</summary>
+    private string Shared(GameMode mode, long score) => ResultTexts.Show(Captions, mode, mode.Unit == GameMode.Seconds ? score / 100f : score);
 
     /// <summary>Shows the shown mode's best game (or its last) again, over this screen, if its record is kept.</summary>
     public void Watch(bool best)

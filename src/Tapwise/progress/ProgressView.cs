@@ -3,13 +3,14 @@ using Tapwise.Flow;
 using Tapwise.Platform;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Services;
 using Tapwise.Texts;
 
 namespace Tapwise.Progress;
 
 /// <summary>
 /// Builds the progress scene: a back button and the title, one tab per mode in its colour in two rows, the chart card, the
-/// six figures, the export button, the buttons that watch the mode's best and last games again, the line that
+/// six figures, the export button, the buttons that watch the mode's best and last games again, the world top 10 over the chart with a leaderboard server chosen, the line that
 /// says where the file went and the button that shows its folder, the transition, the
 /// <see cref="ProgressScreen"/> controller wired to them, and the keyboard's focus over the buttons.
 /// </summary>
@@ -42,6 +43,11 @@ public static class ProgressView
     private const float WatchW = 170f;
     private const float RowGap = 16f;
     private const float OpenFolderW = 200f;
+    private const float WorldButtonW = 130f;
+    private const float WorldLineH = 37f;
+
+    /// <summary>The world card's lines: its heading, a line for each place of the top, the player's own place.</summary>
+    public const int WorldLines = OnlineLeaderboards.TopShown + 2;
 
     /// <summary>A figure's value; a level's ("Уровень 123") is smaller, so every language's fits its box.</summary>
     public const float FigureValueSize = 48f;
@@ -72,6 +78,24 @@ public static class ProgressView
 
         var card = canvas.Add(new Image("chart_card", new Rect(Margin, CardTop, Width - 2f * Margin, CardH), Theme.Surface) { Roundness = 0.06f });
         var chart = new ProgressChart(card, captions, DateCulture(LanguageChoice.Code(scene.Host)));
+
+        // Over the chart, with a leaderboard server chosen: the shown mode's world top 10 and the player's place.
+        var worldButton = canvas.Add(new Button("world_btn", new Rect(Width - Margin - WorldButtonW, 56f, WorldButtonW, 80f), Theme.Surface, captions[Caption.WorldTop], 24f));
+        worldButton.Image.Roundness = 0.3f;
+        worldButton.Label.Wrap = true;
+        worldButton.Hide();
+        var worldCard = canvas.Add(new Image("world_card", card.Rect, Theme.Surface) { Roundness = 0.06f });
+        var worldLines = new Label[WorldLines];
+        for (var k = 0; k < worldLines.Length; k++)
+        {
+            worldLines[k] = worldCard.Add(new Label("world_line" + Digit(k), new Rect(32f, 16f + k * WorldLineH, card.Rect.W - 64f, WorldLineH), "", 28f)
+            {
+                Colour = k == 0 ? Theme.TextMuted : Theme.Text,
+                Align = k == 0 ? TextAlign.Centre : TextAlign.Left,
+            });
+        }
+
+        worldCard.Hide();
 
         var figures = new Label[FigureCaptions.Length];
         var figureCaptions = new Label[FigureCaptions.Length];
@@ -114,8 +138,12 @@ public static class ProgressView
             WatchLast = watchLast,
             Leave = leave,
             Captions = captions,
+            WorldButton = worldButton,
+            WorldCard = worldCard,
+            WorldLines = worldLines,
         });
         top.Back.AddListener(leave.backBtn);
+        worldButton.AddListener(screen.ToggleWorld);
         export.AddListener(screen.Export);
         openFolder.AddListener(screen.OpenFolder);
         watchBest.AddListener(() => screen.Watch(best: true));
@@ -129,7 +157,7 @@ public static class ProgressView
         // The keyboard reaches what a click does, in the order Tab visits it; Escape stays the back key.
         scene.Focus.AddGroup(tabs, columns);
         scene.Focus.AddGroup([export, watchBest, watchLast, openFolder]);
-        scene.Focus.AddGroup([top.Back]);
+        scene.Focus.AddGroup([top.Back, worldButton]);
     }
 
     private static float TabWidth(int columns) => (Width - 2f * Margin - (columns - 1) * TabGap) / columns;

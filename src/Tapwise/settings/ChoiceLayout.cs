@@ -22,7 +22,7 @@ public sealed class ChoiceLayout
 
     private const float Top = 160f;
     private const float HeadingH = 48f;
-    private const float SectionGap = 24f;
+    public const float SectionGap = 24f;
     private const float Unselected = 0.32f;
 
     private readonly List<(Label, Caption)> captioned = [];

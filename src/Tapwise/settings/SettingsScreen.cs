@@ -11,7 +11,7 @@ namespace Tapwise.Settings;
 /// <summary>
 /// The settings screen's controller: each choice is stored the moment it is tapped and applied at once (the
 /// language to this screen's own texts and every scene built after, the volume to the audio, the motion to
-/// the clips, the full screen to the window), the chosen button of each row is lit, the back button or key
+/// the clips, the full screen to the window), the chosen button of each row is lit, the leaderboard server is shown and can be forgotten, the back button or key
 /// leaves to the menu, and the Quit button ends the game.
 /// </summary>
 public sealed class SettingsScreen(Scene scene) : IController
@@ -30,6 +30,12 @@ public sealed class SettingsScreen(Scene scene) : IController
 
     /// <summary>Full screen on and off.</summary>
     public required Button[] FullScreenButtons { get; init; }
+
+    /// <summary>The leaderboard server new bests are shared with and the player's name there, or that none is chosen.</summary>
+    public required Label Sharing { get; init; }
+
+    /// <summary>Forgets the server; shown only while one is chosen.</summary>
+    public required Button StopSharingButton { get; init; }
 
     /// <summary>Every label that shows a caption, with it, written again when the language changes.</summary>
     public required (Label Label, Caption Caption)[] Captioned { get; init; }
@@ -130,6 +136,13 @@ public sealed class SettingsScreen(Scene scene) : IController
         ShowChoices();
     }
 
+    /// <summary>Stops sharing new bests: the server and the player there are forgotten, and nothing more is sent.</summary>
+    public void StopSharing()
+    {
+        Host.Settings.SharedBoards.Clear();
+        ShowChoices();
+    }
+
     /// <summary>Opens the key list, as F1 does.</summary>
     public void ShowKeys() => Host.OpenOverlay(Key.F1);
 
@@ -158,5 +171,8 @@ public sealed class SettingsScreen(Scene scene) : IController
         ChoiceLayout.Light(Volumes, PlayerChoices.StepOf(PlayerChoices.VolumeSteps, PlayerChoices.Volume(Host.Settings)));
         ChoiceLayout.Light(MotionButtons, PlayerChoices.ReducedMotion(Host.Settings) ? 0 : 1);
         ChoiceLayout.Light(FullScreenButtons, fullScreenShown ? 0 : 1);
+        var shared = Host.Settings.SharedBoards.Read();
+        Sharing.Text = shared is null ? Captions[Caption.SharingNone] : shared.Server + "\n" + shared.Name;
+        StopSharingButton.SetShown(shared is not null);
     }
 }

@@ -10,7 +10,7 @@ namespace Tapwise.Settings;
 /// <summary>
 /// Builds the settings scene in the look of the progress screen: a back button and the title, then a row of
 /// buttons for each choice under its heading (the language, the music switch, the volume, reduced motion, full
-/// screen), the buttons that open the key list and the accessibility screen, the one that ends the game, the transition, the <see cref="SettingsScreen"/> controller
+/// screen), the leaderboard server shared with and the button that stops sharing, the buttons that open the key list and the accessibility screen, the one that ends the game, the transition, the <see cref="SettingsScreen"/> controller
 /// wired to them, and the keyboard's focus over the buttons.
 /// </summary>
 public static class SettingsView
@@ -21,6 +21,8 @@ public static class SettingsView
     private const float Margin = ChoiceLayout.Margin;
     private const float Inner = ChoiceLayout.Inner;
     private const float Gap = ChoiceLayout.Gap;
+    private const float RowH = ChoiceLayout.RowH;
+    private const float ButtonH = 72f;
     private const int LanguageColumns = 3;
 
     /// <summary>Builds the settings screen into <paramref name="scene"/>.</summary>
@@ -55,17 +57,28 @@ public static class SettingsView
         var motion = Switch("motion", Caption.SettingsMotion);
         var fullScreen = Switch("full_screen", Caption.SettingsFullScreen);
 
-        var y = layout.Y;
-        var keys = canvas.Add(new Button("keys_btn", new Rect(Margin, y, (Inner - Gap) / 2f, 88f), Theme.Surface, "", 30f));
+        // The leaderboard server is chosen on the command line (--leaderboard-url, --player-name) and shown here in one
+        // row, its heading beside it, with the way to stop sharing; the buttons below are lower than the rows' so all fit.
+        const float stopW = 230f;
+        var y = layout.Take(RowH + ChoiceLayout.SectionGap);
+        var sharingHeading = canvas.Add(new Label("sharing_heading", new Rect(Margin, y, 200f, RowH), "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Left, Wrap = true });
+        layout.AddCaption(sharingHeading, Caption.SettingsSharing);
+        var sharing = canvas.Add(new Label("sharing_text", new Rect(Margin + 200f + Gap, y, Inner - 200f - stopW - 2f * Gap, RowH), "", 22f) { Colour = Theme.Text, Align = TextAlign.Left, Wrap = true });
+        var stopSharing = canvas.Add(new Button("stop_sharing_btn", new Rect(Margin + Inner - stopW, y, stopW, RowH), Theme.Surface, "", 26f));
+        stopSharing.Image.Roundness = 0.3f;
+        layout.AddCaption(stopSharing.Label, Caption.StopSharing);
+
+        y = layout.Y;
+        var keys = canvas.Add(new Button("keys_btn", new Rect(Margin, y, (Inner - Gap) / 2f, ButtonH), Theme.Surface, "", 30f));
         keys.Image.Roundness = 0.5f;
         keys.Label.Wrap = true;
         layout.AddCaption(keys.Label, Caption.SettingsKeys);
-        var access = canvas.Add(new Button("access_btn", new Rect(Margin + (Inner + Gap) / 2f, y, (Inner - Gap) / 2f, 88f), Theme.Surface, "", 30f));
+        var access = canvas.Add(new Button("access_btn", new Rect(Margin + (Inner + Gap) / 2f, y, (Inner - Gap) / 2f, ButtonH), Theme.Surface, "", 30f));
         access.Image.Roundness = 0.5f;
         access.Label.Wrap = true;
         layout.AddCaption(access.Label, Caption.AccessTitle);
 
-        var quit = canvas.Add(new Button("quit_btn", new Rect(Margin, y + 88f + 2f * Gap, Inner, 88f), Theme.SurfaceRaised, "", 32f));
+        var quit = canvas.Add(new Button("quit_btn", new Rect(Margin, y + ButtonH + 2f * Gap, Inner, ButtonH), Theme.SurfaceRaised, "", 32f));
         quit.Image.Roundness = 0.5f;
         layout.AddCaption(quit.Label, Caption.Quit);
 
@@ -77,6 +90,8 @@ public static class SettingsView
             Volumes = volumes,
             MotionButtons = motion,
             FullScreenButtons = fullScreen,
+            Sharing = sharing,
+            StopSharingButton = stopSharing,
             Captioned = [.. layout.Captioned],
             Leave = leave,
             loop = scene.AddSound(SoundClips.Loop, loop: true),
@@ -101,6 +116,7 @@ public static class SettingsView
         motion[1].AddListener(() => screen.ChooseMotion(false));
         fullScreen[0].AddListener(() => screen.ChooseFullScreen(true));
         fullScreen[1].AddListener(() => screen.ChooseFullScreen(false));
+        stopSharing.AddListener(screen.StopSharing);
         keys.AddListener(screen.ShowKeys);
         quit.AddListener(screen.Quit);
         access.AddListener(() => leave.loadLevel(AccessView.Index));
@@ -111,6 +127,7 @@ public static class SettingsView
         scene.Focus.AddGroup(volumes);
         scene.Focus.AddGroup(motion);
         scene.Focus.AddGroup(fullScreen);
+        scene.Focus.AddGroup([stopSharing]);
         scene.Focus.AddGroup([keys, access]);
         scene.Focus.AddGroup([quit]);
         scene.Focus.AddGroup([back]);

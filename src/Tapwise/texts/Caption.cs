@@ -221,4 +221,18 @@ public enum Caption
     KeyWheelName,
     KeyMouseBackName,
     KeyPages,
+
+    /// <summary>The end panel's line once a shared leaderboard placed the player, with the rank: "World rank 12".</summary>
+    WorldRank,
+
+    /// <summary>The settings screen's heading of the leaderboard server, and what it shows with none chosen.</summary>
+    SettingsSharing,
+    SharingNone,
+
+    /// <summary>The settings screen's button that forgets the server, so nothing more is sent.</summary>
+    StopSharing,
+
+    /// <summary>The progress screen's button and heading of a shared board's top 10, and the player's place on it, with the rank.</summary>
+    WorldTop,
+    WorldPlace,
 }

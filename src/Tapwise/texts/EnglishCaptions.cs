@@ -120,5 +120,11 @@ internal static class EnglishCaptions
         [Caption.KeyWheelName] = "Mouse wheel",
         [Caption.KeyMouseBackName] = "Mouse back",
         [Caption.KeyPages] = "Turn the menu's pages",
+        [Caption.WorldRank] = "World rank {0}",
+        [Caption.SettingsSharing] = "Shared leaderboards",
+        [Caption.SharingNone] = "None",
+        [Caption.StopSharing] = "Stop sharing",
+        [Caption.WorldTop] = "World top 10",
+        [Caption.WorldPlace] = "Your place: {0}",
     };
 }

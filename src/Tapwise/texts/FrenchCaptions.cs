@@ -120,5 +120,11 @@ internal static class FrenchCaptions
         [Caption.KeyWheelName] = "Molette",
         [Caption.KeyMouseBackName] = "Souris : retour",
         [Caption.KeyPages] = "Pages du menu",
+        [Caption.WorldRank] = "Rang mondial {0}",
+        [Caption.SettingsSharing] = "Classements partagés",
+        [Caption.SharingNone] = "Aucun",
+        [Caption.StopSharing] = "Ne plus partager",
+        [Caption.WorldTop] = "Top 10 mondial",
+        [Caption.WorldPlace] = "Votre place : {0}",
     };
 }

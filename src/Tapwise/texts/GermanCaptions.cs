@@ -120,5 +120,11 @@ internal static class GermanCaptions
         [Caption.KeyWheelName] = "Mausrad",
         [Caption.KeyMouseBackName] = "Maus: Zurück",
         [Caption.KeyPages] = "Menüseiten blättern",
+        [Caption.WorldRank] = "Weltrang {0}",
+        [Caption.SettingsSharing] = "Geteilte Bestenlisten",
+        [Caption.SharingNone] = "Keiner",
+        [Caption.StopSharing] = "Nicht mehr teilen",
+        [Caption.WorldTop] = "Welt-Top 10",
+        [Caption.WorldPlace] = "Dein Platz: {0}",
     };
 }

@@ -120,5 +120,11 @@ internal static class GreekCaptions
         [Caption.KeyWheelName] = "Ροδέλα",
         [Caption.KeyMouseBackName] = "Ποντίκι: πίσω",
         [Caption.KeyPages] = "Σελίδες μενού",
+        [Caption.WorldRank] = "Παγκόσμια θέση {0}",
+        [Caption.SettingsSharing] = "Κοινοί πίνακες κατάταξης",
+        [Caption.SharingNone] = "Κανένας",
+        [Caption.StopSharing] = "Διακοπή",
+        [Caption.WorldTop] = "Παγκόσμιο top 10",
+        [Caption.WorldPlace] = "Η θέση σου: {0}",
     };
 }

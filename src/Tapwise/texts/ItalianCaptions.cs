@@ -120,5 +120,11 @@ internal static class ItalianCaptions
         [Caption.KeyWheelName] = "Rotellina",
         [Caption.KeyMouseBackName] = "Mouse: indietro",
         [Caption.KeyPages] = "Pagine del menu",
+        [Caption.WorldRank] = "Posizione mondiale {0}",
+        [Caption.SettingsSharing] = "Classifiche condivise",
+        [Caption.SharingNone] = "Nessuno",
+        [Caption.StopSharing] = "Non condividere",
+        [Caption.WorldTop] = "Top 10 mondiale",
+        [Caption.WorldPlace] = "La tua posizione: {0}",
     };
 }

@@ -120,5 +120,11 @@ internal static class RussianCaptions
         [Caption.KeyWheelName] = "Колёсико",
         [Caption.KeyMouseBackName] = "Мышь: назад",
         [Caption.KeyPages] = "Страницы меню",
+        [Caption.WorldRank] = "Место в мире {0}",
+        [Caption.SettingsSharing] = "Общие таблицы рекордов",
+        [Caption.SharingNone] = "Нет",
+        [Caption.StopSharing] = "Не делиться",
+        [Caption.WorldTop] = "Мировая десятка",
+        [Caption.WorldPlace] = "Ваше место: {0}",
     };
 }

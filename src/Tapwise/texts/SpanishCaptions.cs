@@ -120,5 +120,11 @@ internal static class SpanishCaptions
         [Caption.KeyWheelName] = "Rueda",
         [Caption.KeyMouseBackName] = "Ratón: atrás",
         [Caption.KeyPages] = "Páginas del menú",
+        [Caption.WorldRank] = "Puesto mundial {0}",
+        [Caption.SettingsSharing] = "Clasificaciones compartidas",
+        [Caption.SharingNone] = "Ninguno",
+        [Caption.StopSharing] = "No compartir",
+        [Caption.WorldTop] = "Top 10 mundial",
+        [Caption.WorldPlace] = "Tu puesto: {0}",
     };
 }

@@ -120,5 +120,11 @@ internal static class TurkishCaptions
         [Caption.KeyWheelName] = "Fare tekerleği",
         [Caption.KeyMouseBackName] = "Fare: geri",
         [Caption.KeyPages] = "Menü sayfaları",
+        [Caption.WorldRank] = "Dünya sırası {0}",
+        [Caption.SettingsSharing] = "Paylaşılan sıralamalar",
+        [Caption.SharingNone] = "Yok",
+        [Caption.StopSharing] = "Paylaşmayı bırak",
+        [Caption.WorldTop] = "Dünya ilk 10",
+        [Caption.WorldPlace] = "Sıran: {0}",
     };
 }

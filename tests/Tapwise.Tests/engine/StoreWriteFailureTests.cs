@@ -39,7 +39,7 @@ public sealed class StoreWriteFailureTests : IDisposable
             {
                 store.SetInt("hint_hak3", 17);
                 store.SetFloat("highscore3", 31f);
-                boards.SubmitScore("ColorSense", 31);
+                boards.SubmitScore("ColorSense", 31, null);
             });
             store.SetInt("music", 0);
             notifications.RegisterNotificationChannel(new NotificationChannel("channel_id", "Default Channel", "Generic notifications", 4));

@@ -168,9 +168,9 @@ public class StartupServicesTests
         using var game = new HeadlessHost(Scenes());
         var boards = new LocalLeaderboards(game.Settings, ModeTable.Modes.LeaderboardIds(), game.Clock, game.Log);
 
-        boards.SubmitScore("to50", 1234);
-        boards.SubmitScore("to50", 1100);
-        boards.SubmitScore("Nowhere", 5);
+        boards.SubmitScore("to50", 1234, null);
+        boards.SubmitScore("to50", 1100, null);
+        boards.SubmitScore("Nowhere", 5, null);
 
         Assert.Equal(
             [

@@ -27,13 +27,20 @@ public sealed class LocalLeaderboards : IGameServices
 
     public event Action? InitializeComplete;
 
+    // Nothing leaves the machine: no board ever places the player.
+    public event Action<string, long>? Ranked
+    {
+        add { }
+        remove { }
+    }
+
     public void Initialize(Host host, bool enableSavedGames, bool enableAutoSignIn, bool enableAutoCloudLoad)
     {
         log.Write(string.Create(CultureInfo.InvariantCulture, $"Game services starting: saved games {enableSavedGames}, auto sign-in {enableAutoSignIn}, auto cloud load {enableAutoCloudLoad}."));
         host.Post(() => InitializeComplete?.Invoke());
     }
 
-    public void SubmitScore(string leaderboard, long score)
+    public void SubmitScore(string leaderboard, long score, byte[]? record)
     {
         if (!platformIds.TryGetValue(leaderboard, out var platformId))
         {
@@ -49,4 +56,6 @@ public sealed class LocalLeaderboards : IGameServices
             .With("$value", score)
             .With("$at", clock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)));
     }
+
+    public bool RequestBoard(Host host, string leaderboard, Action<SharedBoardPage> answer) => false;
 }

@@ -6,10 +6,21 @@ namespace Tapwise.Platform.Services;
 public sealed class RecordingGameServices : IGameServices
 {
     private readonly List<(string Leaderboard, long Score)> submissions = new();
+    private readonly List<byte[]?> records = new();
 
     public event Action? InitializeComplete;
 
+    // Nothing is shared: no board ever places the player.
+    public event Action<string, long>? Ranked
+    {
+        add { }
+        remove { }
+    }
+
     public IReadOnlyList<(string Leaderboard, long Score)> Submissions => submissions;
+
+    /// <summary>The record each submission came with, in the same order.</summary>
+    public IReadOnlyList<byte[]?> Records => records;
 
     /// <summary>The switches of each start, in order.</summary>
     public List<(bool SavedGames, bool AutoSignIn, bool AutoCloudLoad)> Starts { get; } = new();
@@ -23,5 +34,11 @@ public sealed class RecordingGameServices : IGameServices
         host.Post(() => InitializeComplete?.Invoke());
     }
 
-    public void SubmitScore(string leaderboard, long score) => submissions.Add((leaderboard, score));
+    public void SubmitScore(string leaderboard, long score, byte[]? record)
+    {
+        submissions.Add((leaderboard, score));
+        records.Add(record);
+    }
+
+    public bool RequestBoard(Host host, string leaderboard, Action<SharedBoardPage> answer) => false;
 }

@@ -50,6 +50,8 @@ public sealed class SettingsStore : IDisposable
         readFloat = Prepare("SELECT value FROM floats WHERE key = $key");
         Results = new ResultsTable(this, log);
         Records = new RecordsTable(this, log);
+        Outbox = new OutboxTable(this, log);
+        SharedBoards = new SharedBoardsTable(this, log);
         if (readOnly is null)
         {
             Results.Check();
@@ -72,6 +74,12 @@ public sealed class SettingsStore : IDisposable
 
     /// <summary>The records that replay the best and the latest games of each mode, kept in the same file.</summary>
     public RecordsTable Records { get; }
+
+    /// <summary>The scores waiting for the shared leaderboards, with their records.</summary>
+    public OutboxTable Outbox { get; }
+
+    /// <summary>The leaderboard server the player chose, if any, and the player there.</summary>
+    public SharedBoardsTable SharedBoards { get; }
 
     /// <summary>Another instance had the folder's file when this one opened, or its lock could not be taken: every write stays in memory.</summary>
     public bool IsReadOnly => readOnly is not null;

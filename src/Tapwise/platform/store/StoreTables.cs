@@ -36,6 +36,8 @@ public static class StoreTables
             ["CREATE INDEX IF NOT EXISTS results_by_scene_time ON results(scene, ended_at)",
              "CREATE INDEX IF NOT EXISTS results_by_scene_value ON results(scene, value)"]) { Upgrade = ResultsTable.AddVariant },
         new(RecordsTable.TableName, RecordsTable.Create, [RecordsTable.Index]),
+        new(OutboxTable.TableName, OutboxTable.Create),
+        new(SharedBoardsTable.TableName, SharedBoardsTable.Create),
         new(ResultsTable.DaysTableName, "CREATE TABLE result_days(scene INTEGER NOT NULL, day TEXT NOT NULL, games INTEGER NOT NULL, PRIMARY KEY(scene, day))"),
     ];
 }
