@@ -18,6 +18,12 @@ internal abstract class ModeRun : IDisposable
         Host = ModeHost.Start(scene, seed, advertising, music, best, hints, freezes, language);
     }
 
+    /// <summary>Plays the mode scene a test started on a host it put together itself.</summary>
+    protected ModeRun(HeadlessHost host)
+    {
+        Host = host;
+    }
+
     public HeadlessHost Host { get; }
 
     /// <summary>The label the game writes its progress on: the target, the score or the level.</summary>

@@ -11,7 +11,8 @@ namespace Tapwise.Platform.Headless;
 
 /// <summary>
 /// The host without a window, for tests, soak runs and benchmarks: a manual clock, a seeded random source,
-/// silent audio (or the audio a test records) and a data folder of its own, or (a replay's) a store in memory and no files at all. It taps, presses, drags and holds the back key as a player would.
+/// silent audio (or the audio a test records), game services that record submissions (or those a test builds over
+/// the host's store) and a data folder of its own, or (a replay's) a store in memory and no files at all. It taps, presses, drags and holds the back key as a player would.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -19,7 +20,7 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool ownsDataDir;
 
-    public HeadlessHost(ISceneTable scenes, int seed = 1, string? dataDir = null, PlatformServices? services = null, PlatformInfo? platform = null, IAdvertising? advertising = null, IAudioBackend? audio = null, IGameRecorder? recorder = null, bool inMemory = false)
+    public HeadlessHost(ISceneTable scenes, int seed = 1, string? dataDir = null, PlatformServices? services = null, PlatformInfo? platform = null, IAdvertising? advertising = null, IAudioBackend? audio = null, IGameRecorder? recorder = null, bool inMemory = false, Func<HeadlessHost, IGameServices>? gameServices = null)
     {
         ownsDataDir = dataDir is null && !inMemory;
         DataDir = inMemory ? "" : dataDir ?? Directory.CreateTempSubdirectory("tapwise-test-").FullName;
@@ -37,7 +38,7 @@ public sealed class HeadlessHost : IDisposable
             platform ?? new PlatformInfo(),
             services ?? new PlatformServices
             {
-                GameServices = GameServices,
+                GameServices = gameServices?.Invoke(this) ?? GameServices,
                 Advertising = advertising ?? new NoAdvertising(),
                 Network = Network,
                 Dependencies = Dependencies,

@@ -1,4 +1,5 @@
 using Tapwise.Modes.NumberOrder;
+using Tapwise.Platform.Headless;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
 using Tapwise.Texts;
@@ -10,6 +11,12 @@ internal sealed class NumberOrderRun : ModeRun, IWrongTapRun
 {
     public NumberOrderRun(int scene, int seed = 7, int? music = null, IAdvertising? advertising = null, float? best = null, string language = "en")
         : base(scene, seed, advertising, music, best, language)
+    {
+    }
+
+    /// <summary>Plays scene 1 or 2, started already on <paramref name="host"/>.</summary>
+    public NumberOrderRun(HeadlessHost host)
+        : base(host)
     {
     }
 
