@@ -70,6 +70,10 @@ public sealed class FocusRing
     /// <summary>Hides the ring, as a pointer press does; the focus stays where it was.</summary>
     public void HideRing() => Shown = false;
 
+    /// <summary>The keys <see cref="Step"/> reads; a replay keeps the draw list frame by frame while one is still to come.</summary>
+    internal static bool Reads(Key key) =>
+        key is Key.Left or Key.Right or Key.Up or Key.Down or Key.Tab or Key.BackTab or Key.Space or Key.Enter;
+
     /// <summary>Reads this frame's keys: arrows, Tab, Shift+Tab, Space and Enter.</summary>
     internal void Step(InputState input, Func<Button, bool> reachable, Action<Button> tap)
     {

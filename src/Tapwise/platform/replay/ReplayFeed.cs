@@ -1,3 +1,4 @@
+using Tapwise.Platform.Input;
 using Tapwise.Platform.Scenes;
 
 namespace Tapwise.Platform.Replay;
@@ -5,10 +6,12 @@ namespace Tapwise.Platform.Replay;
 /// <summary>
 /// Plays a record into a host, a frame at a time: first what the game read from the store, the random source's
 /// state and the time as they were, then the scene, then each frame's input queued as the player's was and the
-/// frame stepped (or rested) with its recorded time.
+/// frame stepped (or rested) with its recorded time. Unless <paramref name="drawn"/>, the draw list is rebuilt
+/// only where the next frame reads it (<see cref="Host.DrawListWanted"/>), which leaves the game as it would be.
 /// </summary>
-internal sealed class ReplayFeed(GameRecord record, Host host, ReplayAdvertising ads)
+internal sealed class ReplayFeed(GameRecord record, Host host, ReplayAdvertising ads, bool drawn)
 {
+    private readonly int lastFocusKeyFrame = drawn ? int.MaxValue : LastFocusKeyFrame(record);
     private int entry;
     private int leftInEntry = record.Frames.Length > 0 ? record.Frames[0].Repeat : 0;
 
@@ -83,6 +86,7 @@ internal sealed class ReplayFeed(GameRecord record, Host host, ReplayAdvertising
         }
 
         ads.Raise(host, record.AdEvents.AsSpan(frame.AdStart, frame.AdCount));
+        host.DrawListWanted = Played < lastFocusKeyFrame || NextReadsDrawList();
         if (frame.Rested)
         {
             host.Rest(frame.Dt);
@@ -97,5 +101,39 @@ internal sealed class ReplayFeed(GameRecord record, Host host, ReplayAdvertising
         {
             leftInEntry = record.Frames[entry].Repeat;
         }
+    }
+
+    /// <summary>The frame after this one reads the draw list: it has pointer events, keys or a loss of focus, or it rests (and the one after it may read it).</summary>
+    private bool NextReadsDrawList()
+    {
+        var next = leftInEntry > 1 ? entry : entry + 1;
+        if (next >= record.Frames.Length)
+        {
+            return false;
+        }
+
+        var frame = record.Frames[next];
+        return frame.PointerCount > 0 || frame.KeyCount > 0 || frame.FocusLost || frame.Rested;
+    }
+
+    /// <summary>The last frame with a key the focus ring reads, or -1: until then its focus follows every frame's draw list.</summary>
+    private static int LastFocusKeyFrame(GameRecord record)
+    {
+        var last = -1;
+        var at = 0;
+        foreach (var frame in record.Frames)
+        {
+            for (var i = frame.KeyStart; i < frame.KeyStart + frame.KeyCount; i++)
+            {
+                if (FocusRing.Reads(record.Keys[i]))
+                {
+                    last = at + frame.Repeat - 1;
+                }
+            }
+
+            at += frame.Repeat;
+        }
+
+        return last;
     }
 }

@@ -17,13 +17,13 @@ public sealed class ReplaySession : IDisposable
     private readonly ReplayEnd end;
     private readonly ReplayFeed feed;
 
-    private ReplaySession(GameRecord record, HeadlessHost game, ReplayAdvertising ads, ReplayEnd end)
+    private ReplaySession(GameRecord record, HeadlessHost game, ReplayAdvertising ads, ReplayEnd end, bool drawn)
     {
         Record = record;
         this.game = game;
         this.ads = ads;
         this.end = end;
-        feed = new ReplayFeed(record, game.Host, ads);
+        feed = new ReplayFeed(record, game.Host, ads, drawn);
     }
 
     public GameRecord Record { get; }
@@ -49,8 +49,9 @@ public sealed class ReplaySession : IDisposable
     /// Reads the record and starts its scene on a host of its own, with <paramref name="audio"/> (silent if none).
     /// </summary>
     /// <param name="compose">Adds to the host what the game's own host carries beside its scenes (the key list).</param>
+    /// <param name="drawn">Every frame's draw list is kept to be drawn; a replay nobody watches builds it only where the game reads it.</param>
     /// <exception cref="RecordRefused">The record is unreadable, of another version, or names no scene of these.</exception>
-    public static ReplaySession Start(ReadOnlySpan<byte> bytes, ISceneTable scenes, Action<Host>? compose = null, IAudioBackend? audio = null)
+    public static ReplaySession Start(ReadOnlySpan<byte> bytes, ISceneTable scenes, Action<Host>? compose = null, IAudioBackend? audio = null, bool drawn = true)
     {
         var record = RecordFile.Read(bytes);
         if (!scenes.Holds(record.Start.Scene))
@@ -67,7 +68,7 @@ public sealed class ReplaySession : IDisposable
             audio: audio,
             recorder: end,
             inMemory: true);
-        var session = new ReplaySession(record, game, ads, end);
+        var session = new ReplaySession(record, game, ads, end, drawn);
         try
         {
             compose?.Invoke(game.Host);

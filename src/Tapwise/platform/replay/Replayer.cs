@@ -16,7 +16,7 @@ public static class Replayer
     /// <exception cref="RecordRefused">The record is unreadable, of another version, names no scene of these, or the replay was stopped.</exception>
     public static ReplayOutcome Replay(ReadOnlySpan<byte> bytes, ISceneTable scenes, Action<Host>? compose = null, bool look = true, CancellationToken stop = default)
     {
-        using var session = ReplaySession.Start(bytes, scenes, compose);
+        using var session = ReplaySession.Start(bytes, scenes, compose, drawn: false);
         var seen = look ? new PlaySeen(session.Host) : null;
         seen?.AfterFrame();
         while (!session.Ended)

@@ -91,8 +91,15 @@ public sealed class Host
     /// <summary>Tells the player, once per run, that progress is not being saved; drawn above every scene.</summary>
     public SaveNotice Notice { get; } = new();
 
-    /// <summary>What the renderer draws: the scene, then any active overlay. Rebuilt at the end of every frame.</summary>
+    /// <summary>What the renderer draws: the scene, then any active overlay. Rebuilt at the end of every frame (see <see cref="DrawListWanted"/>).</summary>
     public DrawList DrawList { get; } = new();
+
+    /// <summary>
+    /// Whether this frame's end rebuilds the draw list; always so, but a headless replay, which knows what its
+    /// next frame holds, leaves it stale before a frame that reads none of it (no pointer event, key or loss
+    /// of focus, and no key of the focus ring still to come, whose focus follows the list frame by frame).
+    /// </summary>
+    internal bool DrawListWanted { get; set; } = true;
 
     public Scene? Scene { get; private set; }
 
@@ -216,7 +223,7 @@ public sealed class Host
                     // The key that opens it is not also the first key it reads.
                     keyOverlays[i].Overlay.Open();
                     DrainPosted();
-                    BuildDrawList();
+                    EndDrawList();
                     return;
                 }
             }
@@ -228,7 +235,7 @@ public sealed class Host
             overlay.OnFrame(Math.Min(Math.Max(dt, 0f), GameTime.MaxFrameTime));
             backHeldOverOverlay = Input.BackKeyDown;
             DrainPosted();
-            BuildDrawList();
+            EndDrawList();
             return;
         }
 
@@ -270,7 +277,7 @@ public sealed class Host
             Replace(index);
         }
 
-        BuildDrawList();
+        EndDrawList();
         settled = quiet;
     }
 
@@ -330,6 +337,15 @@ public sealed class Host
         }
 
         Input.ClearPointer();
+    }
+
+    private void EndDrawList()
+    {
+        // Pointer events a card's opening left queued reach the next frame's buttons over this frame's list.
+        if (DrawListWanted || Input.Pointer.Count > 0)
+        {
+            BuildDrawList();
+        }
     }
 
     private void BuildDrawList()
