@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tapwise.Flow;
 using Tapwise.Platform.Files;
 using Tapwise.Platform.Headless;
@@ -28,14 +29,14 @@ public sealed class ResultsCsvTests
         CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = new CultureInfo(culture);
         try
         {
-            var text = new StringWriter { NewLine = "\r\n" };
+            var text = new MemoryStream();
             ResultsCsv.Write(text, Rows, ModeTable.Modes);
             Assert.Equal(
                 "mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds,colour_aid\r\n"
                 + "one to fifty,1,12.34,seconds,true,true,2026-01-05T08:30:00.000Z,12.34,\r\n"
                 + "memory,7,5,level,false,false,2026-01-06T21:00:01.250Z,73.50,\r\n"
                 + "different colour,3,41,\"points, \"\"kept\"\"\",false,false,2026-01-07T00:00:00.000Z,60.00,protanopia\r\n",
-                text.ToString());
+                Encoding.UTF8.GetString(text.ToArray()));
         }
         finally
         {
