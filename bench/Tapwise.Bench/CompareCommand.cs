@@ -56,7 +56,7 @@ internal static class CompareCommand
     ];
 
     private static readonly string Root = RepositoryRoot();
-    private static readonly string Game = Published("src", "Tapwise.Desktop", "tapwise");
+    internal static readonly string Game = Published("src", "Tapwise.Desktop", "tapwise");
     private static readonly string Reference = Published("bench", "Tapwise.Bench.Reference", "Tapwise.Bench.Reference");
     private static readonly string JitGame = Built("src", "Tapwise.Desktop", "tapwise");
     private static readonly string JitReference = Built("bench", "Tapwise.Bench.Reference", "Tapwise.Bench.Reference");
