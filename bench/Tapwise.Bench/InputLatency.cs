@@ -11,7 +11,8 @@ namespace Tapwise.Bench;
 /// changes most among those that stay the same while the menu rests (the advertisement may change on its own).
 /// Printed against a frame at 60 a second: the ratio is the delay in frames, and the goal is two, the frame the
 /// key arrived in and the one that shows it. A read of the band takes a fraction of a millisecond, which is the
-/// figure's resolution.
+/// figure's resolution. The presses are a random part of a frame apart beyond a whole number of frames, so
+/// they land at every point of the game's frame.
 /// </summary>
 internal static class InputLatency
 {
@@ -37,6 +38,8 @@ internal static class InputLatency
             var top = Band(screen, window, width, height);
             var (before, now) = (Array.Empty<byte>(), Array.Empty<byte>());
             var missed = 0;
+            var phase = new Random(1);
+            var shownMs = new List<double>();
             var reads = new List<double>();
             for (var press = 0; press < Presses; press++)
             {
@@ -62,17 +65,21 @@ internal static class InputLatency
                 if (shown is { } ms)
                 {
                     row.Add(ms, FrameMs);
+                    shownMs.Add(ms);
                 }
                 else
                 {
                     missed++;
                 }
 
-                Thread.Sleep(Settle);
+                // A rest of a whole number of frames would press every key at the same point of the game's frame.
+                Thread.Sleep(Settle + TimeSpan.FromMilliseconds(phase.NextDouble() * FrameMs));
             }
 
             reads.Sort();
-            Console.WriteLine($"input to frame: band at rows {top}-{top + BandRows}, a read of it {reads[reads.Count / 2]:0.000} ms (median), {missed} of {Presses} presses shown nothing within {Missed.TotalSeconds:0} s");
+            shownMs.Sort();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"input to frame: band at rows {top}-{top + BandRows}, a read of it {reads[reads.Count / 2]:0.000} ms (median); "
+                + $"shown in {(shownMs.Count > 0 ? $"{shownMs[0]:0.0}-{shownMs[^1]:0.0}" : "-")} ms; {missed} of {Presses} presses shown nothing within {Missed.TotalSeconds:0} s"));
         }
         finally
         {
