@@ -238,5 +238,24 @@ public sealed class ExportFileTests : IDisposable
         Assert.Equal([1f, 4f, 6f, 9f, 2f, 3f, 7f, 8f, 5f, 0f], file.All().Select(r => r.Value));
     }
 
+    [Fact]
+    public void A_file_that_keeps_its_texts_in_utf16_exports_them_as_they_are()
+    {
+        using (var raw = new SqliteConnection($"Data Source={Path.Combine(dir, SettingsStore.FileName)};Pooling=False"))
+        {
+            raw.Open();
+            using var encoding = raw.CreateCommand();
+            encoding.CommandText = "PRAGMA encoding = 'UTF-16le'; CREATE TABLE ints(key TEXT PRIMARY KEY, value INTEGER NOT NULL)";
+            encoding.ExecuteNonQuery();
+        }
+
+        using var log = new Log(null, echo: false);
+        using var store = SettingsStore.Open(dir, log, DateTime.UtcNow);
+        store.Results.Add(Played(12f) with { Unit = "sekunden ünd" });
+
+        using var file = new ResultsFile(store.Connection.DataSource);
+        Assert.Equal([Played(12f) with { Unit = "sekunden ünd" }], file.All());
+    }
+
     private static GameResult Played(float value) => new(1, value, GameMode.Seconds, true, false, new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc), 1f);
 }

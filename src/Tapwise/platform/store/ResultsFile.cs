@@ -45,6 +45,9 @@ public sealed class ResultsFile : IDisposable
     private readonly SqliteConnection connection;
     private readonly int slice;
     private readonly bool indexed;
+
+    // A file may keep its texts in UTF-16, which SQLite turns into UTF-8 when it is asked for them as text.
+    private readonly bool utf8;
     private readonly List<(byte[] Bytes, string Text)> units = [];
 
     /// <summary>Opens <paramref name="path"/> to read; throws <see cref="SqliteException"/> when it cannot be read.</summary>
@@ -67,6 +70,9 @@ public sealed class ResultsFile : IDisposable
         index.Parameters.AddWithValue("$name", ResultsTable.TimeIndexName);
         index.Parameters.AddWithValue("$sql", ResultsTable.TimeIndex.Replace("IF NOT EXISTS ", "", StringComparison.Ordinal));
         indexed = Convert.ToInt64(index.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
+        using var encoding = connection.CreateCommand();
+        encoding.CommandText = "PRAGMA encoding";
+        utf8 = encoding.ExecuteScalar() is "UTF-8";
 
         // The statements below are SQLite's own, which wait for another connection's lock only when told.
         raw.sqlite3_busy_timeout(connection.Handle, Timeout * 1000);
@@ -157,15 +163,27 @@ public sealed class ResultsFile : IDisposable
         if (!Whole(row, 0, out var scene) || scene is < int.MinValue or > int.MaxValue
             || !TryFloat(row, 1, out var value) || !TryFloat(row, 6, out var seconds)
             || !Whole(row, 3, out var lower) || !Whole(row, 4, out var newBest)
-            || raw.sqlite3_column_type(row, 5) != raw.SQLITE_TEXT || !TryTime(raw.sqlite3_column_blob(row, 5), out var at)
+            || raw.sqlite3_column_type(row, 5) != raw.SQLITE_TEXT || !TryTime(Text(row, 5), out var at)
             || !Whole(row, 7, out var variant) || variant is < 0 or > int.MaxValue)
         {
             return false;
         }
 
-        var unit = raw.sqlite3_column_type(row, 2) == raw.SQLITE_TEXT ? Unit(raw.sqlite3_column_blob(row, 2)) : "";
+        var unit = raw.sqlite3_column_type(row, 2) == raw.SQLITE_TEXT ? Unit(Text(row, 2)) : "";
         result = new GameResult((int)scene, value, unit, lower != 0, newBest != 0, at, seconds, (int)variant);
         return true;
+    }
+
+    /// <summary>A text value's UTF-8 bytes, as the statement holds them until its next step.</summary>
+    private ReadOnlySpan<byte> Text(sqlite3_stmt row, int column)
+    {
+        if (!utf8)
+        {
+            // Read as text, the value is held in UTF-8 from then on, which its bytes then are.
+            raw.sqlite3_column_text(row, column);
+        }
+
+        return raw.sqlite3_column_blob(row, column);
     }
 
     private static bool Whole(sqlite3_stmt row, int column, out long value)
@@ -350,6 +368,12 @@ public sealed class ResultsFile : IDisposable
                     real = raw.sqlite3_column_double(row, column);
                     break;
                 case raw.SQLITE_TEXT or raw.SQLITE_BLOB:
+                    if (type == raw.SQLITE_TEXT)
+                    {
+                        // Bound as UTF-8 below, so read as it, whatever the file keeps.
+                        raw.sqlite3_column_text(row, column);
+                    }
+
                     var value = raw.sqlite3_column_blob(row, column);
                     if (value.Length > bytes.Length)
                     {
