@@ -45,6 +45,26 @@ public sealed class ResultsCsvTests
     }
 
     [Fact]
+    public void Every_time_and_figure_is_written_as_the_store_and_the_invariant_format_write_them()
+    {
+        DateTime[] times =
+        [
+            new(42, 3, 4, 5, 6, 7, 7, DateTimeKind.Utc),
+            new(9999, 12, 31, 23, 59, 59, 999, DateTimeKind.Utc),
+            new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc).AddTicks(9999).ToLocalTime(),
+            new(2026, 6, 1, 12, 0, 0, DateTimeKind.Unspecified),
+        ];
+        float[] figures = [0f, -0f, 1e-7f, 3.4028235e38f, -123.455f, 0.005f, 16777217f];
+        var rows = times.SelectMany(t => figures.Select(f => new GameResult(int.MinValue, f, "", false, true, t, f, int.MaxValue))).ToArray();
+        var text = new MemoryStream();
+        ResultsCsv.Write(text, rows, ModeTable.Modes);
+
+        var expected = rows.Select(r => string.Create(CultureInfo.InvariantCulture,
+            $",{r.Scene},{r.Value},,false,true,{ResultsTable.TimeText(r.EndedAt)},{r.Seconds.ToString("0.00", CultureInfo.InvariantCulture)},"));
+        Assert.Equal(expected, Encoding.UTF8.GetString(text.ToArray()).Split("\r\n", StringSplitOptions.RemoveEmptyEntries)[1..]);
+    }
+
+    [Fact]
     public async Task The_progress_screens_button_writes_the_file_off_the_frame_loop_with_its_progress_and_shows_where()
     {
         using var game = new HeadlessHost(new SceneTable());
