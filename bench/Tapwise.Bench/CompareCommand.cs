@@ -87,7 +87,7 @@ internal static class CompareCommand
         {
             if (args is ["input", ..])
             {
-                InputLatency.Measure(table, store, Game, 720, 1280);
+                InputLatency.Measure(table, store, Game, Reference, 720, 1280);
             }
             else if (args is ["desktop-start", ..])
             {
@@ -102,7 +102,7 @@ internal static class CompareCommand
                 {
                     Still(table, store);
                     Session(table, store);
-                    InputLatency.Measure(table, store, Game, 720, 1280);
+                    InputLatency.Measure(table, store, Game, Reference, 720, 1280);
                     Work(table);
                 }
             }
