@@ -3,11 +3,13 @@
 # Release, publishes the game and the reference natively compiled, then runs them in pairs A B under one virtual
 # display and prints a table per display (figure, game, reference, the median of the pairs' ratios and their
 # spread, goal, result) with the load average: first the frames per scene with both windows at 720 x 1280, the
-# still screens' CPU time, a session's peak memory and the headless work; then the frames at 1440 x 2560; then
-# start-up through the second frame as a desktop sees it (a display that never resets, no rest), with 1e4 and
-# 1e6 results. Every run plays with advertisements on over a fresh copy of a store of 1e4 results.
-# Usage: bench/run.sh [frames per drawing run, default 600]; BENCH_DISPLAY picks the first display number
-# tried (default 99). Not part of CI.
+# still screens' CPU time, a session's peak memory, the time from a key to the frame that shows it and the
+# headless work; then the frames at 1440 x 2560; then
+# start-up through the second frame as a desktop sees it (a display that never resets, no rest), with 1e4 and 1e6
+# results; last, the export of 1e6 results against the sqlite3 shell's. Every run plays with advertisements on
+# over a fresh copy of a store of 1e4 results.
+# Usage: bench/run.sh [frames per drawing run, default 600]; BENCH_DISPLAY picks the first display number tried
+# (default 99). Not part of CI.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build -c Release src/Tapwise.Desktop >/dev/null
@@ -22,4 +24,5 @@ status=0
 xvfb-run -a -n "$display" -s "-screen 0 1280x1400x24" dotnet "$compare" compare "$frames" || status=1
 xvfb-run -a -n "$display" -s "-screen 0 1600x2700x24" dotnet "$compare" compare "$frames" 1440x2560 || status=1
 xvfb-run -a -n "$display" -s "-noreset -screen 0 1280x1400x24" dotnet "$compare" compare desktop-start || status=1
+dotnet "$compare" export || status=1
 exit $status

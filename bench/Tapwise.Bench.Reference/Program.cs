@@ -25,6 +25,9 @@ using Tapwise.Platform.Nodes;
 //                            one second in), the cost of a screen drawn again and again;
 //   startup [WxH]            opens the same window, draws two frames at 60 a second and exits as the second is
 //                            shown, as the game's --frames 2 does.
+//   keys [WxH]               opens the same window and draws at 60 frames a second, black or white, each key
+//                            pressed turning it over, until it is stopped: a bare window's time from a key to
+//                            the picture that shows it.
 if (args is ["script", var played, var folder] && int.TryParse(played, NumberStyles.None, CultureInfo.InvariantCulture, out var scripted))
 {
     var script = EndScript.For(scripted, folder);
@@ -54,6 +57,28 @@ if (args.Length is 1 or 2 && args[0] == "startup")
     return 0;
 }
 
+if (args.Length is 1 or 2 && args[0] == "keys")
+{
+    OpenWindow(args.Length == 2 ? SizeOf(args[1]) : null);
+    Raylib.SetTargetFPS(60);
+    var white = false;
+    while (!Raylib.WindowShouldClose())
+    {
+        while (Raylib.GetKeyPressed() != 0)
+        {
+            white = !white;
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(white ? Color.White : Color.Black);
+        Raylib.DrawText("Tapwise", 40, 40, 40, white ? Color.Black : Color.White);
+        Raylib.EndDrawing();
+    }
+
+    Raylib.CloseWindow();
+    return 0;
+}
+
 var still = args.Length is 3 or 4 && args[0] == "still";
 if (still)
 {
@@ -75,7 +100,7 @@ if (args.Length is not (4 or 5 or 6 or 7) || args[0] != "draw" || (args.Length >
     || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1
     || !double.TryParse(args[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0)
 {
-    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES SECONDS [WxH [DATA [TAPS]]] | still SCENE SECONDS [P] | startup [WxH] | script SCENE DATA");
+    Console.Error.WriteLine("usage: Tapwise.Bench.Reference draw SCENE FRAMES SECONDS [WxH [DATA [TAPS]]] | still SCENE SECONDS [P] | startup [WxH] | keys [WxH] | script SCENE DATA");
     return 2;
 }
 

@@ -16,6 +16,7 @@ namespace Tapwise.Bench;
 /// advertisements on and a store of ten thousand results copied fresh for every run. The frame rows per scene
 /// (the menu, every mode, the progress and settings screens); at the default size also the CPU time still
 /// screens take, the peak memory of a scripted session, and the game's own work per frame (headless).
+/// <c>compare input</c>: only the time from a key on the menu to the picture that shows it (also in the default run).
 /// <c>compare desktop-start</c>: start-up through the second frame as a desktop sees it, on a display that
 /// never resets (started with <c>-noreset</c>), runs back to back, with ten thousand and a million results.
 /// </summary>
@@ -56,14 +57,14 @@ internal static class CompareCommand
     ];
 
     private static readonly string Root = RepositoryRoot();
-    private static readonly string Game = Published("src", "Tapwise.Desktop", "tapwise");
+    internal static readonly string Game = Published("src", "Tapwise.Desktop", "tapwise");
     private static readonly string Reference = Published("bench", "Tapwise.Bench.Reference", "Tapwise.Bench.Reference");
     private static readonly string JitGame = Built("src", "Tapwise.Desktop", "tapwise");
     private static readonly string JitReference = Built("bench", "Tapwise.Bench.Reference", "Tapwise.Bench.Reference");
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 0 && args[0] != "desktop-start" ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
+        var frames = args.Length > 0 && args[0] is not ("desktop-start" or "input") ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
         var size = args.Length > 1 ? args[1] : DefaultSize;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -84,7 +85,11 @@ internal static class CompareCommand
         var table = new List<PairedRow>();
         using (var store = PreparedStore.Make(StoredResults, Game))
         {
-            if (args is ["desktop-start", ..])
+            if (args is ["input", ..])
+            {
+                InputLatency.Measure(table, store, Game, Reference, 720, 1280);
+            }
+            else if (args is ["desktop-start", ..])
             {
                 using var history = PreparedStore.Make(LongHistory, Game);
                 StartUp(table, store, history);
@@ -97,6 +102,7 @@ internal static class CompareCommand
                 {
                     Still(table, store);
                     Session(table, store);
+                    InputLatency.Measure(table, store, Game, Reference, 720, 1280);
                     Work(table);
                 }
             }

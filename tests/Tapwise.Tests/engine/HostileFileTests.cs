@@ -81,6 +81,9 @@ public sealed class HostileFileTests : IDisposable
         { "a flag beyond 64 bits", "INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) VALUES(1, 20, 'seconds', 1e30, 0, '2026-01-05T08:30:00.000Z', 20)" },
         { "a value that is a text", "INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) VALUES(1, 'twenty', 'seconds', 1, 0, '2026-01-05T08:30:00.000Z', 20)" },
         { "an odd time", "INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) VALUES(1, 20, 'seconds', 1, 0, 'yesterday', 20)" },
+        { "a day that is none", "INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) VALUES(1, 20, 'seconds', 1, 0, '2026-02-30T08:30:00.000Z', 20)" },
+        { "an hour that is none", "INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) VALUES(1, 20, 'seconds', 1, 0, '2026-01-05T24:30:00.000Z', 20)" },
+        { "a time of other digits", "INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) VALUES(1, 20, 'seconds', 1, 0, '2026-01-05T08:3٣:00.000Z', 20)" },
     };
 
     [Theory]

@@ -163,7 +163,12 @@ public sealed class ResultsTests
             Assert.Contains(log.Lines, l => l.Contains("results_unusable_20260304_050607", StringComparison.Ordinal));
             store.Results.Add(new GameResult(1, 20f, GameMode.Seconds, true, true, DateTime.UtcNow, 20f));
             Assert.Equal(1, store.Results.Count(1));
-            Assert.Equal(2, Count(store.Connection, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'index' AND tbl_name = 'results'"));
+            using (var indexes = store.Connection.CreateCommand())
+            {
+                indexes.CommandText = "SELECT group_concat(name, ' ') FROM (SELECT name FROM sqlite_master WHERE type = 'index' AND tbl_name = 'results' ORDER BY name)";
+                Assert.Equal("results_by_scene_time results_by_scene_value results_by_time", indexes.ExecuteScalar());
+            }
+
             Assert.Equal(1, Count(store.Connection, "SELECT COUNT(*) FROM results_unusable_20260304_050607"));
         }
         finally

@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Tapwise.Desktop;
 using Tapwise.Desktop.Startup;
@@ -36,7 +37,7 @@ public sealed class ExportFileTests : IDisposable
         var at = new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc);
         string[] units = ["=HYPERLINK(\"x\")", "+1", "-2", "@SUM(A1)", "\tx", "\rx", "a=b", "plain"];
         var rows = units.Select(u => new GameResult(5, -5f, u, false, false, at, 60f)).ToArray();
-        var text = new StringWriter { NewLine = "\r\n" };
+        var text = new MemoryStream();
         ResultsCsv.Write(text, rows, ModeTable.Modes);
 
         Assert.Equal(
@@ -50,7 +51,7 @@ public sealed class ExportFileTests : IDisposable
                 "quickness,5,-5,a=b,false,false,2026-01-05T08:30:00.000Z,60.00,",
                 "quickness,5,-5,plain,false,false,2026-01-05T08:30:00.000Z,60.00,",
             ],
-            text.ToString().Split("\r\n", StringSplitOptions.RemoveEmptyEntries)[1..]);
+            Encoding.UTF8.GetString(text.ToArray()).Split("\r\n", StringSplitOptions.RemoveEmptyEntries)[1..]);
     }
 
     [Fact]
@@ -199,8 +200,10 @@ public sealed class ExportFileTests : IDisposable
         Assert.Equal(3 * ResultsFile.SliceRows, read);
     }
 
-    [Fact]
-    public void Results_are_read_slice_by_slice_in_the_order_the_games_ended_whatever_their_ids()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Results_are_read_slice_by_slice_in_the_order_the_games_ended_whatever_their_ids(bool indexed)
     {
         using (var log = new Log(null, echo: false))
         using (SettingsStore.Open(dir, log, DateTime.UtcNow))
@@ -221,10 +224,37 @@ public sealed class ExportFileTests : IDisposable
                 insert.Parameters.AddWithValue("$at", times[k] + "T00:00:00.000Z");
                 insert.ExecuteNonQuery();
             }
+
+            if (!indexed)
+            {
+                // As a file from before the index, opened where it could not be made.
+                using var drop = raw.CreateCommand();
+                drop.CommandText = "DROP INDEX results_by_time";
+                drop.ExecuteNonQuery();
+            }
         }
 
         using var file = new ResultsFile(Path.Combine(dir, SettingsStore.FileName), slice: 3);
         Assert.Equal([1f, 4f, 6f, 9f, 2f, 3f, 7f, 8f, 5f, 0f], file.All().Select(r => r.Value));
+    }
+
+    [Fact]
+    public void A_file_that_keeps_its_texts_in_utf16_exports_them_as_they_are()
+    {
+        using (var raw = new SqliteConnection($"Data Source={Path.Combine(dir, SettingsStore.FileName)};Pooling=False"))
+        {
+            raw.Open();
+            using var encoding = raw.CreateCommand();
+            encoding.CommandText = "PRAGMA encoding = 'UTF-16le'; CREATE TABLE ints(key TEXT PRIMARY KEY, value INTEGER NOT NULL)";
+            encoding.ExecuteNonQuery();
+        }
+
+        using var log = new Log(null, echo: false);
+        using var store = SettingsStore.Open(dir, log, DateTime.UtcNow);
+        store.Results.Add(Played(12f) with { Unit = "sekunden ünd" });
+
+        using var file = new ResultsFile(store.Connection.DataSource);
+        Assert.Equal([Played(12f) with { Unit = "sekunden ünd" }], file.All());
     }
 
     private static GameResult Played(float value) => new(1, value, GameMode.Seconds, true, false, new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc), 1f);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tapwise.Flow;
 using Tapwise.Platform.Files;
 using Tapwise.Platform.Headless;
@@ -28,19 +29,39 @@ public sealed class ResultsCsvTests
         CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = new CultureInfo(culture);
         try
         {
-            var text = new StringWriter { NewLine = "\r\n" };
+            var text = new MemoryStream();
             ResultsCsv.Write(text, Rows, ModeTable.Modes);
             Assert.Equal(
                 "mode,scene,value,unit,lower_is_better,new_best,ended_at,seconds,colour_aid\r\n"
                 + "one to fifty,1,12.34,seconds,true,true,2026-01-05T08:30:00.000Z,12.34,\r\n"
                 + "memory,7,5,level,false,false,2026-01-06T21:00:01.250Z,73.50,\r\n"
                 + "different colour,3,41,\"points, \"\"kept\"\"\",false,false,2026-01-07T00:00:00.000Z,60.00,protanopia\r\n",
-                text.ToString());
+                Encoding.UTF8.GetString(text.ToArray()));
         }
         finally
         {
             (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = before;
         }
+    }
+
+    [Fact]
+    public void Every_time_and_figure_is_written_as_the_store_and_the_invariant_format_write_them()
+    {
+        DateTime[] times =
+        [
+            new(42, 3, 4, 5, 6, 7, 7, DateTimeKind.Utc),
+            new(9999, 12, 31, 23, 59, 59, 999, DateTimeKind.Utc),
+            new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc).AddTicks(9999).ToLocalTime(),
+            new(2026, 6, 1, 12, 0, 0, DateTimeKind.Unspecified),
+        ];
+        float[] figures = [0f, -0f, 1e-7f, 3.4028235e38f, -123.455f, 0.005f, 16777217f];
+        var rows = times.SelectMany(t => figures.Select(f => new GameResult(int.MinValue, f, "", false, true, t, f, int.MaxValue))).ToArray();
+        var text = new MemoryStream();
+        ResultsCsv.Write(text, rows, ModeTable.Modes);
+
+        var expected = rows.Select(r => string.Create(CultureInfo.InvariantCulture,
+            $",{r.Scene},{r.Value},,false,true,{ResultsTable.TimeText(r.EndedAt)},{r.Seconds.ToString("0.00", CultureInfo.InvariantCulture)},"));
+        Assert.Equal(expected, Encoding.UTF8.GetString(text.ToArray()).Split("\r\n", StringSplitOptions.RemoveEmptyEntries)[1..]);
     }
 
     [Fact]

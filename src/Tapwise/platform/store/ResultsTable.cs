@@ -7,8 +7,8 @@ namespace Tapwise.Platform.Store;
 /// <summary>
 /// Every finished game, one row each, in the store's database, with a row per mode and day played that counts
 /// its games. Indexed by scene and time and by scene and value, so the questions a screen asks (the latest
-/// few, the best, a place) read only the rows they need, and the count and the days in a row read one row
-/// per day. Its shape is checked at open with the store's other tables.
+/// few, the best, a place) read only the rows they need, and by time, so an export reads them in order; the
+/// count and the days in a row read one row per day. Its shape is checked at open with the store's other tables.
 /// </summary>
 public sealed class ResultsTable : IDisposable
 {
@@ -30,6 +30,11 @@ public sealed class ResultsTable : IDisposable
 
     /// <summary>A file from before variants were kept gains the column in place; its results read as the mode as it is.</summary>
     internal const string AddVariant = "ALTER TABLE results ADD COLUMN " + VariantColumn;
+
+    /// <summary>The results in the order the games ended, which an export reads a slice at a time.</summary>
+    internal const string TimeIndexName = "results_by_time";
+
+    internal const string TimeIndex = $"CREATE INDEX IF NOT EXISTS {TimeIndexName} ON results(ended_at, id)";
 
     internal const string ColumnList = "scene, value, unit, lower_is_better, new_best, ended_at, seconds, variant";
 
@@ -353,7 +358,7 @@ public sealed class ResultsTable : IDisposable
         return kept;
     }
 
-    private static bool TryParseTime(string text, out DateTime at) =>
+    internal static bool TryParseTime(ReadOnlySpan<char> text, out DateTime at) =>
         DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out at);
 
     /// <summary>

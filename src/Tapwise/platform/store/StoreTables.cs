@@ -34,7 +34,8 @@ public static class StoreTables
             + "lower_is_better INTEGER NOT NULL, new_best INTEGER NOT NULL, ended_at TEXT NOT NULL, seconds REAL NOT NULL, "
             + ResultsTable.VariantColumn + ")",
             ["CREATE INDEX IF NOT EXISTS results_by_scene_time ON results(scene, ended_at)",
-             "CREATE INDEX IF NOT EXISTS results_by_scene_value ON results(scene, value)"]) { Upgrade = ResultsTable.AddVariant },
+             "CREATE INDEX IF NOT EXISTS results_by_scene_value ON results(scene, value)",
+             ResultsTable.TimeIndex]) { Upgrade = ResultsTable.AddVariant },
         new(RecordsTable.TableName, RecordsTable.Create, [RecordsTable.Index]),
         new(OutboxTable.TableName, OutboxTable.Create),
         new(SharedBoardsTable.TableName, SharedBoardsTable.Create),
