@@ -42,6 +42,9 @@ public sealed class TextField(Scene scene)
     // The back key that cancelled is still held: it must not also leave the screen.
     private bool backTaken;
 
+    // Started in this frame: the Enter that tapped the button from the keyboard must not also confirm.
+    private bool started;
+
     /// <summary>The back key is this field's: it edits, or the back key that cancelled it is still held.</summary>
     public bool TakesBack => Editing || backTaken;
 
@@ -54,6 +57,7 @@ public sealed class TextField(Scene scene)
         }
 
         Editing = true;
+        started = true;
         scene.Host.Input.Capturing = true;
         draft.Clear().Append(Text);
         Redraw();
@@ -77,8 +81,9 @@ public sealed class TextField(Scene scene)
     {
         var input = scene.Host.Input;
         backTaken &= input.BackKeyDown;
-        if (!Editing)
+        if (!Editing || started)
         {
+            started = false;
             return false;
         }
 

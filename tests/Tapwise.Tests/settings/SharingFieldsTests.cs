@@ -134,6 +134,25 @@ public sealed class SharingFieldsTests : IDisposable
         Assert.Null(game.Settings.SharedBoards.Read());
     }
 
+    [Fact]
+    public void Enter_on_the_ring_starts_editing_and_the_next_enter_confirms()
+    {
+        game.Settings.SharedBoards.Choose(Server, "Ada");
+        Open();
+
+        // The first Tab shows the ring, five more reach the sharing row, on the name's field.
+        for (var i = 0; i < 6; i++)
+        {
+            game.Press(Key.Tab);
+        }
+
+        game.Press(Key.Enter);
+        Assert.Equal(Server + "\nAda" + TextField.Caret, Shown);
+        game.Type(" B");
+        game.Press(Key.Enter);
+        Assert.Equal("Ada B", game.Settings.SharedBoards.Read()?.Name);
+    }
+
     /// <summary>Taps a field in its upper part: the name's field lies over the lower half of the server's.</summary>
     private void Edit(string field)
     {
