@@ -106,7 +106,7 @@ internal static class CommandLine
             exported is [_, var file] && (string.IsNullOrWhiteSpace(file) || !IsPath(file)) ? "--export-replay takes a mode's scene and a file name" :
             verified is not null && (string.IsNullOrWhiteSpace(verified) || !IsPath(verified)) ? "--verify-replay takes a file name" :
             watched is not null && (string.IsNullOrWhiteSpace(watched) || !IsPath(watched)) ? "--replay takes a file name" :
-            serverUrl is not null && !IsServerUrl(serverUrl) ? $"--leaderboard-url {serverUrl}: takes an absolute http or https address" :
+            serverUrl is not null && !ServerUrl.IsValid(serverUrl) ? $"--leaderboard-url {serverUrl}: takes an absolute http or https address" :
             name is not null && !PlayerName.IsValid(name) ? $"--player-name {name}: takes 3 to {PlayerName.Longest} letters, digits, spaces and - _ ." :
             null;
         if (refusal is not null)
@@ -140,11 +140,6 @@ internal static class CommandLine
             PlayerName = name?.Normalize(System.Text.NormalizationForm.FormC),
         };
     }
-
-    /// <summary>An address a leaderboard server can have: absolute, http or https, with a host and nothing after a # or user part.</summary>
-    private static bool IsServerUrl(string text) =>
-        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            && uri.Host.Length > 0 && uri.UserInfo.Length == 0 && uri.Fragment.Length == 0 && uri.Query.Length == 0 && !text.Any(char.IsControl);
 
     /// <summary>An option's value as a whole number, or null with an error that names the option and the value.</summary>
     private static int? WholeNumber(ArgumentResult result)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Tapwise.Platform.Input;
 
@@ -8,7 +9,8 @@ namespace Tapwise.Desktop.Windowing;
 /// Feeds the mouse and keyboard to the host as a phone's input: the left button is the finger, Escape and the
 /// mouse's back button are the back key; the arrows, Tab, Enter, Space and the wheel move and tap, and the
 /// letters P, H, F, R, M, S and F1 are the screens' shortcuts, Ctrl+Q quits (every letter and digit is passed
-/// on, for the keys a player chooses). The first gamepad plugged in is sampled as levels, which the engine turns
+/// on, for the keys a player chooses); the characters typed, as the keyboard's layout makes them, and
+/// Backspace are passed on for a text field. The first gamepad plugged in is sampled as levels, which the engine turns
 /// into keys.
 /// Raylib keeps the mouse buttons as state, so a click shorter than a frame would be lost between two frames:
 /// the edges are sampled after every poll of the window's events, which the frame pacer makes about every
@@ -68,7 +70,7 @@ internal sealed class RaylibInput
             down = false;
         }
 
-        // Each poll empties Raylib's queue of pressed keys and its wheel movement.
+        // Each poll empties Raylib's queues of pressed keys and typed characters, and its wheel movement.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             switch (key)
@@ -97,6 +99,9 @@ internal sealed class RaylibInput
                 case KeyboardKey.F1:
                     input.PressKey(Key.F1);
                     break;
+                case KeyboardKey.Backspace:
+                    input.PressKey(Key.Backspace);
+                    break;
                 case KeyboardKey.Q when Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl):
                     input.PressKey(Key.Quit);
                     break;
@@ -109,6 +114,14 @@ internal sealed class RaylibInput
                 case >= KeyboardKey.Zero and <= KeyboardKey.Nine:
                     input.PressKey(Key.Digit0 + (key - KeyboardKey.Zero));
                     break;
+            }
+        }
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (Rune.IsValid(c))
+            {
+                input.Type(new Rune(c));
             }
         }
 

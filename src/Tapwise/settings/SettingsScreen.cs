@@ -1,9 +1,12 @@
 using System.Globalization;
+using System.Text;
 using Tapwise.Flow;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Input;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Services;
+using Tapwise.Platform.Store;
 using Tapwise.Texts;
 
 namespace Tapwise.Settings;
@@ -11,8 +14,10 @@ namespace Tapwise.Settings;
 /// <summary>
 /// The settings screen's controller: each choice is stored the moment it is tapped and applied at once (the
 /// language to this screen's own texts and every scene built after, the volume to the audio, the motion to
-/// the clips, the full screen to the window), the chosen button of each row is lit, the leaderboard server is shown and can be forgotten, the back button or key
-/// leaves to the menu, and the Quit button ends the game.
+/// the clips, the full screen to the window), the chosen button of each row is lit, the leaderboard server and
+/// the player's name there are typed, checked and kept (used from the game's next start: what runs now sends
+/// nothing more) or forgotten, the back button or key leaves to the menu (while a field edits, the back key
+/// only cancels it), and the Quit button ends the game.
 /// </summary>
 public sealed class SettingsScreen(Scene scene) : IController
 {
@@ -31,8 +36,20 @@ public sealed class SettingsScreen(Scene scene) : IController
     /// <summary>Full screen on and off.</summary>
     public required Button[] FullScreenButtons { get; init; }
 
-    /// <summary>The leaderboard server new bests are shared with and the player's name there, or that none is chosen.</summary>
+    /// <summary>The longest server address a field takes.</summary>
+    public const int LongestServer = 200;
+
+    /// <summary>The sharing row's heading, which shows a refusal or a notice in its place until the next edit.</summary>
+    public required Label SharingHeading { get; init; }
+
+    /// <summary>The leaderboard server new bests are shared with and the player's name there, or that none is chosen; a field's draft in its line while it edits.</summary>
     public required Label Sharing { get; init; }
+
+    /// <summary>Types the server, over the first line of <see cref="Sharing"/> (the whole of it while none is chosen).</summary>
+    public required TextField ServerField { get; init; }
+
+    /// <summary>Types the name, over the second line of <see cref="Sharing"/>; shown once a server is chosen.</summary>
+    public required TextField NameField { get; init; }
 
     /// <summary>Forgets the server; shown only while one is chosen.</summary>
     public required Button StopSharingButton { get; init; }
@@ -55,6 +72,9 @@ public sealed class SettingsScreen(Scene scene) : IController
 
     private Host Host => scene.Host;
 
+    // What the sharing heading shows in its place, or null.
+    private Caption? notice;
+
     // The full screen as the buttons show it: F11 may change it while the screen is up.
     private bool fullScreenShown;
 
@@ -72,7 +92,12 @@ public sealed class SettingsScreen(Scene scene) : IController
 
     public void OnFrame(float dt)
     {
-        if (Leave.LeaveOnBackKey())
+        if (ServerField.Step() | NameField.Step())
+        {
+            ShowSharing();
+        }
+
+        if (ServerField.TakesBack || NameField.TakesBack || Leave.LeaveOnBackKey())
         {
             return;
         }
@@ -139,8 +164,57 @@ public sealed class SettingsScreen(Scene scene) : IController
     /// <summary>Stops sharing new bests: the server and the player there are forgotten, and nothing more is sent.</summary>
     public void StopSharing()
     {
+        ServerField.Cancel();
+        NameField.Cancel();
+        notice = null;
         Host.Settings.SharedBoards.Clear();
         ShowChoices();
+    }
+
+    /// <summary>Starts editing <paramref name="field"/>; the other stops, keeping its value.</summary>
+    public void Edit(TextField field)
+    {
+        (field == ServerField ? NameField : ServerField).Cancel();
+        notice = null;
+        field.Start();
+        ShowChoices();
+    }
+
+    /// <summary>Keeps <paramref name="typed"/> as the server if it is an address one can have, with the name kept; else refuses it and keeps the old.</summary>
+    public void ChooseServer(string typed)
+    {
+        if (ServerUrl.IsValid(typed))
+        {
+            Keep(typed, null);
+        }
+        else
+        {
+            notice = Caption.ServerRefused;
+        }
+
+        ShowChoices();
+    }
+
+    /// <summary>Keeps <paramref name="typed"/> as the player's name if the server's rule lets it; else refuses it and keeps the old.</summary>
+    public void ChooseName(string typed)
+    {
+        if (PlayerName.IsValid(typed))
+        {
+            Keep(null, typed.Normalize(NormalizationForm.FormC));
+        }
+        else
+        {
+            notice = Caption.NameRefused;
+        }
+
+        ShowChoices();
+    }
+
+    public void OnDestroy()
+    {
+        // Every key works again on the next screen.
+        ServerField.Cancel();
+        NameField.Cancel();
     }
 
     /// <summary>Opens the key list, as F1 does.</summary>
@@ -171,8 +245,28 @@ public sealed class SettingsScreen(Scene scene) : IController
         ChoiceLayout.Light(Volumes, PlayerChoices.StepOf(PlayerChoices.VolumeSteps, PlayerChoices.Volume(Host.Settings)));
         ChoiceLayout.Light(MotionButtons, PlayerChoices.ReducedMotion(Host.Settings) ? 0 : 1);
         ChoiceLayout.Light(FullScreenButtons, fullScreenShown ? 0 : 1);
+        ShowSharing();
+    }
+
+    /// <summary>A new server or name makes a new player there, used from the next start (<see cref="SharedBoardsTable.Choose"/>).</summary>
+    private void Keep(string? server, string? name)
+    {
+        var before = Host.Settings.SharedBoards.Read();
+        Host.Settings.SharedBoards.Choose(server, name);
+        notice = Host.Settings.SharedBoards.Read() == before ? null : Caption.SharingNextStart;
+    }
+
+    private void ShowSharing()
+    {
         var shared = Host.Settings.SharedBoards.Read();
-        Sharing.Text = shared is null ? Captions[Caption.SharingNone] : shared.Server + "\n" + shared.Name;
+        ServerField.Text = shared?.Server ?? "";
+        NameField.Text = shared?.Name ?? "";
+        var server = ServerField.Editing ? ServerField.Shown : shared?.Server ?? Captions[Caption.SharingNone];
+        var name = NameField.Editing ? NameField.Shown : shared is { Name.Length: > 0 } ? shared.Name : Captions[Caption.NameAsked];
+        Sharing.Text = shared is null ? server : server + "\n" + name;
+        NameField.Button.SetShown(shared is not null);
         StopSharingButton.SetShown(shared is not null);
+        SharingHeading.Text = Captions[notice ?? Caption.SettingsSharing];
+        SharingHeading.Colour = notice is null ? Theme.TextMuted : Theme.Accent;
     }
 }

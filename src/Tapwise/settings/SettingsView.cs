@@ -3,6 +3,7 @@ using Tapwise.Platform;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Nodes;
 using Tapwise.Platform.Scenes;
+using Tapwise.Platform.Services;
 using Tapwise.Texts;
 
 namespace Tapwise.Settings;
@@ -10,7 +11,8 @@ namespace Tapwise.Settings;
 /// <summary>
 /// Builds the settings scene in the look of the progress screen: a back button and the title, then a row of
 /// buttons for each choice under its heading (the language, the music switch, the volume, reduced motion, full
-/// screen), the leaderboard server shared with and the button that stops sharing, the buttons that open the key list and the accessibility screen, the one that ends the game, the transition, the <see cref="SettingsScreen"/> controller
+/// screen), the leaderboard server shared with and the player's name there, each typed in a field, and the
+/// button that stops sharing, the buttons that open the key list and the accessibility screen, the one that ends the game, the transition, the <see cref="SettingsScreen"/> controller
 /// wired to them, and the keyboard's focus over the buttons.
 /// </summary>
 public static class SettingsView
@@ -57,13 +59,31 @@ public static class SettingsView
         var motion = Switch("motion", Caption.SettingsMotion);
         var fullScreen = Switch("full_screen", Caption.SettingsFullScreen);
 
-        // The leaderboard server is chosen on the command line (--leaderboard-url, --player-name) and shown here in one
-        // row, its heading beside it, with the way to stop sharing; the buttons below are lower than the rows' so all fit.
+        // The leaderboard server and the player's name there, in one row with its heading and the way to stop
+        // sharing: the text shows both, a line each, and a field over each line types it (the name only once a
+        // server is chosen, so the server's field takes the whole text until then). The heading shows a
+        // refusal in its place. The buttons below are lower than the rows' so all fit.
         const float stopW = 230f;
+        const float textX = Margin + 200f + Gap;
+        const float textW = Inner - 200f - stopW - 2f * Gap;
         var y = layout.Take(RowH + ChoiceLayout.SectionGap);
         var sharingHeading = canvas.Add(new Label("sharing_heading", new Rect(Margin, y, 200f, RowH), "", 24f) { Colour = Theme.TextMuted, Align = TextAlign.Left, Wrap = true });
         layout.AddCaption(sharingHeading, Caption.SettingsSharing);
-        var sharing = canvas.Add(new Label("sharing_text", new Rect(Margin + 200f + Gap, y, Inner - 200f - stopW - 2f * Gap, RowH), "", 22f) { Colour = Theme.Text, Align = TextAlign.Left, Wrap = true });
+        SettingsScreen screen = null!;
+        TextField Field(string name, Rect at, int maxLength, Action<string> confirm)
+        {
+            var button = canvas.Add(new Button(name, at, Theme.Surface, "", 22f));
+            button.Image.Roundness = 0.3f;
+            button.Image.DisplayAlpha = TextField.Idle;
+            var field = new TextField(scene) { Button = button, MaxLength = maxLength, Confirm = confirm };
+            button.AddListener(() => screen.Edit(field));
+            return field;
+        }
+
+        // A name's characters may each take two of a string's.
+        var serverField = Field("server_field", new Rect(textX, y, textW, RowH), SettingsScreen.LongestServer, text => screen.ChooseServer(text));
+        var nameField = Field("name_field", new Rect(textX, y + RowH / 2f, textW, RowH / 2f), PlayerName.Longest * 2, text => screen.ChooseName(text));
+        var sharing = canvas.Add(new Label("sharing_text", new Rect(textX, y, textW, RowH), "", 22f) { Colour = Theme.Text, Align = TextAlign.Left, Wrap = true });
         var stopSharing = canvas.Add(new Button("stop_sharing_btn", new Rect(Margin + Inner - stopW, y, stopW, RowH), Theme.Surface, "", 26f));
         stopSharing.Image.Roundness = 0.3f;
         layout.AddCaption(stopSharing.Label, Caption.StopSharing);
@@ -83,14 +103,17 @@ public static class SettingsView
         layout.AddCaption(quit.Label, Caption.Quit);
 
         var leave = new LeaveTask(scene, FadeTransition.Add(scene));
-        var screen = scene.AddController(new SettingsScreen(scene)
+        screen = scene.AddController(new SettingsScreen(scene)
         {
             Languages = languages,
             MusicButtons = music,
             Volumes = volumes,
             MotionButtons = motion,
             FullScreenButtons = fullScreen,
+            SharingHeading = sharingHeading,
             Sharing = sharing,
+            ServerField = serverField,
+            NameField = nameField,
             StopSharingButton = stopSharing,
             Captioned = [.. layout.Captioned],
             Leave = leave,
@@ -127,7 +150,7 @@ public static class SettingsView
         scene.Focus.AddGroup(volumes);
         scene.Focus.AddGroup(motion);
         scene.Focus.AddGroup(fullScreen);
-        scene.Focus.AddGroup([stopSharing]);
+        scene.Focus.AddGroup([serverField.Button, nameField.Button, stopSharing]);
         scene.Focus.AddGroup([keys, access]);
         scene.Focus.AddGroup([quit]);
         scene.Focus.AddGroup([back]);

@@ -232,6 +232,15 @@ public enum Caption
     /// <summary>The settings screen's button that forgets the server, so nothing more is sent.</summary>
     StopSharing,
 
+    /// <summary>
+    /// The settings screen's sharing fields: the name's place while none is typed, the refusals of a server and
+    /// a name typed, and that a server or name kept is used from the game's next start.
+    /// </summary>
+    NameAsked,
+    ServerRefused,
+    NameRefused,
+    SharingNextStart,
+
     /// <summary>The progress screen's button and heading of a shared board's top 10, and the player's place on it, with the rank.</summary>
     WorldTop,
     WorldPlace,

@@ -124,6 +124,10 @@ internal static class EnglishCaptions
         [Caption.SettingsSharing] = "Shared leaderboards",
         [Caption.SharingNone] = "None",
         [Caption.StopSharing] = "Stop sharing",
+        [Caption.NameAsked] = "Type your name",
+        [Caption.ServerRefused] = "Not an http or https address",
+        [Caption.NameRefused] = "Use 3 to 20 letters or digits",
+        [Caption.SharingNextStart] = "Used from the next start",
         [Caption.WorldTop] = "World top 10",
         [Caption.WorldPlace] = "Your place: {0}",
     };

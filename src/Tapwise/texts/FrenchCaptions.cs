@@ -124,6 +124,10 @@ internal static class FrenchCaptions
         [Caption.SettingsSharing] = "Classements partagés",
         [Caption.SharingNone] = "Aucun",
         [Caption.StopSharing] = "Ne plus partager",
+        [Caption.NameAsked] = "Tapez votre nom",
+        [Caption.ServerRefused] = "Pas une adresse http ou https",
+        [Caption.NameRefused] = "De 3 à 20 lettres ou chiffres",
+        [Caption.SharingNextStart] = "Pris au prochain démarrage",
         [Caption.WorldTop] = "Top 10 mondial",
         [Caption.WorldPlace] = "Votre place : {0}",
     };

@@ -124,6 +124,10 @@ internal static class GermanCaptions
         [Caption.SettingsSharing] = "Geteilte Bestenlisten",
         [Caption.SharingNone] = "Keiner",
         [Caption.StopSharing] = "Nicht mehr teilen",
+        [Caption.NameAsked] = "Namen eingeben",
+        [Caption.ServerRefused] = "Keine http- oder https-Adresse",
+        [Caption.NameRefused] = "3 bis 20 Buchstaben oder Ziffern",
+        [Caption.SharingNextStart] = "Gilt ab dem nächsten Start",
         [Caption.WorldTop] = "Welt-Top 10",
         [Caption.WorldPlace] = "Dein Platz: {0}",
     };

@@ -124,6 +124,10 @@ internal static class GreekCaptions
         [Caption.SettingsSharing] = "Κοινοί πίνακες κατάταξης",
         [Caption.SharingNone] = "Κανένας",
         [Caption.StopSharing] = "Διακοπή",
+        [Caption.NameAsked] = "Γράψτε το όνομά σας",
+        [Caption.ServerRefused] = "Όχι διεύθυνση http ή https",
+        [Caption.NameRefused] = "3 έως 20 γράμματα ή ψηφία",
+        [Caption.SharingNextStart] = "Ισχύει από την επόμενη έναρξη",
         [Caption.WorldTop] = "Παγκόσμιο top 10",
         [Caption.WorldPlace] = "Η θέση σου: {0}",
     };

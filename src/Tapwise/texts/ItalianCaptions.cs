@@ -124,6 +124,10 @@ internal static class ItalianCaptions
         [Caption.SettingsSharing] = "Classifiche condivise",
         [Caption.SharingNone] = "Nessuno",
         [Caption.StopSharing] = "Non condividere",
+        [Caption.NameAsked] = "Scrivi il tuo nome",
+        [Caption.ServerRefused] = "Non è un indirizzo http o https",
+        [Caption.NameRefused] = "Da 3 a 20 lettere o cifre",
+        [Caption.SharingNextStart] = "Vale dal prossimo avvio",
         [Caption.WorldTop] = "Top 10 mondiale",
         [Caption.WorldPlace] = "La tua posizione: {0}",
     };

@@ -124,6 +124,10 @@ internal static class RussianCaptions
         [Caption.SettingsSharing] = "Общие таблицы рекордов",
         [Caption.SharingNone] = "Нет",
         [Caption.StopSharing] = "Не делиться",
+        [Caption.NameAsked] = "Введите имя",
+        [Caption.ServerRefused] = "Не адрес http или https",
+        [Caption.NameRefused] = "От 3 до 20 букв или цифр",
+        [Caption.SharingNextStart] = "Со следующего запуска",
         [Caption.WorldTop] = "Мировая десятка",
         [Caption.WorldPlace] = "Ваше место: {0}",
     };

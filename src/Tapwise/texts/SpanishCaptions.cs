@@ -124,6 +124,10 @@ internal static class SpanishCaptions
         [Caption.SettingsSharing] = "Clasificaciones compartidas",
         [Caption.SharingNone] = "Ninguno",
         [Caption.StopSharing] = "No compartir",
+        [Caption.NameAsked] = "Escribe tu nombre",
+        [Caption.ServerRefused] = "No es una dirección http o https",
+        [Caption.NameRefused] = "De 3 a 20 letras o cifras",
+        [Caption.SharingNextStart] = "Vale desde el próximo inicio",
         [Caption.WorldTop] = "Top 10 mundial",
         [Caption.WorldPlace] = "Tu puesto: {0}",
     };

@@ -124,6 +124,10 @@ internal static class TurkishCaptions
         [Caption.SettingsSharing] = "Paylaşılan sıralamalar",
         [Caption.SharingNone] = "Yok",
         [Caption.StopSharing] = "Paylaşmayı bırak",
+        [Caption.NameAsked] = "Adınızı yazın",
+        [Caption.ServerRefused] = "http veya https adresi değil",
+        [Caption.NameRefused] = "3 ile 20 harf ya da rakam",
+        [Caption.SharingNextStart] = "Bir sonraki açılışta geçerli",
         [Caption.WorldTop] = "Dünya ilk 10",
         [Caption.WorldPlace] = "Sıran: {0}",
     };

@@ -152,6 +152,33 @@ public sealed class HeadlessHost : IDisposable
         Host.Frame(dt);
     }
 
+    /// <summary>
+    /// Types <paramref name="text"/> a character a frame, as a keyboard does: a letter, a digit or a space is its
+    /// key pressed too, which must do nothing while a text field takes the characters.
+    /// </summary>
+    public void Type(string text, float dt = DefaultFrameTime)
+    {
+        foreach (var character in text.EnumerateRunes())
+        {
+            var c = character.IsAscii ? char.ToUpperInvariant((char)character.Value) : '\0';
+            if (c is >= 'A' and <= 'Z')
+            {
+                Host.Input.PressKey(Enum.Parse<Key>(c.ToString()));
+            }
+            else if (c is >= '0' and <= '9')
+            {
+                Host.Input.PressKey(Key.Digit0 + (c - '0'));
+            }
+            else if (c == ' ')
+            {
+                Host.Input.PressKey(Key.Space);
+            }
+
+            Host.Input.Type(character);
+            Host.Frame(dt);
+        }
+    }
+
     /// <summary>Presses and releases at a point, then steps one frame.</summary>
     public void TapAt(float x, float y, float dt = DefaultFrameTime)
     {

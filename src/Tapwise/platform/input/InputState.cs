@@ -1,6 +1,11 @@
+using System.Text;
+
 namespace Tapwise.Platform.Input;
 
-/// <summary>Input gathered for the next frame: pointer edges with positions, key presses, the wheel and the held back key.</summary>
+/// <summary>
+/// Input gathered for the next frame: pointer edges with positions, key presses, the characters typed, the
+/// wheel and the held back key.
+/// </summary>
 public sealed class InputState
 {
     internal enum PointerKind
@@ -12,7 +17,12 @@ public sealed class InputState
 
     internal readonly record struct PointerEvent(PointerKind Kind, float X, float Y);
 
+    /// <summary>The most characters one frame keeps: a paste or a held key beyond it loses the rest.</summary>
+    public const int MaxTyped = 64;
+
     private readonly List<PointerEvent> pointer = new(64);
+    private readonly List<Rune> typed = new(MaxTyped);
+    private readonly List<Rune> typedThisFrame = new(MaxTyped);
     private readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] keysThisFrame = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] raw = new bool[Enum.GetValues<Key>().Length];
@@ -60,7 +70,7 @@ public sealed class InputState
     /// Something waits for the next frame or is held down: a pointer or key event, the wheel, a loss of focus,
     /// the pointer or the back key held.
     /// </summary>
-    internal bool Waiting => pointer.Count > 0 || wheelQueued != 0 || focusLost || pointerHeld || pressedSinceFrame || BackKeyDown
+    internal bool Waiting => pointer.Count > 0 || typed.Count > 0 || wheelQueued != 0 || focusLost || pointerHeld || pressedSinceFrame || BackKeyDown
         || keys.AsSpan().Contains(true) || raw.AsSpan().Contains(true) || Pad.Active;
 
     /// <summary>The pointer moved to a point without a button down, or (null) left the window.</summary>
@@ -113,6 +123,18 @@ public sealed class InputState
 
     public void Scroll(int steps) => wheelQueued += steps;
 
+    /// <summary>A character was typed, as the keyboard's layout makes it; only a text field being edited reads it.</summary>
+    public void Type(Rune character)
+    {
+        if (typed.Count < MaxTyped && !Rune.IsControl(character))
+        {
+            typed.Add(character);
+        }
+    }
+
+    /// <summary>The characters typed since the last frame, in order: never part of a game's record, which keeps keys.</summary>
+    public IReadOnlyList<Rune> Typed => typedThisFrame;
+
     /// <summary>The action of the key went down since the last frame: the key itself, or the one the player chose for it.</summary>
     public bool WasPressed(Key key) => keysThisFrame[(int)key];
 
@@ -127,6 +149,13 @@ public sealed class InputState
         Array.Clear(keys);
         Array.Copy(raw, rawThisFrame, raw.Length);
         Array.Clear(raw);
+        typedThisFrame.Clear();
+        for (var i = 0; i < typed.Count; i++)
+        {
+            typedThisFrame.Add(typed[i]);
+        }
+
+        typed.Clear();
         Wheel = wheelQueued;
         wheelQueued = 0;
         PointerDown = pointerHeld || pressedSinceFrame;

@@ -57,4 +57,7 @@ public enum Key
 
     /// <summary>Ctrl and Q together: the game ends, on any screen.</summary>
     Quit,
+
+    /// <summary>Erases the character before a text field's caret.</summary>
+    Backspace,
 }

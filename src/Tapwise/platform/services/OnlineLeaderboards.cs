@@ -31,7 +31,7 @@ public sealed class OnlineLeaderboards : IGameServices
         this.log = log;
         var player = store.SharedBoards.Read() ?? new SharedBoards("", "", "", "");
         Sender = new ScoreSender(client, player, store, post, (board, rank) => Ranked?.Invoke(board, rank), time, log);
-        store.SharedBoards.Cleared += Sender.Stop;
+        store.SharedBoards.Changed += Sender.Stop;
     }
 
     public event Action? InitializeComplete

@@ -70,7 +70,7 @@ public sealed class ScoreSender
         wake.Release();
     }
 
-    /// <summary>The player stopped sharing: nothing queued is sent.</summary>
+    /// <summary>The player stopped sharing or chose another server or name: nothing queued is sent in this run.</summary>
     public void Stop()
     {
         stopped = true;
@@ -205,8 +205,8 @@ public sealed class ScoreSender
         if (answer.Verdict == ServerVerdict.Accepted && answer.Value is { } made)
         {
             player = player with { PlayerId = made.Id, Token = made.Token };
-            var (id, token) = (made.Id, made.Token);
-            post(() => store.SharedBoards.Registered(id, token));
+            var (madeFor, id, token) = (player, made.Id, made.Token);
+            post(() => store.SharedBoards.Registered(madeFor, id, token));
             Note($"The leaderboard server made the player {id}.");
             return true;
         }

@@ -30,8 +30,11 @@ public sealed class SharedBoardsTable(SettingsStore store, Log log)
     private SharedBoards? written;
     private bool known;
 
-    /// <summary>Raised when the player stops sharing: what sends scores stops.</summary>
-    public event Action? Cleared;
+    /// <summary>
+    /// Raised when the player stops sharing or chooses another server or name: what sends scores for the old
+    /// one stops, and the scores it still holds wait in the outbox for the next start.
+    /// </summary>
+    public event Action? Changed;
 
     /// <summary>The server chosen with its player, or null when scores stay on this machine.</summary>
     public SharedBoards? Read()
@@ -72,12 +75,13 @@ public sealed class SharedBoardsTable(SettingsStore store, Log log)
         }
 
         Keep(chosen);
+        Changed?.Invoke();
     }
 
-    /// <summary>The server made the player: its id and secret token.</summary>
-    public void Registered(string playerId, string token)
+    /// <summary>The server made the player <paramref name="madeFor"/>: its id and secret token, kept only if the player still has that server and name.</summary>
+    public void Registered(SharedBoards madeFor, string playerId, string token)
     {
-        if (Read() is { } now)
+        if (Read() is { } now && now.Server == madeFor.Server && now.Name == madeFor.Name)
         {
             Keep(now with { PlayerId = playerId, Token = token });
         }
@@ -89,7 +93,7 @@ public sealed class SharedBoardsTable(SettingsStore store, Log log)
         store.Write(new StoreWrite("no leaderboard server", "DELETE FROM leaderboard_server", "leaderboard_server"));
         written = null;
         known = true;
-        Cleared?.Invoke();
+        Changed?.Invoke();
     }
 
     private void Keep(SharedBoards boards)
