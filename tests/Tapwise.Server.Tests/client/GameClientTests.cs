@@ -234,7 +234,7 @@ public sealed class GameClientTests(ServerFixture server) : IAsyncLifetime
         game.Settings.SharedBoards.Choose("http://localhost/", name);
         if (player is not null)
         {
-            game.Settings.SharedBoards.Registered(player.Id, player.Token);
+            game.Settings.SharedBoards.Registered(game.Settings.SharedBoards.Read()!, player.Id, player.Token);
         }
 
         var local = new LocalLeaderboards(game.Settings, ModeTable.Modes.LeaderboardIds(), game.Clock, game.Log);

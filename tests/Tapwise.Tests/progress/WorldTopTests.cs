@@ -25,7 +25,7 @@ public class WorldTopTests
             Top = [(1, "Bo", 1042), (2, "Cy", 1187)],
             Own = (57, "Ada", 2310),
         });
-        rig.Game.Settings.SharedBoards.Registered("p1", "secret");
+        rig.Game.Settings.SharedBoards.Registered(rig.Game.Settings.SharedBoards.Read()!, "p1", "secret");
         rig.Game.Start(ProgressView.Index);
         rig.Game.Step();
         await rig.Online.Reads;
