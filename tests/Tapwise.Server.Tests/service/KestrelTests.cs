@@ -18,8 +18,7 @@ public sealed class KestrelTests(ServerFixture server) : IAsyncLifetime
     public async Task InitializeAsync()
     {
         await server.ResetAsync();
-        app = ServerApp.Build(["--urls", "http://127.0.0.1:0", "--redis", server.RedisEndpoint, "--Logging:LogLevel:Default", "Warning"]);
-        await app.StartAsync();
+        app = await server.StartFromCommandLineAsync();
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.Single();
         client = new HttpClient { BaseAddress = new Uri(address) };
     }

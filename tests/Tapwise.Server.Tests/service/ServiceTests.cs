@@ -85,9 +85,7 @@ public sealed class ServiceTests(ServerFixture server) : IAsyncLifetime
     [InlineData("Limits:RecordBytes", "-1")]
     public async Task A_limit_that_is_no_positive_number_stops_the_service_as_it_starts(string key, string value)
     {
-        await using var wrong = server.With((key, value));
-
-        var refused = Assert.ThrowsAny<Exception>(() => wrong.CreateClient());
+        var refused = await Assert.ThrowsAnyAsync<Exception>(async () => await (await server.StartFromCommandLineAsync((key, value))).DisposeAsync());
 
         Assert.IsType<OptionsValidationException>(refused.GetBaseException());
     }

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
 using StackExchange.Redis;
@@ -6,7 +7,8 @@ namespace Tapwise.Server.Tests.Support;
 
 /// <summary>
 /// One real Redis for the whole collection and the server in-process over it, with rate limits no test reaches
-/// by accident; <see cref="With"/> makes a server with other settings over the same Redis.
+/// by accident; <see cref="With"/> makes a server with other settings over the same Redis, and
+/// <see cref="StartFromCommandLineAsync"/> one on Kestrel as the README starts it.
 /// </summary>
 public sealed class ServerFixture : IAsyncLifetime
 {
@@ -43,6 +45,28 @@ public sealed class ServerFixture : IAsyncLifetime
             web.UseSetting(key, value);
         }
     });
+
+    /// <summary>
+    /// The service started from its command line as the README gives it, on a free loopback port over the same
+    /// Redis, with <paramref name="settings"/> added. A start that fails here fails on the caller's own thread: the
+    /// factory above runs the program on a thread of its own, which disposes a host that failed to start while the
+    /// factory may still be reading that host's services, so what it reports is then only that they are gone.
+    /// </summary>
+    public async Task<WebApplication> StartFromCommandLineAsync(params (string Key, string Value)[] settings)
+    {
+        var app = ServerApp.Build(
+            ["--urls", "http://127.0.0.1:0", "--redis", RedisEndpoint, "--Logging:LogLevel:Default=Warning", .. settings.Select(s => $"--{s.Key}={s.Value}")]);
+        try
+        {
+            await app.StartAsync();
+            return app;
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+    }
 
     /// <summary>Empties Redis, so each test starts on empty boards.</summary>
     public Task ResetAsync() => Redis.GetServer(RedisEndpoint).FlushAllDatabasesAsync();
