@@ -30,17 +30,18 @@ public class PointerGestureTests
     }
 
     [Theory]
-    [InlineData(10f, "tap")]
-    [InlineData(40f, "dragend 40")]
-    [InlineData(-300f, "dragend -300")]
-    public void A_flick_with_no_move_between_its_press_and_release_is_a_tap_only_within_the_threshold(float moved, string seen)
+    [InlineData(10f, 0f, "tap")]
+    [InlineData(40f, 0f, "dragend 40")]
+    [InlineData(-300f, 0f, "dragend -300")]
+    [InlineData(8f, 8f, "dragend 8")]
+    public void A_flick_with_no_move_between_its_press_and_release_is_a_tap_only_within_the_threshold(float movedX, float movedY, string seen)
     {
         var (game, button, log) = Page();
         using var _game = game;
         var r = button.ScreenRect;
 
         game.Host.Input.Press(r.CentreX, r.CentreY);
-        game.Host.Input.Release(r.CentreX + moved, r.CentreY);
+        game.Host.Input.Release(r.CentreX + movedX, r.CentreY + movedY);
         game.Step();
 
         Assert.Equal([seen], log.Where(l => l != "drag"));
@@ -59,5 +60,53 @@ public class PointerGestureTests
         Assert.Equal("dragend -400", log[^1]);
         Assert.DoesNotContain("tap", log);
         Assert.Equal(0, game.Host.TapCount);
+    }
+
+    [Fact]
+    public void A_press_that_comes_while_a_drag_is_held_starts_afresh_and_can_tap()
+    {
+        var (game, button, log) = Page();
+        using var _game = game;
+        var r = button.ScreenRect;
+        var tapped = new List<Button>();
+        game.Host.Tapped += tapped.Add;
+
+        game.Host.Input.Press(r.CentreX, r.CentreY);
+        game.Host.Input.Move(r.CentreX + 40f, r.CentreY);
+        game.Host.Input.Press(r.CentreX, r.CentreY);
+        game.Host.Input.Release(r.CentreX, r.CentreY);
+        game.Step();
+
+        Assert.Equal("tap", log[^1]);
+        Assert.Equal([button], tapped);
+    }
+
+    /// <summary>The looks a button takes under the pointer: hovered with no press, pressed while a release would tap it.</summary>
+    [Theory]
+    [InlineData("hover", "wide", "")]
+    [InlineData("hover the page", "", "")]
+    [InlineData("press", "", "wide")]
+    [InlineData("drag within the button", "", "")]
+    [InlineData("hover after a tap", "wide", "")]
+    public void A_button_looks_hovered_or_pressed_only_while_a_release_there_would_tap_it(string gesture, string hovered, string pressed)
+    {
+        var (game, button, _) = Page();
+        using var _game = game;
+        var (x, y) = (button.ScreenRect.CentreX, button.ScreenRect.CentreY);
+        var input = game.Host.Input;
+
+        switch (gesture)
+        {
+            case "hover": input.Hover(x, y); break;
+            case "hover the page": input.Hover(20f, 20f); break;
+            case "press": input.Press(x, y); break;
+            case "drag within the button": input.Press(x, y); input.Move(x + 40f, y); break;
+            case "hover after a tap": input.Press(x, y); input.Release(x, y); game.Step(); input.Hover(x, y); break;
+        }
+
+        game.Step();
+
+        Assert.Equal(hovered, game.Host.HoveredButton?.Name ?? "");
+        Assert.Equal(pressed, game.Host.PressedButton?.Name ?? "");
     }
 }
