@@ -92,9 +92,14 @@ public class FocusGroupTests
         var (host, _) = Fixture(g => Array.ForEach(g[1].Concat(g[2]).ToArray(), b => b.Hide()));
         using var _host = host;
         host.Press(Key.Right);
-        host.Press(Key.Tab);
-        host.Press(Key.BackTab);
-        Assert.Equal("g0b1", host.Scene.Focus.Focused!.Name);
+        var path = new List<string>();
+        foreach (var key in new[] { Key.Tab, Key.BackTab })
+        {
+            host.Press(key);
+            path.Add(host.Scene.Focus.Focused!.Name);
+        }
+
+        Assert.Equal(["g0b1", "g0b1"], path);
     }
 
     [Theory]

@@ -185,7 +185,7 @@ public class FocusRingTests
     [Theory]
     [InlineData(new[] { 1, 2 }, new[] { Key.Right }, "cell4")]
     [InlineData(new[] { 4, 5 }, new[] { Key.Down, Key.Right }, "cell1")]
-    [InlineData(new[] { 1, 2, 4 }, new[] { Key.Right }, "cell7")]
+    [InlineData(new[] { 4, 7, 8 }, new[] { Key.Down, Key.Down, Key.Right }, "cell1")]
     public void Beyond_an_empty_line_the_nearest_button_to_it_wins_and_a_tie_goes_to_the_first(int[] outOfPlay, Key[] keys, string reached)
     {
         var (host, _, _, _) = Fixture(g => Array.ForEach(outOfPlay, i => g[i].Hide()));
