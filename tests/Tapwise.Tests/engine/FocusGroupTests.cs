@@ -85,4 +85,33 @@ public class FocusGroupTests
         host.Press(Key.BackTab);
         Assert.Equal(groups[0][0], host.Scene.Focus.Focused);
     }
+
+    [Fact]
+    public void Tab_with_no_other_group_in_play_keeps_the_focus_where_it_is()
+    {
+        var (host, _) = Fixture(g => Array.ForEach(g[1].Concat(g[2]).ToArray(), b => b.Hide()));
+        using var _host = host;
+        host.Press(Key.Right);
+        var path = new List<string>();
+        foreach (var key in new[] { Key.Tab, Key.BackTab })
+        {
+            host.Press(key);
+            path.Add(host.Scene.Focus.Focused!.Name);
+        }
+
+        Assert.Equal(["g0b1", "g0b1"], path);
+    }
+
+    [Theory]
+    [InlineData(2, 1, "g2b1")]
+    [InlineData(1, 2, "g1b2")]
+    [InlineData(-1, 0, "g0b0")]
+    public void Moving_the_focus_to_a_button_finds_it_in_any_group_and_one_in_none_leaves_it(int group, int button, string focused)
+    {
+        var (host, groups) = Fixture();
+        using var _host = host;
+        var target = group < 0 ? new Button("stranger", new Rect(0f, 0f, 10f, 10f), Colour.White) : groups[group][button];
+        host.Scene.Focus.MoveTo(target);
+        Assert.Equal(focused, host.Scene.Focus.Focused!.Name);
+    }
 }

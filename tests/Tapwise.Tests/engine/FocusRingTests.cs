@@ -45,7 +45,7 @@ public class FocusRingTests
     {
         var (host, grid, _, _) = Fixture();
         using var _host = host;
-        Assert.Equal((false, grid[0]), (host.Scene.Focus.Shown, host.Scene.Focus.Focused));
+        Assert.Equal((false, false, grid[0]), (host.Scene.Focus.Shown, host.Scene.Focus.Root.Shown, host.Scene.Focus.Focused));
 
         host.Press(Key.Down);
         Assert.Equal((true, grid[0]), (host.Scene.Focus.Shown, host.Scene.Focus.Focused));
@@ -180,5 +180,58 @@ public class FocusRingTests
         host.Press(Key.Space);
         Assert.Empty(taps);
         Assert.Equal(row[0], host.Scene.Focus.Focused);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 2 }, new[] { Key.Right }, "cell4")]
+    [InlineData(new[] { 4, 5 }, new[] { Key.Down, Key.Right }, "cell1")]
+    [InlineData(new[] { 4, 7, 8 }, new[] { Key.Down, Key.Down, Key.Right }, "cell1")]
+    public void Beyond_an_empty_line_the_nearest_button_to_it_wins_and_a_tie_goes_to_the_first(int[] outOfPlay, Key[] keys, string reached)
+    {
+        var (host, _, _, _) = Fixture(g => Array.ForEach(outOfPlay, i => g[i].Hide()));
+        using var _host = host;
+        host.Press(Key.Down);
+        Array.ForEach(keys, k => host.Press(k));
+        Assert.Equal(reached, host.Scene.Focus.Focused!.Name);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.Right }, new[] { 1, 2 }, "cell0")]
+    [InlineData(new[] { Key.Right, Key.Right }, new[] { 2 }, "cell1")]
+    public void The_nearest_button_still_in_play_takes_the_focus_wherever_it_stands(Key[] keys, int[] leave, string reached)
+    {
+        var (host, grid, _, _) = Fixture();
+        using var _host = host;
+        host.Press(Key.Down);
+        Array.ForEach(keys, k => host.Press(k));
+        Array.ForEach(leave, i => grid[i].Hide());
+        host.Step();
+        Assert.Equal((reached, true), (host.Scene.Focus.Focused!.Name, host.Scene.Focus.Root.Shown));
+    }
+
+    [Fact]
+    public void A_key_on_a_focus_gone_from_play_behind_a_hidden_ring_shows_the_ring_on_the_next_button()
+    {
+        var (host, grid, _, _) = Fixture();
+        using var _host = host;
+        host.Press(Key.Down);
+        host.Tap(grid[8]);
+        grid[0].Hide();
+        host.Press(Key.Right);
+        Assert.Equal((grid[1], true), (host.Scene.Focus.Focused, host.Scene.Focus.Shown));
+    }
+
+    [Fact]
+    public void A_scene_without_groups_takes_the_keys_with_no_focus_and_no_ring()
+    {
+        using var host = new HeadlessHost(new TestScenes().With(1, scene => scene.Root.Add(new Button("lone", new Rect(100f, 100f, 100f, 100f), Colour.White))));
+        host.Start(1);
+        host.Step();
+        foreach (var key in new[] { Key.Right, Key.Tab, Key.Space })
+        {
+            host.Press(key);
+        }
+
+        Assert.Equal((null, false), (host.Scene.Focus.Focused, host.Scene.Focus.Root.Shown));
     }
 }

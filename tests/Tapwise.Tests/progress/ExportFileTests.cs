@@ -35,7 +35,7 @@ public sealed class ExportFileTests : IDisposable
     public void Text_cells_a_spreadsheet_would_run_are_quoted_behind_a_single_quote_and_numbers_stay_numbers()
     {
         var at = new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc);
-        string[] units = ["=HYPERLINK(\"x\")", "+1", "-2", "@SUM(A1)", "\tx", "\rx", "a=b", "plain"];
+        string[] units = ["=HYPERLINK(\"x\")", "+1", "-2", "@SUM(A1)", "\tx", "\rx", "a=b", ",x", "\"q", "plain"];
         var rows = units.Select(u => new GameResult(5, -5f, u, false, false, at, 60f)).ToArray();
         var text = new MemoryStream();
         ResultsCsv.Write(text, rows, ModeTable.Modes);
@@ -49,6 +49,8 @@ public sealed class ExportFileTests : IDisposable
                 "quickness,5,-5,\"'\tx\",false,false,2026-01-05T08:30:00.000Z,60.00,",
                 "quickness,5,-5,\"'\rx\",false,false,2026-01-05T08:30:00.000Z,60.00,",
                 "quickness,5,-5,a=b,false,false,2026-01-05T08:30:00.000Z,60.00,",
+                "quickness,5,-5,\",x\",false,false,2026-01-05T08:30:00.000Z,60.00,",
+                "quickness,5,-5,\"\"\"q\",false,false,2026-01-05T08:30:00.000Z,60.00,",
                 "quickness,5,-5,plain,false,false,2026-01-05T08:30:00.000Z,60.00,",
             ],
             Encoding.UTF8.GetString(text.ToArray()).Split("\r\n", StringSplitOptions.RemoveEmptyEntries)[1..]);
@@ -255,6 +257,19 @@ public sealed class ExportFileTests : IDisposable
 
         using var file = new ResultsFile(store.Connection.DataSource);
         Assert.Equal([Played(12f) with { Unit = "sekunden ünd" }], file.All());
+    }
+
+
+    [Theory]
+    [InlineData(4L, new[] { 25, 50, 75, 100 })]
+    [InlineData(0L, new int[0])]
+    public void The_percent_done_is_told_each_time_it_grows_and_never_without_a_total(long total, int[] told)
+    {
+        var percents = new List<int>();
+        var rows = Enumerable.Range(0, 4).Select(i => Played(i)).ToArray();
+        ResultsCsv.Write(new MemoryStream(), rows, ModeTable.Modes, total, percents.Add);
+        Assert.Equal(told, percents);
+        Assert.Equal(4, ResultsCsv.Write(new MemoryStream(), rows, ModeTable.Modes, total));
     }
 
     private static GameResult Played(float value) => new(1, value, GameMode.Seconds, true, false, new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc), 1f);
