@@ -3,7 +3,10 @@ using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 
-/// <summary>Quickness's boost rules no other test holds: the freeze keeps every lit button lit, slot 1's too, the all-lit boost is taken once per offer, and a button lit again by the next wave pops and keeps its whole lifetime.</summary>
+/// <summary>
+/// Quickness's rules no other test holds: the freeze keeps every lit button lit, slot 1's too, the all-lit boost
+/// is taken once per offer, and a button lit again by the next wave pops and keeps its whole lifetime.
+/// </summary>
 public sealed class QuicknessRuleTests
 {
     [Fact]
