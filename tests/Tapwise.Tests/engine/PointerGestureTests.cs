@@ -3,7 +3,10 @@ using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 
-/// <summary>Gestures that are no tap: a flick whose only events are its press and its release, and a swipe that starts on a button inside a page that drags.</summary>
+/// <summary>
+/// Gestures that are no tap: a flick whose only events are its press and its release, and a swipe that starts on a
+/// button inside a page that drags; a press that comes during a held drag, and the hovered and pressed looks.
+/// </summary>
 public class PointerGestureTests
 {
     private sealed class Recorder(List<string> log) : IPointerHandler

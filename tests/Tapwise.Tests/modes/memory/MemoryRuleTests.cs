@@ -7,7 +7,8 @@ namespace Tapwise.Tests;
 /// <summary>
 /// Memory's rules no other test holds: a pause in an odd level's show keeps its length, with the new sequence
 /// the one shown and asked for; a tap in the level change costs nothing; a show held behind the pause screen is
-/// given once; the reward button with one button of the sequence left.
+/// given once; the reward button with one button of the sequence left; a button tapped twice in a frame is
+/// judged once; a correct tap clears the mistakes' marks.
 /// </summary>
 public sealed class MemoryRuleTests
 {
@@ -124,5 +125,36 @@ public sealed class MemoryRuleTests
         run.TapExpected();
         run.Host.Step();
         Assert.False(memory.reward_btn.Interactable);
+    }
+
+    [Theory]
+    [InlineData(true, 4, 2)]
+    [InlineData(false, 3, 1)]
+    public void A_button_tapped_twice_in_one_frame_is_judged_once(bool expected, int lives, int next)
+    {
+        using var run = new MemoryRun();
+        var memory = run.Memory;
+        run.WaitForTurn();
+        var button = expected ? run.Expected : run.Other();
+
+        run.Queue(button);
+        run.Queue(button);
+        run.Host.Step();
+
+        Assert.Equal((lives, next), (memory.can, memory.currentBtnIndex));
+    }
+
+    [Fact]
+    public void A_correct_tap_takes_the_marks_of_the_mistakes_away()
+    {
+        using var run = new MemoryRun();
+        run.WaitForTurn();
+        var wrong = run.Other();
+        run.Host.Tap(wrong);
+        Assert.Equal("X", wrong.Label.Text);
+
+        run.TapExpected();
+
+        Assert.Equal("", wrong.Label.Text);
     }
 }

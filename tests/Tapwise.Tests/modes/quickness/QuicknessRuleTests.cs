@@ -1,8 +1,12 @@
+using Tapwise.Modes.Quickness;
 using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 
-/// <summary>Quickness's boost rules no other test holds: the freeze keeps every lit button lit, slot 1's too, and the all-lit boost is taken once per offer.</summary>
+/// <summary>
+/// Quickness's rules no other test holds: the freeze keeps every lit button lit, slot 1's too, the all-lit boost
+/// is taken once per offer, and a button lit again by the next wave pops and keeps its whole lifetime.
+/// </summary>
 public sealed class QuicknessRuleTests
 {
     [Fact]
@@ -43,5 +47,29 @@ public sealed class QuicknessRuleTests
         Assert.Single(run.Host.Log.Lines, l => l == "All buttons active.");
         run.Host.StepSeconds(4.05f);
         Assert.False(run.Game.Boosts.isAllActiveOn);
+    }
+
+    [Fact]
+    public void A_button_lit_again_by_the_next_wave_stays_lit_its_whole_lifetime_and_pops()
+    {
+        using var run = new QuicknessRun();
+        var waves = run.Game.Waves;
+        int before;
+        do
+        {
+            run.Host.StepSeconds(1f);
+            before = waves.random_opacity_button;
+            run.TapLit();
+        }
+        while (waves.random_opacity_button != before && run.Game.skor < 20);
+
+        Assert.True(run.Game.skor < 20, "no wave lit its button again");
+        var again = run.Grid[before];
+        run.Host.StepSeconds(0.1f);
+        Assert.True(again.Scale > 1.05f, $"scale {again.Scale}");
+
+        run.Host.StepSeconds(QuicknessWaves.LitSeconds - 0.3f);
+        Assert.True(again.CanTap);
+        Assert.False(run.Game.isGameOver);
     }
 }
