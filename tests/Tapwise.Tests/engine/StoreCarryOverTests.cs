@@ -48,4 +48,24 @@ public sealed class StoreCarryOverTests : IDisposable
         ids.CommandText = "SELECT group_concat(id) FROM (SELECT id FROM results ORDER BY id)";
         Assert.Equal("4,9", ids.ExecuteScalar());
     }
+
+    [Fact]
+    public void A_results_table_from_before_variants_gains_the_column_in_place_with_nothing_set_aside()
+    {
+        var older = StoreTables.All.Single(t => t.Name == ResultsTable.TableName).Create.Replace(", " + ResultsTable.VariantColumn, "", StringComparison.Ordinal);
+        using (var raw = new SqliteConnection($"Data Source={Path.Combine(dir, SettingsStore.FileName)};Pooling=False"))
+        {
+            raw.Open();
+            using var command = raw.CreateCommand();
+            command.CommandText = older + "; INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) VALUES(1, 12.5, 'seconds', 1, 1, '2026-01-05T08:30:00.000Z', 12.5)";
+            command.ExecuteNonQuery();
+        }
+
+        using var log = new Log(null, echo: false);
+        using var store = SettingsStore.Open(dir, log, Now);
+        Assert.Equal([new GameResult(1, 12.5f, "seconds", true, true, new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc), 12.5f)], store.Results.All());
+        using var tables = store.Connection.CreateCommand();
+        tables.CommandText = "SELECT count(*) FROM sqlite_master WHERE name LIKE 'results_unusable_%'";
+        Assert.Equal(0L, tables.ExecuteScalar());
+    }
 }

@@ -35,6 +35,7 @@ public sealed class StoreShapeTests : IDisposable
         { "no value column", "CREATE TABLE ints(key TEXT PRIMARY KEY); INSERT INTO ints VALUES('music'), ('hint_hak1')", 1, 20 },
         { "value declared as text", "CREATE TABLE ints(key TEXT PRIMARY KEY, value TEXT NOT NULL); INSERT INTO ints VALUES('music', '0'), ('hint_hak1', 'seven')", 0, 20 },
         { "a view in its place", "CREATE TABLE kept(k TEXT, v INTEGER); INSERT INTO kept VALUES('music', 0), ('hint_hak1', 7); CREATE VIEW ints AS SELECT k AS key, v AS value FROM kept", 0, 7 },
+        { "no column of the game's", "CREATE TABLE ints(k TEXT, v INTEGER); INSERT INTO ints VALUES('music', 0), ('hint_hak1', 7)", 1, 20 },
         { "an extra column", "CREATE TABLE ints(key TEXT PRIMARY KEY, value INTEGER NOT NULL, note TEXT); INSERT INTO ints VALUES('music', 0, 'x'), ('hint_hak1', 7, NULL)", 0, 7 },
     };
 
