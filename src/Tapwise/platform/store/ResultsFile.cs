@@ -206,18 +206,13 @@ public sealed class ResultsFile : IDisposable
     }
 
     /// <summary>
-    /// A time as <see cref="ResultsTable.TryParseTime"/> reads it: one the game wrote (ASCII digits in its places,
-    /// a real date and time) is read digit by digit; any other text is decoded whole and left to the parser.
+    /// A time as <see cref="ResultsTable.TryParseTime"/> reads it: one the game wrote is read digit by digit; any
+    /// other text is decoded whole and left to the parser.
     /// </summary>
     private static bool TryTime(ReadOnlySpan<byte> text, out DateTime at)
     {
-        if (text.Length == 24 && text[4] == '-' && text[7] == '-' && text[10] == 'T' && text[13] == ':' && text[16] == ':' && text[19] == '.' && text[23] == 'Z'
-            && Digits(text, 0, 4, out var year) && Digits(text, 5, 2, out var month) && Digits(text, 8, 2, out var day)
-            && Digits(text, 11, 2, out var hour) && Digits(text, 14, 2, out var minute) && Digits(text, 17, 2, out var second)
-            && Digits(text, 20, 3, out var millisecond)
-            && year >= 1 && month is >= 1 and <= 12 && day >= 1 && day <= DateTime.DaysInMonth(year, month) && hour < 24 && minute < 60 && second < 60)
+        if (StoredTime.TryRead(text, out at))
         {
-            at = new DateTime(year, month, day, hour, minute, second, millisecond, DateTimeKind.Utc);
             return true;
         }
 
@@ -225,22 +220,6 @@ public sealed class ResultsFile : IDisposable
         var chars = text.Length <= 64 ? stackalloc char[64] : new char[text.Length];
         var length = Encoding.UTF8.GetChars(text, chars);
         return ResultsTable.TryParseTime(chars[..length], out at);
-    }
-
-    private static bool Digits(ReadOnlySpan<byte> text, int start, int count, out int value)
-    {
-        value = 0;
-        foreach (var digit in text.Slice(start, count))
-        {
-            if (digit is < (byte)'0' or > (byte)'9')
-            {
-                return false;
-            }
-
-            value = value * 10 + digit - '0';
-        }
-
-        return true;
     }
 
     private string Unit(ReadOnlySpan<byte> bytes)

@@ -358,8 +358,13 @@ public sealed class ResultsTable : IDisposable
         return kept;
     }
 
+    /// <summary>
+    /// An end time as stored: the game's own shape read digit by digit, and any other text (only a file written
+    /// elsewhere holds one) left to the format's parser, which decides as it always has.
+    /// </summary>
     internal static bool TryParseTime(ReadOnlySpan<char> text, out DateTime at) =>
-        DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out at);
+        StoredTime.TryRead(text, out at)
+        || DateTime.TryParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out at);
 
     /// <summary>
     /// A row of <see cref="ColumnList"/> as a result; false for one that fits none: a scene beyond 32 bits, a
