@@ -184,11 +184,7 @@ internal static class DesktopGame
             using var log = new Log(Path.Combine(dir, Log.FileName), echo: false);
             using var settings = SettingsStore.Open(dir, log, DateTime.Now);
 
-            // A run killed while it wrote to this target left its scratch file beside it.
-            foreach (var left in ScratchFiles.RemoveLeftovers(Path.GetDirectoryName(target)!, Path.GetFileName(target)))
-            {
-                log.Write($"Removed the scratch file {left}, left by an export that was stopped.");
-            }
+            ExportTarget.RemoveLeftovers(target, log);
 
             var written = ResultsCsv.Export(settings, target, ModeTable.Modes)();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{written} results written to {file}"));

@@ -90,28 +90,22 @@ internal static class IconCache
     /// </summary>
     public static void Write(string path, string key, ReadOnlySpan<byte> atlas)
     {
-        var aside = $"{path}.{Environment.ProcessId}.tmp";
+        using var scratch = new ScratchFiles();
         try
         {
-            using (var file = new FileStream(aside, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            string aside;
+            using (var file = scratch.Create(path, out aside))
             {
                 file.Write(Header(key, atlas.Length));
                 file.Write(atlas);
                 file.Write(XxHash128.Hash(atlas));
             }
 
-            File.Move(aside, path, overwrite: true);
+            scratch.Replace(aside, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                File.Delete(aside);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                // Left behind in a folder that refuses changes; the next write replaces it.
-            }
+            // The scratch file goes with the failure; the next start paints the icons again.
         }
     }
 

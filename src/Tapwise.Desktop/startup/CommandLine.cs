@@ -226,10 +226,11 @@ internal static class CommandLine
             return $"{file}: the folder {folder} does not exist";
         }
 
-        // A probe file tells a folder that takes files from one that does not, whoever runs the game.
+        // A probe file tells a folder that takes files from one that does not, whoever runs the game. Its name is
+        // random and it is made anew, so nothing planted in the folder (a link above all) is opened or truncated.
         try
         {
-            using var probe = new FileStream(Path.Combine(folder, $".tapwise-probe-{Environment.ProcessId}"), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            using var probe = new FileStream(Path.Combine(folder, ".tapwise-probe-" + Path.GetRandomFileName()), FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,3 +1,4 @@
+using Tapwise.Platform.Files;
 using Tapwise.Desktop.Icons;
 using Tapwise.Platform.Logging;
 using Tapwise.Platform.Store;
@@ -50,5 +51,14 @@ internal static class ExportTarget
         var folder = Resolved(parent, links);
         var here = Path.Combine(folder, Path.GetFileName(full));
         return links < MaxLinks && new FileInfo(here).LinkTarget is { } target ? Resolved(Path.GetFullPath(target, folder), links + 1) : here;
+    }
+
+    /// <summary>Removes the scratch files a run killed while it wrote to <paramref name="target"/> left beside it, each with a line in <paramref name="log"/>.</summary>
+    public static void RemoveLeftovers(string target, Log log)
+    {
+        foreach (var left in ScratchFiles.RemoveLeftovers(Path.GetDirectoryName(target)!, Path.GetFileName(target)))
+        {
+            log.Write($"Removed the scratch file {left}, left by an export that was stopped.");
+        }
     }
 }

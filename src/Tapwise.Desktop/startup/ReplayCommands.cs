@@ -28,24 +28,29 @@ internal static class ReplayCommands
             return Fail(refusal!);
         }
 
-        var aside = string.Create(CultureInfo.InvariantCulture, $"{target}.{Environment.ProcessId}.tmp");
+        using var scratch = new ScratchFiles();
         try
         {
             using var log = new Log(Path.Combine(dir, Log.FileName), echo: false);
             using var settings = SettingsStore.Open(dir, log, DateTime.Now);
+            ExportTarget.RemoveLeftovers(target, log);
             if (settings.Records.Best(scene) is not { } record)
             {
                 return Fail(string.Create(CultureInfo.InvariantCulture, $"no record of a best game of scene {scene} is kept"));
             }
 
-            File.WriteAllBytes(aside, record);
-            File.Move(aside, target, overwrite: true);
+            string aside;
+            using (var written = scratch.Create(target, out aside))
+            {
+                written.Write(record);
+            }
+
+            scratch.Replace(aside, target);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the best game of scene {scene} ({record.Length} bytes) written to {file}"));
             return ExitCode.Ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            File.Delete(aside);
             return Fail($"cannot write the record to {file}: {e.Message}");
         }
     }

@@ -104,11 +104,14 @@ public sealed class SettingsStoreTests : IDisposable
         using (var ended = System.Diagnostics.Process.Start("true")!)
         {
             ended.WaitForExit();
-            var stale = Directory.CreateDirectory(Path.Combine(dir, $".tapwise-check-{ended.Id}")).FullName;
-            File.WriteAllBytes(Path.Combine(stale, SettingsStore.FileName), new byte[4096]);
+            foreach (var name in new[] { $".tapwise-check-{ended.Id}", $".tapwise-check-{ended.Id}-0f3a9c" })
+            {
+                var stale = Directory.CreateDirectory(Path.Combine(dir, name)).FullName;
+                File.WriteAllBytes(Path.Combine(stale, SettingsStore.FileName), new byte[4096]);
+            }
         }
 
-        var running = Directory.CreateDirectory(Path.Combine(dir, $".tapwise-check-{Environment.ProcessId}")).FullName;
+        var running = Directory.CreateDirectory(Path.Combine(dir, $".tapwise-check-{Environment.ProcessId}-5b1e07")).FullName;
         var odd = Directory.CreateDirectory(Path.Combine(dir, ".tapwise-check-notes")).FullName;
         using (var store = SettingsStore.Open(dir, log, DateTime.UtcNow))
         {

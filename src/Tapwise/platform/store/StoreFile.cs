@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
 using Tapwise.Platform.Files;
 using Tapwise.Platform.Logging;
@@ -65,9 +66,15 @@ internal static class StoreFile
     {
         foreach (var scratch in Directory.EnumerateDirectories(folder, CheckFolder + "*"))
         {
-            var name = System.IO.Path.GetFileName(scratch);
+            // CHECKPID-RANDOM, or CHECKPID as an older start named it.
+            var owner = System.IO.Path.GetFileName(scratch.AsSpan())[CheckFolder.Length..];
+            if (owner.IndexOf('-') is var dash and >= 0)
+            {
+                owner = owner[..dash];
+            }
+
             if (FileKinds.Of(scratch) != FileKind.Directory
-                || !int.TryParse(name.AsSpan(CheckFolder.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
+                || !int.TryParse(owner, NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
                 || RunningProcess.Is(pid))
             {
                 continue;
@@ -182,7 +189,8 @@ internal static class StoreFile
     private static bool IsSoundAfterRollback(string path)
     {
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!;
-        var scratch = System.IO.Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{CheckFolder}{Environment.ProcessId}"));
+        // A name no one can guess: a link planted at a known one would take the copy somewhere else.
+        var scratch = System.IO.Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{CheckFolder}{Environment.ProcessId}-{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16))}"));
         try
         {
             Directory.CreateDirectory(scratch);
