@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tapwise.Desktop.Gl;
 using Tapwise.Platform.Nodes;
 
 using Tapwise.Platform.Logging;
@@ -64,8 +65,7 @@ internal sealed class IconAtlas : IDisposable
                 pixels.Keep();
             }
 
-            var id = Rlgl.LoadTexture(pixels.Data, width, height, PixelFormat.UncompressedGrayAlpha, levels);
-            var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+            var texture = OpenGl.CoverageTexture(pixels.Data, width, height, levels);
 
             // Bilinear within the nearest mipmap: blending two mipmaps as well costs more and shows no difference here.
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -74,7 +74,7 @@ internal sealed class IconAtlas : IDisposable
         }
     }
 
-    /// <summary>Paints every icon in white into the first level of <paramref name="data"/>, in grey and alpha.</summary>
+    /// <summary>Paints every icon in white into the first level of <paramref name="data"/>, one byte of alpha a texel.</summary>
     private static unsafe void Paint(string[] names, int rows, byte* data, int width)
     {
         // One row of cells at a time through a target a row high: the driver's copy of a whole atlas in
@@ -102,7 +102,7 @@ internal sealed class IconAtlas : IDisposable
 
                 // Read back: an ordinary texture can carry mipmaps for icons drawn small.
                 var band = Raylib.LoadImageFromTexture(target.Texture);
-                CopyGreyAlpha(band, data + row * Cell * width * 2);
+                CopyAlpha(band, data + row * Cell * width);
                 Raylib.UnloadImage(band);
             }
         }
@@ -136,22 +136,21 @@ internal sealed class IconAtlas : IDisposable
     }
 
     /// <summary>
-    /// A band of painted icons, read back upside down as a render texture is stored, upright in grey and alpha
-    /// (the icons are white: half the memory), made here in one pass: Raylib's own conversions go through a
+    /// A band of painted icons, read back upside down as a render texture is stored, upright as alpha alone (the
+    /// icons are white: a quarter of the memory), made here in one pass: Raylib's own conversions go through a
     /// copy of four floats a texel, sixteen times the size of the result.
     /// </summary>
-    private static unsafe void CopyGreyAlpha(Raylib_cs.Image rgba, byte* into)
+    private static unsafe void CopyAlpha(Raylib_cs.Image rgba, byte* into)
     {
         int width = rgba.Width, height = rgba.Height;
         var source = (byte*)rgba.Data;
         for (var y = 0; y < height; y++)
         {
             var from = source + (height - 1 - y) * width * 4;
-            var to = into + y * width * 2;
+            var to = into + y * width;
             for (var x = 0; x < width; x++)
             {
-                to[x * 2] = from[x * 4];
-                to[x * 2 + 1] = from[x * 4 + 3];
+                to[x] = from[x * 4 + 3];
             }
         }
     }
@@ -165,7 +164,7 @@ internal sealed class IconAtlas : IDisposable
         var above = data;
         for (int level = 1, w = width, h = height; level < levels; level++)
         {
-            var next = above + w * h * 2;
+            var next = above + w * h;
             var nw = Math.Max(1, w / 2);
             var nh = Math.Max(1, h / 2);
             for (var y = 0; y < nh; y++)
@@ -174,11 +173,8 @@ internal sealed class IconAtlas : IDisposable
                 {
                     int x0 = Math.Min(x * 2, w - 1), x1 = Math.Min(x * 2 + 1, w - 1);
                     int y0 = Math.Min(y * 2, h - 1), y1 = Math.Min(y * 2 + 1, h - 1);
-                    for (var c = 0; c < 2; c++)
-                    {
-                        var sum = above[(y0 * w + x0) * 2 + c] + above[(y0 * w + x1) * 2 + c] + above[(y1 * w + x0) * 2 + c] + above[(y1 * w + x1) * 2 + c];
-                        next[(y * nw + x) * 2 + c] = (byte)((sum + 2) / 4);
-                    }
+                    var sum = above[y0 * w + x0] + above[y0 * w + x1] + above[y1 * w + x0] + above[y1 * w + x1];
+                    next[y * nw + x] = (byte)((sum + 2) / 4);
                 }
             }
 

@@ -19,7 +19,7 @@ internal static class IconCache
     // hash would load the system's crypto library, its time and its memory, into every start.
     private const int HashSize = 16;
 
-    private static readonly byte[] Magic = "TWICONS3"u8.ToArray();
+    private static readonly byte[] Magic = "TWICONS4"u8.ToArray();
 
     /// <summary>
     /// What a cached atlas must match: the build (the file holding the code that paints the icons, by size and

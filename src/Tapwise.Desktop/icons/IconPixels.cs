@@ -4,7 +4,7 @@ using Tapwise.Platform.Logging;
 namespace Tapwise.Desktop.Icons;
 
 /// <summary>
-/// The icon atlas's texels in grey and alpha, every mipmap level after the first in the same native block, and
+/// The icon atlas's texels, one byte each (the white icons' alpha), every mipmap level after the first in the same native block, and
 /// whether the cache in the data folder filled them. Reading the cache needs no window, so it can run while
 /// the window opens; painting them does.
 /// </summary>
@@ -44,12 +44,12 @@ internal sealed unsafe class IconPixels : IDisposable
     public static IconPixels Read(string cacheFile, string layout, int width, int height, Log log)
     {
         var levels = 1;
-        var size = width * height * 2;
+        var size = width * height;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
-            size += w * h * 2;
+            size += w * h;
         }
 
         var key = IconCache.KeyOf(layout);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tapwise.Desktop.Gl;
 
 namespace Tapwise.Desktop.Text;
 
@@ -16,7 +17,7 @@ internal sealed unsafe class GlyphPages : IDisposable
     public const int Gap = 2;
 
     private readonly List<Texture2D> pages = new(1);
-    private ushort[] scratch = [];
+    private byte[] scratch = [];
     private int x = Gap;
     private int y = Gap;
     private int rowHeight;
@@ -67,20 +68,19 @@ internal sealed unsafe class GlyphPages : IDisposable
 
     /// <summary>
     /// A page with no texels given: only what glyphs are uploaded into is ever sampled, so no page-sized buffer
-    /// is made to fill it from. Grey and alpha is the smallest format Raylib's own shader draws text from.
+    /// is made to fill it from. One byte a texel, the glyph's coverage, drawn as white with it for alpha.
     /// </summary>
     private static Texture2D NewPage()
     {
-        var id = Rlgl.LoadTexture(null, Side, Side, PixelFormat.UncompressedGrayAlpha, 1);
-        var texture = new Texture2D { Id = id, Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = OpenGl.CoverageTexture(null, Side, Side, 1);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
     /// <summary>
-    /// Uploads a glyph with the gap around it: white with no alpha, so filtered edges fade to the text's own
-    /// colour, not to black, and never reach a texel nothing was uploaded to.
+    /// Uploads a glyph with the gap around it: no coverage, so filtered edges fade to the text's own colour and
+    /// never reach a texel nothing was uploaded to.
     /// </summary>
     private void Upload(Texture2D page, byte* coverage, int stride, int w, int h)
     {
@@ -88,19 +88,16 @@ internal sealed unsafe class GlyphPages : IDisposable
         var bh = h + 2 * Gap;
         if (scratch.Length < bw * bh)
         {
-            scratch = new ushort[bw * bh];
+            scratch = new byte[bw * bh];
         }
 
-        Array.Fill(scratch, (ushort)0x00FF, 0, bw * bh);
+        Array.Clear(scratch, 0, bw * bh);
         for (var row = 0; row < h; row++)
         {
-            for (var col = 0; col < w; col++)
-            {
-                scratch[(row + Gap) * bw + col + Gap] = (ushort)(0xFF | (coverage[row * stride + col] << 8));
-            }
+            new ReadOnlySpan<byte>(coverage + row * stride, w).CopyTo(scratch.AsSpan((row + Gap) * bw + Gap, w));
         }
 
-        fixed (ushort* data = scratch)
+        fixed (byte* data = scratch)
         {
             Raylib.UpdateTextureRec(page, new Rectangle(x - Gap, y - Gap, bw, bh), data);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tapwise.Desktop.Gl;
 using Tapwise.Desktop.Startup;
 using Tapwise.Platform;
 
@@ -117,7 +118,7 @@ internal sealed class Window : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (finish)
         {
-            GpuFinish.Wait();
+            OpenGl.Finish();
         }
     }
 
