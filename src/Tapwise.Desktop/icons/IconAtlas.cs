@@ -43,7 +43,7 @@ internal sealed class IconAtlas : IDisposable
 
     /// <summary>
     /// Uploads the atlas's <paramref name="pixels"/>, painting them first (and keeping them for the next start)
-    /// if the cache had none, and frees them; needs the window.
+    /// if the cache had none; needs the window. The pixels stay the caller's, to paint from or to free.
     /// </summary>
     public static unsafe IconAtlas Load(IconPixels pixels)
     {
@@ -54,24 +54,36 @@ internal sealed class IconAtlas : IDisposable
             cells[names[i]] = DrawnPart(CellAt(i));
         }
 
-        using (pixels)
+        int width = pixels.Width, height = pixels.Height, levels = pixels.Levels;
+        if (!pixels.FromCache)
         {
-            int width = pixels.Width, height = pixels.Height, levels = pixels.Levels;
-            if (!pixels.FromCache)
-            {
-                Paint(names, height / Cell, pixels.Data, width);
-                MakeMipmaps(pixels.Data, width, height, levels);
-                pixels.Keep();
-            }
-
-            var id = Rlgl.LoadTexture(pixels.Data, width, height, PixelFormat.UncompressedGrayAlpha, levels);
-            var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
-
-            // Bilinear within the nearest mipmap: blending two mipmaps as well costs more and shows no difference here.
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return new IconAtlas(texture, cells);
+            Paint(names, height / Cell, pixels.Data, width);
+            MakeMipmaps(pixels.Data, width, height, levels);
+            pixels.Keep();
         }
+
+        var id = Rlgl.LoadTexture(pixels.Data, width, height, PixelFormat.UncompressedGrayAlpha, levels);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
+
+        // Bilinear within the nearest mipmap: blending two mipmaps as well costs more and shows no difference here.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new IconAtlas(texture, cells);
+    }
+
+    /// <summary>Where the drawn part of <paramref name="sprite"/>'s cell lies in the atlas's first level; false if it names no icon.</summary>
+    public static bool TryFindCell(string sprite, out Rectangle drawn)
+    {
+        var index = Array.IndexOf(Sprites.All, sprite);
+        drawn = index < 0 ? default : DrawnPart(CellAt(index));
+        return index >= 0;
+    }
+
+    /// <summary>The square an icon drawn in <paramref name="rect"/> covers with the drawn part of its cell.</summary>
+    public static Rectangle DrawnSquare(Rect rect)
+    {
+        var side = MathF.Min(rect.W, rect.H) * DrawnPerIcon;
+        return new Rectangle(rect.CentreX - side / 2f, rect.CentreY - side / 2f, side, side);
     }
 
     /// <summary>Paints every icon in white into the first level of <paramref name="data"/>, in grey and alpha.</summary>
@@ -123,9 +135,7 @@ internal sealed class IconAtlas : IDisposable
             return false;
         }
 
-        var side = MathF.Min(rect.W, rect.H) * DrawnPerIcon;
-        var dest = new Rectangle(rect.CentreX - side / 2f, rect.CentreY - side / 2f, side, side);
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, colour);
+        Raylib.DrawTexturePro(texture, source, DrawnSquare(rect), Vector2.Zero, 0f, colour);
         return true;
     }
 
@@ -160,7 +170,7 @@ internal sealed class IconAtlas : IDisposable
     /// The mipmaps of the atlas at the start of <paramref name="data"/>, made after it in the same block, each
     /// level the average of 2 x 2 texels of the one above.
     /// </summary>
-    private static unsafe void MakeMipmaps(byte* data, int width, int height, int levels)
+    public static unsafe void MakeMipmaps(byte* data, int width, int height, int levels)
     {
         var above = data;
         for (int level = 1, w = width, h = height; level < levels; level++)
