@@ -58,7 +58,7 @@ internal sealed class IconAtlas : IDisposable
         if (!pixels.FromCache)
         {
             Paint(names, height / Cell, pixels.Data, width);
-            MakeMipmaps(pixels.Data, width, height, levels);
+            MakeMipmaps(new Span<byte>(pixels.Data, pixels.Size), width, height, levels);
             pixels.Keep();
         }
 
@@ -170,9 +170,9 @@ internal sealed class IconAtlas : IDisposable
     /// The mipmaps of the atlas at the start of <paramref name="data"/>, made after it in the same block, each
     /// level the average of 2 x 2 texels of the one above.
     /// </summary>
-    public static unsafe void MakeMipmaps(byte* data, int width, int height, int levels)
+    public static void MakeMipmaps(Span<byte> data, int width, int height, int levels)
     {
-        var above = data;
+        var above = 0;
         for (int level = 1, w = width, h = height; level < levels; level++)
         {
             var next = above + w * h * 2;
@@ -186,8 +186,8 @@ internal sealed class IconAtlas : IDisposable
                     int y0 = Math.Min(y * 2, h - 1), y1 = Math.Min(y * 2 + 1, h - 1);
                     for (var c = 0; c < 2; c++)
                     {
-                        var sum = above[(y0 * w + x0) * 2 + c] + above[(y0 * w + x1) * 2 + c] + above[(y1 * w + x0) * 2 + c] + above[(y1 * w + x1) * 2 + c];
-                        next[(y * nw + x) * 2 + c] = (byte)((sum + 2) / 4);
+                        var sum = data[above + (y0 * w + x0) * 2 + c] + data[above + (y0 * w + x1) * 2 + c] + data[above + (y1 * w + x0) * 2 + c] + data[above + (y1 * w + x1) * 2 + c];
+                        data[next + (y * nw + x) * 2 + c] = (byte)((sum + 2) / 4);
                     }
                 }
             }
