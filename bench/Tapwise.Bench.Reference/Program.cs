@@ -118,7 +118,11 @@ var shader = ShapeShader.Load();
 
 // The game's own icon atlas, painted once and kept beside the reference as the game keeps it in its data folder.
 using var atlasLog = new Tapwise.Platform.Logging.Log(null, echo: false);
-var atlas = IconAtlas.Load(IconAtlas.ReadCache(Path.Combine(AppContext.BaseDirectory, IconCache.FileName), atlasLog));
+IconAtlas atlas;
+using (var atlasPixels = IconAtlas.ReadCache(Path.Combine(AppContext.BaseDirectory, IconCache.FileName), atlasLog))
+{
+    atlas = IconAtlas.Load(atlasPixels);
+}
 
 // One font per face and size a string takes on screen, holding the printable ASCII letters and the strings' own.
 var fonts = new Dictionary<(int, bool), Font>();

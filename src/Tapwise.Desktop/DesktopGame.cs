@@ -97,7 +97,8 @@ internal static class DesktopGame
         RaylibLog.Into(log);
 
         // The game and the icons the last run kept need no window: the game is put together and steps its first
-        // frame, and the icons are read, while it opens. Until the game is back, only it uses the store.
+        // frame, and the icons are read and the window's own painted from them, while it opens. Until the game is
+        // back, only it uses the store.
         var placement = WindowPlacement.Load(settings);
         using var audio = new RaylibAudio(log);
         var fullScreen = new FullScreenSwitch();
@@ -112,7 +113,11 @@ internal static class DesktopGame
             watchable.Play(GameSetup.StartHost(options, settings, log, audio, fullScreen, watchable));
             return watchable;
         });
-        var reading = Task.Run(() => IconAtlas.ReadCache(Path.Combine(options.DataDir, IconCache.FileName), log));
+        var reading = Task.Run(() =>
+        {
+            var pixels = IconAtlas.ReadCache(Path.Combine(options.DataDir, IconCache.FileName), log);
+            return (pixels, icon: pixels.FromCache ? WindowIcon.Paint(pixels) : null);
+        });
         using var window = Window.Open(options, placement);
         server?.Dispose();
         var frames = starting.GetAwaiter().GetResult();
@@ -125,7 +130,12 @@ internal static class DesktopGame
         using var pages = new GlyphPages();
         using var regular = FontLoader.Load(FontLoader.RegularFile, pages);
         using var bold = FontLoader.Load(FontLoader.BoldFile, pages);
-        using var icons = IconAtlas.Load(reading.GetAwaiter().GetResult());
+        var (pixels, cachedIcon) = reading.GetAwaiter().GetResult();
+        using var icons = IconAtlas.Load(pixels);
+
+        // A first start of this build has only now painted the atlas; its texels go once both have what they need.
+        using var windowIcon = cachedIcon ?? WindowIcon.Paint(pixels);
+        pixels.Dispose();
         using var shapes = ShapeShader.Load();
 
         var stats = options.Frames is { } n ? new FrameStats(n) : null;
@@ -133,7 +143,7 @@ internal static class DesktopGame
         // The window's icon and the sound need not hold up the first picture.
         void AfterFirstFrame()
         {
-            WindowIcon.Set(icons, shapes);
+            windowIcon.Set();
             audio.Open();
         }
 

@@ -44,7 +44,7 @@ internal sealed class IconAtlas : IDisposable
 
     /// <summary>
     /// Uploads the atlas's <paramref name="pixels"/>, painting them first (and keeping them for the next start)
-    /// if the cache had none, and frees them; needs the window.
+    /// if the cache had none; needs the window. The pixels stay the caller's, to paint from or to free.
     /// </summary>
     public static unsafe IconAtlas Load(IconPixels pixels)
     {
@@ -55,23 +55,35 @@ internal sealed class IconAtlas : IDisposable
             cells[names[i]] = DrawnPart(CellAt(i));
         }
 
-        using (pixels)
+        int width = pixels.Width, height = pixels.Height, levels = pixels.Levels;
+        if (!pixels.FromCache)
         {
-            int width = pixels.Width, height = pixels.Height, levels = pixels.Levels;
-            if (!pixels.FromCache)
-            {
-                Paint(names, height / Cell, pixels.Data, width);
-                MakeMipmaps(pixels.Data, width, height, levels);
-                pixels.Keep();
-            }
-
-            var texture = OpenGl.CoverageTexture(pixels.Data, width, height, levels);
-
-            // Bilinear within the nearest mipmap: blending two mipmaps as well costs more and shows no difference here.
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return new IconAtlas(texture, cells);
+            Paint(names, height / Cell, pixels.Data, width);
+            MakeMipmaps(new Span<byte>(pixels.Data, pixels.Size), width, height, levels);
+            pixels.Keep();
         }
+
+        var texture = OpenGl.CoverageTexture(pixels.Data, width, height, levels);
+
+        // Bilinear within the nearest mipmap: blending two mipmaps as well costs more and shows no difference here.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return new IconAtlas(texture, cells);
+    }
+
+    /// <summary>Where the drawn part of <paramref name="sprite"/>'s cell lies in the atlas's first level; false if it names no icon.</summary>
+    public static bool TryFindCell(string sprite, out Rectangle drawn)
+    {
+        var index = Array.IndexOf(Sprites.All, sprite);
+        drawn = index < 0 ? default : DrawnPart(CellAt(index));
+        return index >= 0;
+    }
+
+    /// <summary>The square an icon drawn in <paramref name="rect"/> covers with the drawn part of its cell.</summary>
+    public static Rectangle DrawnSquare(Rect rect)
+    {
+        var side = MathF.Min(rect.W, rect.H) * DrawnPerIcon;
+        return new Rectangle(rect.CentreX - side / 2f, rect.CentreY - side / 2f, side, side);
     }
 
     /// <summary>Paints every icon in white into the first level of <paramref name="data"/>, one byte of alpha a texel.</summary>
@@ -123,9 +135,7 @@ internal sealed class IconAtlas : IDisposable
             return false;
         }
 
-        var side = MathF.Min(rect.W, rect.H) * DrawnPerIcon;
-        var dest = new Rectangle(rect.CentreX - side / 2f, rect.CentreY - side / 2f, side, side);
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, colour);
+        Raylib.DrawTexturePro(texture, source, DrawnSquare(rect), Vector2.Zero, 0f, colour);
         return true;
     }
 
@@ -159,9 +169,9 @@ internal sealed class IconAtlas : IDisposable
     /// The mipmaps of the atlas at the start of <paramref name="data"/>, made after it in the same block, each
     /// level the average of 2 x 2 texels of the one above.
     /// </summary>
-    private static unsafe void MakeMipmaps(byte* data, int width, int height, int levels)
+    public static void MakeMipmaps(Span<byte> data, int width, int height, int levels)
     {
-        var above = data;
+        var above = 0;
         for (int level = 1, w = width, h = height; level < levels; level++)
         {
             var next = above + w * h;
@@ -173,8 +183,8 @@ internal sealed class IconAtlas : IDisposable
                 {
                     int x0 = Math.Min(x * 2, w - 1), x1 = Math.Min(x * 2 + 1, w - 1);
                     int y0 = Math.Min(y * 2, h - 1), y1 = Math.Min(y * 2 + 1, h - 1);
-                    var sum = above[y0 * w + x0] + above[y0 * w + x1] + above[y1 * w + x0] + above[y1 * w + x1];
-                    next[y * nw + x] = (byte)((sum + 2) / 4);
+                    var sum = data[above + y0 * w + x0] + data[above + y0 * w + x1] + data[above + y1 * w + x0] + data[above + y1 * w + x1];
+                    data[next + y * nw + x] = (byte)((sum + 2) / 4);
                 }
             }
 
