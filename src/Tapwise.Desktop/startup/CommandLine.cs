@@ -95,7 +95,7 @@ internal static class CommandLine
         var name = result.GetValue(playerName);
         var refusal =
             !IsLanguageCode(language) ? "--lang takes a two-letter language code such as en, tr or el" :
-            !scenes.Holds(sceneIndex) ? $"--scene {sceneIndex}: there is no such scene" :
+            !scenes.Holds(sceneIndex) ? string.Create(CultureInfo.InvariantCulture, $"--scene {sceneIndex}: there is no such scene") :
             fpsValue < 0 ? "--fps takes 0 (uncapped) or a positive number" :
             frameCount is <= 0 or > MaxFrames ? string.Create(CultureInfo.InvariantCulture, $"--frames takes a number of frames from 1 to {MaxFrames}") :
             string.IsNullOrWhiteSpace(folder) || !IsPath(folder) ? "--data-dir takes a folder" :

@@ -3,7 +3,7 @@ using Tapwise.Texts;
 
 namespace Tapwise.Flow;
 
-/// <summary>The texts of the kept results made from the captions of the player's language: the place line, the axis, the tabs, a result shown.</summary>
+/// <summary>The texts of the kept results made from the captions of the player's language: the place line, the axis, the tabs, a result shown, when it was played.</summary>
 public static class ResultTexts
 {
     /// <summary>Stands for a figure that cannot be told yet.</summary>
@@ -52,4 +52,18 @@ public static class ResultTexts
         GameMode.Level => captions[Caption.LevelPrefix] + value.ToString(CultureInfo.InvariantCulture),
         _ => value.ToString("0", CultureInfo.InvariantCulture),
     };
+
+    /// <summary>The day of <paramref name="at"/> without its year: "5 Jan", "5 мая".</summary>
+    public static string Day(Captions captions, DateTime at) =>
+        string.Format(CultureInfo.InvariantCulture, captions[Caption.DayMonth], at.Day, Month(captions, at.Month));
+
+    /// <summary>The day of <paramref name="at"/> with its year: "5 Jan 2026".</summary>
+    public static string DayInYear(Captions captions, DateTime at) =>
+        string.Format(CultureInfo.InvariantCulture, captions[Caption.DayMonthYear], at.Day, Month(captions, at.Month), at.Year);
+
+    /// <summary>The time of day of <paramref name="at"/> to the minute: "9:14 AM", "09:14".</summary>
+    public static string TimeOfDay(Captions captions, DateTime at) =>
+        string.Format(CultureInfo.InvariantCulture, captions[at.Hour < 12 ? Caption.TimeMorning : Caption.TimeAfternoon], at.Hour, at.Minute, (at.Hour + 11) % 12 + 1);
+
+    private static string Month(Captions captions, int month) => captions[Caption.MonthNames].Split('|')[month - 1];
 }

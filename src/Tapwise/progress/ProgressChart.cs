@@ -27,9 +27,6 @@ public sealed class ProgressChart
     private const float StarSize = 30f;
     private const float DateW = 250f;
 
-    private const string DayFormat = "d MMM";
-    private const string YearFormat = "d MMM yyyy";
-
     private static readonly Colour Grid = new(1f, 1f, 1f, 0.08f);
     private static readonly Colour MedianColour = new(1f, 1f, 1f, 0.9f);
 
@@ -49,14 +46,11 @@ public sealed class ProgressChart
     private readonly Vector2[] points = new Vector2[MaxGames];
     private readonly Captions captions;
 
-    private readonly CultureInfo dates;
-
-    /// <param name="dates">The culture the first and last dates and times are written in ("5 Jan", "5. Jan.", "9:14 AM").</param>
-    public ProgressChart(Image card, Captions captions, CultureInfo dates)
+    /// <param name="captions">The language of the card's texts, the first and last dates and times too ("5 Jan", "9:14 AM").</param>
+    public ProgressChart(Image card, Captions captions)
     {
         Card = card;
         this.captions = captions;
-        this.dates = dates;
         var w = card.Rect.W;
         caption = card.Add(new Label("chart_caption", new Rect(28f, 16f, w - 56f, 40f), "", 26f) { Colour = Theme.TextMuted, Align = TextAlign.Left });
         empty = card.Add(new Label("chart_empty", new Rect(40f, 0f, w - 80f, card.Rect.H), captions[Caption.NoGamesOfMode], 34f) { Colour = Theme.TextMuted, Wrap = true });
@@ -160,11 +154,12 @@ public sealed class ProgressChart
         median.SetPoints(points.AsSpan(0, n));
         var first = Local(endedAt[0], zone);
         var last = Local(endedAt[n - 1], zone);
-        var (firstText, lastText) = first.Date == last.Date ? (DayFormat + " " + TimeFormat, TimeFormat)
-            : first.Year != last.Year ? (YearFormat, YearFormat)
-            : (DayFormat, DayFormat);
-        firstDate.Text = first.ToString(firstText, dates);
-        lastDate.Text = n > 1 ? last.ToString(lastText, dates) : "";
+        var (firstText, lastText) = first.Date == last.Date
+            ? (ResultTexts.Day(captions, first) + " " + ResultTexts.TimeOfDay(captions, first), ResultTexts.TimeOfDay(captions, last))
+            : first.Year != last.Year ? (ResultTexts.DayInYear(captions, first), ResultTexts.DayInYear(captions, last))
+            : (ResultTexts.Day(captions, first), ResultTexts.Day(captions, last));
+        firstDate.Text = firstText;
+        lastDate.Text = n > 1 ? lastText : "";
     }
 
     /// <summary>The x of game <paramref name="index"/> of <paramref name="count"/> on the card: the first at the plot's left, the last at its right.</summary>
@@ -175,8 +170,6 @@ public sealed class ProgressChart
 
     private static DateTime Local(DateTime utc, TimeZoneInfo zone) =>
         TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone);
-
-    private string TimeFormat => dates.DateTimeFormat.ShortTimePattern;
 
     private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

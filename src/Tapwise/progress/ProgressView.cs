@@ -77,7 +77,7 @@ public static class ProgressView
         }
 
         var card = canvas.Add(new Image("chart_card", new Rect(Margin, CardTop, Width - 2f * Margin, CardH), Theme.Surface) { Roundness = 0.06f });
-        var chart = new ProgressChart(card, captions, DateCulture(LanguageChoice.Code(scene.Host)));
+        var chart = new ProgressChart(card, captions);
 
         // Over the chart, with a leaderboard server chosen: the shown mode's world top 10 and the player's place.
         var worldButton = canvas.Add(new Button("world_btn", new Rect(Width - Margin - WorldButtonW, 56f, WorldButtonW, 80f), Theme.Surface, captions[Caption.WorldTop], 24f));
@@ -161,19 +161,6 @@ public static class ProgressView
     }
 
     private static float TabWidth(int columns) => (Width - 2f * Margin - (columns - 1) * TabGap) / columns;
-
-    /// <summary>The culture of the player's language for dates; the invariant one (English month names) for a code .NET does not know.</summary>
-    private static CultureInfo DateCulture(string code)
-    {
-        try
-        {
-            return CultureInfo.GetCultureInfo(code);
-        }
-        catch (CultureNotFoundException)
-        {
-            return CultureInfo.InvariantCulture;
-        }
-    }
 
     private static string Digit(int k) => k.ToString(CultureInfo.InvariantCulture);
 }

@@ -244,4 +244,16 @@ public enum Caption
     /// <summary>The progress screen's button and heading of a shared board's top 10, and the player's place on it, with the rank.</summary>
     WorldTop,
     WorldPlace,
+
+    /// <summary>
+    /// When a game was played, on the progress chart: the twelve months' short names as written after a day,
+    /// January first, split by "|"; a day of the month ({0} the day, {1} the month's name: "5 Jan"), the same
+    /// with its year ({2}), and a time before noon and from noon ({0} the hour of 24, {1} the minute, {2} the
+    /// hour of 12: "9:14 AM", "09:14").
+    /// </summary>
+    MonthNames,
+    DayMonth,
+    DayMonthYear,
+    TimeMorning,
+    TimeAfternoon,
 }

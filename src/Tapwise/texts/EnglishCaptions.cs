@@ -130,5 +130,10 @@ internal static class EnglishCaptions
         [Caption.SharingNextStart] = "Used from the next start",
         [Caption.WorldTop] = "World top 10",
         [Caption.WorldPlace] = "Your place: {0}",
+        [Caption.MonthNames] = "Jan|Feb|Mar|Apr|May|Jun|Jul|Aug|Sep|Oct|Nov|Dec",
+        [Caption.DayMonth] = "{0} {1}",
+        [Caption.DayMonthYear] = "{0} {1} {2}",
+        [Caption.TimeMorning] = "{2}:{1:00}\u202FAM",
+        [Caption.TimeAfternoon] = "{2}:{1:00}\u202FPM",
     };
 }

@@ -130,5 +130,10 @@ internal static class FrenchCaptions
         [Caption.SharingNextStart] = "Pris au prochain démarrage",
         [Caption.WorldTop] = "Top 10 mondial",
         [Caption.WorldPlace] = "Votre place : {0}",
+        [Caption.MonthNames] = "janv.|févr.|mars|avr.|mai|juin|juil.|août|sept.|oct.|nov.|déc.",
+        [Caption.DayMonth] = "{0} {1}",
+        [Caption.DayMonthYear] = "{0} {1} {2}",
+        [Caption.TimeMorning] = "{0:00}:{1:00}",
+        [Caption.TimeAfternoon] = "{0:00}:{1:00}",
     };
 }

@@ -130,5 +130,10 @@ internal static class GermanCaptions
         [Caption.SharingNextStart] = "Gilt ab dem nächsten Start",
         [Caption.WorldTop] = "Welt-Top 10",
         [Caption.WorldPlace] = "Dein Platz: {0}",
+        [Caption.MonthNames] = "Jan.|Feb.|März|Apr.|Mai|Juni|Juli|Aug.|Sept.|Okt.|Nov.|Dez.",
+        [Caption.DayMonth] = "{0} {1}",
+        [Caption.DayMonthYear] = "{0} {1} {2}",
+        [Caption.TimeMorning] = "{0:00}:{1:00}",
+        [Caption.TimeAfternoon] = "{0:00}:{1:00}",
     };
 }

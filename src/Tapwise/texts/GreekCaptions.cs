@@ -130,5 +130,10 @@ internal static class GreekCaptions
         [Caption.SharingNextStart] = "Ισχύει από την επόμενη έναρξη",
         [Caption.WorldTop] = "Παγκόσμιο top 10",
         [Caption.WorldPlace] = "Η θέση σου: {0}",
+        [Caption.MonthNames] = "Ιαν|Φεβ|Μαρ|Απρ|Μαΐ|Ιουν|Ιουλ|Αυγ|Σεπ|Οκτ|Νοε|Δεκ",
+        [Caption.DayMonth] = "{0} {1}",
+        [Caption.DayMonthYear] = "{0} {1} {2}",
+        [Caption.TimeMorning] = "{2}:{1:00}\u202Fπ.μ.",
+        [Caption.TimeAfternoon] = "{2}:{1:00}\u202Fμ.μ.",
     };
 }

@@ -130,5 +130,10 @@ internal static class ItalianCaptions
         [Caption.SharingNextStart] = "Vale dal prossimo avvio",
         [Caption.WorldTop] = "Top 10 mondiale",
         [Caption.WorldPlace] = "La tua posizione: {0}",
+        [Caption.MonthNames] = "gen|feb|mar|apr|mag|giu|lug|ago|set|ott|nov|dic",
+        [Caption.DayMonth] = "{0} {1}",
+        [Caption.DayMonthYear] = "{0} {1} {2}",
+        [Caption.TimeMorning] = "{0:00}:{1:00}",
+        [Caption.TimeAfternoon] = "{0:00}:{1:00}",
     };
 }

@@ -130,5 +130,10 @@ internal static class RussianCaptions
         [Caption.SharingNextStart] = "Со следующего запуска",
         [Caption.WorldTop] = "Мировая десятка",
         [Caption.WorldPlace] = "Ваше место: {0}",
+        [Caption.MonthNames] = "янв.|февр.|мар.|апр.|мая|июн.|июл.|авг.|сент.|окт.|нояб.|дек.",
+        [Caption.DayMonth] = "{0} {1}",
+        [Caption.DayMonthYear] = "{0} {1} {2}",
+        [Caption.TimeMorning] = "{0:00}:{1:00}",
+        [Caption.TimeAfternoon] = "{0:00}:{1:00}",
     };
 }

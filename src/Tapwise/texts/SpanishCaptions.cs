@@ -130,5 +130,10 @@ internal static class SpanishCaptions
         [Caption.SharingNextStart] = "Vale desde el próximo inicio",
         [Caption.WorldTop] = "Top 10 mundial",
         [Caption.WorldPlace] = "Tu puesto: {0}",
+        [Caption.MonthNames] = "ene|feb|mar|abr|may|jun|jul|ago|sept|oct|nov|dic",
+        [Caption.DayMonth] = "{0} {1}",
+        [Caption.DayMonthYear] = "{0} {1} {2}",
+        [Caption.TimeMorning] = "{0}:{1:00}",
+        [Caption.TimeAfternoon] = "{0}:{1:00}",
     };
 }

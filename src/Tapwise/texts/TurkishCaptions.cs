@@ -130,5 +130,10 @@ internal static class TurkishCaptions
         [Caption.SharingNextStart] = "Bir sonraki açılışta geçerli",
         [Caption.WorldTop] = "Dünya ilk 10",
         [Caption.WorldPlace] = "Sıran: {0}",
+        [Caption.MonthNames] = "Oca|Şub|Mar|Nis|May|Haz|Tem|Ağu|Eyl|Eki|Kas|Ara",
+        [Caption.DayMonth] = "{0} {1}",
+        [Caption.DayMonthYear] = "{0} {1} {2}",
+        [Caption.TimeMorning] = "{0:00}:{1:00}",
+        [Caption.TimeAfternoon] = "{0:00}:{1:00}",
     };
 }

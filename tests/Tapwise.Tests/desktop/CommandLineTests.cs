@@ -69,6 +69,21 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_refusal_echoes_a_negative_scene_with_the_minus_typed_whatever_the_locale()
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
+        try
+        {
+            Assert.Equal("tapwise: --scene -1: there is no such scene", Parse("--scene", "-1").Stderr.Trim());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
     public void Every_option_reaches_the_game_with_paths_made_absolute_and_the_language_in_lower_case()
     {
         var run = Parse(

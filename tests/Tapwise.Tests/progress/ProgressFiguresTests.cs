@@ -218,25 +218,66 @@ public sealed class ProgressFiguresTests
     // Games in a zone two hours ahead of UTC; the first and last labels of their chart.
     public static TheoryData<string, string[], string, string> DateCases => new()
     {
-        { "one day shows its times", ["2026-01-02T07:14:00Z", "2026-01-02T15:40:00Z"], "2 Jan 09:14", "17:40" },
-        { "the day is the zone's", ["2026-01-01T22:30:00Z", "2026-01-02T01:00:00Z"], "2 Jan 00:30", "03:00" },
+        { "one day shows its times", ["2026-01-02T07:14:00Z", "2026-01-02T15:40:00Z"], "2 Jan 9:14\u202FAM", "5:40\u202FPM" },
+        { "the day is the zone's", ["2026-01-01T22:30:00Z", "2026-01-02T01:00:00Z"], "2 Jan 12:30\u202FAM", "3:00\u202FAM" },
         { "days of one year", ["2026-01-02T07:14:00Z", "2026-03-05T07:14:00Z"], "2 Jan", "5 Mar" },
         { "a range across a year shows both", ["2025-12-30T10:00:00Z", "2026-01-03T10:00:00Z"], "30 Dec 2025", "3 Jan 2026" },
-        { "one game", ["2026-01-02T07:14:00Z"], "2 Jan 09:14", "" },
+        { "one game", ["2026-01-02T07:14:00Z"], "2 Jan 9:14\u202FAM", "" },
     };
 
     [Theory]
     [MemberData(nameof(DateCases))]
     public void The_chart_says_when_its_games_were_played_by_the_day_the_time_or_the_year(string name, string[] played, string first, string last)
     {
-        var chart = new ProgressChart(new Image("chart_card", new Rect(0f, 0f, 672f, 480f), Colour.White), Captions.English, CultureInfo.InvariantCulture);
         var zone = TimeZoneInfo.CreateCustomTimeZone("plus_two", TimeSpan.FromHours(2), "plus_two", "plus_two");
+
+        Assert.True((first, last) == ChartDates(Captions.English, played, zone), name);
+    }
+
+    // In each language, as the system's own culture data wrote them: two days of one year, two years, the times
+    // of one day, then midnight and noon.
+    public static TheoryData<string, string[]> LanguageDateCases => new()
+    {
+        { "en", ["14 Feb", "5 May", "30 Sep 2025", "3 Jan 2026", "8 Mar 9:14\u202FAM", "3:05\u202FPM", "31 Dec 12:00\u202FAM", "12:00\u202FPM"] },
+        { "fr", ["14 févr.", "5 mai", "30 sept. 2025", "3 janv. 2026", "8 mars 09:14", "15:05", "31 déc. 00:00", "12:00"] },
+        { "de", ["14 Feb.", "5 Mai", "30 Sept. 2025", "3 Jan. 2026", "8 März 09:14", "15:05", "31 Dez. 00:00", "12:00"] },
+        { "el", ["14 Φεβ", "5 Μαΐ", "30 Σεπ 2025", "3 Ιαν 2026", "8 Μαρ 9:14\u202Fπ.μ.", "3:05\u202Fμ.μ.", "31 Δεκ 12:00\u202Fπ.μ.", "12:00\u202Fμ.μ."] },
+        { "it", ["14 feb", "5 mag", "30 set 2025", "3 gen 2026", "8 mar 09:14", "15:05", "31 dic 00:00", "12:00"] },
+        { "ru", ["14 февр.", "5 мая", "30 сент. 2025", "3 янв. 2026", "8 мар. 09:14", "15:05", "31 дек. 00:00", "12:00"] },
+        { "es", ["14 feb", "5 may", "30 sept 2025", "3 ene 2026", "8 mar 9:14", "15:05", "31 dic 0:00", "12:00"] },
+        { "tr", ["14 Şub", "5 May", "30 Eyl 2025", "3 Oca 2026", "8 Mar 09:14", "15:05", "31 Ara 00:00", "12:00"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LanguageDateCases))]
+    public void The_chart_writes_its_dates_and_times_in_the_player_s_language(string code, string[] expected)
+    {
+        var captions = Captions.ForCode(code);
+        string[][] played =
+        [
+            ["2026-02-14T08:00:00Z", "2026-05-05T08:00:00Z"],
+            ["2025-09-30T08:00:00Z", "2026-01-03T08:00:00Z"],
+            ["2026-03-08T09:14:00Z", "2026-03-08T15:05:00Z"],
+            ["2026-12-31T00:00:00Z", "2026-12-31T12:00:00Z"],
+        ];
+
+        Assert.Equal(expected, played.SelectMany(p =>
+        {
+            var (first, last) = ChartDates(captions, p, TimeZoneInfo.Utc);
+            return new[] { first, last };
+        }));
+    }
+
+    // The first and last date labels of a chart of games played at the UTC times <paramref name="played"/>, seen in <paramref name="zone"/>.
+    private static (string First, string Last) ChartDates(Captions captions, string[] played, TimeZoneInfo zone)
+    {
+        var chart = new ProgressChart(new Image("chart_card", new Rect(0f, 0f, 672f, 480f), Colour.White), captions);
         var endedAt = played.Select(t => DateTime.Parse(t, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal)).ToArray();
         var values = endedAt.Select((_, i) => 10f + i).ToArray();
 
         chart.Show(ModeTable.Modes[2], values, endedAt, 10f, zone);
 
-        Assert.True((first, last) == (((Label)chart.Card.Find("first_date")!).Text, ((Label)chart.Card.Find("last_date")!).Text), name);
+        return (((Label)chart.Card.Find("first_date")!).Text, ((Label)chart.Card.Find("last_date")!).Text);
     }
 
     [Fact]
