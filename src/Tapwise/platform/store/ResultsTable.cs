@@ -17,7 +17,7 @@ public sealed class ResultsTable : IDisposable
     /// <summary>One row per mode and calendar day played (in the player's time zone), with that day's games.</summary>
     public const string DaysTableName = "result_days";
 
-    private const string DayFormat = "yyyy-MM-dd";
+    internal const string DayFormat = "yyyy-MM-dd";
 
     /// <summary>The end time as stored: ISO 8601 in UTC, fixed width, so text order is time order.</summary>
     public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
@@ -139,7 +139,7 @@ public sealed class ResultsTable : IDisposable
         {
             while (reader.Read())
             {
-                if (reader.GetValue(0) is string text && DateOnly.TryParseExact(text, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day))
+                if (reader.GetValue(0) is string text && TryParseDay(text, out var day))
                 {
                     yield return day;
                 }
@@ -357,6 +357,11 @@ public sealed class ResultsTable : IDisposable
 
         return kept;
     }
+
+    /// <summary>A day as the days' table stores it, read as <see cref="TryParseTime"/> reads a time.</summary>
+    internal static bool TryParseDay(ReadOnlySpan<char> text, out DateOnly day) =>
+        StoredTime.TryReadDay(text, out day)
+        || DateOnly.TryParseExact(text, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
 
     /// <summary>
     /// An end time as stored: the game's own shape read digit by digit, and any other text (only a file written

@@ -1,13 +1,15 @@
 namespace Tapwise.Platform.Store;
 
 /// <summary>
-/// Reads an end time as the game stores it (<see cref="ResultsTable.TimeFormat"/>) digit by digit. The format's
+/// Reads an end time and a day as the game stores them (<see cref="ResultsTable.TimeFormat"/>,
+/// <see cref="ResultsTable.DayFormat"/>) digit by digit. The format's
 /// parser matches its literal 'T' and 'Z' through the culture's comparer, which loads the system's collation
 /// data and costs more than the digits: a screen reads thousands of times, and a start-up its bests'.
 /// </summary>
 internal static class StoredTime
 {
     private const int Length = 24;
+    private const int DayLength = 10;
 
     /// <summary>A time exactly as the game writes it (ASCII digits in their places, a real date and time); false for any other text.</summary>
     public static bool TryRead(ReadOnlySpan<byte> text, out DateTime at)
@@ -29,14 +31,41 @@ internal static class StoredTime
     /// <summary>The same for text: a time of the game's own shape is read here, and false means only that it is not one.</summary>
     public static bool TryRead(ReadOnlySpan<char> text, out DateTime at)
     {
-        at = default;
-        if (text.Length != Length)
+        Span<byte> bytes = stackalloc byte[Length];
+        if (!Narrow(text, bytes))
+        {
+            at = default;
+            return false;
+        }
+
+        return TryRead(bytes, out at);
+    }
+
+    /// <summary>A day exactly as the game writes it (yyyy-MM-dd, a real date); false for any other text.</summary>
+    public static bool TryReadDay(ReadOnlySpan<char> text, out DateOnly day)
+    {
+        day = default;
+        Span<byte> bytes = stackalloc byte[DayLength];
+        if (!Narrow(text, bytes) || bytes[4] != '-' || bytes[7] != '-'
+            || !Digits(bytes, 0, 4, out var year) || !Digits(bytes, 5, 2, out var month) || !Digits(bytes, 8, 2, out var date)
+            || year < 1 || month is < 1 or > 12 || date < 1 || date > DateTime.DaysInMonth(year, month))
         {
             return false;
         }
 
-        Span<byte> bytes = stackalloc byte[Length];
-        for (var i = 0; i < Length; i++)
+        day = new DateOnly(year, month, date);
+        return true;
+    }
+
+    /// <summary>ASCII text of exactly the length of <paramref name="bytes"/>, copied into it.</summary>
+    private static bool Narrow(ReadOnlySpan<char> text, Span<byte> bytes)
+    {
+        if (text.Length != bytes.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < bytes.Length; i++)
         {
             if (text[i] > '\x7f')
             {
@@ -46,7 +75,7 @@ internal static class StoredTime
             bytes[i] = (byte)text[i];
         }
 
-        return TryRead(bytes, out at);
+        return true;
     }
 
     private static bool Digits(ReadOnlySpan<byte> text, int start, int count, out int value)
