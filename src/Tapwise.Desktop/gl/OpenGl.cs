@@ -17,9 +17,8 @@ internal static unsafe class OpenGl
     private const int One = 1;
     private const int Red = 0x1903;
 
-    private static readonly nint Library = Load();
-    private static readonly delegate* unmanaged<void> FinishCall = (delegate* unmanaged<void>)Export("glFinish");
-    private static readonly delegate* unmanaged<int, int, int*, void> TexParameteriv = (delegate* unmanaged<int, int, int*, void>)Export("glTexParameteriv");
+    private static readonly delegate* unmanaged<void> FinishCall = (delegate* unmanaged<void>)Entry("glFinish");
+    private static readonly delegate* unmanaged<int, int, int*, void> TexParameteriv = (delegate* unmanaged<int, int, int*, void>)Entry("glTexParameteriv");
 
     /// <summary>Waits until every drawing command given so far is carried out.</summary>
     public static void Finish()
@@ -49,14 +48,30 @@ internal static unsafe class OpenGl
         return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayscale };
     }
 
-    private static nint Load()
+    /// <summary>
+    /// The address of an OpenGL function. On Linux it is asked of the GLX library the window already loaded
+    /// (libGL.so.1 beside it would take half a megabyte more); elsewhere, and where there is no such library,
+    /// it is the system library's own export.
+    /// </summary>
+    private static nint Entry(string name)
     {
+        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libGLX.so.0", out var glx)
+            && NativeLibrary.TryGetExport(glx, "glXGetProcAddressARB", out var lookup))
+        {
+            var bytes = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+            fixed (byte* text = bytes)
+            {
+                var address = ((delegate* unmanaged<byte*, nint>)lookup)(text);
+                if (address != 0)
+                {
+                    return address;
+                }
+            }
+        }
+
         var library = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
-        return NativeLibrary.TryLoad(library, out var handle) ? handle : 0;
+        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var export) ? export : 0;
     }
-
-    private static nint Export(string name) =>
-        Library != 0 && NativeLibrary.TryGetExport(Library, name, out var address) ? address : 0;
 }
