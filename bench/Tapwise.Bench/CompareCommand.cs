@@ -11,11 +11,12 @@ using static Tapwise.Bench.Runs;
 namespace Tapwise.Bench;
 
 /// <summary>
-/// <c>compare [frames] [WxH]</c>: the game as players get it (published, natively compiled) against the bare
+/// <c>compare [frames] [WxH [scene,...]]</c>: the game as players get it (published, natively compiled) against the bare
 /// Raylib-cs reference, in pairs A B on one display, both windows at the size given (720 x 1280 unless told),
 /// advertisements on and a store of ten thousand results copied fresh for every run. The frame rows per scene
 /// (the menu, every mode, the progress and settings screens); at the default size also the CPU time still
-/// screens take, the peak memory of a scripted session, and the game's own work per frame (headless).
+/// screens take, the peak memory of a scripted session, and the game's own work per frame (headless). With
+/// scenes listed (<c>compare 600 720x1280 1,4</c>), only those scenes' frame rows.
 /// <c>compare input</c>: only the time from a key on the menu to the picture that shows it (also in the default run).
 /// <c>compare desktop-start</c>: start-up through the second frame as a desktop sees it, on a display that
 /// never resets (started with <c>-noreset</c>), runs back to back, with ten thousand and a million results.
@@ -66,6 +67,7 @@ internal static class CompareCommand
     {
         var frames = args.Length > 0 && args[0] is not ("desktop-start" or "input") ? int.Parse(args[0], CultureInfo.InvariantCulture) : 600;
         var size = args.Length > 1 ? args[1] : DefaultSize;
+        int[]? scenes = args.Length > 2 ? [.. args[2].Split(',').Select(static s => int.Parse(s, CultureInfo.InvariantCulture))] : null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("compare needs a display: run it through bench/run.sh, which starts Xvfb.");
@@ -97,8 +99,8 @@ internal static class CompareCommand
             else
             {
                 Console.WriteLine($"Window {size}:");
-                Frames(table, store, frames, size);
-                if (size == DefaultSize)
+                Frames(table, store, frames, size, scenes ?? [.. SceneFrameBenchmark.Scenes(), ProgressView.Index, SettingsView.Index]);
+                if (size == DefaultSize && scenes is null)
                 {
                     Still(table, store);
                     Session(table, store);
@@ -118,10 +120,10 @@ internal static class CompareCommand
     /// window; the run is long enough that most of its frames show the end) after the same taps. A row whose game
     /// did not end says so.
     /// </summary>
-    private static void Frames(List<PairedRow> table, PreparedStore store, int frames, string size)
+    private static void Frames(List<PairedRow> table, PreparedStore store, int frames, string size, int[] scenes)
     {
         var scale = int.Parse(size.Split('x')[0], CultureInfo.InvariantCulture) / 720f;
-        foreach (var scene in (int[])[.. SceneFrameBenchmark.Scenes(), ProgressView.Index, SettingsView.Index])
+        foreach (var scene in scenes)
         {
             var script = Script(store, scene);
             var scriptSeconds = script.Taps.Length == 0 ? 0.0 : script.Wait + script.Taps.Length * script.Gap + 1.0;

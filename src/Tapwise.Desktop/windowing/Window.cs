@@ -43,7 +43,8 @@ internal sealed class Window : IDisposable
 
     /// <summary>
     /// Opens the window where <paramref name="stored"/> says, or at a size that fits the monitor; the command
-    /// line's size and full screen come first. The caller has checked that a display exists.
+    /// line's size and full screen come first. Either way the whole window lies on one monitor. The caller has
+    /// checked that a display exists.
     /// </summary>
     public static Window Open(DesktopOptions options, WindowPlacement? stored)
     {
@@ -58,7 +59,9 @@ internal sealed class Window : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         var monitors = Monitors();
-        var monitor = monitors.Length > 0 ? monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Length - 1)] : new MonitorArea(0, 0, 540, 960);
+        // With no monitor known, one just the size asked for: the size is kept, as nothing says it will not fit.
+        var (askedWidth, askedHeight) = options.Size ?? (540, 960);
+        var monitor = monitors.Length > 0 ? monitors[Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Length - 1)] : new MonitorArea(0, 0, askedWidth, askedHeight);
         var start = stored ?? WindowPlacement.First(monitor, options.Size);
         if (stored is not null && options.Size is var (width, height))
         {

@@ -41,7 +41,7 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
         return new WindowPlacement(store.GetInt(KeyX, 0), store.GetInt(KeyY, 0), width, height, store.GetInt(KeyFullscreen, 0) == 1);
     }
 
-    /// <summary>The first window on <paramref name="monitor"/>: most of its height, portrait 9:16, never above 1280, centred.</summary>
+    /// <summary>The first window on <paramref name="monitor"/>: most of its height, portrait 9:16, never above 1280, centred, no wider than the monitor.</summary>
     public static WindowPlacement Default(MonitorArea monitor)
     {
         var height = Math.Max(MinHeight, Math.Min((int)PlatformInfo.VirtualHeight, monitor.Height * 85 / 100));
@@ -50,7 +50,7 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
 
     /// <summary>
     /// The first window on <paramref name="monitor"/> at the size the command line asks for, or the default
-    /// one: centred for that size and kept on the monitor, at its top left where it is larger than the monitor.
+    /// one: centred, and shrunk to the monitor in its own proportions where it is larger.
     /// </summary>
     public static WindowPlacement First(MonitorArea monitor, (int Width, int Height)? size) =>
         size is var (width, height) ? Centred(monitor, width, height, fullscreen: false) : Default(monitor);
@@ -77,9 +77,10 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
     }
 
     /// <summary>
-    /// This placement on the monitors there are now: no larger than the largest of them and no smaller than the
-    /// window's least size; where the middle of its title bar lies on none of them (a monitor since unplugged),
-    /// centred on the first. With no monitor known it stays as it is.
+    /// This placement on the monitors there are now, wholly on the one that holds the middle of its title bar:
+    /// moved in from its edges and, where it is larger, shrunk in its own proportions (never below the window's
+    /// least size). Where that point lies on none of them (a monitor since unplugged), centred on the first. With
+    /// no monitor known it stays as it is.
     /// </summary>
     public WindowPlacement On(ReadOnlySpan<MonitorArea> monitors)
     {
@@ -88,27 +89,35 @@ internal readonly record struct WindowPlacement(int X, int Y, int Width, int Hei
             return this;
         }
 
-        var widest = 0;
-        var tallest = 0;
         foreach (var m in monitors)
         {
-            widest = Math.Max(widest, m.Width);
-            tallest = Math.Max(tallest, m.Height);
-        }
-
-        var width = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, widest));
-        var height = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, tallest));
-        foreach (var m in monitors)
-        {
-            if (m.Contains(X + width / 2, Y + Math.Min(TitleBar, height / 2)))
+            if (m.Contains(X + Width / 2, Y + Math.Min(TitleBar, Height / 2)))
             {
-                return this with { Width = width, Height = height };
+                return Within(m);
             }
         }
 
-        return Centred(monitors[0], width, height, Fullscreen);
+        return Centred(monitors[0], Width, Height, Fullscreen);
     }
 
-    private static WindowPlacement Centred(MonitorArea monitor, int width, int height, bool fullscreen) =>
-        new(monitor.X + Math.Max(0, (monitor.Width - width) / 2), monitor.Y + Math.Max(0, (monitor.Height - height) / 2), width, height, fullscreen);
+    // What lies off the monitor can be neither seen nor clicked, and a player should not have to drag it back.
+    private WindowPlacement Within(MonitorArea monitor)
+    {
+        var shrink = Math.Min(1.0, Math.Min((double)monitor.Width / Width, (double)monitor.Height / Height));
+        var width = Math.Max(MinWidth, (int)(Width * shrink));
+        var height = Math.Max(MinHeight, (int)(Height * shrink));
+        var x = Math.Clamp(X, monitor.X, Math.Max(monitor.X, monitor.X + monitor.Width - width));
+        var y = Math.Clamp(Y, monitor.Y, Math.Max(monitor.Y, monitor.Y + monitor.Height - height));
+        return this with { X = x, Y = y, Width = width, Height = height };
+    }
+
+    private static WindowPlacement Centred(MonitorArea monitor, int width, int height, bool fullscreen)
+    {
+        var fitted = new WindowPlacement(monitor.X, monitor.Y, width, height, fullscreen).Within(monitor);
+        return fitted with
+        {
+            X = monitor.X + Math.Max(0, (monitor.Width - fitted.Width) / 2),
+            Y = monitor.Y + Math.Max(0, (monitor.Height - fitted.Height) / 2),
+        };
+    }
 }

@@ -63,13 +63,17 @@ public class WindowPlacementTests
     [Theory]
     [InlineData(100, 50, 540, 960, 100, 50, 540, 960)] // on the first monitor
     [InlineData(2200, 100, 900, 1600, 2200, 100, 900, 1600)] // on the second
-    [InlineData(-200, 10, 540, 960, -200, 10, 540, 960)] // partly off, the title bar still within reach
+    [InlineData(-200, 10, 540, 960, 0, 10, 540, 960)] // partly off the left edge: moved in
+    [InlineData(1500, 600, 540, 960, 1380, 120, 540, 960)] // running off the bottom right: moved in
+    [InlineData(2300, 400, 1440, 2560, 1920, -200, 1440, 2560)] // as large as the second, partly off it
+    [InlineData(100, 50, 1080, 1920, 100, 0, 607, 1080)] // taller than its monitor: shrunk in its proportions
+    [InlineData(2000, 0, 500, 4000, 2000, -200, 320, 2560)] // taller than any monitor
     [InlineData(5000, 300, 540, 960, 690, 60, 540, 960)] // where a monitor since unplugged was
     [InlineData(100, -900, 540, 960, 690, 60, 540, 960)] // above every monitor
     [InlineData(1700, 2400, 540, 960, 690, 60, 540, 960)] // below the first and the second
-    [InlineData(2000, 0, 500, 4000, 2000, 0, 500, 2560)] // taller than any monitor
+    [InlineData(5000, 300, 1080, 1920, 656, 0, 607, 1080)] // off every monitor and larger than the first
     [InlineData(10, 10, 100, 100, 10, 10, 270, 480)] // below the least size
-    public void A_kept_place_off_every_monitor_falls_back_to_the_centre_of_the_first(int x, int y, int w, int h, int openX, int openY, int openW, int openH)
+    public void A_kept_place_opens_wholly_on_its_monitor_and_off_every_monitor_centred_on_the_first(int x, int y, int w, int h, int openX, int openY, int openW, int openH)
     {
         foreach (var fullscreen in (ReadOnlySpan<bool>)[false, true])
         {
@@ -85,18 +89,18 @@ public class WindowPlacementTests
         Assert.Equal(new WindowPlacement(2280, 440, 720, 1280, false), WindowPlacement.Default(RightOfIt));
     }
 
-    // A first start with the command line's size: centred for that size, never past the monitor's edges.
+    // A first start with the command line's size: centred for that size, shrunk in its proportions to a smaller monitor.
     [Theory]
-    [InlineData(0, 0, 2560, 1600, 2000, 1200, 280, 200)]
-    [InlineData(1920, -200, 1440, 2560, 720, 1280, 2280, 440)]
-    [InlineData(0, 0, 1920, 1080, 2400, 1300, 0, 0)]
-    public void A_first_window_of_a_given_size_opens_centred_for_that_size_on_the_monitor(int mx, int my, int mw, int mh, int w, int h, int x, int y)
+    [InlineData(0, 0, 2560, 1600, 2000, 1200, 280, 200, 2000, 1200)]
+    [InlineData(1920, -200, 1440, 2560, 720, 1280, 2280, 440, 720, 1280)]
+    [InlineData(0, 0, 1600, 2700, 1440, 2560, 80, 70, 1440, 2560)]
+    [InlineData(0, 0, 1920, 1080, 2400, 1300, 0, 20, 1920, 1040)]
+    [InlineData(0, 0, 1280, 1400, 1440, 2560, 246, 0, 787, 1400)]
+    public void A_first_window_of_a_given_size_opens_centred_and_wholly_on_the_monitor(int mx, int my, int mw, int mh, int w, int h, int x, int y, int openW, int openH)
     {
         var monitor = new MonitorArea(mx, my, mw, mh);
-        var first = WindowPlacement.First(monitor, (w, h));
 
-        Assert.Equal(new WindowPlacement(x, y, w, h, false), first);
-        Assert.True(first.X >= mx && (first.X + first.Width <= mx + mw || first.X == mx));
+        Assert.Equal(new WindowPlacement(x, y, openW, openH, false), WindowPlacement.First(monitor, (w, h)));
         Assert.Equal(WindowPlacement.Default(monitor), WindowPlacement.First(monitor, null));
     }
 }
