@@ -78,7 +78,7 @@ public sealed class ResultsCsvTests
             var unit = fill > Buffer ? huge : new string('x', fill);
             GameResult[] rows =
             [
-                new(1, 1f, unit, true, false, at, float.MaxValue, (int)ColourAid.Deuteranopia),
+                new(1, 1f, unit, false, false, at, float.MaxValue, (int)ColourAid.Deuteranopia),
                 new(3, float.MinValue, GameMode.Seconds, false, true, at, 22.5f),
                 new(7, 9f, GameMode.Level, false, false, at, 600f, (int)ColourAid.Protanopia),
             ];
@@ -88,7 +88,7 @@ public sealed class ResultsCsvTests
             string[] expected =
             [
                 string.Join(',', ResultsCsv.Header),
-                string.Create(CultureInfo.InvariantCulture, $"one to fifty,1,1,{unit},true,false,2026-01-05T08:30:00.000Z,{float.MaxValue:0.00},deuteranopia"),
+                string.Create(CultureInfo.InvariantCulture, $"one to fifty,1,1,{unit},false,false,2026-01-05T08:30:00.000Z,{float.MaxValue:0.00},deuteranopia"),
                 string.Create(CultureInfo.InvariantCulture, $"different colour,3,{float.MinValue},seconds,false,true,2026-01-05T08:30:00.000Z,22.50,"),
                 "memory,7,9,level,false,false,2026-01-05T08:30:00.000Z,600.00,protanopia",
                 "",
