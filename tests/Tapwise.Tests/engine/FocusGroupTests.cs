@@ -4,7 +4,7 @@ using Tapwise.Platform.Nodes;
 
 namespace Tapwise.Tests;
 
-/// <summary>The focus ring between three groups: which way Tab and Shift+Tab go, their wrap at either end, and where they land in a group.</summary>
+/// <summary>The focus ring between three groups: which way Tab and Shift+Tab go, their wrap at either end, and where they land in a group; a group of no buttons is none.</summary>
 public class FocusGroupTests
 {
     private static (HeadlessHost Host, Button[][] Groups) Fixture(Action<Button[][]>? outOfPlay = null)
@@ -113,5 +113,27 @@ public class FocusGroupTests
         var target = group < 0 ? new Button("stranger", new Rect(0f, 0f, 10f, 10f), Colour.White) : groups[group][button];
         host.Scene.Focus.MoveTo(target);
         Assert.Equal(focused, host.Scene.Focus.Focused!.Name);
+    }
+
+    [Fact]
+    public void A_group_of_no_buttons_is_no_group_the_focus_can_start_in_or_reach()
+    {
+        var scenes = new TestScenes().With(1, scene =>
+        {
+            var only = scene.Root.Add(new Button("only", new Rect(100f, 200f, 120f, 100f), Colour.White));
+            scene.Focus.AddGroup([]);
+            scene.Focus.AddGroup([only]);
+            scene.Focus.AddGroup([]);
+        });
+        using var host = new HeadlessHost(scenes);
+        host.Start(1);
+        host.Step();
+
+        Assert.Equal("only", host.Scene.Focus.Focused!.Name);
+        foreach (var key in new[] { Key.Tab, Key.Tab, Key.BackTab })
+        {
+            host.Press(key);
+            Assert.Equal("only", host.Scene.Focus.Focused!.Name);
+        }
     }
 }

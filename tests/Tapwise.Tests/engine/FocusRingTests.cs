@@ -130,6 +130,14 @@ public class FocusRingTests
         host.Step();
         Assert.Equal((grid[3], true, true), (host.Scene.Focus.Focused, host.Scene.Focus.Shown, host.Scene.Focus.Root.Shown));
         Assert.Equal(grid[3].ScreenRect.CentreX, host.Scene.Focus.Root.Children[0].ScreenRect.CentreX, 0.01f);
+
+        // The ring is all a keyboard player has to go by: a coloured outline standing clear of the button, never over its fill.
+        var (ring, button) = ((Image)host.Scene.Focus.Root.Children[0], grid[3].ScreenRect);
+        var around = ring.ScreenRect;
+        Assert.True(ring.Outline.A8 == 255 && ring.OutlineWidth > 2f, $"the ring's outline is {ring.Outline} at {ring.OutlineWidth}");
+        Assert.True(
+            around.X < button.X && around.Y < button.Y && around.X + around.W > button.X + button.W && around.Y + around.H > button.Y + button.H,
+            $"the ring {around} stands outside the button {button}");
     }
 
     [Fact]

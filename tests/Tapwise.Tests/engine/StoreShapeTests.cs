@@ -94,6 +94,26 @@ public sealed class StoreShapeTests : IDisposable
     }
 
     [Fact]
+    public void A_results_table_set_aside_takes_its_indexes_with_it_and_the_new_table_gets_its_own()
+    {
+        // value declared as text: another shape, with the very indexes the game makes.
+        Raw("CREATE TABLE results(id INTEGER PRIMARY KEY AUTOINCREMENT, scene INTEGER NOT NULL, value TEXT NOT NULL, unit TEXT NOT NULL, "
+            + "lower_is_better INTEGER NOT NULL, new_best INTEGER NOT NULL, ended_at TEXT NOT NULL, seconds REAL NOT NULL, variant INTEGER NOT NULL DEFAULT 0);"
+            + "INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) VALUES(1, 12, 'seconds', 1, 1, '2026-01-05T08:30:00.000Z', 12);"
+            + "CREATE INDEX results_by_scene_time ON results(scene, ended_at);"
+            + "CREATE INDEX results_by_scene_value ON results(scene, value);"
+            + "CREATE INDEX results_by_time ON results(ended_at, id)");
+        using (SettingsStore.Open(dir, log, Now))
+        {
+        }
+
+        Assert.Contains(log.Lines, l => l.StartsWith("Settings table results had another shape", StringComparison.Ordinal));
+        Assert.Equal(1L, RawScalar("SELECT count(*) FROM results WHERE value = 12"));
+        Assert.Equal(3L, RawScalar("SELECT count(*) FROM sqlite_master WHERE type = 'index' AND tbl_name = 'results' AND name LIKE 'results_by_%'"));
+        Assert.Equal(0L, RawScalar("SELECT count(*) FROM sqlite_master WHERE type = 'index' AND tbl_name LIKE 'results_unusable%'"));
+    }
+
+    [Fact]
     public void A_table_of_the_same_shape_made_by_another_statement_is_left_as_it_is()
     {
         Raw("create table ints (key text primary key,  value integer not null); INSERT INTO ints VALUES('music', 0)");

@@ -261,6 +261,48 @@ public sealed class ExportFileTests : IDisposable
 
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_export_reads_a_stores_file_when_it_runs_and_a_store_in_memory_when_it_is_asked_for(bool inFile)
+    {
+        using var log = new Log(null, echo: false);
+        using var store = inFile ? SettingsStore.Open(dir, log, DateTime.UtcNow) : SettingsStore.OpenInMemory(log);
+        store.Results.Add(Played(1f));
+        var target = Path.Combine(dir, "results.csv");
+        var export = ResultsCsv.Export(store, target, ModeTable.Modes);
+        store.Results.Add(Played(2f));
+
+        Assert.Equal(inFile ? 2 : 1, export());
+        Assert.Equal(inFile ? 3 : 2, File.ReadAllLines(target).Length);
+    }
+
+    [Fact]
+    public void An_export_that_leaves_a_row_out_says_so_in_one_line_and_one_that_leaves_none_says_nothing()
+    {
+        using var log = new Log(null, echo: false);
+        using var store = SettingsStore.Open(dir, log, DateTime.UtcNow);
+        store.Results.Add(Played(1f));
+        var target = Path.Combine(dir, "results.csv");
+
+        Assert.Equal(1, ResultsCsv.Export(store, target, ModeTable.Modes)());
+        Assert.DoesNotContain(log.Lines, l => l.StartsWith("A result that fits no game", StringComparison.Ordinal));
+
+        using (var raw = new SqliteConnection($"Data Source={store.Connection.DataSource};Pooling=False"))
+        {
+            raw.Open();
+            using var insert = raw.CreateCommand();
+            insert.CommandText = "INSERT INTO results(scene, value, unit, lower_is_better, new_best, ended_at, seconds) VALUES(5000000000, 20, 'seconds', 1, 0, '2026-01-05T08:30:00.000Z', 20)";
+            insert.ExecuteNonQuery();
+        }
+
+        Assert.Equal(1, ResultsCsv.Export(store, target, ModeTable.Modes)());
+        Assert.Equal(2, File.ReadAllLines(target).Length);
+        Assert.Equal(
+            "A result that fits no game was left out (1 rows: a number out of range, a text for a number, an odd time).",
+            Assert.Single(log.Lines, l => l.StartsWith("A result that fits no game", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData(4L, new[] { 25, 50, 75, 100 })]
     [InlineData(0L, new int[0])]
     public void The_percent_done_is_told_each_time_it_grows_and_never_without_a_total(long total, int[] told)

@@ -65,6 +65,40 @@ public sealed class ResultsCsvTests
     }
 
     [Fact]
+    public void Rows_that_meet_the_end_of_the_export_buffer_at_any_byte_and_a_cell_longer_than_it_are_written_whole()
+    {
+        // The export gathers 256 KB before it writes: a first cell of each length up to that puts every byte of the
+        // two rows after it, in turn, at the buffer's end, the longest figures a result holds included. Last, a unit
+        // longer than the whole buffer.
+        const int Buffer = 1 << 18;
+        var at = new DateTime(2026, 1, 5, 8, 30, 0, DateTimeKind.Utc);
+        var huge = new string('u', Buffer + 1000);
+        for (var fill = Buffer - 400; fill <= Buffer + 1; fill++)
+        {
+            var unit = fill > Buffer ? huge : new string('x', fill);
+            GameResult[] rows =
+            [
+                new(1, 1f, unit, false, false, at, float.MaxValue, (int)ColourAid.Deuteranopia),
+                new(3, float.MinValue, GameMode.Seconds, false, true, at, 22.5f),
+                new(7, 9f, GameMode.Level, false, false, at, 600f, (int)ColourAid.Protanopia),
+            ];
+            var text = new MemoryStream();
+            ResultsCsv.Write(text, rows, ModeTable.Modes);
+
+            string[] expected =
+            [
+                string.Join(',', ResultsCsv.Header),
+                string.Create(CultureInfo.InvariantCulture, $"one to fifty,1,1,{unit},false,false,2026-01-05T08:30:00.000Z,{float.MaxValue:0.00},deuteranopia"),
+                string.Create(CultureInfo.InvariantCulture, $"different colour,3,{float.MinValue},seconds,false,true,2026-01-05T08:30:00.000Z,22.50,"),
+                "memory,7,9,level,false,false,2026-01-05T08:30:00.000Z,600.00,protanopia",
+                "",
+            ];
+            var lines = Encoding.UTF8.GetString(text.ToArray()).Split("\r\n");
+            Assert.True(expected.SequenceEqual(lines), $"a first cell of {unit.Length} bytes: {string.Join(" | ", lines.Skip(2))}");
+        }
+    }
+
+    [Fact]
     public async Task The_progress_screens_button_writes_the_file_off_the_frame_loop_with_its_progress_and_shows_where()
     {
         using var game = new HeadlessHost(new SceneTable());

@@ -39,8 +39,6 @@ public sealed class FocusRing
     /// <summary>The ring's layer, drawn above the scene.</summary>
     public Node Root { get; }
 
-    public bool HasGroups => groups.Count > 0;
-
     /// <summary>Adds a group of <paramref name="buttons"/> laid out row by row in <paramref name="columns"/> columns; 0 puts them in one row.</summary>
     public void AddGroup(IReadOnlyList<Button> buttons, int columns = 0)
     {
