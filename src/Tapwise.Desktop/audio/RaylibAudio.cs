@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tapwise.Platform.Audio;
 using Tapwise.Platform.Logging;
@@ -16,7 +17,7 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly List<Clip> effects = new();
     private bool ready;
-    private Task<(string Name, float[] Samples)[]?>? opening;
+    private Task<(string Name, byte[] Wav)[]?>? opening;
     private Music music;
     private bool musicLoaded;
     private float volume = 1f;
@@ -55,7 +56,7 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
     {
         AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? SoundSynth.All().ToArray() : null;
+        return Raylib.IsAudioDeviceReady() ? Synthesized() : null;
     });
 
     public void Play(string clip, bool loop)
@@ -185,7 +186,38 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
         musicBytes = null;
     }
 
-    private void Opened((string Name, float[] Samples)[]? sounds)
+    /// <summary>
+    /// Every clip as a WAV file in memory, the music's in an array that never moves. The samples are made in
+    /// one block outside the managed heap, freed at once: the game collects no garbage, so arrays of them
+    /// would hold their megabytes for as long as it runs.
+    /// </summary>
+    private static (string Name, byte[] Wav)[] Synthesized()
+    {
+        var longest = SoundSynth.Clips.Max(SoundSynth.SamplesOf);
+        var samples = (float*)NativeMemory.Alloc((nuint)longest, sizeof(float));
+        try
+        {
+            var wavs = new (string Name, byte[] Wav)[SoundSynth.Clips.Length];
+            for (var i = 0; i < wavs.Length; i++)
+            {
+                var clip = SoundSynth.Clips[i];
+                var made = new Span<float>(samples, SoundSynth.SamplesOf(clip));
+                SoundSynth.Render(clip, made);
+                var size = WavEncoder.SizeOf(made.Length);
+                var wav = clip == SoundClips.Loop ? GC.AllocateArray<byte>(size, pinned: true) : new byte[size];
+                WavEncoder.Encode(made, SoundSynth.SampleRate, wav);
+                wavs[i] = (clip, wav);
+            }
+
+            return wavs;
+        }
+        finally
+        {
+            NativeMemory.Free(samples);
+        }
+    }
+
+    private void Opened((string Name, byte[] Wav)[]? sounds)
     {
         if (sounds is null)
         {
@@ -198,19 +230,19 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
         Load(sounds);
     }
 
-    private void Load((string Name, float[] Samples)[] sounds)
+    private void Load((string Name, byte[] Wav)[] sounds)
     {
-        foreach (var (name, samples) in sounds)
+        foreach (var (name, wav) in sounds)
         {
             var clip = new Clip();
             clips[name] = clip;
             if (name == SoundClips.Loop)
             {
-                LoadMusic(samples);
+                LoadMusic(wav);
             }
             else
             {
-                LoadEffect(clip, samples);
+                LoadEffect(clip, wav);
             }
         }
 
@@ -222,20 +254,18 @@ internal sealed unsafe class RaylibAudio(Log log) : IAudioBackend, IDisposable
         log.Write("Sounds ready.");
     }
 
-    private void LoadEffect(Clip clip, float[] samples)
+    private void LoadEffect(Clip clip, byte[] wav)
     {
-        var bytes = new byte[WavEncoder.SizeOf(samples.Length)];
-        WavEncoder.Encode(samples, SoundSynth.SampleRate, bytes);
-        var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
+        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
         clip.Sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         effects.Add(clip);
     }
 
-    private void LoadMusic(float[] samples)
+    /// <param name="wav">Pinned: Raylib streams the music from it for as long as it plays.</param>
+    private void LoadMusic(byte[] wav)
     {
-        musicBytes = GC.AllocateArray<byte>(WavEncoder.SizeOf(samples.Length), pinned: true);
-        WavEncoder.Encode(samples, SoundSynth.SampleRate, musicBytes);
+        musicBytes = wav;
         var fileType = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
         fixed (byte* data = musicBytes)
         {

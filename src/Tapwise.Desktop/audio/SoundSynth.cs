@@ -29,36 +29,43 @@ internal static class SoundSynth
         43, 50, 55, 50,
     ];
 
-    /// <summary>Every clip by name, as samples in -1..1.</summary>
-    public static IEnumerable<(string Name, float[] Samples)> All()
+    /// <summary>Every clip's name, in the order they are made.</summary>
+    public static readonly string[] Clips =
+        [SoundClips.Correct, SoundClips.Wrong, SoundClips.Highscore, SoundClips.Death, SoundClips.Powerup, SoundClips.Loop];
+
+    /// <summary>How many samples <paramref name="clip"/> holds: as long as the game says it lasts.</summary>
+    public static int SamplesOf(string clip) => (int)(SoundClips.LengthOf(clip) * SampleRate);
+
+    /// <summary>Makes <paramref name="clip"/> in <paramref name="s"/> (<see cref="SamplesOf"/> samples, in -1..1), whatever it held before.</summary>
+    public static void Render(string clip, Span<float> s)
     {
-        yield return (SoundClips.Correct, Correct());
-        yield return (SoundClips.Wrong, Wrong());
-        yield return (SoundClips.Highscore, Highscore());
-        yield return (SoundClips.Death, Death());
-        yield return (SoundClips.Powerup, Powerup());
-        yield return (SoundClips.Loop, Music());
+        s.Clear();
+        switch (clip)
+        {
+            case SoundClips.Correct: Correct(s); break;
+            case SoundClips.Wrong: Wrong(s); break;
+            case SoundClips.Highscore: Highscore(s); break;
+            case SoundClips.Death: Death(s); break;
+            case SoundClips.Powerup: Powerup(s); break;
+            case SoundClips.Loop: Music(s); break;
+            default: throw new ArgumentException($"There is no clip {clip}.", nameof(clip));
+        }
     }
 
-    private static float[] Correct()
+    private static void Correct(Span<float> s)
     {
-        var s = Buffer(SoundClips.Correct);
         Bell(s, 0f, Note(84), 0.2f, 0.35f);
         Bell(s, 0.07f, Note(91), 0.19f, 0.35f);
-        return s;
     }
 
-    private static float[] Wrong()
+    private static void Wrong(Span<float> s)
     {
-        var s = Buffer(SoundClips.Wrong);
         Buzz(s, 0f, Note(43), 0.16f, 0.3f);
         Buzz(s, 0.15f, Note(38), 0.21f, 0.3f);
-        return s;
     }
 
-    private static float[] Highscore()
+    private static void Highscore(Span<float> s)
     {
-        var s = Buffer(SoundClips.Highscore);
         int[] notes = [72, 76, 79, 84];
         for (var i = 0; i < notes.Length; i++)
         {
@@ -67,25 +74,21 @@ internal static class SoundSynth
         }
 
         Bell(s, 0.3f, Note(88), 0.65f, 0.12f);
-        return s;
     }
 
-    private static float[] Death()
+    private static void Death(Span<float> s)
     {
-        var s = Buffer(SoundClips.Death);
         int[] notes = [67, 63, 60];
         for (var i = 0; i < notes.Length; i++)
         {
             Buzz(s, i * 0.24f, Note(notes[i]), i == notes.Length - 1 ? 0.6f : 0.26f, 0.22f);
         }
 
-        return s;
     }
 
-    private static float[] Powerup()
+    private static void Powerup(Span<float> s)
     {
         var length = SoundClips.LengthOf(SoundClips.Powerup);
-        var s = Buffer(SoundClips.Powerup);
         var phase = 0.0;
         for (var i = 0; i < s.Length; i++)
         {
@@ -95,12 +98,10 @@ internal static class SoundSynth
             s[i] += 0.3f * Envelope(t, length, 0.01f) * (MathF.Sin((float)(2.0 * Math.PI * phase)) + 0.25f * MathF.Sin((float)(4.0 * Math.PI * phase)));
         }
 
-        return s;
     }
 
-    private static float[] Music()
+    private static void Music(Span<float> s)
     {
-        var s = Buffer(SoundClips.Loop);
         var eighth = SoundClips.LengthOf(SoundClips.Loop) / Melody.Length;
         for (var i = 0; i < Melody.Length; i++)
         {
@@ -115,11 +116,7 @@ internal static class SoundSynth
             Soft(s, i * eighth * 2f, Note(Bass[i]), eighth * 1.9f, 0.18f);
         }
 
-        return s;
     }
-
-    /// <summary>Silence as long as the game says <paramref name="clip"/> lasts.</summary>
-    private static float[] Buffer(string clip) => new float[(int)(SoundClips.LengthOf(clip) * SampleRate)];
 
     private static float Note(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
@@ -136,7 +133,7 @@ internal static class SoundSynth
     }
 
     /// <summary>A bell-like note: a sine with a faint octave and twelfth, decaying; a wrapping note runs over the loop's end into its start.</summary>
-    private static void Bell(float[] s, float start, float f, float length, float amplitude, bool wrap = false)
+    private static void Bell(Span<float> s, float start, float f, float length, float amplitude, bool wrap = false)
     {
         var first = (int)(start * SampleRate);
         var count = (int)(length * SampleRate);
@@ -160,7 +157,7 @@ internal static class SoundSynth
     }
 
     /// <summary>A reedy note: odd harmonics with a slight detune, for the wrong tap and game over.</summary>
-    private static void Buzz(float[] s, float start, float f, float length, float amplitude)
+    private static void Buzz(Span<float> s, float start, float f, float length, float amplitude)
     {
         var first = (int)(start * SampleRate);
         var count = Math.Min((int)(length * SampleRate), s.Length - first);
@@ -174,7 +171,7 @@ internal static class SoundSynth
     }
 
     /// <summary>A round, soft note for the bass.</summary>
-    private static void Soft(float[] s, float start, float f, float length, float amplitude)
+    private static void Soft(Span<float> s, float start, float f, float length, float amplitude)
     {
         var first = (int)(start * SampleRate);
         var count = Math.Min((int)(length * SampleRate), s.Length - first);
