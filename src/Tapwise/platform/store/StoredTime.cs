@@ -2,9 +2,9 @@ namespace Tapwise.Platform.Store;
 
 /// <summary>
 /// Reads an end time and a day as the game stores them (<see cref="ResultsTable.TimeFormat"/>,
-/// <see cref="ResultsTable.DayFormat"/>) digit by digit. The format's
-/// parser matches its literal 'T' and 'Z' through the culture's comparer, which loads the system's collation
-/// data and costs more than the digits: a screen reads thousands of times, and a start-up its bests'.
+/// <see cref="ResultsTable.DayFormat"/>) digit by digit. The formats' parsers match their literals through the
+/// culture's comparer, which loads the system's collation data and costs more than the digits: a screen reads
+/// thousands of times, and a start-up its bests'.
 /// </summary>
 internal static class StoredTime
 {
