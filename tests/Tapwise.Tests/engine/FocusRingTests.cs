@@ -61,6 +61,19 @@ public class FocusRingTests
         Assert.Equal(["cell1", "cell2", "cell2", "cell5", "cell8", "cell8", "cell7", "cell4"], path);
     }
 
+    public static TheoryData<Key> EveryKey => new(Enum.GetValues<Key>());
+
+    // A replay builds draw lists up to the last key the ring reads: a key it acts on but is not reported is a focus lost.
+    [Theory]
+    [MemberData(nameof(EveryKey))]
+    public void A_key_is_reported_as_read_exactly_when_it_shows_the_ring(Key key)
+    {
+        var (host, _, _, _) = Fixture();
+        using var _host = host;
+        host.Press(key);
+        Assert.Equal(host.Scene.Focus.Shown, FocusRing.Reads(key));
+    }
+
     [Fact]
     public void Hidden_disabled_and_not_interactable_buttons_are_stepped_over()
     {

@@ -127,6 +127,23 @@ public sealed class ProgressFiguresTests
         Assert.Equal(DateText(game.Clock.Now.ToUniversalTime()), game.Find<Label>("last_date").Text);
     }
 
+    // Two machines' clocks disagree by a little: that much ahead is taken at its word, an hour ahead is a wrong clock.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(60, true)]
+    public void A_result_a_minute_ahead_keeps_its_time_and_one_an_hour_ahead_is_read_as_now(int minutesAhead, bool readAsNow)
+    {
+        using var game = new HeadlessHost(new SceneTable());
+        var results = game.Settings.Results;
+        var now = new DateTime(2026, 1, 5, 12, 0, 0, DateTimeKind.Utc);
+        var at = now.AddMinutes(minutesAhead);
+        results.Add(new GameResult(1, 25f, GameMode.Seconds, true, true, at, 25f));
+
+        var endedAt = new DateTime[1];
+        Assert.Equal(1, results.Latest(1, new float[1], endedAt, now));
+        Assert.Equal(readAsNow ? now : at, endedAt[0]);
+    }
+
     [Fact]
     public void A_best_stored_before_results_were_kept_is_shown_and_said_to_be_kept_from_before()
     {

@@ -120,9 +120,10 @@ public sealed class MemoryTests
         Assert.Equal(3, run.Host.Sound(SoundClips.Wrong).PlayCount);
         Assert.Equal(1f, run.Heart(1).DisplayAlpha);
 
-        // A correct tap writes its position and clears every mistake on the board.
+        // A correct tap writes its position, sounds, and clears every mistake on the board.
         run.TapExpected();
         Assert.Equal("1", expected.Label.Text);
+        Assert.Equal(1, run.Host.Sound(SoundClips.Correct).PlayCount);
         Assert.Equal(2, memory.currentBtnIndex);
         Assert.DoesNotContain(run.Board, b => b.Label.Text == "X");
         Assert.Equal(0, run.Host.Animator("game_end").TriggerCount("gameend_trigger"));

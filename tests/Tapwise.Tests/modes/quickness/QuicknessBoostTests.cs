@@ -35,10 +35,13 @@ public class QuicknessBoostTests
     [Fact]
     public void The_all_active_boost_lights_the_grid_and_an_empty_board_waits_for_its_end_to_light_a_wave()
     {
-        using var run = new QuicknessRun();
+        using var run = new QuicknessRun(music: 0);
         run.PlayTo(45);
         run.Host.Tap(run.Game.Boosts.allactive_btn);
         Assert.True(run.Game.Boosts.isAllActiveOn);
+
+        // As with the freeze, taking it sounds even with the music off.
+        Assert.Equal(1, run.Host.Sound(SoundClips.Correct).PlayCount);
         Assert.All(run.Grid, b => Assert.Equal((255, true), (b.Image.Colour.A8, b.CanTap)));
 
         var before = run.LitCount();
