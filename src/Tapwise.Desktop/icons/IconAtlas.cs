@@ -171,12 +171,11 @@ internal sealed class IconAtlas : IDisposable
     /// </summary>
     public static void MakeMipmaps(Span<byte> data, int width, int height, int levels)
     {
-        var above = 0;
-        for (int level = 1, w = width, h = height; level < levels; level++)
+        var chain = MipChain.Of(width, height, levels);
+        for (var level = 1; level < levels; level++)
         {
-            var next = above + w * h;
-            var nw = Math.Max(1, w / 2);
-            var nh = Math.Max(1, h / 2);
+            int above = chain.Offset(level - 1), w = chain.Width(level - 1), h = chain.Height(level - 1);
+            int next = chain.Offset(level), nw = chain.Width(level), nh = chain.Height(level);
             for (var y = 0; y < nh; y++)
             {
                 for (var x = 0; x < nw; x++)
@@ -187,10 +186,6 @@ internal sealed class IconAtlas : IDisposable
                     data[next + y * nw + x] = (byte)((sum + 2) / 4);
                 }
             }
-
-            above = next;
-            w = nw;
-            h = nh;
         }
     }
 

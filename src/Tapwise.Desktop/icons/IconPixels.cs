@@ -43,18 +43,10 @@ internal sealed unsafe class IconPixels : IDisposable
     /// </summary>
     public static IconPixels Read(string cacheFile, string layout, int width, int height, Log log)
     {
-        var levels = 1;
-        var size = width * height;
-        for (int w = width, h = height; w > 1 || h > 1; levels++)
-        {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            size += w * h;
-        }
-
+        var chain = MipChain.Full(width, height);
         var key = IconCache.KeyOf(layout);
-        var pixels = new IconPixels(cacheFile, key, width, height, levels, size);
-        pixels.FromCache = key is not null && IconCache.TryRead(cacheFile, key, new Span<byte>(pixels.Data, size), log);
+        var pixels = new IconPixels(cacheFile, key, width, height, chain.Levels, chain.Size);
+        pixels.FromCache = key is not null && IconCache.TryRead(cacheFile, key, new Span<byte>(pixels.Data, chain.Size), log);
         return pixels;
     }
 

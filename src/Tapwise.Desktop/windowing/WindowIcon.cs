@@ -41,7 +41,7 @@ internal sealed unsafe class WindowIcon : IDisposable
     /// </summary>
     public static WindowIcon Paint(ReadOnlySpan<byte> texels, int width, int height, int levels)
     {
-        var mips = MipLevels.Of(width, height, levels);
+        var mips = MipChain.Of(width, height, levels);
         if (texels.Length < mips.Size)
         {
             throw new ArgumentException($"An atlas of {width} x {height} in {levels} levels takes {mips.Size} bytes, not {texels.Length}.", nameof(texels));
@@ -100,7 +100,7 @@ internal sealed unsafe class WindowIcon : IDisposable
     /// One size: the tile's coverage of each pixel's centre, its edge smoothed over one pixel, and the bulb sampled
     /// bilinearly from the mipmap nearest the scale, as the atlas is drawn in the game.
     /// </summary>
-    private static void PaintAt(int size, ReadOnlySpan<byte> texels, MipLevels mips, Rectangle cell, Span<byte> into)
+    private static void PaintAt(int size, ReadOnlySpan<byte> texels, MipChain mips, Rectangle cell, Span<byte> into)
     {
         var scale = size / Side;
         var centre = Side / 2f * scale;
@@ -108,7 +108,7 @@ internal sealed unsafe class WindowIcon : IDisposable
         var radius = CornerRadius * scale;
         var square = IconAtlas.DrawnSquare(BulbArea);
         float left = square.X * scale, top = square.Y * scale, side = square.Width * scale;
-        var level = mips.Nearest(cell.Width / side);
+        var level = Nearest(mips, cell.Width / side);
         var texelsPerPixel = cell.Width / side / (1 << level);
         var green = Theme.Positive;
         for (var y = 0; y < size; y++)
@@ -120,7 +120,7 @@ internal sealed unsafe class WindowIcon : IDisposable
                 var bulb = 0f;
                 if (px >= left && px < left + side && py >= top && py < top + side)
                 {
-                    bulb = mips.Alpha(texels, level, cell.X / (1 << level) + (px - left) * texelsPerPixel, cell.Y / (1 << level) + (py - top) * texelsPerPixel);
+                    bulb = Alpha(texels, mips, level, cell.X / (1 << level) + (px - left) * texelsPerPixel, cell.Y / (1 << level) + (py - top) * texelsPerPixel);
                 }
 
                 var at = (y * size + x) * 4;
@@ -141,64 +141,27 @@ internal sealed unsafe class WindowIcon : IDisposable
         return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
     }
 
+    /// <summary>The level a graphics driver samples for <paramref name="texelsPerPixel"/> of the first level: the nearest, by powers of two.</summary>
+    private static int Nearest(MipChain mips, float texelsPerPixel) =>
+        Math.Clamp((int)MathF.Ceiling(MathF.Log2(texelsPerPixel) - 0.5f), 0, mips.Levels - 1);
+
+    /// <summary>The alpha at (<paramref name="u"/>, <paramref name="v"/>) in texels of <paramref name="level"/>, between its four nearest texels.</summary>
+    private static float Alpha(ReadOnlySpan<byte> texels, MipChain mips, int level, float u, float v)
+    {
+        float fx = u - 0.5f, fy = v - 0.5f;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float wx = fx - x0, wy = fy - y0;
+        var top = Texel(texels, mips, level, x0, y0) * (1f - wx) + Texel(texels, mips, level, x0 + 1, y0) * wx;
+        var bottom = Texel(texels, mips, level, x0, y0 + 1) * (1f - wx) + Texel(texels, mips, level, x0 + 1, y0 + 1) * wx;
+        return (top * (1f - wy) + bottom * wy) / 255f;
+    }
+
+    private static float Texel(ReadOnlySpan<byte> texels, MipChain mips, int level, int x, int y)
+    {
+        int w = mips.Width(level), h = mips.Height(level);
+        return texels[mips.Offset(level) + Math.Clamp(y, 0, h - 1) * w + Math.Clamp(x, 0, w - 1)];
+    }
+
     /// <summary>The green toward white by the bulb's alpha: the bulb is white over the tile.</summary>
     private static byte Lerp(byte green, float bulb) => (byte)MathF.Round(green + (255 - green) * bulb);
-
-    /// <summary>Where each mipmap level of an atlas lies in its texels, each half the one above, as the atlas makes them.</summary>
-    private readonly struct MipLevels
-    {
-        private readonly int[] offsets;
-        private readonly int[] widths;
-        private readonly int[] heights;
-
-        private MipLevels(int[] offsets, int[] widths, int[] heights, int size)
-        {
-            this.offsets = offsets;
-            this.widths = widths;
-            this.heights = heights;
-            Size = size;
-        }
-
-        public int Size { get; }
-
-        public static MipLevels Of(int width, int height, int levels)
-        {
-            var offsets = new int[levels];
-            var widths = new int[levels];
-            var heights = new int[levels];
-            var size = 0;
-            for (int level = 0, w = width, h = height; level < levels; level++)
-            {
-                offsets[level] = size;
-                widths[level] = w;
-                heights[level] = h;
-                size += w * h;
-                w = Math.Max(1, w / 2);
-                h = Math.Max(1, h / 2);
-            }
-
-            return new MipLevels(offsets, widths, heights, size);
-        }
-
-        /// <summary>The level a graphics driver samples for <paramref name="texelsPerPixel"/> of the first level: the nearest, by powers of two.</summary>
-        public int Nearest(float texelsPerPixel) =>
-            Math.Clamp((int)MathF.Ceiling(MathF.Log2(texelsPerPixel) - 0.5f), 0, offsets.Length - 1);
-
-        /// <summary>The alpha at (<paramref name="u"/>, <paramref name="v"/>) in texels of <paramref name="level"/>, between its four nearest texels.</summary>
-        public float Alpha(ReadOnlySpan<byte> texels, int level, float u, float v)
-        {
-            float fx = u - 0.5f, fy = v - 0.5f;
-            int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
-            float wx = fx - x0, wy = fy - y0;
-            var top = Texel(texels, level, x0, y0) * (1f - wx) + Texel(texels, level, x0 + 1, y0) * wx;
-            var bottom = Texel(texels, level, x0, y0 + 1) * (1f - wx) + Texel(texels, level, x0 + 1, y0 + 1) * wx;
-            return (top * (1f - wy) + bottom * wy) / 255f;
-        }
-
-        private float Texel(ReadOnlySpan<byte> texels, int level, int x, int y)
-        {
-            int w = widths[level], h = heights[level];
-            return texels[offsets[level] + Math.Clamp(y, 0, h - 1) * w + Math.Clamp(x, 0, w - 1)];
-        }
-    }
 }
